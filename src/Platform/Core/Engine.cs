@@ -1,0 +1,239 @@
+using System.Numerics;
+using Duskfall.Platform.Animation;
+using Duskfall.Platform.Audio;
+using Duskfall.Platform.Device;
+using Duskfall.Platform.Diagnostics;
+using Duskfall.Platform.Gui;
+using Duskfall.Platform.Input;
+using Duskfall.Platform.Navigation;
+using Duskfall.Platform.Physics;
+using Duskfall.Platform.Preferences;
+using Duskfall.Platform.Rendering;
+using Duskfall.Platform.UI;
+
+namespace Duskfall.Platform;
+
+public sealed class EngineOptions
+{
+    public ILogSink? LogSink { get; init; }
+    public IDevice? Device { get; init; }
+    /// <summary>Where the preference store lives; null keeps it in memory (tests).</summary>
+    public string? PrefsPath { get; init; }
+    public IPrefsFileSystem? PrefsFileSystem { get; init; }
+    public int Seed { get; init; } = 12345;
+}
+
+/// <summary>Draws a frame; the program plugs in its renderer, headless runs have none.</summary>
+public interface IFrameRenderer
+{
+    void Render(Engine engine);
+}
+
+/// <summary>
+/// The engine: one instance per run (and per test). <see cref="Step"/> runs one frame in this order:
+/// <list type="number">
+/// <item>time advances by the clamped real frame time times the time scale;</item>
+/// <item>systems' frame start (input devices are read, pointer events routed to the UI, button handlers run);</item>
+/// <item>"before its first frame" for behaviours waiting for it;</item>
+/// <item>the physics steps the frame's game time holds (0.02 s each, none at time scale 0): each runs the
+///   behaviours' fixed steps, then the simulation, which reports trigger entries and collisions;</item>
+/// <item>"before its first frame" again, for behaviours made during the physics steps;</item>
+/// <item>every frame: each live behaviour's per-frame step;</item>
+/// <item>the delayed calls that are due;</item>
+/// <item>systems' frame update (navigation agents, animators, particles);</item>
+/// <item>after all per-frame work: the behaviours' late steps, then systems' late frame;</item>
+/// <item>the immediate-mode GUI pass;</item>
+/// <item>rendering, by the plugged-in renderer;</item>
+/// <item>end of frame: destruction that was asked for, a scene load's step or swap, the preference
+///   store's save, systems' frame end.</item>
+/// </list>
+/// Objects and components made, enabled or destroyed inside any pass are applied between passes.
+/// </summary>
+public sealed class Engine
+{
+    private readonly EngineSystem[] _systems;
+    private readonly TemplateCopier _copier = new();
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = new Log(options.LogSink ?? new StderrLogSink());
+        Device = options.Device ?? new HeadlessDevice();
+        Random = new GameRandom(options.Seed);
+        Prefs = new PreferenceStore(options.PrefsPath, Log, options.PrefsFileSystem);
+        Time = new Time();
+        Lifecycle = new Lifecycle(this);
+        DelayedCalls = new DelayedCalls(this);
+        Messages = new Messages(this);
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneManager(this);
+
+        Input = new InputSystem(this);
+        UI = new UiSystem(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationSystem(this);
+        Animation = new AnimationSystem(this);
+        Rendering = new RenderWorld(this);
+        Audio = new AudioSystem(this);
+        Gui = new ImmediateGui(this);
+        _systems = new EngineSystem[] { Input, UI, Physics, Navigation, Animation, Rendering, Audio, Gui }
+            .OrderBy(s => s.Order).ToArray();
+    }
+
+    public Time Time { get; }
+    public Log Log { get; }
+    public IDevice Device { get; set; }
+    public GameRandom Random { get; }
+    public PreferenceStore Prefs { get; }
+    public SceneManager Scenes { get; }
+    public ObjectRegistry Objects { get; }
+
+    public InputSystem Input { get; }
+    public UiSystem UI { get; }
+    public PhysicsWorld Physics { get; }
+    public NavigationSystem Navigation { get; }
+    public AnimationSystem Animation { get; }
+    public RenderWorld Rendering { get; }
+    public AudioSystem Audio { get; }
+    public ImmediateGui Gui { get; }
+
+    public IFrameRenderer? Renderer { get; set; }
+    public bool InFrame { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+    internal DelayedCalls DelayedCalls { get; }
+    internal Messages Messages { get; }
+
+    public int PendingDelayedCalls => DelayedCalls.PendingCount;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time. See the class summary for the order.</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        InFrame = true;
+        int physicsSteps = Time.BeginFrame(realDeltaSeconds);
+
+        for (int i = 0; i < _systems.Length; i++) _systems[i].FrameStart();
+        Lifecycle.RunPendingStarts();
+
+        for (int s = 0; s < physicsSteps; s++)
+        {
+            Time.InFixedStep = true;
+            RunPass(Lifecycle.Fixed, Lifecycle.FixedSlot);
+            for (int i = 0; i < _systems.Length; i++) _systems[i].PhysicsStep(Time.FixedStep);
+            Time.InFixedStep = false;
+        }
+        Lifecycle.RunPendingStarts();
+
+        RunPass(Lifecycle.Update, Lifecycle.UpdateSlot);
+        DelayedCalls.RunDue();
+        float dt = Time.Delta;
+        for (int i = 0; i < _systems.Length; i++) _systems[i].FrameUpdate(dt);
+
+        RunPass(Lifecycle.Late, Lifecycle.LateSlot);
+        for (int i = 0; i < _systems.Length; i++) _systems[i].LateFrame();
+
+        for (int i = 0; i < _systems.Length; i++) _systems[i].GuiBegin();
+        RunPass(Lifecycle.Gui, Lifecycle.GuiSlot);
+
+        Renderer?.Render(this);
+
+        Lifecycle.FlushDestroyQueue();
+        Scenes.StepAsync();
+        Scenes.ApplyPending();
+        Lifecycle.FlushDestroyQueue();
+        Prefs.Save();
+        for (int i = 0; i < _systems.Length; i++) _systems[i].FrameEnd();
+        InFrame = false;
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
+    public void Run(int frames, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(dt);
+    }
+
+    /// <summary>Steps frames until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float dt = 1f / 60f)
+    {
+        int frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        Run(frames, dt);
+    }
+
+    private void RunPass(PassList list, int slot)
+    {
+        list.BeginWalk();
+        int n = list.WalkCount;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list.At(i);
+            if (b is null || !b.live || !b.started) continue;
+            switch (slot)
+            {
+                case Lifecycle.UpdateSlot: b.RunUpdate(); break;
+                case Lifecycle.FixedSlot: b.RunFixedUpdate(); break;
+                case Lifecycle.LateSlot: b.RunLateUpdate(); break;
+                default: b.RunGui(); break;
+            }
+        }
+        list.EndWalk();
+    }
+
+    internal void SystemsSceneChanged(Scene scene)
+    {
+        for (int i = 0; i < _systems.Length; i++) _systems[i].SceneChanged(scene);
+    }
+
+    // ---- Objects ----
+
+    /// <summary>Creates an object in the loaded scene.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => Scenes.Active.CreateObject(name, parent);
+
+    public GameObject? Find(string name) => Objects.Find(name);
+    public GameObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
+    public GameObject[] FindAllWithTag(string tag) => Objects.FindAllWithTag(tag);
+
+    /// <summary>A copy of <paramref name="template"/> named "Name(Clone)", at the template's placement.</summary>
+    public GameObject Spawn(GameObject template) =>
+        Spawn(template, template.Transform.Position, template.Transform.Rotation, null);
+
+    /// <summary>A copy of <paramref name="template"/> at a position and rotation, in the loaded scene or under <paramref name="parent"/>.</summary>
+    public GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var scene = parent?.GameObject.Scene ?? (template.Scene.IsLive ? Scenes.Active : template.Scene);
+        var copy = _copier.Copy(template, scene, parent);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        Lifecycle.RefreshActive(copy);
+        return copy;
+    }
+
+    /// <summary>Destroys an object (with its children) or a component at the end of the frame, or after <paramref name="delay"/> s of game time.</summary>
+    public void Destroy(EngineObject target, float delay = 0f)
+    {
+        if (target.IsDestroyed) return;
+        if (delay > 0f && float.IsFinite(delay))
+        {
+            if (target is GameObject go) DelayedCalls.ScheduleDestroy(go, delay);
+            else if (target is Component c) DelayedCalls.ScheduleDestroy(c, delay);
+            return;
+        }
+        if (target is GameObject g) Lifecycle.QueueDestroy(g);
+        else if (target is Component c) Lifecycle.QueueDestroy(c);
+    }
+
+    /// <summary>Destroys at once; outside a frame (tests, scene building) or when the caller knows no pass holds it.</summary>
+    public void DestroyImmediate(EngineObject target)
+    {
+        if (target is GameObject g) Lifecycle.DestroyNow(g);
+        else if (target is Component c) Lifecycle.DestroyNow(c);
+    }
+
+    public void KeepAcrossLoads(GameObject go) => Scenes.KeepAcrossLoads(go);
+
+    public bool QuitRequested { get; private set; }
+
+    public void Quit()
+    {
+        QuitRequested = true;
+        Device.Quit();
+    }
+}

@@ -1,0 +1,233 @@
+namespace Duskfall.Platform;
+
+/// <summary>
+/// Applies the lifecycle rules: creation on first activation, activation and deactivation, the
+/// queue of behaviours waiting for their first frame, the per-frame pass lists, and destruction.
+/// </summary>
+internal sealed class Lifecycle
+{
+    internal const int UpdateSlot = 0, FixedSlot = 1, LateSlot = 2, GuiSlot = 3;
+
+    private readonly Engine _engine;
+    private List<Behaviour> _startQueue = new();
+    private List<Behaviour> _startWork = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+
+    public Lifecycle(Engine engine)
+    {
+        _engine = engine;
+        Update = new PassList(UpdateSlot);
+        Fixed = new PassList(FixedSlot);
+        Late = new PassList(LateSlot);
+        Gui = new PassList(GuiSlot);
+    }
+
+    public PassList Update { get; }
+    public PassList Fixed { get; }
+    public PassList Late { get; }
+    public PassList Gui { get; }
+
+    public void Attach(GameObject go, Component c)
+    {
+        if (go.destroyed) throw new InvalidOperationException($"Cannot add a component to destroyed '{go.Name}'.");
+        c.GameObject = go;
+        if (c is Behaviour b) b.type = BehaviourType.For(b.GetType());
+        go.components.Add(c);
+        if (go.activeInHierarchy && go.Scene.IsLive) Activate(go, c);
+    }
+
+    /// <summary>Creates (once) and makes live one component of an object that is active in a live scene.</summary>
+    private void Activate(GameObject go, Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.created)
+        {
+            c.created = true;
+            c.HandleCreate();
+        }
+        if (!c.live && c.Enabled && go.activeInHierarchy && !c.destroyed && !go.destroyed && go.Scene.IsLive)
+        {
+            c.live = true;
+            c.HandleLive();
+        }
+    }
+
+    private static void Deactivate(Component c)
+    {
+        if (!c.live) return;
+        c.live = false;
+        c.HandleDead();
+    }
+
+    public void EnabledChanged(Component c)
+    {
+        var go = c.GameObject;
+        if (go.destroyed || c.destroyed || !go.activeInHierarchy || !go.Scene.IsLive) return;
+        if (c.Enabled) Activate(go, c);
+        else Deactivate(c);
+    }
+
+    public void BehaviourLive(Behaviour b)
+    {
+        var t = b.type;
+        if (t.HasUpdate) Update.Add(b);
+        if (t.HasFixedUpdate) Fixed.Add(b);
+        if (t.HasLateUpdate) Late.Add(b);
+        if (t.HasGui) Gui.Add(b);
+        if (!b.started && !b.inStartQueue)
+        {
+            b.inStartQueue = true;
+            _startQueue.Add(b);
+        }
+        b.RunEnable();
+    }
+
+    public void BehaviourDead(Behaviour b)
+    {
+        Update.Remove(b);
+        Fixed.Remove(b);
+        Late.Remove(b);
+        Gui.Remove(b);
+        b.RunDisable();
+    }
+
+    /// <summary>Runs "before its first frame" for every queued behaviour that is still live; the rest wait to be enabled again.</summary>
+    public void RunPendingStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            (_startWork, _startQueue) = (_startQueue, _startWork);
+            for (int i = 0; i < _startWork.Count; i++)
+            {
+                var b = _startWork[i];
+                b.inStartQueue = false;
+                if (!b.live || b.started || b.IsDestroyed) continue;
+                b.started = true;
+                b.RunStart();
+            }
+            _startWork.Clear();
+        }
+    }
+
+    /// <summary>Recomputes "active in hierarchy" below <paramref name="go"/> and runs the moments of every change.</summary>
+    public void RefreshActive(GameObject go)
+    {
+        bool parentActive = go.Transform.Parent?.GameObject.activeInHierarchy ?? true;
+        Propagate(go, parentActive);
+    }
+
+    private void Propagate(GameObject go, bool parentActive)
+    {
+        if (go.destroyed) return;
+        bool now = go.activeSelf && parentActive;
+        if (now == go.activeInHierarchy) return;
+        go.activeInHierarchy = now;
+        bool live = go.Scene.IsLive;
+        if (live)
+        {
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (now) Activate(go, comps[i]);
+                else Deactivate(comps[i]);
+                // A moment may have flipped this object back; stop walking stale state.
+                if (go.activeInHierarchy != now) return;
+            }
+        }
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            Propagate(children[i].GameObject, go.activeInHierarchy);
+    }
+
+    public void ParentChanged(GameObject go, Transform? oldParent, Transform? newParent)
+    {
+        var scene = newParent?.GameObject.Scene ?? go.Scene;
+        if (scene != go.Scene) _engine.Objects.MoveToScene(go, scene);
+        if (newParent is null && oldParent is not null) go.Scene.AddRoot(go);
+        else if (newParent is not null && oldParent is null) go.Scene.RemoveRoot(go);
+        RefreshActive(go);
+    }
+
+    /// <summary>Brings a whole scene to life: every active object is created and its enabled components go live.</summary>
+    public void GoLive(Scene scene)
+    {
+        scene.IsLive = true;
+        foreach (var root in scene.RootsSnapshot())
+        {
+            ClearFlags(root);
+            Propagate(root, true);
+        }
+    }
+
+    private static void ClearFlags(GameObject go)
+    {
+        go.activeInHierarchy = false;
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) ClearFlags(children[i].GameObject);
+    }
+
+    public void QueueDestroy(GameObject go)
+    {
+        if (go.destroyed || go.destroyQueued) return;
+        go.destroyQueued = true;
+        _destroyQueue.Add(go);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.destroyed) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>End of frame: everything queued for destruction goes now, including what destruction queues.</summary>
+    public void FlushDestroyQueue()
+    {
+        for (int i = 0; i < _componentDestroyQueue.Count; i++) DestroyNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+    }
+
+    public void DestroyNow(Component c)
+    {
+        if (c.destroyed) return;
+        Deactivate(c);
+        c.destroyed = true;
+        if (c.created) c.HandleDestroy();
+        c.GameObject.components.Remove(c);
+    }
+
+    public void DestroyNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        // Children first go dark, then the whole tree is torn down.
+        Teardown(go);
+        var parent = go.Transform.Parent;
+        if (parent is not null) parent.DetachChild(go.Transform);
+        else go.Scene.RemoveRoot(go);
+    }
+
+    private void Teardown(GameObject go)
+    {
+        if (go.destroyed) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) Deactivate(comps[i]);
+        var children = go.Transform.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (i >= children.Count) continue;
+            Teardown(children[i].GameObject);
+        }
+        go.activeInHierarchy = false;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.destroyed) continue;
+            c.destroyed = true;
+            if (c.created) c.HandleDestroy();
+        }
+        go.destroyed = true;
+        _engine.Objects.Forget(go);
+    }
+}

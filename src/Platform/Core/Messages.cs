@@ -1,0 +1,29 @@
+namespace Duskfall.Platform;
+
+/// <summary>Delivers messages by operation name to the behaviours of one object.</summary>
+internal sealed class Messages
+{
+    private readonly Engine _engine;
+
+    public Messages(Engine engine) { _engine = engine; }
+
+    public void Send(GameObject target, string operation, float argument, bool hasArgument, MessageOptions options)
+    {
+        int received = 0;
+        if (!target.destroyed && target.activeInHierarchy)
+        {
+            var comps = target.components;
+            for (int i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Behaviour b || b.destroyed) continue;
+                var op = b.type.Operations.Find(operation);
+                if (op is null) continue;
+                received++;
+                if (hasArgument) op.Call(b, argument);
+                else op.Call(b);
+            }
+        }
+        if (received == 0 && options == MessageOptions.RequireReceiver)
+            _engine.Log.WarnOnce($"msg:{operation}", $"Message '{operation}' sent to '{target.Name}' has no receiver.");
+    }
+}

@@ -1,0 +1,155 @@
+using System.Diagnostics;
+
+namespace Duskfall.Platform;
+
+/// <summary>
+/// Loads scenes from the catalogue. A load "at once" builds the whole scene at the end of the frame
+/// and swaps it in; an asynchronous load runs the builder's steps across frames (about
+/// <see cref="AsyncBudgetMs"/> of work a frame) and swaps at the end of the frame its last step ran.
+/// Objects kept across loads live in a scene of their own that is always live.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly Scene _persistent;
+    private Scene _active;
+    private string? _pendingImmediate;
+    private PendingAsync? _async;
+
+    private sealed class PendingAsync
+    {
+        public required SceneLoad Handle;
+        public required Scene Scene;
+        public required IEnumerator<float> Steps;
+        public bool Finished;
+    }
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        _persistent = new Scene(engine, "DontDestroyOnLoad") { IsLive = true };
+        _active = new Scene(engine, "") { IsLive = true };
+    }
+
+    public SceneCatalogue Catalogue { get; } = new();
+    public Scene Active => _active;
+    public Scene Persistent => _persistent;
+    /// <summary>The name of the loaded scene.</summary>
+    public string ActiveName => _active.Name;
+    public double AsyncBudgetMs { get; set; } = 8.0;
+
+    internal IEnumerable<Scene> LiveScenes()
+    {
+        yield return _active;
+        yield return _persistent;
+    }
+
+    /// <summary>Replaces the current scene at the end of this frame. An unknown name is logged and the current scene stays.</summary>
+    public void Load(string name)
+    {
+        if (!Known(name)) return;
+        _pendingImmediate = name;
+    }
+
+    /// <summary>Starts building a scene across frames; it replaces the current one when done.</summary>
+    public SceneLoad LoadAsync(string name)
+    {
+        var handle = new SceneLoad(name);
+        if (!Known(name)) { handle.Failed = true; return handle; }
+        if (_async is not null)
+        {
+            _engine.Log.Info($"Scene load of '{_async.Handle.SceneName}' replaced by '{name}'.");
+            _async.Handle.Failed = true;
+            DiscardScene(_async.Scene);
+        }
+        var scene = new Scene(_engine, name);
+        _async = new PendingAsync { Handle = handle, Scene = scene, Steps = _engine.Scenes.Catalogue.Get(name)!(scene).GetEnumerator() };
+        return handle;
+    }
+
+    /// <summary>Builds and swaps in a scene right now. For the program's start and for tests, outside a frame.</summary>
+    public void LoadImmediately(string name)
+    {
+        if (!Known(name)) return;
+        var scene = Build(name);
+        SwapIn(scene);
+    }
+
+    private bool Known(string name)
+    {
+        if (Catalogue.Contains(name)) return true;
+        _engine.Log.Error($"Scene '{name}' is not in the scene catalogue; staying in '{_active.Name}'.");
+        return false;
+    }
+
+    private Scene Build(string name)
+    {
+        var scene = new Scene(_engine, name);
+        foreach (var _ in Catalogue.Get(name)!(scene)) { }
+        return scene;
+    }
+
+    /// <summary>Runs a slice of the asynchronous build; called once a frame.</summary>
+    internal void StepAsync()
+    {
+        var a = _async;
+        if (a is null || a.Finished) return;
+        var sw = Stopwatch.StartNew();
+        // At least one step a frame, so progress shows even when every step is slow.
+        do
+        {
+            if (!a.Steps.MoveNext()) { a.Finished = true; break; }
+            float p = a.Steps.Current;
+            if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
+        } while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMs);
+    }
+
+    /// <summary>End of frame: an "at once" load wins over a finished asynchronous one.</summary>
+    internal void ApplyPending()
+    {
+        if (_pendingImmediate is not null)
+        {
+            string name = _pendingImmediate;
+            _pendingImmediate = null;
+            if (_async is not null) { _async.Handle.Failed = true; DiscardScene(_async.Scene); _async = null; }
+            SwapIn(Build(name));
+            return;
+        }
+        if (_async is { Finished: true } done)
+        {
+            _async = null;
+            done.Steps.Dispose();
+            done.Handle.Progress = 1f;
+            SwapIn(done.Scene);
+            done.Handle.IsDone = true;
+        }
+    }
+
+    private void SwapIn(Scene next)
+    {
+        var old = _active;
+        _active = next;
+        foreach (var root in old.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
+        old.IsLive = false;
+        _engine.DelayedCalls.PurgeDestroyed();
+        _engine.Lifecycle.GoLive(next);
+        _engine.SystemsSceneChanged(next);
+        _engine.Log.Info($"Scene '{next.Name}' loaded.");
+    }
+
+    private void DiscardScene(Scene scene)
+    {
+        // Never live: no moment ran, so destroying only drops the objects.
+        foreach (var root in scene.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
+    }
+
+    /// <summary>Moves the root of <paramref name="go"/>'s hierarchy to the scene kept across loads.</summary>
+    public void KeepAcrossLoads(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (root.Scene == _persistent) return;
+        root.Scene.RemoveRoot(root);
+        _engine.Objects.MoveToScene(root, _persistent);
+        _persistent.AddRoot(root);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Duskfall.Platform.Rendering;
+
+/// <summary>Placeholder until this system is built.</summary>
+public sealed class RenderWorld : EngineSystem
+{
+    public RenderWorld(Engine engine) : base(engine) { }
+
+    public override int Order => 50;
+}

@@ -1,0 +1,29 @@
+using Duskfall.Platform;
+using Duskfall.Platform.Device;
+using Duskfall.Platform.Diagnostics;
+
+namespace Duskfall.Platform.Tests;
+
+/// <summary>A fresh engine with an in-memory log and a headless device; one per test.</summary>
+public sealed class TestEngine
+{
+    public const float Dt = 1f / 60f;
+
+    public TestEngine(string sceneName = "Test", Action<Scene>? build = null, string? prefsPath = null)
+    {
+        Log = new MemoryLogSink();
+        Device = new HeadlessDevice();
+        Engine = new Engine(new EngineOptions { LogSink = Log, Device = Device, PrefsPath = prefsPath });
+        Engine.Scenes.Catalogue.Register(sceneName, build ?? (_ => { }));
+        Engine.Scenes.LoadImmediately(sceneName);
+    }
+
+    public Engine Engine { get; }
+    public MemoryLogSink Log { get; }
+    public HeadlessDevice Device { get; }
+    public Scene Scene => Engine.Scenes.Active;
+
+    public void Step(int frames = 1, float dt = Dt) => Engine.Run(frames, dt);
+
+    public GameObject Create(string name, Transform? parent = null) => Engine.CreateObject(name, parent);
+}
