@@ -4,9 +4,28 @@ namespace Duskfall.Game.State;
 /// The static fields that live for one run of the program, in one place. <see cref="Reset"/> puts them
 /// back to their program-start values, so each test can start a fresh run.
 /// </summary>
+/// <remarks>
+/// Each class that carries state across scene loads adds its reset here:
+/// <list type="bullet">
+/// <item><c>GameManager.ins</c>: the level controller of the loaded level; none at start.</item>
+/// <item><c>LevelManager.showBriefing</c>: the briefing is still due this run; true at start.</item>
+/// <item><c>MainMenu2.firstTimeInterstitial</c>: Play not yet pressed this run; true at start.</item>
+/// <item><see cref="FirstTimeGamePadChecker.FirstTimePlaying"/>: the control-settings panel still opens by itself; true at start.</item>
+/// <item><c>DeactivateVideo.OneTimeVideo</c>: the intro video already played this run; false at start.</item>
+/// <item><c>DoNotDestroyMe.instance</c>: the menu-music object kept across loads; none at start.</item>
+/// <item><c>InputControl.PlayWithGamepad</c>, <c>PlayWithTouchControls</c>, <c>PlayWithGyrocontrols</c>: the chosen controls; false at start.</item>
+/// </list>
+/// </remarks>
 public static class RunState
 {
     public static void Reset()
     {
+        FirstTimeGamePadChecker.FirstTimePlaying = true;
+        // GameManager.ins = null;
+        // LevelManager.showBriefing = true;
+        // MainMenu2.firstTimeInterstitial = true;
+        // DeactivateVideo.OneTimeVideo = false;
+        // DoNotDestroyMe.instance = null;
+        // InputControl.PlayWithGamepad = false; InputControl.PlayWithTouchControls = false; InputControl.PlayWithGyrocontrols = false;
     }
 }

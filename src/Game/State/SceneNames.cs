@@ -1,0 +1,56 @@
+namespace Duskfall.Game.State;
+
+/// <summary>
+/// The scenes the game loads by name. Level scenes are told apart at run time by these exact names
+/// (kill thresholds, completion keys, hit effects and the menu music compare the loaded scene's name
+/// with them); a level loaded under another name runs none of the name-dependent steps.
+/// </summary>
+public static class SceneNames
+{
+    /// <summary>The splash screen; no code loads it by name: it is the first scene or reached through a scene set.</summary>
+    public const string Splash = "2. Splash";
+
+    /// <summary>The main menu; loaded asynchronously by the level selection's back button.</summary>
+    public const string MainMenu = "3. MainMenu";
+
+    /// <summary>Mission selection; loaded asynchronously 1.5 s after the main menu's Play.</summary>
+    public const string LevelSelection = "4. Level Selection";
+
+    /// <summary>The briefing cut-scene; loaded asynchronously when mission 1 starts while the briefing is still due this run.</summary>
+    public const string Briefing = "5. Briefing";
+
+    public const string Level1 = "7. Level 1";
+    public const string Level2 = "8. Level 2";
+    public const string Level3 = "9. Level 3";
+    public const string Level4 = "10. Level 4";
+    public const string Level5 = "11. Level 5";
+
+    /// <summary>The target of the control-settings panel's back button, loaded at once; its content is set outside the code.</summary>
+    public const string LevelSelectionStarter = "LevelSelectionStarter";
+
+    /// <summary>The level scene of mission <paramref name="mission"/> (1 to 5).</summary>
+    public static string Level(int mission) => mission switch
+    {
+        1 => Level1,
+        2 => Level2,
+        3 => Level3,
+        4 => Level4,
+        5 => Level5,
+        _ => throw new ArgumentOutOfRangeException(nameof(mission), mission, "Missions are numbered 1 to 5."),
+    };
+
+    /// <summary>The mission (1 to 5) whose level scene is called <paramref name="sceneName"/>, or 0 for any other scene.</summary>
+    public static int MissionOf(string sceneName) => sceneName switch
+    {
+        Level1 => 1,
+        Level2 => 2,
+        Level3 => 3,
+        Level4 => 4,
+        Level5 => 5,
+        _ => 0,
+    };
+
+    /// <summary>The front-end scenes where the menu music stays audible.</summary>
+    public static bool IsMenuMusicScene(string sceneName) =>
+        sceneName is Splash or MainMenu or LevelSelection;
+}
