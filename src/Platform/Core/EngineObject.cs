@@ -17,6 +17,10 @@ public static class MissingReference
 {
     public static bool IsMissing([NotNullWhen(false)] this EngineObject? obj) => obj is null || obj.IsDestroyed;
     public static bool Exists([NotNullWhen(true)] this EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>A transform reference is missing when never set or when its scene object has been destroyed.</summary>
+    public static bool IsMissing([NotNullWhen(false)] this Transform? transform) => transform is null || transform.GameObject.IsDestroyed;
+    public static bool Exists([NotNullWhen(true)] this Transform? transform) => transform is not null && !transform.GameObject.IsDestroyed;
 }
 
 /// <summary>Marks a component field as run-time state: copies of a template start with the field's default instead.</summary>
