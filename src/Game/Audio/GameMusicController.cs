@@ -1,0 +1,22 @@
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Audio;
+
+namespace Duskfall.Game.Audio;
+
+/// <summary>Switches its object's music source on or off by the music switch, once, when the object is created.</summary>
+public sealed class GameMusicController : Behaviour
+{
+    public AudioSource? Source;
+
+    protected override void OnCreate()
+    {
+        Source = GetComponent<AudioSource>();
+        if (Source is null)
+        {
+            Log.Warn($"GameMusicController on '{Name}' has no audio source.");
+            return;
+        }
+        Source.Enabled = SwitchRule.Apply(Prefs.GetInt(PrefKeys.GameMusic), Source.Enabled);
+    }
+}
