@@ -28,6 +28,7 @@ public sealed class CharacterMover : Collider
     private float _skinWidth = 0.02f;
 
     [NotCopied] private float _fallSpeed;
+    [NotCopied] private bool _canStep;
     private readonly List<Collider> _blockers = new();
 
     public float Radius
@@ -113,6 +114,7 @@ public sealed class CharacterMover : Collider
             return CollisionFlags.None;
         }
         var w = world!;
+        w.ResolveBody(this);
         w.SyncIfMoved(this);
         var body = rigidbody;
         if (body is not null) motion = body.FreezePosition(motion);
@@ -138,10 +140,12 @@ public sealed class CharacterMover : Collider
             bool grounded = wasGrounded;
             for (int i = 0; i < pieces; i++)
             {
+                _canStep = grounded;
                 if (side != Vector3.Zero) pos = MoveSide(pos, side, grounded, ref flags);
                 if (up != Vector3.Zero || side == Vector3.Zero) pos = Resolve(pos + up, ref flags);
                 if ((flags & CollisionFlags.Below) != 0) grounded = true;
             }
+            _canStep = false;
             // Keep to the ground walking down ramps and off low steps.
             if (wasGrounded && motion.Y <= 0f && (flags & CollisionFlags.Below) == 0 && _stepOffset > 0f)
             {
@@ -153,6 +157,8 @@ public sealed class CharacterMover : Collider
             }
         }
 
+        // Frozen axes hold even against the push out of what the capsule overlaps.
+        if (body is not null) pos = start + body.FreezePosition(pos - start);
         Transform.Position = pos;
         w.Sync(this);
         float dt = Engine.Time.Delta;
@@ -232,15 +238,27 @@ public sealed class CharacterMover : Collider
             float deepest = 1e-5f;
             Vector3 normal = default;
             bool found = false;
+            Vector3 contact = default;
+            bool onEdge = false;
             for (int i = 0; i < _blockers.Count; i++)
             {
-                if (!ShapeQueries.Penetration(this, _blockers[i], _skinWidth, out var n, out float depth, out _) || depth <= deepest) continue;
+                if (!ShapeQueries.Penetration(this, _blockers[i], _skinWidth, out var n, out float depth, out var p, out bool edge) || depth <= deepest) continue;
                 deepest = depth;
                 normal = n;
+                contact = p;
+                onEdge = edge;
                 found = true;
             }
             if (!found) break;
-            if (normal.Y >= cosLimit && normal.Y > 0.3f)
+            float feet = wP0.Y - wRadius;
+            // The edge of a ledge no higher than the step offset, met while on the ground, is climbed like a floor.
+            bool step = _canStep && onEdge && normal.Y > 0.05f && contact.Y - feet <= _stepOffset + 1e-3f;
+            if (step)
+            {
+                flags |= CollisionFlags.Below;
+                pos.Y += MathF.Min(deepest / MathF.Max(normal.Y, 0.3f), _stepOffset);
+            }
+            else if (normal.Y >= cosLimit && normal.Y > 0.3f)
             {
                 flags |= CollisionFlags.Below;
                 GroundNormal = normal;

@@ -147,7 +147,7 @@ public sealed class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Finds the rigid body and the character mover a collider moves with (again after either changes or the collider is re-parented).</summary>
-    private void ResolveBody(Collider c)
+    internal void ResolveBody(Collider c)
     {
         var parent = c.Transform.Parent;
         if (c.bodyEpoch == _bodyEpoch && c.bodyParent == parent) return;

@@ -200,14 +200,19 @@ internal static class ShapeQueries
     /// Whether <paramref name="a"/> and <paramref name="b"/> are closer than <paramref name="margin"/>: then the
     /// direction that pushes <paramref name="a"/> out of <paramref name="b"/>, how far (margin included), and a contact point on b.
     /// </summary>
-    public static bool Penetration(Collider a, Collider b, float margin, out Vector3 normal, out float depth, out Vector3 point)
+    public static bool Penetration(Collider a, Collider b, float margin, out Vector3 normal, out float depth, out Vector3 point) =>
+        Penetration(a, b, margin, out normal, out depth, out point, out _);
+
+    /// <summary>As above; <paramref name="edge"/> tells that a round <paramref name="a"/> touches an edge or corner of box <paramref name="b"/>, not a face.</summary>
+    public static bool Penetration(Collider a, Collider b, float margin, out Vector3 normal, out float depth, out Vector3 point, out bool edge)
     {
+        edge = false;
         bool aBox = a.kind == ColliderShape.Box, bBox = b.kind == ColliderShape.Box;
         if (!aBox && !bBox) return RoundRound(a, b, margin, out normal, out depth, out point);
-        if (!aBox) return RoundBox(a.wP0, a.wP1, a.wRadius, b, margin, out normal, out depth, out point);
+        if (!aBox) return RoundBox(a.wP0, a.wP1, a.wRadius, b, margin, out normal, out depth, out point, out edge);
         if (!bBox)
         {
-            bool hit = RoundBox(b.wP0, b.wP1, b.wRadius, a, margin, out normal, out depth, out point);
+            bool hit = RoundBox(b.wP0, b.wP1, b.wRadius, a, margin, out normal, out depth, out point, out _);
             normal = -normal;
             // The contact found lies on the box; report the round shape's point nearest to it.
             if (hit) point = ClosestPoint(b, point);
@@ -234,8 +239,9 @@ internal static class ShapeQueries
         return l > 1e-6f ? v / l : Vec.Up;
     }
 
-    private static bool RoundBox(Vector3 p0, Vector3 p1, float r, Collider box, float margin, out Vector3 normal, out float depth, out Vector3 point)
+    private static bool RoundBox(Vector3 p0, Vector3 p1, float r, Collider box, float margin, out Vector3 normal, out float depth, out Vector3 point, out bool edge)
     {
+        edge = false;
         Vector3 q = p0;
         Vector3 seg = p1 - p0;
         if (seg.LengthSquared() > 1e-12f)
@@ -270,6 +276,7 @@ internal static class ShapeQueries
             Vector3 cl = Vector3.Clamp(local, -half, half);
             Vector3 diffL = local - cl;
             float dist = diffL.Length();
+            edge = (excess.X > 1e-6f ? 1 : 0) + (excess.Y > 1e-6f ? 1 : 0) + (excess.Z > 1e-6f ? 1 : 0) >= 2;
             depth = r + margin - dist;
             if (depth <= 0f) { normal = default; point = default; return false; }
             normal = Vector3.Transform(dist > 1e-7f ? diffL / dist : Vec.Up, box.wRotation);
