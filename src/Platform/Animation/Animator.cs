@@ -22,6 +22,8 @@ public sealed class Animator : Component
     [NotCopied] private AnimatorController? _builtFor;
     [NotCopied] private Rig? _rig;
     [NotCopied] private int[][] _trackParts = [];
+    [NotCopied] private AnimatorController? _boundFor;
+    [NotCopied] private int _boundVersion = -1;
     [NotCopied] private Vector3[] _outPos = [], _fromPos = [], _samplePos = [];
     [NotCopied] private Quaternion[] _outRot = [], _fromRot = [], _sampleRot = [];
     [NotCopied] private bool _hasPose;
@@ -151,7 +153,6 @@ public sealed class Animator : Component
         }
         _builtFor = _controller;
         _builtVersion = _controller?.Version ?? -1;
-        BindClips();
     }
 
     // ---- Playing ----
@@ -183,6 +184,8 @@ public sealed class Animator : Component
         EnsureParameters();
         ctl.Resolve(Engine.Log);
         if (ctl.StateList.Count == 0) return;
+        // Parts are looked up at the first frame, when the scene has built the whole model.
+        if (!ReferenceEquals(_boundFor, ctl) || _boundVersion != ctl.Version) BindClips();
         float step = dt * _speed;
 
         if (_forcedState >= 0)
@@ -262,6 +265,8 @@ public sealed class Animator : Component
     private void BindClips()
     {
         var ctl = _controller;
+        _boundFor = ctl;
+        _boundVersion = ctl?.Version ?? -1;
         if (ctl is null) { _trackParts = []; return; }
         var rig = Rig;
         var map = new int[ctl.StateList.Count][];
@@ -292,7 +297,6 @@ public sealed class Animator : Component
     {
         var rig = _rig;
         if (rig is null || rig.PartCount == 0) return;
-        if (_trackParts.Length != (_controller?.StateList.Count ?? 0) || _outPos.Length != rig.PartCount) BindClips();
         int n = rig.PartCount;
         for (int i = 0; i < n; i++)
         {

@@ -102,6 +102,22 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void PartsAreFoundAtTheFirstFrameSoBuildersMayAddThemLater()
+    {
+        var t = new TestEngine();
+        var root = t.Create("Late");
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = MonsterController();
+        animator.SetInteger("CurrentState", 1); // before the model's parts exist
+        var arm = t.Create("Arm", root.Transform);
+
+        t.Step(1);
+
+        Assert.Equal(90f, Quat.ToEuler(arm.Transform.LocalRotation).X, 1);
+        Assert.Equal(0, t.Log.Count("no part named 'Arm'"));
+    }
+
+    [Fact]
     public void DisabledAnimatorHoldsItsPose()
     {
         var t = new TestEngine();
