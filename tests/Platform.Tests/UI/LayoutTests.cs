@@ -75,7 +75,7 @@ public class LayoutTests
     public void A_horizontal_fill_crops_the_sprite()
     {
         var f = new UiFixture();
-        var tex = new Rendering.Texture(64, 32);
+        var tex = new Duskfall.Platform.Rendering.Texture(64, 32);
         var img = f.Rect("Bar", Vector2.Zero, new(400, 40)).AddComponent<Image>();
         img.Sprite = new Sprite(tex, 0, 16, 64, 16);
         img.FillAmount = 0.55f;
