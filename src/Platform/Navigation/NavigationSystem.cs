@@ -18,6 +18,7 @@ public sealed partial class NavigationSystem : EngineSystem
     private const int SeparationPasses = 4;
     private const float CrowdTouch = 1.3f;
     private const float StallTime = 0.3f;
+    private const float CornerShortcut = 2f;
 
     private readonly List<NavAgent> _agents = new(64);
     private NavAgent?[] _requests = new NavAgent?[64];
@@ -38,7 +39,7 @@ public sealed partial class NavigationSystem : EngineSystem
     public NavGrid? Grid { get; private set; }
 
     /// <summary>How many grid cells the path finder may expand per frame, over all requests (at least one request is served).</summary>
-    public int SearchBudgetPerFrame { get; set; } = 60000;
+    public int SearchBudgetPerFrame { get; set; } = 12000;
 
     public int AgentCount => _agents.Count;
     public NavAgent GetAgent(int index) => _agents[index];
@@ -325,6 +326,11 @@ public sealed partial class NavigationSystem : EngineSystem
         int last = a.cornerCount - 1;
         float advance = 0.1f + a.Speed * dt;
         while (a.cornerIndex < last && Vec.FlatDistance(a.position, a.corners[a.cornerIndex]) < advance) a.cornerIndex++;
+        // Pushed off the line near a corner (by the crowd, say): cut straight to the next one once it is in sight.
+        if (a.cornerIndex < last && Grid is { } grid &&
+            Vec.FlatDistance(a.position, a.corners[a.cornerIndex]) < CornerShortcut &&
+            grid.LineOfSight(a.position.X, a.position.Z, a.corners[a.cornerIndex + 1].X, a.corners[a.cornerIndex + 1].Z))
+            a.cornerIndex++;
         a.remaining = Remaining(a);
         float stop = MathF.Max(a.StoppingDistance, ArriveSlack);
         a.arrived = a.remaining <= stop || a.restingInCrowd;
@@ -390,7 +396,9 @@ public sealed partial class NavigationSystem : EngineSystem
         {
             Vector3 p = a.position;
             int cx = (int)MathF.Floor(p.X / _hashCell), cz = (int)MathF.Floor(p.Z / _hashCell);
-            Vector3 push = Vector3.Zero;
+            Vector3 push = Vector3.Zero, side = Vector3.Zero;
+            float wantSpeed = a.desiredVelocity.Length();
+            Vector3 heading = wantSpeed > 1e-3f ? a.desiredVelocity / wantSpeed : Vector3.Zero;
             for (int oz = -1; oz <= 1; oz++)
             for (int ox = -1; ox <= 1; ox++)
             {
@@ -411,6 +419,7 @@ public sealed partial class NavigationSystem : EngineSystem
                         ((b.arrived && a.stalled > StallTime) ||
                          (b.remaining < a.remaining && a.remaining <= a.StoppingDistance + a.Radius + b.Radius)))
                         restingOnCrowd = true;
+                    if (wantSpeed > 1e-3f) side += Sidestep(a, b, heading, dx, dz, MathF.Sqrt(d2), touch);
                     float want = (a.Radius + b.Radius) * 1.15f;
                     if (d2 >= want * want) continue;
                     float d = MathF.Sqrt(d2);
@@ -421,11 +430,32 @@ public sealed partial class NavigationSystem : EngineSystem
             a.restingInCrowd = restingOnCrowd;
             if (restingOnCrowd) { a.arrived = true; steer = Vector3.Zero; }
             steer += push * MathF.Max(a.Speed, 1f) * give;
+            if (!restingOnCrowd) steer += side * wantSpeed;
         }
         a.velocity = Vec.MoveTowards(a.velocity, steer, MathF.Max(a.Acceleration, 0.01f) * dt * (restingOnCrowd ? 2f : 1f));
         a.velocity.Y = 0f;
         if (a.velocity.LengthSquared() < 1e-10f) return;
         MoveOnGround(a, a.position + a.velocity * dt);
+    }
+
+    /// <summary>
+    /// Steps aside from a neighbour in the way: to the right of one coming the other way (both then keep
+    /// right and pass), away from the side of one that stands or goes elsewhere; none for one walking ahead the same way.
+    /// </summary>
+    private static Vector3 Sidestep(NavAgent a, NavAgent b, Vector3 heading, float dx, float dz, float d, float reach)
+    {
+        if (d < 1e-4f) return Vector3.Zero;
+        float tx = -dx / d, tz = -dz / d; // toward b
+        float ahead = heading.X * tx + heading.Z * tz;
+        if (ahead < 0.6f) return Vector3.Zero;
+        Vector3 bv = b.desiredVelocity;
+        float bSpeed = MathF.Sqrt(bv.X * bv.X + bv.Z * bv.Z);
+        float along = bSpeed > 1e-3f ? (bv.X * heading.X + bv.Z * heading.Z) / bSpeed : 0f;
+        if (along > 0.5f) return Vector3.Zero;
+        var right = new Vector3(heading.Z, 0f, -heading.X);
+        float bOnRight = right.X * tx + right.Z * tz;
+        float sign = along < -0.5f ? 1f : (bOnRight > 0f ? -1f : 1f);
+        return right * (sign * (1f - d / reach) * 1.5f);
     }
 
     private static Vector3 TieBreak(int i, int j)

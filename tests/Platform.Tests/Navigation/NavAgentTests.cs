@@ -234,3 +234,32 @@ public class NavAgentTests
         Assert.True(fixedFacing.Transform.Position.X > -4f, "it still walks");
     }
 }
+
+public class NavAgentCopyTests
+{
+    [Fact]
+    public void Copies_of_an_agent_template_keep_its_settings_and_walk_on_their_own_paths()
+    {
+        var level = new NavTestLevel(input => input.AddObstacle(NavTestLevel.Wall(-3f, -0.1f, 3f, 0.1f)));
+        var template = level.Test.Create("Zombie");
+        template.SetActive(false);
+        var t = template.AddComponent<NavAgent>();
+        t.Speed = 5f;
+        t.StoppingDistance = 1f;
+
+        var a = level.Engine.Spawn(template, new Vector3(0f, 0f, -5f), Quaternion.Identity).GetComponent<NavAgent>()!;
+        var b = level.Engine.Spawn(template, new Vector3(0f, 0f, 5f), Quaternion.Identity).GetComponent<NavAgent>()!;
+        a.GameObject.SetActive(true);
+        b.GameObject.SetActive(true);
+        Assert.Equal(5f, a.Speed);
+        Assert.Equal(1f, b.StoppingDistance);
+        a.SetDestination(new Vector3(0f, 0f, 8f));
+        b.SetDestination(new Vector3(0f, 0f, -8f));
+        level.StepUntil(() => a.HasArrived && b.HasArrived, 15f);
+
+        Assert.True(a.HasArrived && b.HasArrived, $"a {a.Transform.Position} {a.HasPath} {a.RemainingDistance}, b {b.Transform.Position} {b.HasPath} {b.RemainingDistance}");
+        Assert.True(Vec.FlatDistance(a.Transform.Position, new Vector3(0f, 0f, 8f)) <= 1.05f);
+        Assert.True(Vec.FlatDistance(b.Transform.Position, new Vector3(0f, 0f, -8f)) <= 1.05f);
+        Assert.False(t.HasPath);
+    }
+}
