@@ -72,7 +72,6 @@ public sealed class NavigationBench : IBenchSuite
             }
         });
         engine.Scenes.LoadImmediately("bench");
-        if (Environment.GetEnvironmentVariable("NAV_BUDGET") is { } b) engine.Navigation.SearchBudgetPerFrame = int.Parse(b);
         engine.Run(600); // ten seconds: every agent has planned at least once and the crowd is on the move
 
         double frameNs = Measure.MedianNs(() => engine.Step(1f / 60f), iterations: 60, samples: 9, warmup: 0);
