@@ -95,6 +95,9 @@ public sealed class NavAgent : Component
         return true;
     }
 
+    /// <summary>Where the agent is by its own reckoning (on the ground, without the base offset); with <see cref="UpdatePosition"/> off, the game moves the object there itself.</summary>
+    public Vector3 NextPosition => position;
+
     /// <summary>Current velocity. Setting it replaces the agent's velocity; it then steers and accelerates from there.</summary>
     public Vector3 Velocity
     {

@@ -112,6 +112,21 @@ public sealed class NavHeightFunctionArea : NavGroundArea
     }
 }
 
+/// <summary>The top of a box as ground: the highest point of the box on each vertical line through it.</summary>
+public sealed class NavBoxTopArea : NavGroundArea
+{
+    private readonly NavBoxObstacle _box;
+
+    public NavBoxTopArea(NavBoxObstacle box) { _box = box; }
+
+    public override (Vector2 Min, Vector2 Max) Extent => _box.Extent;
+
+    public override bool TryHeight(float x, float z, out float height)
+    {
+        return _box.TrySpan(x, z, out _, out height);
+    }
+}
+
 /// <summary>A solid thing standing in the level. Its vertical extent matters: what an agent can step over or walk under does not block.</summary>
 public abstract class NavObstacle
 {

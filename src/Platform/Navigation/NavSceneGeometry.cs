@@ -76,19 +76,3 @@ internal static class NavSceneGeometry
         return best;
     }
 }
-
-/// <summary>The top of a box as ground: the highest point of the box on each vertical line through it.</summary>
-public sealed class NavBoxTopArea : NavGroundArea
-{
-    private readonly NavBoxObstacle _box;
-
-    public NavBoxTopArea(NavBoxObstacle box) { _box = box; }
-
-    public override (Vector2 Min, Vector2 Max) Extent => _box.Extent;
-
-    public override bool TryHeight(float x, float z, out float height)
-    {
-        bool hit = _box.TrySpan(x, z, out _, out height);
-        return hit;
-    }
-}

@@ -19,6 +19,7 @@ public sealed partial class NavigationSystem : EngineSystem
     private const float CrowdTouch = 1.3f;
     private const float StallTime = 0.3f;
     private const float CornerShortcut = 2f;
+    private const float JumpReplan = 1f;
 
     private readonly List<NavAgent> _agents = new(64);
     private NavAgent?[] _requests = new NavAgent?[64];
@@ -210,9 +211,11 @@ public sealed partial class NavigationSystem : EngineSystem
             if (!a.UpdatePosition && a.placed) continue;
             Vector3 p = a.Transform.Position;
             if (a.placed && Vector3.DistanceSquared(p, a.lastWritten) < 1e-8f) continue;
-            // First frame, or something else moved the object: take its position.
+            // First frame, or something else moved the object: take its position, and plan afresh after a jump.
+            bool jumped = a.placed && Vector3.DistanceSquared(p, a.lastWritten) > JumpReplan * JumpReplan;
             Place(a, p - new Vector3(0f, a.BaseOffset, 0f));
             a.lastWritten = p;
+            if (jumped && a.hasPath && a.hasDestination) Request(a);
         }
     }
 

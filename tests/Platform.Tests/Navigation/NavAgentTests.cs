@@ -215,6 +215,28 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_moved_with_its_parent_while_switched_off_sets_off_from_where_it_then_stands()
+    {
+        var level = new NavTestLevel(input => input.AddObstacle(NavTestLevel.Wall(-10f, -0.1f, 10f, 0.1f)));
+        var parent = level.Test.Create("Monster parent");
+        parent.Transform.Position = new Vector3(0f, 0f, -5f);
+        var body = level.Test.Create("Monster", parent.Transform);
+        var agent = body.AddComponent<NavAgent>();
+        level.Test.Step(5);
+
+        agent.Enabled = false;
+        parent.Transform.Position = new Vector3(0f, 0f, 5f); // across the wall
+        level.Test.Step(5);
+        agent.Enabled = true;
+        Assert.True(agent.SetDestination(new Vector3(4f, 0f, 6f)));
+        level.StepUntil(() => agent.HasArrived, 5f);
+
+        Assert.True(agent.HasArrived);
+        Assert.True(Flat(body.Transform.Position, new Vector3(4f, 0f, 6f)) < 0.1f);
+        Assert.True(agent.PathCornerCount == 1, "a straight walk on this side of the wall");
+    }
+
+    [Fact]
     public void Turns_toward_where_it_walks_at_its_turn_speed_unless_told_not_to()
     {
         var level = new NavTestLevel();
