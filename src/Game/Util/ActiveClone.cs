@@ -9,6 +9,11 @@ public sealed class ActiveClone : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Clone.Exists()) Clone.SetActive(true);
+        if (Clone.IsMissing()) return;
+        // When the whole scene is being unloaded there is no one to show the stand-in to, and switching
+        // it on would wake its behaviours inside a scene that is going away.
+        var scene = Clone.Scene;
+        if (scene != Engine.Scenes.Active && scene != Engine.Scenes.Persistent) return;
+        Clone.SetActive(true);
     }
 }

@@ -121,6 +121,25 @@ public class TimedActivationTests
     }
 
     [Fact]
+    public void ActiveClone_leaves_its_stand_in_alone_when_the_whole_scene_unloads()
+    {
+        GameObject? wreck = null;
+        var t = new GameTestEngine("Level", scene =>
+        {
+            // The car goes first when the scene unloads, while its stand-in still exists.
+            var car = scene.CreateObject("Car").AddComponent<ActiveClone>();
+            wreck = scene.CreateObject("Wreck");
+            wreck.SetActive(false);
+            car.Clone = wreck;
+        });
+
+        t.LoadScene("Menu", _ => { });
+
+        Assert.True(wreck!.IsDestroyed);
+        Assert.False(wreck.ActiveSelf);
+    }
+
+    [Fact]
     public void ConditionalActivatorDeactivator_shows_the_other_object_for_the_difference_of_the_times()
     {
         var t = new GameTestEngine();
