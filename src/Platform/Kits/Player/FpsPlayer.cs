@@ -30,6 +30,7 @@ public sealed class FpsPlayer : Behaviour
     [NotCopied] private float _flash;
     [NotCopied] private GameObject? _crosshair;
     [NotCopied] private bool _initialised;
+    [NotCopied] private bool _hitPointsTouched;
 
     /// <summary>Remaining health. A non-finite value is refused with a log line.</summary>
     public float HitPoints
@@ -43,6 +44,7 @@ public sealed class FpsPlayer : Behaviour
                 return;
             }
             _hitPoints = value;
+            _hitPointsTouched = true;
         }
     }
 
@@ -78,6 +80,7 @@ public sealed class FpsPlayer : Behaviour
         }
         EnsureInitialised();
         _hitPoints -= damage;
+        _hitPointsTouched = true;
         LastAttacker = attacker;
         if (damage > 0f)
         {
@@ -93,12 +96,16 @@ public sealed class FpsPlayer : Behaviour
     }
 
     /// <summary>Back to full health.</summary>
-    public void RefillHealth() => _hitPoints = maximumHitPoints;
+    public void RefillHealth() => HitPoints = StartingHitPoints();
 
     protected override void OnCreate() => EnsureInitialised();
 
     protected override void OnStart()
     {
+        EnsureInitialised();
+        // Settings made after the component was added, and objects parented since, are taken up here.
+        if (!_hitPointsTouched) _hitPoints = StartingHitPoints();
+        SetLayer(Transform, playerLayer);
         if (_crosshair.Exists()) return;
         var template = crosshairTemplate;
         if (template.IsMissing())
@@ -122,11 +129,14 @@ public sealed class FpsPlayer : Behaviour
     {
         if (_initialised) return;
         _initialised = true;
-        _hitPoints = float.IsFinite(maximumHitPoints) && maximumHitPoints > 0f ? maximumHitPoints : FullHitPoints;
+        _hitPoints = StartingHitPoints();
         input ??= GetComponent<PlayerInputRecord>();
         look ??= GetComponent<FpsLook>() ?? GameObject.GetComponentInChildren<FpsLook>(includeInactive: true);
         SetLayer(Transform, playerLayer);
     }
+
+    private float StartingHitPoints() =>
+        float.IsFinite(maximumHitPoints) && maximumHitPoints > 0f ? maximumHitPoints : FullHitPoints;
 
     private static void SetLayer(Transform t, int layer)
     {
