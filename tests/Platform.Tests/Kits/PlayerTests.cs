@@ -1,5 +1,6 @@
 using Duskfall.Platform.Kits.Player;
 
+
 namespace Duskfall.Platform.Tests.Kits;
 
 public class PlayerTests
@@ -232,5 +233,60 @@ public class PlayerTests
         t.Step(1);
         Assert.Equal("Crosshair(Clone)", rig.Player.Crosshair!.Name);
         Assert.True(rig.Player.Crosshair.ActiveInHierarchy);
+    }
+}
+
+public class PlayerEffectTests
+{
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    public void The_kits_sounds_play_only_when_GameSounds_reads_1(int gameSounds, bool plays)
+    {
+        var t = new TestEngine();
+        t.Engine.Prefs.SetInt("GameSounds", gameSounds);
+        var rig = new PlayerRig(t);
+        var w = rig.Holder.weapons[0]!;
+        w.fireSound = KitSounds.Shot("shot");
+        t.Step(1);
+        rig.Input.fireHold = true;
+        t.Step(1);
+        Assert.Equal(plays, rig.Holder.audioSource is not null && rig.Holder.audioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void Zoom_narrows_the_field_of_view_to_the_weapons_and_back()
+    {
+        var t = new TestEngine();
+        var rig = new PlayerRig(t);
+        var cam = rig.Camera.GameObject.AddComponent<Platform.Rendering.Camera>();
+        cam.FieldOfView = 60f;
+        rig.Holder.aimCamera = cam;
+        rig.Holder.weapons[0]!.zoomFieldOfView = 30f;
+        t.Step(1);
+        rig.Input.zoomHold = true;
+        t.Step(30);
+        Assert.Equal(30f, cam.FieldOfView, 2);
+        rig.Input.zoomHold = false;
+        t.Step(30);
+        Assert.Equal(60f, cam.FieldOfView, 2);
+    }
+
+    [Fact]
+    public void The_flashlight_press_toggles_the_flashlight()
+    {
+        var t = new TestEngine();
+        var rig = new PlayerRig(t);
+        var torch = t.Create("Flashlight", rig.Camera);
+        torch.AddComponent<Platform.Rendering.Light>();
+        torch.SetActive(false);
+        rig.Holder.flashlight = torch;
+        t.Step(1);
+        rig.Input.flashlightPress = true;
+        t.Step(1);
+        Assert.True(rig.Holder.FlashlightOn);
+        t.Step(1);
+        Assert.False(rig.Holder.FlashlightOn);
     }
 }

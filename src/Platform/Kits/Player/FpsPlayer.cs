@@ -25,6 +25,9 @@ public sealed class FpsPlayer : Behaviour
     public float damageKick = 3f;
     /// <summary>How long the red flash of a hit lasts, in seconds.</summary>
     public float damageFlashTime = 0.4f;
+    /// <summary>Played on a hit while "GameSounds" reads 1.</summary>
+    public Audio.AudioClip? painSound;
+    public Audio.AudioSource? audioSource;
 
     [NotCopied] private float _hitPoints = FullHitPoints;
     [NotCopied] private float _flash;
@@ -90,6 +93,15 @@ public sealed class FpsPlayer : Behaviour
                 float k = damageKick * Mathx.Clamp(damage / (FullHitPoints * 0.1f), 0.3f, 2f);
                 float side = Random.Range(-1f, 1f);
                 look.Kick(k * (isMeleeAttack ? 1.5f : 1f), side * k);
+            }
+            if (painSound is not null && SoundsOn(Engine))
+            {
+                if (audioSource.IsMissing())
+                {
+                    audioSource = GameObject.AddComponent<Audio.AudioSource>();
+                    audioSource.PlayOnAwake = false;
+                }
+                if (!audioSource.IsPlaying) audioSource.PlayOneShot(painSound);
             }
         }
         Damaged?.Invoke(damage);

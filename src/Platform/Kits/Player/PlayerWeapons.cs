@@ -17,6 +17,12 @@ public sealed partial class PlayerWeapons : Behaviour
     public Transform? aimFrom;
     /// <summary>Toggled by the flashlight press (an object carrying a light).</summary>
     public GameObject? flashlight;
+    /// <summary>Zoom narrows this camera's field of view to the weapon's zoom field of view.</summary>
+    public Rendering.Camera? aimCamera;
+    /// <summary>Degrees of field of view per second while zooming in or out.</summary>
+    public float zoomSpeed = 180f;
+    /// <summary>Plays the weapon sounds (made on first use when not set).</summary>
+    public Audio.AudioSource? audioSource;
 
     [NotCopied] private int _current = -1;
     [NotCopied] private bool _fireWasHeld;
@@ -101,7 +107,7 @@ public sealed partial class PlayerWeapons : Behaviour
         if (player!.IsDisabled) return;
         var w = Current;
         if (w.IsMissing()) return;
-        if (input.reloadPress) w.BeginReload();
+        if (input.reloadPress && w.BeginReload()) PlaySound(w.reloadSound);
         if (held && (w.automatic || pulled)) Fire(w);
     }
 
@@ -112,15 +118,18 @@ public sealed partial class PlayerWeapons : Behaviour
         switch (w.PullTrigger())
         {
             case TriggerResult.Fired:
+                PlaySound(w.fireSound);
                 ShootRays(w);
                 player?.look?.Kick(w.recoil, Random.Range(-0.3f, 0.3f) * w.recoil);
                 break;
+            case TriggerResult.Reloading:
+                PlaySound(w.reloadSound);
+                break;
             case TriggerResult.Empty:
-                Click(w);
+                PlaySound(w.emptySound);
                 break;
         }
     }
 
     partial void ShootRays(Weapon w);
-    partial void Click(Weapon w);
 }

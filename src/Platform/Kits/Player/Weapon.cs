@@ -46,6 +46,10 @@ public sealed class Weapon : Behaviour
     /// <summary>Template spawned where a shot strikes a surface.</summary>
     public GameObject? impactEffect;
     public float impactLifetime = 2f;
+    public Audio.AudioClip? fireSound;
+    public Audio.AudioClip? reloadSound;
+    /// <summary>The click of an empty weapon.</summary>
+    public Audio.AudioClip? emptySound;
 
     [NotCopied] private float _nextShot;
     [NotCopied] private float _reloadEnds = -1f;
