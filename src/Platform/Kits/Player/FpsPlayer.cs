@@ -20,7 +20,7 @@ public sealed class FpsPlayer : Behaviour
     /// <summary>Template of the crosshair; the kit makes a plain one when none is set.</summary>
     public GameObject? crosshairTemplate;
     /// <summary>Layer given to every object of the player's hierarchy, which the player's shots ignore.</summary>
-    public int playerLayer = 8;
+    public int playerLayer = Physics.Layers.Player;
     /// <summary>Degrees the view kicks up on a hit of <see cref="FullHitPoints"/>/10 damage.</summary>
     public float damageKick = 3f;
     /// <summary>How long the red flash of a hit lasts, in seconds.</summary>
