@@ -7,7 +7,7 @@ namespace Duskfall.Platform.Kits.Ads;
 /// <see cref="OnUpdate"/> (or, if the overlay is destroyed mid-video, from its destruction), never
 /// from another thread.
 /// </summary>
-public sealed class AdvertOverlay : Behaviour
+public sealed partial class AdvertOverlay : Behaviour
 {
     internal bool banner;
     internal bool rectangle;
@@ -32,6 +32,7 @@ public sealed class AdvertOverlay : Behaviour
         _skipPending = false;
         _player ??= GameObject.AddComponent<VideoPlayer>();
         _player.playOnStart = false;
+        _player.fullScreen = false; // the overlay draws it, under its countdown and skip button
         _player.clip = BuiltInClips.Advert(length);
         if (!fail) _player.Play();
     }
@@ -51,6 +52,7 @@ public sealed class AdvertOverlay : Behaviour
     {
         if (_placeholderLeft > 0f) _placeholderLeft -= Time.UnscaledDelta;
         if (_report is null) return;
+        if (!_skipPending && SkipPressed()) _skipPending = true;
         if (_failPending) Finish(RewardedVideoResult.Failed);
         else if (_skipPending) Finish(RewardedVideoResult.Skipped);
         else if (_player is not null && _player.Finished) Finish(RewardedVideoResult.Watched);

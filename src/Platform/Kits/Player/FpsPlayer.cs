@@ -137,6 +137,15 @@ public sealed class FpsPlayer : Behaviour
             _flash = damageFlashTime > 0f ? MathF.Max(0f, _flash - Time.Delta / damageFlashTime) : 0f;
     }
 
+    protected override void OnGui()
+    {
+        if (_flash <= 0f) return;
+        var gui = Engine.Gui;
+        gui.Color = new Mathematics.Color(0.7f, 0f, 0f, 0.45f * _flash);
+        gui.DrawTexture(new Gui.GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), KitTextures.White);
+        gui.Color = Mathematics.Color.White;
+    }
+
     private void EnsureInitialised()
     {
         if (_initialised) return;

@@ -14,10 +14,17 @@ public sealed class VideoPlayer : Behaviour
     public bool playOnStart = true;
     public bool loop;
     public bool useGameTime;
+    /// <summary>The UI image that shows the picture (its sprite is set to the video's texture).</summary>
+    public UI.Image? targetImage;
+    /// <summary>Without a target image, draw the picture over the whole window in the GUI pass.</summary>
+    public bool fullScreen = true;
+    /// <summary>GUI depth of the full-screen picture (lower is on top).</summary>
+    public int guiDepth = -10;
 
     [NotCopied] private Texture? _frame;
     [NotCopied] private VideoClip? _frameClip;
     [NotCopied] private int _paintedIndex = -1;
+    [NotCopied] private UI.Sprite? _sprite;
 
     public bool IsPlaying { get; private set; }
     /// <summary>The clip played to its end (cleared by <see cref="Play"/>).</summary>
@@ -75,6 +82,16 @@ public sealed class VideoPlayer : Behaviour
         Paint(force: false);
     }
 
+    protected override void OnGui()
+    {
+        if (!IsPlaying || _frame is null || !fullScreen || targetImage.Exists()) return;
+        var gui = Engine.Gui;
+        int depth = gui.Depth;
+        gui.Depth = guiDepth;
+        gui.DrawTexture(new Gui.GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), _frame, Gui.ScaleMode.ScaleToFit);
+        gui.Depth = depth;
+    }
+
     private void Paint(bool force)
     {
         var c = clip!;
@@ -90,5 +107,10 @@ public sealed class VideoPlayer : Behaviour
         _paintedIndex = index;
         src.DrawFrame(PlaybackTime, _frame);
         _frame.MarkChanged();
+        if (targetImage.Exists())
+        {
+            if (_sprite is null || _sprite.Texture != _frame) _sprite = new UI.Sprite(_frame);
+            if (targetImage.Sprite != _sprite) targetImage.Sprite = _sprite;
+        }
     }
 }
