@@ -5,15 +5,16 @@ namespace Duskfall.Platform.Kits.Player;
 /// <summary>
 /// Fills the input record from the desktop: the kit axes and buttons (on-screen controls, else the input
 /// configuration's keys and mouse), the gamepad sticks, and the mouse for looking. For trying the kit
-/// without the game's own input controller. The handles are looked up once, when enabled.
+/// without the game's own input controller. The handles are looked up once, when enabled; the keys walk even while an on-screen joystick is up.
 /// </summary>
 public sealed class DesktopPlayerInput : PlayerInputRecord
 {
     /// <summary>Degrees of turn per unit of the configuration's "Mouse X"/"Mouse Y".</summary>
-    public float mouseLook = 1f;
+    public float mouseLook = 1.5f;
     /// <summary>Degrees per frame at full deflection of the gamepad's look stick.</summary>
     public float stickLook = 2.5f;
 
+    private Input.InputActionRef _keysH, _keysV, _trigger;
     private KitAxis? _h, _v, _mouseX, _mouseY, _padMoveX, _padMoveY, _padLookX, _padLookY;
     private KitButton? _fire, _reload, _jump, _crouch, _sprint, _use, _torch, _drop, _next, _prev, _zoom;
 
@@ -29,15 +30,19 @@ public sealed class DesktopPlayerInput : PlayerInputRecord
         _torch = c.Button("Toggle Flashlight"); _drop = c.Button("Drop Weapon");
         _next = c.Button("Select Next Weapon"); _prev = c.Button("Select Previous Weapon");
         _zoom = c.Button("MobileZoom");
+        _keysH = Engine.Input.Action("Horizontal");
+        _keysV = Engine.Input.Action("Vertical");
+        _trigger = Engine.Input.Action("Xbox R Trigger");
     }
 
     protected override void OnUpdate()
     {
-        moveX = _h!.Value + _padMoveX!.Value;
-        moveY = _v!.Value + _padMoveY!.Value;
+        // The keys still walk while an on-screen joystick owns the axis names.
+        moveX = Math.Clamp(_h!.Value + (_h.HasOnScreenControl ? _keysH.Value : 0f), -1f, 1f) + _padMoveX!.Value;
+        moveY = Math.Clamp(_v!.Value + (_v.HasOnScreenControl ? _keysV.Value : 0f), -1f, 1f) + _padMoveY!.Value;
         lookX = _mouseX!.Value * mouseLook + _padLookX!.Value * stickLook;
         lookY = _mouseY!.Value * mouseLook + _padLookY!.Value * stickLook;
-        fireHold = _fire!.Held || Engine.Input.GetAxisRaw("Xbox R Trigger") > 0.1f;
+        fireHold = _fire!.Held || _trigger.Raw > 0.1f;
         firePress = _fire.Down;
         reloadPress = _reload!.Down;
         jumpHold = _jump!.Held;
