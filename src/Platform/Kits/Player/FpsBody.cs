@@ -99,7 +99,7 @@ public sealed class FpsBody : Behaviour
 
     private bool Headroom()
     {
-        int mask = Layers.AllExcept(player is not null ? player.playerLayer : Layers.Player, Layers.IgnoreRaycast);
+        int mask = ~(Layers.Bit(player is not null ? player.playerLayer : Layers.Player) | Layers.Bit(Layers.IgnoreRaycast));
         float r = mover!.Radius * 0.9f;
         var head = Transform.Position + Vec.Up * (standingHeight - r);
         return !Engine.Physics.CheckSphere(head, r, mask);

@@ -15,7 +15,7 @@ public sealed partial class PlayerWeapons
     {
         var from = aimFrom ?? Transform;
         int ownLayer = player is not null ? player.playerLayer : Layers.Player;
-        int mask = Layers.AllExcept(ownLayer, Layers.IgnoreRaycast);
+        int mask = ~(Layers.Bit(ownLayer) | Layers.Bit(Layers.IgnoreRaycast));
         string scene = Scenes.ActiveName;
         int pellets = Math.Max(1, w.pellets);
         float range = float.IsFinite(w.range) && w.range > 0f ? w.range : 100f;
