@@ -34,9 +34,14 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 }
 
 /// <summary>
-/// Triangles in memory: positions, normals, vertex colours, texture coordinates and indices (three per
-/// triangle, clockwise seen from the front in the world's left-handed frame). The program uploads a mesh
-/// once and again only when <see cref="Version"/> changes.
+/// Triangles in memory: positions, normals, vertex colours, texture coordinates and indices. The program
+/// uploads a mesh once and again only when <see cref="Version"/> changes.
+/// <para>Winding: three indices per triangle, clockwise seen from the front in the world's left-handed
+/// frame (x right, y up, z forward). Put as arithmetic, for a triangle (a, b, c) the vector
+/// <c>Vector3.Cross(b - a, c - a)</c> points out of the front face, along its normals. Projected by a
+/// <see cref="Camera"/>, front faces are clockwise on screen: a GL renderer sets front face = CW (or
+/// swaps two indices per triangle on upload). Every generator and <see cref="MeshBuilder"/> keep this rule.</para>
+/// <para>Index values are 32-bit; a renderer limited to 16-bit indices splits meshes over 65,535 vertices.</para>
 /// </summary>
 public sealed class Mesh
 {

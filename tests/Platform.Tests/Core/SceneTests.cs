@@ -1,0 +1,87 @@
+namespace Duskfall.Platform.Tests;
+
+public class SceneTests
+{
+    private static IEnumerable<float> SlowBuild(Scene scene, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            scene.CreateObject($"piece {i}");
+            yield return (i + 1f) / steps;
+        }
+    }
+
+    private static TestEngine WithSlowScene(int steps = 5)
+    {
+        var t = new TestEngine("Old", s => s.CreateObject("old thing"));
+        // Zero budget: one builder step a frame.
+        t.Engine.Scenes.AsyncBudgetMs = 0;
+        t.Engine.Scenes.Catalogue.Register("New", s => SlowBuild(s, steps));
+        return t;
+    }
+
+    [Fact]
+    public void An_asynchronous_load_reports_rising_progress_then_done_then_swaps_scenes()
+    {
+        var t = WithSlowScene();
+        var load = t.Engine.Scenes.LoadAsync("New");
+        var seen = new List<float>();
+        for (int i = 0; i < 4; i++)
+        {
+            t.Step();
+            seen.Add(load.Progress);
+            Assert.False(load.IsDone);
+            Assert.NotNull(t.Engine.Find("old thing"));
+            Assert.Null(t.Engine.Find("piece 0"));
+        }
+        Assert.Equal(seen.Order(), seen);
+        Assert.True(seen[0] > 0f && seen[^1] < 1f);
+        t.Step(2);
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("New", t.Engine.Scenes.ActiveName);
+        Assert.NotNull(t.Engine.Find("piece 4"));
+        Assert.Null(t.Engine.Find("old thing"));
+    }
+
+    [Fact]
+    public void An_object_kept_across_loads_survives_and_is_found()
+    {
+        var t = WithSlowScene(1);
+        var music = t.Create("Menu Music");
+        var probe = music.AddComponent<Probe>();
+        t.Engine.KeepAcrossLoads(music);
+        t.Engine.Scenes.Load("New");
+        t.Step(2);
+        Assert.Equal("New", t.Engine.Scenes.ActiveName);
+        Assert.Same(music, t.Engine.Find("Menu Music"));
+        Assert.DoesNotContain("p:destroy", probe.Journal);
+    }
+
+    [Fact]
+    public void A_load_at_once_replaces_the_scene_at_the_end_of_the_frame_running_the_old_scenes_teardown()
+    {
+        var t = WithSlowScene(3);
+        var p = t.Create("old probe").AddComponent<Probe>();
+        t.Step();
+        t.Engine.Scenes.Load("New");
+        Assert.Equal("Old", t.Engine.Scenes.ActiveName);
+        t.Step();
+        Assert.Equal("New", t.Engine.Scenes.ActiveName);
+        Assert.NotNull(t.Engine.Find("piece 2"));
+        Assert.Equal(["p:disable", "p:destroy"], p.Journal.TakeLast(2));
+    }
+
+    [Fact]
+    public void An_unknown_scene_name_is_one_clear_line_and_the_current_scene_stays()
+    {
+        var t = WithSlowScene();
+        t.Engine.Scenes.Load("Nowhere");
+        var load = t.Engine.Scenes.LoadAsync("Nowhere");
+        t.Step(3);
+        Assert.Equal("Old", t.Engine.Scenes.ActiveName);
+        Assert.True(load.Failed);
+        Assert.False(load.IsDone);
+        Assert.Equal(2, t.Log.Count("'Nowhere' is not in the scene catalogue"));
+    }
+}
