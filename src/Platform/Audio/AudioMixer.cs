@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Duskfall.Platform.Diagnostics;
 
 namespace Duskfall.Platform.Audio;
@@ -260,9 +262,14 @@ internal sealed class AudioMixer
         return false;
     }
 
+    // The two render loops run for every voice and frame: they index without bounds checks. Indices
+    // stay in range because the read position is kept in [0, n) and f in [start, end) of the output.
     private static int RenderMono(float[] data, int n, ref double position, double step, bool loop, Span<float> output,
         int start, int end, float gl, float gr, float dl, float dr, out bool ended)
     {
+        ref float src = ref MemoryMarshal.GetArrayDataReference(data);
+        ref float dst = ref MemoryMarshal.GetReference(output);
+        float wrap = loop ? data[0] : 0f;
         double pos = position;
         ended = false;
         int f = start;
@@ -270,11 +277,11 @@ internal sealed class AudioMixer
         {
             int i = (int)pos;
             float frac = (float)(pos - i);
-            float s0 = data[i];
-            float s1 = i + 1 < n ? data[i + 1] : loop ? data[0] : 0f;
+            float s0 = Unsafe.Add(ref src, i);
+            float s1 = i + 1 < n ? Unsafe.Add(ref src, i + 1) : wrap;
             float s = s0 + (s1 - s0) * frac;
-            output[2 * f] += s * gl;
-            output[2 * f + 1] += s * gr;
+            Unsafe.Add(ref dst, 2 * f) += s * gl;
+            Unsafe.Add(ref dst, 2 * f + 1) += s * gr;
             gl += dl;
             gr += dr;
             pos += step;
@@ -292,6 +299,9 @@ internal sealed class AudioMixer
     private static int RenderStereo(float[] data, int n, ref double position, double step, bool loop, Span<float> output,
         int start, int end, float ll, float lr, float rl, float rr, float dll, float dlr, float drl, float drr, out bool ended)
     {
+        ref float src = ref MemoryMarshal.GetArrayDataReference(data);
+        ref float dst = ref MemoryMarshal.GetReference(output);
+        float wrapL = loop ? data[0] : 0f, wrapR = loop ? data[1] : 0f;
         double pos = position;
         ended = false;
         int f = start;
@@ -300,13 +310,14 @@ internal sealed class AudioMixer
             int i = (int)pos;
             float frac = (float)(pos - i);
             int a = 2 * i;
-            int b = i + 1 < n ? a + 2 : loop ? 0 : -1;
-            float l0 = data[a], r0 = data[a + 1];
-            float l1 = b >= 0 ? data[b] : 0f, r1 = b >= 0 ? data[b + 1] : 0f;
+            float l0 = Unsafe.Add(ref src, a), r0 = Unsafe.Add(ref src, a + 1);
+            float l1, r1;
+            if (i + 1 < n) { l1 = Unsafe.Add(ref src, a + 2); r1 = Unsafe.Add(ref src, a + 3); }
+            else { l1 = wrapL; r1 = wrapR; }
             float l = l0 + (l1 - l0) * frac;
             float r = r0 + (r1 - r0) * frac;
-            output[2 * f] += l * ll + r * lr;
-            output[2 * f + 1] += l * rl + r * rr;
+            Unsafe.Add(ref dst, 2 * f) += l * ll + r * lr;
+            Unsafe.Add(ref dst, 2 * f + 1) += l * rl + r * rr;
             ll += dll; lr += dlr; rl += drl; rr += drr;
             pos += step;
             if (pos >= n)

@@ -10,6 +10,8 @@ namespace Duskfall.Platform.Audio;
 /// main loop for as many frames as its device wants (and sets <see cref="PumpEachFrame"/> off), or
 /// the engine pumps the frame's real (unscaled) time into <see cref="Sink"/> at the end of every
 /// frame: a silent sink by default, a memory buffer or a WAV file in tests and headless runs.
+/// Like the rest of the engine it runs on the main thread: the program mixes between frames and
+/// hands the block to its device, so sources need no locks.
 /// </para>
 /// </summary>
 public sealed class AudioSystem : EngineSystem

@@ -12,9 +12,21 @@ public sealed class Collision
         Normal = normal;
     }
 
+    public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity) : this(collider, point, normal)
+    {
+        RelativeVelocity = relativeVelocity;
+    }
+
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
     public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.GameObject.Transform;
+    /// <summary>The other collider's rigid body, when it has one.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>Where the two touch (on the other collider).</summary>
     public Vector3 Point { get; }
+    /// <summary>Points from the other collider toward the receiver.</summary>
     public Vector3 Normal { get; }
+    /// <summary>The receiver's velocity minus the other's, when bodies or movers were involved.</summary>
+    public Vector3 RelativeVelocity { get; }
 }

@@ -109,4 +109,24 @@ public class AudioSourceLifecycleTests
         f.Listener.Enabled = false;
         Assert.Same(other, f.Audio.Listener);
     }
+
+    [Fact]
+    public void A_scene_load_ends_the_old_scenes_sounds_but_not_those_kept_across_loads()
+    {
+        var f = new AudioFixture();
+        var clip = AudioFixture.Constant(0.1f, 5f);
+        f.Source(clip).Play();
+        f.Audio.PlayClipAtPoint(clip, System.Numerics.Vector3.Zero);
+        var kept = f.Source(clip);
+        f.Engine.KeepAcrossLoads(kept.GameObject);
+        f.Engine.KeepAcrossLoads(f.ListenerObject);
+        kept.Play();
+        Assert.Equal(3, f.Audio.ActiveVoices);
+
+        f.Engine.Scenes.Catalogue.Register("Next", _ => { });
+        f.Engine.Scenes.Load("Next");
+        f.T.Step();
+        Assert.Equal(1, f.Audio.ActiveVoices);
+        Assert.True(kept.IsPlaying);
+    }
 }

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Duskfall.Platform.Rendering;
+
+namespace Duskfall.Platform.Physics;
+
+/// <summary>
+/// A uniform grid over the ground plane (x, z) in cells of <see cref="CellSize"/> metres: each collider sits
+/// in the cells its bounds cover. A collider is moved between cells only when its cell range changes, so
+/// colliders that stand still cost nothing. Colliders wider than <see cref="MaxSpan"/> cells (the ground,
+/// a level's outer walls) sit in a short list of their own that every query visits.
+/// </summary>
+internal sealed class BroadPhaseGrid
+{
+    public const float CellSize = 4f;
+    public const int MaxSpan = 24;
+    private const float InvCell = 1f / CellSize;
+    private const float Limit = 4e6f; // metres: beyond this a collider goes to the wide list
+
+    private const byte NotIn = 0, InCells = 1, InWide = 2;
+
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _wide = new();
+    private Vector3 _min = new(float.PositiveInfinity), _max = new(float.NegativeInfinity);
+
+    public List<Collider> Wide => _wide;
+
+    /// <summary>Grows to hold every collider placed in cells so far (never shrinks); rays are clipped to it.</summary>
+    public bool HasCells => _min.X <= _max.X;
+    public Bounds Extent => new(_min, _max);
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    private static int Cell(float v) => (int)MathF.Floor(v * InvCell);
+
+    public static int CellOf(float v) => Cell(v);
+
+    public void Place(Collider c)
+    {
+        var b = c.wBounds;
+        bool wide = c.empty
+            || !(MathF.Abs(b.Min.X) < Limit && MathF.Abs(b.Max.X) < Limit && MathF.Abs(b.Min.Z) < Limit && MathF.Abs(b.Max.Z) < Limit)
+            || (b.Max.X - b.Min.X) * InvCell > MaxSpan || (b.Max.Z - b.Min.Z) * InvCell > MaxSpan;
+        if (wide)
+        {
+            if (c.gridState == InWide) return;
+            Remove(c);
+            c.gridState = InWide;
+            _wide.Add(c);
+            return;
+        }
+        int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), z0 = Cell(b.Min.Z), z1 = Cell(b.Max.Z);
+        if (c.gridState == InCells && c.gMinX == x0 && c.gMaxX == x1 && c.gMinZ == z0 && c.gMaxZ == z1) { Grow(b); return; }
+        Remove(c);
+        c.gMinX = x0; c.gMaxX = x1; c.gMinZ = z0; c.gMaxZ = z1;
+        c.gridState = InCells;
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var list))
+                {
+                    list = new List<Collider>(4);
+                    _cells.Add(key, list);
+                }
+                list.Add(c);
+            }
+        Grow(b);
+    }
+
+    private void Grow(in Bounds b)
+    {
+        _min = Vector3.Min(_min, b.Min);
+        _max = Vector3.Max(_max, b.Max);
+    }
+
+    public void Remove(Collider c)
+    {
+        if (c.gridState == InWide) _wide.Remove(c);
+        else if (c.gridState == InCells)
+        {
+            for (int x = c.gMinX; x <= c.gMaxX; x++)
+                for (int z = c.gMinZ; z <= c.gMaxZ; z++)
+                    if (_cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+        }
+        c.gridState = NotIn;
+    }
+
+    public List<Collider>? CellAt(int x, int z) => _cells.TryGetValue(Key(x, z), out var list) && list.Count > 0 ? list : null;
+
+    /// <summary>Adds every collider whose cells meet <paramref name="b"/> (and every wide one) once, marked with <paramref name="stamp"/>.</summary>
+    public void Query(in Bounds b, List<Collider> results, int stamp)
+    {
+        for (int i = 0; i < _wide.Count; i++)
+        {
+            var c = _wide[i];
+            if (c.queryStamp == stamp) continue;
+            c.queryStamp = stamp;
+            results.Add(c);
+        }
+        if (!HasCells) return;
+        // Only the part of the box that meets the occupied extent has cells worth visiting.
+        float minX = MathF.Max(b.Min.X, _min.X), maxX = MathF.Min(b.Max.X, _max.X);
+        float minZ = MathF.Max(b.Min.Z, _min.Z), maxZ = MathF.Min(b.Max.Z, _max.Z);
+        if (!(minX <= maxX && minZ <= maxZ)) return;
+        int x0 = Cell(minX), x1 = Cell(maxX), z0 = Cell(minZ), z1 = Cell(maxZ);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
+                for (int i = 0; i < list.Count; i++)
+                {
+                    var c = list[i];
+                    if (c.queryStamp == stamp) continue;
+                    c.queryStamp = stamp;
+                    results.Add(c);
+                }
+            }
+    }
+}

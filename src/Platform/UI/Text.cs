@@ -1,0 +1,102 @@
+namespace Duskfall.Platform.UI;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>One laid-out line of a <see cref="Text"/>: a range of its content and where it goes on screen.</summary>
+public readonly record struct TextLine(int Start, int Length, UiRect ScreenRect);
+
+/// <summary>
+/// A text in its rectangle. The font size is in canvas units, so it scales with the canvas. Lines
+/// break at new-line characters and, with <see cref="Wrap"/>, at spaces before the rectangle's width
+/// (a word longer than the width stays whole). Layout is measured through the UI system's
+/// <see cref="IFontMetrics"/> and redone only when the content, size or rectangle changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<TextLine> _lines = new();
+    private string? _laidContent;
+    private float _laidSize, _laidWidth, _laidScale;
+    private UiRect _laidRect;
+    private IFontMetrics? _laidMetrics;
+    private TextAnchor _laidAlignment;
+    private bool _laidWrap;
+    private string _content = "";
+
+    public Text() { RaycastTarget = false; }
+
+    public string Content { get => _content; set => _content = value ?? ""; }
+    public int FontSize { get; set; } = 14;
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>The font size in pixels as drawn (the size times the canvas scale).</summary>
+    public float ScreenFontSize => FontSize * (Canvas?.ScaleFactor ?? 1f);
+
+    public int LineCount => _lines.Count;
+    public TextLine GetLine(int index) => _lines[index];
+    public ReadOnlySpan<char> LineText(int index) => _content.AsSpan(_lines[index].Start, _lines[index].Length);
+
+    internal void Layout(IFontMetrics metrics, float scale)
+    {
+        var rect = ScreenRect;
+        if (ReferenceEquals(_laidContent, _content) && _laidSize == FontSize && _laidScale == scale && _laidRect == rect
+            && ReferenceEquals(_laidMetrics, metrics) && _laidAlignment == Alignment && _laidWrap == Wrap) return;
+        _laidContent = _content; _laidSize = FontSize; _laidScale = scale; _laidRect = rect;
+        _laidMetrics = metrics; _laidAlignment = Alignment; _laidWrap = Wrap;
+        _laidWidth = scale > 0 ? rect.Width / scale : rect.Width;
+
+        _lines.Clear();
+        float size = Math.Max(1, FontSize);
+        var s = _content.AsSpan();
+        int lineStart = 0;
+        while (lineStart <= s.Length)
+        {
+            int nl = s[lineStart..].IndexOf('\n');
+            int end = nl < 0 ? s.Length : lineStart + nl;
+            BreakParagraph(metrics, size, lineStart, end);
+            if (nl < 0) break;
+            lineStart = end + 1;
+        }
+
+        // Place the lines in the rectangle by the alignment.
+        float lh = metrics.LineHeight(size) * scale;
+        float total = lh * _lines.Count;
+        int v = (int)Alignment / 3, h = (int)Alignment % 3;
+        float top = v switch { 0 => rect.YMax, 1 => rect.Center.Y + total * 0.5f, _ => rect.Y + total };
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var l = _lines[i];
+            float w = metrics.Measure(s.Slice(l.Start, l.Length), size) * scale;
+            float x = h switch { 0 => rect.X, 1 => rect.Center.X - w * 0.5f, _ => rect.XMax - w };
+            _lines[i] = l with { ScreenRect = new UiRect(x, top - lh * (i + 1), w, lh) };
+        }
+    }
+
+    private void BreakParagraph(IFontMetrics metrics, float size, int start, int end)
+    {
+        var s = _content.AsSpan();
+        if (!Wrap || start == end)
+        {
+            _lines.Add(new TextLine(start, end - start, default));
+            return;
+        }
+        int lineStart = start;
+        while (lineStart < end)
+        {
+            int lastFit = -1;
+            int i = lineStart;
+            while (i < end)
+            {
+                int space = s[i..end].IndexOf(' ');
+                int wordEnd = space < 0 ? end : i + space;
+                if (metrics.Measure(s[lineStart..wordEnd], size) > _laidWidth && lastFit >= 0) break;
+                lastFit = wordEnd;
+                i = wordEnd + 1;
+            }
+            if (lastFit < 0) lastFit = end;
+            _lines.Add(new TextLine(lineStart, lastFit - lineStart, default));
+            lineStart = lastFit;
+            while (lineStart < end && s[lineStart] == ' ') lineStart++;
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Duskfall.Platform.Input;
+
+namespace Duskfall.Platform.UI;
+
+public sealed partial class UiSystem
+{
+    private const float StickThreshold = 0.5f;
+    private const float RepeatDelay = 0.5f;
+    private const float RepeatInterval = 0.15f;
+
+    private Selectable? _selected;
+    private Vector2 _stickDir;
+    private float _stickRepeatAt;
+
+    /// <summary>The control selected by keys or pad (highlighted; Enter, Space or A presses it), or null.</summary>
+    public Selectable? Selected => _selected;
+
+    /// <summary>
+    /// When set, an arrow key, the D-pad or the left stick selects the first control if none is selected.
+    /// Off by default because in play the arrows walk and the D-pad is read by the game; while the game
+    /// is stopped (time scale 0: pause and settings panels) navigation starts anyway. Tab always starts it.
+    /// </summary>
+    public bool AutoSelectOnNavigate { get; set; }
+
+    public void Select(Selectable? s)
+    {
+        if (s is not null && (s.IsMissing() || !s.live)) s = null;
+        _selected = s;
+    }
+
+    private void Navigate()
+    {
+        if (_selected is not null && (_selected.IsMissing() || !_selected.live || !_selected.Navigable)) _selected = null;
+        var input = Input;
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+
+        if (input.GetKeyDown(Key.Tab)) { Step(shift ? -1 : 1); return; }
+
+        var dir = Vector2.Zero;
+        if (input.GetKeyDown(Key.Left) || input.AnyPadButtonDown(GamepadButton.DpadLeft)) dir = new(-1, 0);
+        else if (input.GetKeyDown(Key.Right) || input.AnyPadButtonDown(GamepadButton.DpadRight)) dir = new(1, 0);
+        else if (input.GetKeyDown(Key.Up) || input.AnyPadButtonDown(GamepadButton.DpadUp)) dir = new(0, 1);
+        else if (input.GetKeyDown(Key.Down) || input.AnyPadButtonDown(GamepadButton.DpadDown)) dir = new(0, -1);
+        else dir = StickStep(input);
+
+        if (dir != Vector2.Zero)
+        {
+            if (_selected is null)
+            {
+                if (AutoSelectOnNavigate || Engine.Time.TimeScale == 0f) Select(First());
+            }
+            else if (dir.Y != 0 || !_selected.NavigateSideways((int)dir.X))
+            {
+                var next = Nearest(_selected, dir);
+                if (next is not null) _selected = next;
+            }
+        }
+
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space)
+            || input.AnyPadButtonDown(GamepadButton.A);
+        if (submit && _selected is not null) _selected.Submit();
+    }
+
+    private Vector2 StickStep(InputSystem input)
+    {
+        var v = Vector2.Zero;
+        for (int i = 0; i < InputFrame.MaxGamepads; i++)
+        {
+            var s = input.GetGamepad(i).LeftStick;
+            if (s.LengthSquared() > v.LengthSquared()) v = s;
+        }
+        var d = Vector2.Zero;
+        if (MathF.Abs(v.X) >= StickThreshold || MathF.Abs(v.Y) >= StickThreshold)
+            d = MathF.Abs(v.X) >= MathF.Abs(v.Y) ? new(MathF.Sign(v.X), 0) : new(0, MathF.Sign(v.Y));
+        float now = Engine.Time.UnscaledNow;
+        if (d == Vector2.Zero) { _stickDir = d; return d; }
+        if (d != _stickDir) { _stickDir = d; _stickRepeatAt = now + RepeatDelay; return d; }
+        if (now >= _stickRepeatAt) { _stickRepeatAt = now + RepeatInterval; return d; }
+        return Vector2.Zero;
+    }
+
+    private static bool Candidate(Selectable s) => s.live && s.Interactable && s.Navigable;
+
+    // The first control of the top-most canvas that has one.
+    private Selectable? First()
+    {
+        for (int i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var list = _canvases[i].selectables;
+            for (int k = 0; k < list.Count; k++) if (Candidate(list[k])) return list[k];
+        }
+        return null;
+    }
+
+    private void Step(int direction)
+    {
+        if (_selected is null) { Select(First()); return; }
+        // Walk the controls in order (canvases bottom to top, then hierarchy), wrapping around.
+        int total = 0, current = -1;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var list = _canvases[i].selectables;
+            for (int k = 0; k < list.Count; k++) { if (ReferenceEquals(list[k], _selected)) current = total + k; }
+            total += list.Count;
+        }
+        if (total == 0 || current < 0) return;
+        for (int n = 1; n <= total; n++)
+        {
+            var s = At((current + direction * n % total + total) % total);
+            if (s is not null && Candidate(s)) { _selected = s; return; }
+        }
+    }
+
+    private Selectable? At(int flatIndex)
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var list = _canvases[i].selectables;
+            if (flatIndex < list.Count) return list[flatIndex];
+            flatIndex -= list.Count;
+        }
+        return null;
+    }
+
+    // The control that lies furthest along the direction for its distance, among those ahead of this one.
+    private Selectable? Nearest(Selectable from, Vector2 dir)
+    {
+        var origin = from.ScreenRect.Center;
+        Selectable? best = null;
+        float bestScore = 0f;
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var list = _canvases[i].selectables;
+            for (int k = 0; k < list.Count; k++)
+            {
+                var s = list[k];
+                if (ReferenceEquals(s, from) || !Candidate(s)) continue;
+                var d = s.ScreenRect.Center - origin;
+                float along = Vector2.Dot(dir, d);
+                if (along <= 0f) continue;
+                float score = along / d.LengthSquared();
+                if (score > bestScore) { bestScore = score; best = s; }
+            }
+        }
+        return best;
+    }
+}
