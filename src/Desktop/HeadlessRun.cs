@@ -1,11 +1,10 @@
-using Duskfall.Desktop.Audio;
 using Duskfall.Platform.Device;
 
 namespace Duskfall.Desktop;
 
 /// <summary>
-/// A run without a window: the engine steps with a fixed frame time of 1/60 s, its mixer runs into a
-/// silent sink at the pace of game frames, nothing is drawn. Stops after --frames, when the game quits,
+/// A run without a window: the engine steps with a fixed frame time of 1/60 s, its mixer runs into its
+/// silent sink each frame (so sounds start, end and loop as they would), nothing is drawn. Stops after --frames, when the game quits,
 /// or on Ctrl+C.
 /// </summary>
 public static class HeadlessRun
@@ -27,18 +26,17 @@ public static class HeadlessRun
         if (options.Frames is null)
             engine.Log.Info("Running headless until the game quits (Ctrl+C stops).");
 
-        using var input = InputSetup.Plug(engine, options, device: null);
+        using var input = InputSetup.Plug(engine, options, windowDevice: null);
         if (!input.Ok) { stderr.WriteLine($"Duskfall: {input.Error}."); return ExitCodes.Failed; }
         engine.Scenes.LoadImmediately(scene);
 
-        var audio = new SilentAudioSink(engine);
+        if (options.Mute) engine.Audio.Muted = true;
         using var stop = new StopSignal();
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !engine.QuitRequested && !stop.Requested; i++)
         {
             engine.Step(FrameTime);
-            audio.Advance(FrameTime);
         }
-        return input.Finish(engine) ? ExitCodes.Ok : ExitCodes.Failed;
+        return ExitCodes.Ok;
     }
 }

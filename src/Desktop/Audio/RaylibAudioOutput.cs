@@ -1,4 +1,5 @@
 using Duskfall.Platform;
+using Duskfall.Platform.Audio;
 using Raylib_cs;
 
 namespace Duskfall.Desktop.Audio;
@@ -6,7 +7,8 @@ namespace Duskfall.Desktop.Audio;
 /// <summary>
 /// The engine's mixer on the speakers: a Raylib audio stream of 48 kHz stereo 32-bit floats with two
 /// buffers of <see cref="BufferFrames"/> frames, refilled from the main loop whenever the device has
-/// played one. With no sound device <see cref="TryOpen"/> returns null and the caller uses a silent sink.
+/// played one, so the mixer runs at the device's pace. With no sound device <see cref="TryOpen"/> returns
+/// null and the engine keeps pumping its mix into its silent sink each frame.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IDisposable
 {
@@ -14,7 +16,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     public const int BufferFrames = 1024;
 
     private readonly Engine _engine;
-    private readonly float[] _buffer = new float[BufferFrames * SilentAudioSink.Channels];
+    private readonly float[] _buffer = new float[BufferFrames * AudioSystem.Channels];
     private AudioStream _stream;
     private bool _paused;
     private bool _disposed;
@@ -34,13 +36,14 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        var stream = Raylib.LoadAudioStream(SilentAudioSink.SampleRate, 32, SilentAudioSink.Channels);
+        var stream = Raylib.LoadAudioStream(AudioSystem.SampleRate, 32, AudioSystem.Channels);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             engine.Log.Warn("The sound device refused a 48 kHz stereo stream; the game plays on in silence.");
             Raylib.CloseAudioDevice();
             return null;
         }
+        engine.Audio.PumpEachFrame = false;
         var output = new RaylibAudioOutput(engine, stream);
         output.Pump();
         Raylib.PlayAudioStream(stream);
@@ -54,7 +57,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         // Two buffers at most; the bound keeps a confused device from holding the frame.
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
         {
-            AudioMixer.Mix(_engine, _buffer);
+            _engine.Audio.Mix(_buffer);
             fixed (float* p = _buffer) Raylib.UpdateAudioStream(_stream, p, BufferFrames);
         }
     }
@@ -72,6 +75,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _engine.Audio.PumpEachFrame = true;
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
     }

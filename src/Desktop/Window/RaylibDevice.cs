@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Duskfall.Platform.Device;
+using Duskfall.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Duskfall.Desktop.Window;
@@ -7,12 +7,12 @@ namespace Duskfall.Desktop.Window;
 /// <summary>The machine as the game sees it in the window: screen size from the window, the system language, the web opener.</summary>
 public sealed class RaylibDevice : IDevice
 {
-    private readonly Action<string> _log;
+    private readonly Log _log;
 
-    public RaylibDevice(Action<string> log) { _log = log; }
+    public RaylibDevice(Log log) { _log = log; }
 
     public RuntimePlatform Platform => RuntimePlatform.Desktop;
-    public string SystemLanguage { get; } = SystemLanguageName.FromEnvironment(Environment.GetEnvironmentVariable);
+    public string SystemLanguage { get; } = SystemLanguages.FromEnvironment();
     public int ScreenWidth => Raylib.GetScreenWidth();
     public int ScreenHeight => Raylib.GetScreenHeight();
     /// <summary>A desktop screen does not sleep while the game runs; the value is kept for the game to read back.</summary>
@@ -22,26 +22,7 @@ public sealed class RaylibDevice : IDevice
     public bool QuitRequested { get; private set; }
 
     /// <summary>Only http and https addresses, handed to the system opener as one argument (no shell).</summary>
-    public void OpenUrl(string url)
-    {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-        {
-            _log($"Not opening '{url}': only http and https addresses are opened.");
-            return;
-        }
-        try
-        {
-            var psi = OperatingSystem.IsWindows()
-                ? new ProcessStartInfo("rundll32") { ArgumentList = { "url.dll,FileProtocolHandler", uri.AbsoluteUri } }
-                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { ArgumentList = { uri.AbsoluteUri } };
-            psi.UseShellExecute = false;
-            using var _ = Process.Start(psi);
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            _log($"Could not open '{uri.AbsoluteUri}': {e.Message}");
-        }
-    }
+    public void OpenUrl(string url) => WebAddressOpener.Open(url, _log);
 
     public void Quit() => QuitRequested = true;
 }

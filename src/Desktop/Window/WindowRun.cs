@@ -52,7 +52,7 @@ public static class WindowRun
         if (options.Fullscreen) FullscreenToggle.Toggle();
 
         var sink = new TextWriterLogSink(stderr);
-        var device = new RaylibDevice(message => stderr.WriteLine($"[warn] {message}"));
+        var device = new RaylibDevice(new Platform.Diagnostics.Log(sink));
         var engine = EngineSetup.Create(options, device, sink, out string? error);
         if (engine is null)
         {
@@ -62,23 +62,21 @@ public static class WindowRun
 
         using var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
+        engine.UI.FontMetrics = renderer.Text;
         var windowInput = new RaylibInputDevice();
         using var input = InputSetup.Plug(engine, options, windowInput);
         if (!input.Ok) { stderr.WriteLine($"Duskfall: {input.Error}."); return ExitCodes.Failed; }
 
+        // Muted: no device at all; the mixer still runs (into the engine's silent sink) so the game is the same.
+        if (options.Mute) engine.Audio.Muted = true;
         RaylibAudioOutput? speakers = options.Mute ? null : RaylibAudioOutput.TryOpen(engine);
-        var silent = speakers is null ? new SilentAudioSink(engine) : null;
         try
         {
             engine.Scenes.LoadImmediately(scene);
-            string? screenshotError = Loop(options, engine, renderer, speakers, silent, device);
-            bool inputOk = input.Finish(engine);
-            if (screenshotError is not null)
-            {
-                stderr.WriteLine($"Duskfall: {screenshotError}.");
-                return ExitCodes.Failed;
-            }
-            return inputOk ? ExitCodes.Ok : ExitCodes.Failed;
+            string? screenshotError = Loop(options, engine, speakers, device);
+            if (screenshotError is null) return ExitCodes.Ok;
+            stderr.WriteLine($"Duskfall: {screenshotError}.");
+            return ExitCodes.Failed;
         }
         finally
         {
@@ -87,8 +85,7 @@ public static class WindowRun
     }
 
     /// <summary>Runs frames until the end; returns the screenshot's error, if one was asked for and failed.</summary>
-    private static string? Loop(ProgramOptions options, Engine engine, FrameRenderer renderer,
-        RaylibAudioOutput? speakers, SilentAudioSink? silent, RaylibDevice device)
+    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device)
     {
         using var stop = new StopSignal();
         int frameLimit = options.Frames ?? int.MaxValue;
@@ -130,8 +127,7 @@ public static class WindowRun
             }
             Raylib.EndDrawing();
 
-            if (speakers is not null) speakers.Pump();
-            else silent!.Advance(dt);
+            speakers?.Pump();
         }
 
         // Closed from outside (window button, Ctrl+C): the last drawn frame is still on the back buffer.
