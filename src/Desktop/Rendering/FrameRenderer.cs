@@ -19,6 +19,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly WorldPass _world;
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
+    private Scene? _scene;
 
     public FrameRenderer(Log log)
     {
@@ -42,6 +43,16 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     public void Render(Engine engine)
     {
+        if (!ReferenceEquals(engine.Scenes.Active, _scene))
+        {
+            // A new scene: let go of the old one's GPU copies; whatever is still drawn uploads again on first use.
+            if (_scene is not null)
+            {
+                _meshes.Release(static _ => false);
+                _textures.Release(static _ => false);
+            }
+            _scene = engine.Scenes.Active;
+        }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var cameras = engine.Rendering.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);

@@ -25,12 +25,8 @@ public sealed unsafe class WorldPass : IDisposable
         public Renderer Renderer;
     }
 
-    private sealed class FarToNear : IComparer<Deferred>
-    {
-        public int Compare(Deferred a, Deferred b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private static readonly FarToNear SortFarToNear = new();
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<Deferred> SortFarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Material DefaultMaterial = new("default");
 
     private readonly GpuMeshCache _meshes;
@@ -114,7 +110,7 @@ public sealed unsafe class WorldPass : IDisposable
 
         if (_deferredCount > 0)
         {
-            Array.Sort(_deferred, 0, _deferredCount, SortFarToNear);
+            _deferred.AsSpan(0, _deferredCount).Sort(SortFarToNear);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < _deferredCount; i++)
             {
