@@ -50,4 +50,25 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, status);
         Assert.Contains("cannot use the data folder", stderr);
     }
+
+    [Fact]
+    public void Input_recorded_headless_replays_and_a_bad_recording_is_status_1()
+    {
+        Directory.CreateDirectory(_dir);
+        string rec = Path.Combine(_dir, "run.rec");
+
+        var (recordStatus, _) = Run("--headless", "--frames", "4", "--data-dir", _dir, "--record", rec);
+        Assert.Equal(0, recordStatus);
+        Assert.StartsWith("duskfall-input 1", File.ReadAllText(rec));
+
+        var (replayStatus, replayErr) = Run("--headless", "--frames", "4", "--data-dir", _dir, "--replay", rec);
+        Assert.Equal(0, replayStatus);
+        Assert.Contains("Replaying", replayErr);
+
+        string bad = Path.Combine(_dir, "bad.rec");
+        File.WriteAllText(bad, "not a recording\n");
+        var (badStatus, badErr) = Run("--headless", "--frames", "1", "--data-dir", _dir, "--replay", bad);
+        Assert.Equal(1, badStatus);
+        Assert.Contains("cannot replay", badErr);
+    }
 }
