@@ -18,7 +18,15 @@ internal sealed class BroadPhaseGrid
 
     private const byte NotIn = 0, InCells = 1, InWide = 2;
 
-    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly Dictionary<long, List<Collider>> _cells = new(CellKeyComparer.Instance);
+
+    /// <summary>The default hash of a long folds x onto z (x ^ z): neighbouring cells would share a few buckets.</summary>
+    private sealed class CellKeyComparer : IEqualityComparer<long>
+    {
+        public static readonly CellKeyComparer Instance = new();
+        public bool Equals(long a, long b) => a == b;
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
     private readonly List<Collider> _wide = new();
     private Vector3 _min = new(float.PositiveInfinity), _max = new(float.NegativeInfinity);
 

@@ -19,6 +19,7 @@ public abstract class Collider : Component
 
     // ---- Runtime state owned by the physics world (never copied into a template copy). ----
     [NotCopied] internal PhysicsWorld? world;
+    [NotCopied] internal Transform? tf;
     [NotCopied] internal int id;
     [NotCopied] internal int index = -1;
     [NotCopied] internal bool registered;

@@ -98,6 +98,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (c.registered) return;
         c.world = this;
+        c.tf = c.Transform;
         c.registered = true;
         if (c.id == 0) c.id = _nextId++;
         c.index = _colliders.Count;
@@ -149,7 +150,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Finds the rigid body and the character mover a collider moves with (again after either changes or the collider is re-parented).</summary>
     internal void ResolveBody(Collider c)
     {
-        var parent = c.Transform.Parent;
+        var parent = c.tf!.Parent;
         if (c.bodyEpoch == _bodyEpoch && c.bodyParent == parent) return;
         c.bodyEpoch = _bodyEpoch;
         c.bodyParent = parent;
@@ -199,8 +200,8 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            ResolveBody(c);
-            if (c.syncedVersion != c.Transform.Version) Sync(c);
+            if (c.bodyEpoch != _bodyEpoch || c.bodyParent != c.tf!.Parent) ResolveBody(c);
+            if (c.syncedVersion != c.tf!.Version) Sync(c);
             if (c.rigidbody is not null || c.mover is not null || c.lastMovedStep >= _step - AwakeSteps) _awake.Add(c);
         }
         _scanFrame = Engine.Time.FrameCount;
@@ -220,7 +221,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < _awake.Count; i++)
         {
             var c = _awake[i];
-            if (c.registered && c.syncedVersion != c.Transform.Version) Sync(c);
+            if (c.registered && c.syncedVersion != c.tf!.Version) Sync(c);
         }
     }
 

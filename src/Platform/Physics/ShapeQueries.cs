@@ -169,6 +169,12 @@ internal static class ShapeQueries
         return outside + inside;
     }
 
+    private static float LocalBoxSdf(Vector3 half, Vector3 p)
+    {
+        Vector3 q = Vector3.Abs(p) - half;
+        return Vector3.Max(q, Vector3.Zero).Length() + MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0f);
+    }
+
     /// <summary>The point of the shape nearest to <paramref name="p"/>; <paramref name="p"/> itself when inside.</summary>
     public static Vector3 ClosestPoint(Collider c, Vector3 p)
     {
@@ -242,34 +248,35 @@ internal static class ShapeQueries
     private static bool RoundBox(Vector3 p0, Vector3 p1, float r, Collider box, float margin, out Vector3 normal, out float depth, out Vector3 point, out bool edge)
     {
         edge = false;
-        Vector3 q = p0;
-        Vector3 seg = p1 - p0;
+        // Work in the box's frame: the segment is moved there once, the box is then axis-aligned at the origin.
+        var inv = Quaternion.Conjugate(box.wRotation);
+        Vector3 half = box.wHalf;
+        Vector3 a = Vector3.Transform(p0 - box.wCenter, inv);
+        Vector3 local = a;
+        Vector3 seg = Vector3.Transform(p1 - box.wCenter, inv) - a;
         if (seg.LengthSquared() > 1e-12f)
         {
             // The signed distance of a convex box is convex along the segment: golden-section search finds its minimum.
             const float G = 0.618034f;
             float lo = 0f, hi = 1f;
             float x1 = hi - G * (hi - lo), x2 = lo + G * (hi - lo);
-            float f1 = BoxSdf(box.wCenter, box.wRotation, box.wHalf, p0 + seg * x1);
-            float f2 = BoxSdf(box.wCenter, box.wRotation, box.wHalf, p0 + seg * x2);
-            for (int i = 0; i < 28; i++)
+            float f1 = LocalBoxSdf(half, a + seg * x1);
+            float f2 = LocalBoxSdf(half, a + seg * x2);
+            for (int i = 0; i < 22; i++)
             {
-                if (f1 < f2) { hi = x2; x2 = x1; f2 = f1; x1 = hi - G * (hi - lo); f1 = BoxSdf(box.wCenter, box.wRotation, box.wHalf, p0 + seg * x1); }
-                else { lo = x1; x1 = x2; f1 = f2; x2 = lo + G * (hi - lo); f2 = BoxSdf(box.wCenter, box.wRotation, box.wHalf, p0 + seg * x2); }
+                if (f1 < f2) { hi = x2; x2 = x1; f2 = f1; x1 = hi - G * (hi - lo); f1 = LocalBoxSdf(half, a + seg * x1); }
+                else { lo = x1; x1 = x2; f1 = f2; x2 = lo + G * (hi - lo); f2 = LocalBoxSdf(half, a + seg * x2); }
             }
             float s = (lo + hi) * 0.5f;
             // The ends are candidates too: the search brackets the inside of [0, 1].
-            float fs = BoxSdf(box.wCenter, box.wRotation, box.wHalf, p0 + seg * s);
-            float f0 = BoxSdf(box.wCenter, box.wRotation, box.wHalf, p0);
-            float fe = BoxSdf(box.wCenter, box.wRotation, box.wHalf, p1);
+            float fs = LocalBoxSdf(half, a + seg * s);
+            float f0 = LocalBoxSdf(half, a);
+            float fe = LocalBoxSdf(half, a + seg);
             if (f0 < fs) { s = 0f; fs = f0; }
             if (fe < fs) s = 1f;
-            q = p0 + seg * s;
+            local = a + seg * s;
         }
 
-        var inv = Quaternion.Conjugate(box.wRotation);
-        Vector3 local = Vector3.Transform(q - box.wCenter, inv);
-        Vector3 half = box.wHalf;
         Vector3 excess = Vector3.Abs(local) - half;
         if (excess.X > 0f || excess.Y > 0f || excess.Z > 0f)
         {

@@ -19,7 +19,7 @@ public class RaycastTests
 
         string expected = side > 0 ? "Near" : "Far";
         Assert.Equal(expected, hit.GameObject!.Name);
-        Assert.Equal(side > 0 ? 4.5f : 4.5f, hit.Distance, 3);
+        Assert.Equal(4.5f, hit.Distance, 3);
         Assert.Equal(new Vector3(-side, 0, 0), hit.Normal);
         Assert.Equal(side > 0 ? "Zombie" : "Untagged", hit.Tag);
         Assert.Same(hit.GameObject.Transform, hit.Transform);
