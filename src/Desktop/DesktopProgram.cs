@@ -1,0 +1,63 @@
+using Duskfall.Desktop.Window;
+using Duskfall.Game.Scenes;
+using Duskfall.Platform;
+
+namespace Duskfall.Desktop;
+
+/// <summary>
+/// The program's start: reads the command line, checks the scene and the display, then runs the game in
+/// a window or headless. Returns the exit status: 0 done, 1 the run could not be made or finished badly
+/// (no display, a screenshot that could not be written), 2 a bad command line or an unknown scene.
+/// </summary>
+public static class DesktopProgram
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            stderr.WriteLine($"Duskfall: {parsed.Error}");
+            stderr.Write(CommandLine.Usage);
+            return ExitCodes.BadCommandLine;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            stdout.Write(CommandLine.Usage);
+            return ExitCodes.Ok;
+        }
+
+        var catalogue = new SceneCatalogue();
+        GameScenes.RegisterAll(catalogue);
+        if (options.ListScenes)
+        {
+            foreach (var name in catalogue.Names) stdout.WriteLine(name);
+            return ExitCodes.Ok;
+        }
+
+        string scene = options.Scene ?? GameScenes.FirstScene;
+        if (!catalogue.Contains(scene))
+        {
+            stderr.WriteLine($"Duskfall: there is no scene named '{scene}'. The scenes are:");
+            foreach (var name in catalogue.Names) stderr.WriteLine($"  {name}");
+            return ExitCodes.BadCommandLine;
+        }
+
+        if (options.Headless) return HeadlessRun.Run(options, scene, stderr);
+
+        string? noDisplay = DisplayCheck.MissingDisplayReason(environment);
+        if (noDisplay is not null)
+        {
+            stderr.WriteLine($"Duskfall: {noDisplay}.");
+            return ExitCodes.Failed;
+        }
+        return WindowRun.Run(options, scene, stderr);
+    }
+}
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadCommandLine = 2;
+}

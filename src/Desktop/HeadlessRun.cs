@@ -1,0 +1,42 @@
+using Duskfall.Platform.Device;
+
+namespace Duskfall.Desktop;
+
+/// <summary>
+/// A run without a window: the engine steps with a fixed frame time of 1/60 s, its mixer runs into its
+/// silent sink each frame (so sounds start, end and loop as they would), nothing is drawn. Stops after --frames, when the game quits,
+/// or on Ctrl+C.
+/// </summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(ProgramOptions options, string scene, TextWriter stderr)
+    {
+        var sink = new TextWriterLogSink(stderr);
+        var device = new HeadlessDevice { ScreenWidth = options.Width, ScreenHeight = options.Height };
+        var engine = EngineSetup.Create(options, device, sink, out string? error);
+        if (engine is null)
+        {
+            stderr.WriteLine($"Duskfall: {error}.");
+            return ExitCodes.Failed;
+        }
+        if (options.ScreenshotPath is not null)
+            engine.Log.Warn("--screenshot is ignored with --headless: nothing is drawn without a window.");
+        if (options.Frames is null)
+            engine.Log.Info("Running headless until the game quits (Ctrl+C stops).");
+
+        using var input = InputSetup.Plug(engine, options, windowDevice: null);
+        if (!input.Ok) { stderr.WriteLine($"Duskfall: {input.Error}."); return ExitCodes.Failed; }
+        engine.Scenes.LoadImmediately(scene);
+
+        if (options.Mute) engine.Audio.Muted = true;
+        using var stop = new StopSignal();
+        int frames = options.Frames ?? int.MaxValue;
+        for (int i = 0; i < frames && !engine.QuitRequested && !stop.Requested; i++)
+        {
+            engine.Step(FrameTime);
+        }
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,54 @@
+using Duskfall.Platform;
+using Duskfall.Platform.Input;
+
+namespace Duskfall.Desktop;
+
+/// <summary>
+/// Plugs the run's input into the engine: the window's devices, or a recording played back (--replay), and
+/// optionally writes the run's input to a file (--record). A recording that cannot be read or a file that
+/// cannot be written is one clear error before the run starts.
+/// </summary>
+public sealed class InputSetup : IDisposable
+{
+    private readonly Engine _engine;
+
+    private InputSetup(Engine engine, string? error) { _engine = engine; Error = error; }
+
+    public string? Error { get; }
+    public bool Ok => Error is null;
+
+    /// <summary><paramref name="windowDevice"/> is the window's input; null when headless (no keys, no mouse).</summary>
+    public static InputSetup Plug(Engine engine, ProgramOptions options, IInputDevice? windowDevice)
+    {
+        if (options.ReplayPath is not null)
+        {
+            var recording = InputRecording.Load(options.ReplayPath, engine.Log);
+            if (recording is null) return new InputSetup(engine, $"cannot replay '{options.ReplayPath}' (see the line above)");
+            engine.Input.Device = new RecordedInputDevice(recording);
+            engine.Log.Info($"Replaying {recording.FrameCount} frames of input from '{options.ReplayPath}'.");
+        }
+        else if (windowDevice is not null)
+        {
+            engine.Input.Device = windowDevice;
+        }
+
+        if (options.RecordPath is not null)
+        {
+            try
+            {
+                engine.Input.StartRecording(options.RecordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return new InputSetup(engine, $"cannot record input to '{options.RecordPath}': {e.Message}");
+            }
+        }
+        return new InputSetup(engine, null);
+    }
+
+    /// <summary>Ends the recording, if any, writing its last frames.</summary>
+    public void Dispose()
+    {
+        if (_engine.Input.IsRecording) _engine.Input.StopRecording();
+    }
+}

@@ -1,0 +1,101 @@
+using Duskfall.Platform.Rendering;
+using Raylib_cs;
+using Texture = Duskfall.Platform.Rendering.Texture;
+using RlFilter = Raylib_cs.TextureFilter;
+using RlWrap = Raylib_cs.TextureWrap;
+
+namespace Duskfall.Desktop.Rendering;
+
+/// <summary>
+/// The GPU copies of the engine's textures: uploaded on first use and again only when the texture's
+/// <c>Version</c> changes (same size: updated in place). Filtered textures get mipmaps so tiled ground
+/// and walls do not shimmer in the distance.
+/// </summary>
+public sealed unsafe class GpuTextureCache : IDisposable
+{
+    private sealed class Entry
+    {
+        public int Version = int.MinValue;
+        public Texture2D Gpu;
+        public bool Loaded;
+    }
+
+    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private Texture2D _white;
+
+    public int Uploads { get; private set; }
+
+    /// <summary>A 1x1 white texture for untextured surfaces.</summary>
+    public Texture2D White
+    {
+        get
+        {
+            if (_white.Id == 0)
+            {
+                byte* px = stackalloc byte[4] { 255, 255, 255, 255 };
+                var img = new Image { Data = px, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                _white = Raylib.LoadTextureFromImage(img);
+            }
+            return _white;
+        }
+    }
+
+    public Texture2D Get(Texture? texture)
+    {
+        if (texture is null) return White;
+        if (!_entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry();
+            _entries.Add(texture, e);
+        }
+        if (e.Version != texture.Version)
+        {
+            Upload(texture, e);
+            e.Version = texture.Version;
+            Uploads++;
+        }
+        return e.Gpu;
+    }
+
+    private static void Upload(Texture texture, Entry e)
+    {
+        bool mipmaps = texture.Filter == Platform.Rendering.TextureFilter.Bilinear && texture.Width > 1 && texture.Height > 1;
+        fixed (byte* px = texture.Pixels)
+        {
+            if (e.Loaded && e.Gpu.Width == texture.Width && e.Gpu.Height == texture.Height)
+            {
+                Raylib.UpdateTexture(e.Gpu, px);
+            }
+            else
+            {
+                if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
+                var img = new Image { Data = px, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                e.Gpu = Raylib.LoadTextureFromImage(img);
+                e.Loaded = true;
+            }
+        }
+        if (mipmaps) Raylib.GenTextureMipmaps(ref e.Gpu);
+        Raylib.SetTextureFilter(e.Gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? RlFilter.Point : mipmaps ? RlFilter.Trilinear : RlFilter.Bilinear);
+        Raylib.SetTextureWrap(e.Gpu, texture.Wrap == Platform.Rendering.TextureWrap.Clamp ? RlWrap.Clamp : RlWrap.Repeat);
+    }
+
+    public void Release(Predicate<Texture> stillUsed)
+    {
+        List<Texture>? gone = null;
+        foreach (var (t, e) in _entries)
+        {
+            if (stillUsed(t)) continue;
+            if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
+            (gone ??= new List<Texture>()).Add(t);
+        }
+        if (gone is not null) foreach (var t in gone) _entries.Remove(t);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
+        _entries.Clear();
+        if (_white.Id != 0) Raylib.UnloadTexture(_white);
+        _white = default;
+    }
+}

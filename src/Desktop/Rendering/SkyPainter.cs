@@ -1,0 +1,64 @@
+using System.Numerics;
+using Duskfall.Platform.Diagnostics;
+using Duskfall.Platform.Rendering;
+using Raylib_cs;
+
+namespace Duskfall.Desktop.Rendering;
+
+/// <summary>Paints a camera's sky: a gradient from the ground through the horizon to the zenith, following the view.</summary>
+public sealed unsafe class SkyPainter : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly bool _valid;
+    private readonly int _invViewProj, _resolution, _camPos, _top, _horizon, _ground, _fogTint;
+
+    public SkyPainter(Log log)
+    {
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _valid = Raylib.IsShaderValid(_shader) && _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_valid) log.Error("The sky shader did not compile; skies are drawn in their horizon colour.");
+        _invViewProj = Raylib.GetShaderLocation(_shader, "invViewProj");
+        _resolution = Raylib.GetShaderLocation(_shader, "resolution");
+        _camPos = Raylib.GetShaderLocation(_shader, "camPos");
+        _top = Raylib.GetShaderLocation(_shader, "skyTop");
+        _horizon = Raylib.GetShaderLocation(_shader, "skyHorizon");
+        _ground = Raylib.GetShaderLocation(_shader, "skyGround");
+        _fogTint = Raylib.GetShaderLocation(_shader, "fogTint");
+    }
+
+    /// <summary>Fills the screen (2D mode, before the world) with <paramref name="camera"/>'s sky.</summary>
+    public void Paint(Camera camera, RenderSettings settings, int width, int height)
+    {
+        if (!_valid)
+        {
+            Raylib.ClearBackground(ColorConvert.ToRaylib(settings.SkyHorizonColor));
+            return;
+        }
+        Matrix4x4.Invert(camera.ViewProjectionMatrix, out var inv);
+        var res = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var pos = camera.Transform.Position;
+        Raylib.SetShaderValueMatrix(_shader, _invViewProj, GlConventions.ToRaylib(inv));
+        Raylib.SetShaderValue(_shader, _resolution, &res, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _camPos, &pos, ShaderUniformDataType.Vec3);
+        Vec3(_top, settings.SkyTopColor);
+        Vec3(_horizon, settings.SkyHorizonColor);
+        Vec3(_ground, settings.SkyGroundColor);
+        var f = settings.FogColor;
+        var tint = new Vector4(f.R, f.G, f.B, settings.FogEnabled ? 0.6f : 0f);
+        Raylib.SetShaderValue(_shader, _fogTint, &tint, ShaderUniformDataType.Vec4);
+        Raylib.BeginShaderMode(_shader);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    private void Vec3(int loc, Platform.Mathematics.Color c)
+    {
+        var v = new Vector3(c.R, c.G, c.B);
+        Raylib.SetShaderValue(_shader, loc, &v, ShaderUniformDataType.Vec3);
+    }
+
+    public void Dispose()
+    {
+        if (_valid) Raylib.UnloadShader(_shader);
+    }
+}

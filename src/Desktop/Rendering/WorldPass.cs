@@ -1,0 +1,337 @@
+using System.Numerics;
+using Duskfall.Platform;
+using Duskfall.Platform.Diagnostics;
+using Duskfall.Platform.Rendering;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using Material = Duskfall.Platform.Rendering.Material;
+using BlendMode = Duskfall.Platform.Rendering.BlendMode;
+using Camera = Duskfall.Platform.Rendering.Camera;
+using Mesh = Duskfall.Platform.Rendering.Mesh;
+
+namespace Duskfall.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world as one camera sees it: its sky or clear colour, then opaque mesh renderers, then
+/// transparent and additive ones from far to near, then billboards and particles, all lit and fogged
+/// by the scene's settings. Renderers outside the camera's view or culling mask are skipped. Nothing
+/// is allocated once the work arrays have grown to the scene's size.
+/// </summary>
+public sealed unsafe class WorldPass : IDisposable
+{
+    private struct Deferred
+    {
+        public float Distance;
+        public Renderer Renderer;
+    }
+
+    // A cached delegate: sorting with an IComparer would wrap it in a new delegate every call.
+    private static readonly Comparison<Deferred> SortFarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Material DefaultMaterial = new("default");
+
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+    private readonly LitShader _lit;
+    private readonly SkyPainter _sky;
+    private readonly SceneLighting _lighting = new();
+    private readonly float[] _lightScore = new float[ShaderSources.MaxPointLights];
+    private RlMaterial _material;
+    private Deferred[] _deferred = new Deferred[64];
+    private int _deferredCount;
+
+    public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Log log)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _lit = new LitShader(log);
+        _sky = new SkyPainter(log);
+        _material = Raylib.LoadMaterialDefault();
+        if (_lit.Valid) _material.Shader = _lit.Shader;
+    }
+
+    /// <summary>Mesh renderers drawn (draw calls issued for them) in the last <see cref="Draw"/>.</summary>
+    public int DrawnRenderers { get; private set; }
+
+    /// <summary>The soft round sprite particles use when their material has no texture.</summary>
+    public Texture? DefaultParticleTexture { get; set; }
+
+    public void Draw(Engine engine, Camera camera, bool firstCamera, int width, int height)
+    {
+        var world = engine.Rendering;
+        var settings = world.Settings;
+        Clear(camera, settings, firstCamera, width, height);
+
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(GlConventions.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(GlConventions.ToRaylib(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlConventions.CullGlFrontFaces);
+
+        GatherLighting(world, settings, camera);
+        _lit.SetScene(_lighting);
+
+        var eye = camera.Transform.Position;
+        int mask = camera.CullingMask;
+        _deferredCount = 0;
+        DrawnRenderers = 0;
+
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || (mask & (1 << r.GameObject.Layer)) == 0 || !r.HasGeometry) continue;
+            var bounds = r.Bounds;
+            if (!camera.CanSee(bounds)) continue;
+            var mat = r.SharedMaterial ?? DefaultMaterial;
+            if (mat.Blend != BlendMode.Opaque || mat.Color.A < 0.999f)
+            {
+                Defer(r, Vector3.DistanceSquared(bounds.Center, eye));
+                continue;
+            }
+            DrawMesh(r, mesh, mat);
+        }
+
+        var billboards = world.Billboards;
+        for (int i = 0; i < billboards.Count; i++)
+        {
+            var b = billboards[i];
+            if ((mask & (1 << b.GameObject.Layer)) == 0 || !b.HasGeometry || !camera.CanSee(b.Bounds)) continue;
+            Defer(b, Vector3.DistanceSquared(b.Transform.Position, eye));
+        }
+        var emitters = world.Emitters;
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if ((mask & (1 << e.GameObject.Layer)) == 0 || !e.HasGeometry || !camera.CanSee(e.Bounds)) continue;
+            Defer(e, Vector3.DistanceSquared(e.Bounds.Center, eye));
+        }
+
+        if (_deferredCount > 0)
+        {
+            _deferred.AsSpan(0, _deferredCount).Sort(SortFarToNear);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _deferredCount; i++)
+            {
+                var r = _deferred[i].Renderer;
+                _deferred[i].Renderer = null!;
+                switch (r)
+                {
+                    case MeshRenderer m: SetBlend(m.SharedMaterial ?? DefaultMaterial); DrawMesh(m, m.Mesh!, m.SharedMaterial ?? DefaultMaterial); break;
+                    case Billboard b: DrawBillboard(b, camera, settings); break;
+                    case ParticleEmitter e: DrawParticles(e, camera, settings); break;
+                }
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlConventions.CullGlBackFaces);
+        Raylib.EndMode3D();
+    }
+
+    private void Clear(Camera camera, RenderSettings settings, bool firstCamera, int width, int height)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(ColorConvert.ToRaylib(settings.SkyHorizonColor));
+                _sky.Paint(camera, settings, width, height);
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
+                break;
+            default:
+                if (firstCamera) { Raylib.ClearBackground(Raylib_cs.Color.Black); break; }
+                // Depth only: keep the picture of the cameras below, start a fresh depth buffer.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void Defer(Renderer r, float distance)
+    {
+        if (_deferredCount == _deferred.Length) Array.Resize(ref _deferred, _deferred.Length * 2);
+        _deferred[_deferredCount++] = new Deferred { Distance = distance, Renderer = r };
+    }
+
+    private static void SetBlend(Material mat) =>
+        Rlgl.SetBlendMode(mat.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+
+    private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat)
+    {
+        var parts = _meshes.Get(mesh);
+        if (parts.Length == 0) return;
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Texture = _textures.Get(mat.Texture);
+        map->Color = ColorConvert.ToRaylib(mat.Color);
+        _lit.SetMaterial(mat.Emission, mat.Texture is null ? 1f : mat.TextureScale, mat.Unlit, mat.Fogged, mat.DoubleSided);
+        if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
+        var model = GlConventions.ToRaylib(r.Transform.LocalToWorldMatrix);
+        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, model);
+        if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
+        DrawnRenderers++;
+    }
+
+    private void DrawBillboard(Billboard b, Camera camera, RenderSettings settings)
+    {
+        var mat = b.SharedMaterial ?? DefaultMaterial;
+        var pos = b.Transform.Position;
+        var size = b.WorldSize;
+        Vector3 right, up;
+        if (b.Upright)
+        {
+            var to = pos - camera.Transform.Position;
+            to.Y = 0f;
+            right = to.LengthSquared() < 1e-8f ? camera.Transform.Right : Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to));
+            up = Vector3.UnitY;
+        }
+        else
+        {
+            right = camera.Transform.Right;
+            up = camera.Transform.Up;
+        }
+        if (b.Roll != 0f)
+        {
+            float a = b.Roll * (MathF.PI / 180f);
+            float c = MathF.Cos(a), s = MathF.Sin(a);
+            (right, up) = (right * c + up * s, up * c - right * s);
+        }
+        var color = Fogged(mat, mat.Color, Vector3.Distance(pos, camera.Transform.Position), settings);
+        SetBlend(mat);
+        var tex = mat.Texture is null ? _textures.White : _textures.Get(mat.Texture);
+        Rlgl.DisableBackfaceCulling();
+        // Texture before Begin, in quads mode, as Raylib's own drawing does (see UiPainter).
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.CheckRenderBatchLimit(4);
+        Quad(pos, right * (size.X * 0.5f), up * (size.Y * 0.5f), color);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawParticles(ParticleEmitter e, Camera camera, RenderSettings settings)
+    {
+        var mat = e.SharedMaterial ?? DefaultMaterial;
+        SetBlend(mat);
+        var tex = mat.Texture is not null ? _textures.Get(mat.Texture) : DefaultParticleTexture is not null ? _textures.Get(DefaultParticleTexture) : _textures.White;
+        var right = camera.Transform.Right;
+        var up = camera.Transform.Up;
+        var eye = camera.Transform.Position;
+        Rlgl.DisableBackfaceCulling();
+        // Texture before Begin, in quads mode, as Raylib's own drawing does (see UiPainter).
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var particles = e.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var pos = e.WorldPosition(p);
+            float half = p.Size * 0.5f;
+            Vector3 r = right * half, u = up * half;
+            if (p.Rotation != 0f)
+            {
+                float a = p.Rotation * (MathF.PI / 180f);
+                float c = MathF.Cos(a), s = MathF.Sin(a);
+                (r, u) = (r * c + u * s, u * c - r * s);
+            }
+            var color = Fogged(mat, p.Color * mat.Color, Vector3.Distance(pos, eye), settings);
+            Rlgl.CheckRenderBatchLimit(4);
+            Quad(pos, r, u, color);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Quad(Vector3 c, Vector3 r, Vector3 u, Raylib_cs.Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vector3 a = c - r - u, b = c + r - u, d = c + r + u, e = c - r + u;
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(a.X, a.Y, a.Z);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(d.X, d.Y, d.Z);
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(e.X, e.Y, e.Z);
+    }
+
+    /// <summary>Effects are unlit; fog fades them into the fog colour (additive ones into nothing).</summary>
+    private static Raylib_cs.Color Fogged(Material mat, Platform.Mathematics.Color c, float distance, RenderSettings settings)
+    {
+        if (mat.Fogged && settings.FogEnabled)
+        {
+            float v = settings.FogVisibility(distance);
+            c = mat.Blend == BlendMode.Additive
+                ? new Platform.Mathematics.Color(c.R * v, c.G * v, c.B * v, c.A * v)
+                : Platform.Mathematics.Color.Lerp(settings.FogColor.WithAlpha(c.A), c, v);
+        }
+        return ColorConvert.ToRaylib(c);
+    }
+
+    private void GatherLighting(RenderWorld world, RenderSettings settings, Camera camera)
+    {
+        var l = _lighting;
+        var eye = camera.Transform.Position;
+        l.ViewPosition = eye;
+        var sun = settings.ResolveSun(world);
+        if (sun is not null)
+        {
+            l.SunDirection = Vector3.Normalize(sun.Direction);
+            var c = sun.Color * sun.Intensity;
+            l.SunColor = new Vector3(c.R, c.G, c.B);
+        }
+        else
+        {
+            l.SunColor = Vector3.Zero;
+        }
+        var amb = settings.AmbientColor;
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        l.AmbientSky = ambient * 1.25f;
+        l.AmbientGround = ambient * 0.6f;
+
+        // The lights nearest the camera (by the edge of their reach) fill the shader's few slots.
+        l.PointCount = 0;
+        foreach (var light in world.Lights)
+        {
+            if (light.Type == LightType.Directional || light.Intensity <= 0f || light.Range <= 0f) continue;
+            var pos = light.Transform.Position;
+            float score = Vector3.Distance(pos, eye) - light.Range;
+            int slot;
+            if (l.PointCount < ShaderSources.MaxPointLights) slot = l.PointCount++;
+            else
+            {
+                slot = 0;
+                for (int k = 1; k < l.PointCount; k++) if (_lightScore[k] > _lightScore[slot]) slot = k;
+                if (_lightScore[slot] <= score) continue;
+            }
+            _lightScore[slot] = score;
+            var c = light.Color * light.Intensity;
+            l.PointPosRange[slot] = new Vector4(pos, light.Range);
+            l.PointColor[slot] = new Vector3(c.R, c.G, c.B);
+            l.PointDirCos[slot] = light.Type == LightType.Spot
+                ? new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(light.SpotAngle * 0.5f * (MathF.PI / 180f)))
+                : new Vector4(0, 0, 0, -2f);
+        }
+
+        if (!settings.FogEnabled) l.FogMode = 0;
+        else l.FogMode = settings.FogMode switch { FogMode.Linear => 1, FogMode.Exponential => 2, _ => 3 };
+        l.FogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity);
+        var f = settings.FogColor;
+        l.FogColor = new Vector3(f.R, f.G, f.B);
+    }
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _sky.Dispose();
+    }
+}

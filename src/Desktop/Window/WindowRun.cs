@@ -1,0 +1,139 @@
+using System.Diagnostics;
+using Duskfall.Desktop.Audio;
+using Duskfall.Desktop.Rendering;
+using Duskfall.Platform;
+using Raylib_cs;
+
+namespace Duskfall.Desktop.Window;
+
+/// <summary>
+/// A run in a window titled "Duskfall": opens the window and the sound device, then loops
+/// input -> engine frame (which draws through the renderer) -> sound, until the window closes, the game
+/// quits, Ctrl+C, or --frames. A minimised or zero-size window pauses the game and the drawing; the frame
+/// after it runs with a normal frame time instead of the whole pause.
+/// </summary>
+public static class WindowRun
+{
+    public const string Title = "Duskfall";
+    private const float ResumeFrameTime = 1f / 60f;
+
+    public static int Run(ProgramOptions options, string scene, TextWriter stderr)
+    {
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // Always-run: otherwise Raylib blocks inside its event poll while minimised, and the frame after
+            // the pause would carry all of it; the loop below does its own pausing.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            stderr.WriteLine($"Duskfall: cannot load the window library ({e.Message}).");
+            return ExitCodes.Failed;
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            stderr.WriteLine("Duskfall: could not open a window on this display; run with --headless to play without one.");
+            return ExitCodes.Failed;
+        }
+        try
+        {
+            return RunOpen(options, scene, stderr);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunOpen(ProgramOptions options, string scene, TextWriter stderr)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) FullscreenToggle.Toggle();
+
+        var sink = new TextWriterLogSink(stderr);
+        var device = new RaylibDevice(new Platform.Diagnostics.Log(sink));
+        var engine = EngineSetup.Create(options, device, sink, out string? error);
+        if (engine is null)
+        {
+            stderr.WriteLine($"Duskfall: {error}.");
+            return ExitCodes.Failed;
+        }
+
+        using var renderer = new FrameRenderer(engine.Log);
+        engine.Renderer = renderer;
+        engine.UI.FontMetrics = renderer.Text;
+        var windowInput = new RaylibInputDevice();
+        using var input = InputSetup.Plug(engine, options, windowInput);
+        if (!input.Ok) { stderr.WriteLine($"Duskfall: {input.Error}."); return ExitCodes.Failed; }
+
+        // Muted: no device at all; the mixer still runs (into the engine's silent sink) so the game is the same.
+        if (options.Mute) engine.Audio.Muted = true;
+        RaylibAudioOutput? speakers = options.Mute ? null : RaylibAudioOutput.TryOpen(engine);
+        try
+        {
+            engine.Scenes.LoadImmediately(scene);
+            string? screenshotError = Loop(options, engine, speakers, device);
+            if (screenshotError is null) return ExitCodes.Ok;
+            stderr.WriteLine($"Duskfall: {screenshotError}.");
+            return ExitCodes.Failed;
+        }
+        finally
+        {
+            speakers?.Dispose();
+        }
+    }
+
+    /// <summary>Runs frames until the end; returns the screenshot's error, if one was asked for and failed.</summary>
+    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device)
+    {
+        using var stop = new StopSignal();
+        int frameLimit = options.Frames ?? int.MaxValue;
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        bool resuming = true;
+        string? screenshotError = null;
+        bool shot = false;
+
+        for (int frame = 0; frame < frameLimit; )
+        {
+            if (Raylib.WindowShouldClose() || engine.QuitRequested || device.QuitRequested || stop.Requested) break;
+            if (FullscreenToggle.Pressed()) FullscreenToggle.Toggle();
+
+            if (Raylib.IsWindowMinimized() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
+            {
+                // Nothing to draw on: keep the window responsive, hold the game, and do not spin.
+                speakers?.SetPaused(true);
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.05);
+                resuming = true;
+                continue;
+            }
+            speakers?.SetPaused(false);
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = resuming ? ResumeFrameTime : (float)Math.Min(now - last, Time.MaxFrameTime);
+            last = now;
+            resuming = false;
+
+            Raylib.BeginDrawing();
+            engine.Step(dt);
+            frame++;
+            bool lastFrame = frame >= frameLimit || engine.QuitRequested || device.QuitRequested;
+            if (lastFrame && options.ScreenshotPath is not null)
+            {
+                screenshotError = Screenshot.Save(options.ScreenshotPath);
+                shot = true;
+            }
+            Raylib.EndDrawing();
+
+            speakers?.Pump();
+        }
+
+        // Closed from outside (window button, Ctrl+C): the last drawn frame is still on the back buffer.
+        if (!shot && options.ScreenshotPath is not null) screenshotError = Screenshot.Save(options.ScreenshotPath);
+        return screenshotError;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Duskfall.Platform;
+using Duskfall.Platform.Assets;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.Rendering;
+
+namespace Duskfall.Game.Scenes.Demo;
+
+/// <summary>
+/// "Demo Courtyard": a walled courtyard at dusk built from primitives — cobbles, brick walls, pillars,
+/// a fountain, crates, fire baskets with point lights and particles, walking rigs — under fog and a
+/// gradient sky, seen from a slowly circling camera, with a HUD.
+/// </summary>
+public static class DemoCourtyard
+{
+    public const float HalfSize = 14f;
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var engine = scene.Engine;
+        var settings = engine.Rendering.SettingsFor(scene);
+        settings.AmbientColor = new Color(0.32f, 0.3f, 0.36f);
+        settings.FogEnabled = true;
+        settings.FogMode = FogMode.Linear;
+        settings.FogColor = new Color(0.55f, 0.5f, 0.56f);
+        settings.FogStart = 10f;
+        settings.FogEnd = 70f;
+        settings.SkyTopColor = new Color(0.16f, 0.2f, 0.42f);
+        settings.SkyHorizonColor = new Color(0.86f, 0.6f, 0.48f);
+        settings.SkyGroundColor = new Color(0.3f, 0.26f, 0.25f);
+
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = RenderWorld.MainCameraTag;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Far = 200f;
+        cameraObject.AddComponent<Duskfall.Platform.Audio.AudioListener>();
+        var orbit = cameraObject.AddComponent<DemoCameraOrbit>();
+        orbit.Radius = 17f;
+        orbit.Height = 5.5f;
+        orbit.DegreesPerSecond = 6f;
+        orbit.StartAngle = -20f;
+        orbit.Target = new Vector3(0f, 1.2f, 0f);
+        orbit.Place();
+
+        var sunObject = scene.CreateObject("Sun");
+        sunObject.Transform.Rotation = Quat.Euler(38f, -50f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = new Color(1f, 0.82f, 0.62f);
+        sun.Intensity = 1.05f;
+        settings.Sun = sun;
+        yield return 0.1f;
+
+        var m = new DemoMaterials();
+        yield return 0.4f;
+
+        var root = scene.CreateObject("Courtyard").Transform;
+        Prop(scene, "Ground", MeshFactory.Plane(HalfSize * 4f, HalfSize * 4f, 8), m.Cobbles, Vector3.Zero, root);
+
+        // Walls with a gate in the far one.
+        float wallHeight = 3.2f, thick = 0.8f, len = HalfSize * 2f + thick;
+        Prop(scene, "Wall West", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(-HalfSize, wallHeight / 2, 0), root);
+        Prop(scene, "Wall East", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(HalfSize, wallHeight / 2, 0), root);
+        Prop(scene, "Wall South", MeshFactory.Box(len, wallHeight, thick), m.Bricks, new Vector3(0, wallHeight / 2, -HalfSize), root);
+        float gate = 4f, side = (len - gate) / 2f;
+        Prop(scene, "Wall North Left", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3(-(gate + side) / 2, wallHeight / 2, HalfSize), root);
+        Prop(scene, "Wall North Right", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3((gate + side) / 2, wallHeight / 2, HalfSize), root);
+        Prop(scene, "Gate Lintel", MeshFactory.Box(gate + 1f, 0.8f, thick + 0.2f), m.Stone, new Vector3(0, wallHeight + 0.4f, HalfSize), root);
+        yield return 0.6f;
+
+        // Pillars with stone balls at the corners and along the walls.
+        var pillar = MeshFactory.Cylinder(0.45f, 4.2f, 20);
+        var ball = MeshFactory.Sphere(0.55f, 20, 12);
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f), (-1f, 0f), (1f, 0f) })
+        {
+            var p = new Vector3(x * (HalfSize - 0.2f), 2.1f, z * (HalfSize - 0.2f));
+            Prop(scene, "Pillar", pillar, m.Stone, p, root);
+            Prop(scene, "Pillar Ball", ball, m.Stone, p + new Vector3(0, 2.65f, 0), root);
+        }
+
+        // The fountain.
+        Prop(scene, "Fountain Basin", MeshFactory.Cylinder(2.6f, 0.7f, 32), m.Stone, new Vector3(0, 0.35f, 0), root);
+        Prop(scene, "Fountain Water", MeshFactory.Cylinder(2.3f, 0.05f, 32), m.Water, new Vector3(0, 0.68f, 0), root);
+        Prop(scene, "Fountain Column", MeshFactory.Cylinder(0.35f, 2f, 16), m.Stone, new Vector3(0, 1.3f, 0), root);
+        Prop(scene, "Fountain Top", MeshFactory.Cone(0.8f, 0.6f, 20), m.Stone, new Vector3(0, 2.4f, 0), root);
+        var spray = scene.CreateObject("Fountain Spray", root);
+        spray.Transform.Position = new Vector3(0, 2.6f, 0);
+        spray.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
+        var water = spray.AddComponent<ParticleEmitter>();
+        water.SharedMaterial = m.Spray;
+        water.RatePerSecond = 60f;
+        water.MaxParticles = 300;
+        water.StartSpeed = new FloatRange(2.5f, 3.5f);
+        water.StartLifetime = new FloatRange(1.1f, 1.4f);
+        water.StartSize = new FloatRange(0.15f, 0.25f);
+        water.SpreadAngle = 25f;
+        water.GravityModifier = 0.6f;
+        water.StartColor = new Color(0.75f, 0.85f, 1f, 0.7f);
+        water.EndColor = new Color(0.8f, 0.9f, 1f, 0f);
+        yield return 0.7f;
+
+        // Crates stacked in the corners.
+        var crate = MeshFactory.Cube(1.1f);
+        foreach (var (p, turn) in new[]
+                 {
+                     (new Vector3(-11.5f, 0.55f, -11.5f), 10f), (new Vector3(-10.3f, 0.55f, -11.6f), -5f), (new Vector3(-11f, 1.65f, -11.4f), 30f),
+                     (new Vector3(11.2f, 0.55f, 10.8f), 20f), (new Vector3(10f, 0.55f, 11.2f), 0f), (new Vector3(11.4f, 0.55f, -8f), 45f),
+                 })
+        {
+            var c = Prop(scene, "Crate", crate, m.Wood, p, root);
+            c.Transform.Rotation = Quat.Euler(0f, turn, 0f);
+        }
+
+        // Fire baskets: a bowl on a stand, flames, and a flickering point light.
+        foreach (var p in new[] { new Vector3(-6f, 0f, 8f), new Vector3(6f, 0f, 8f), new Vector3(-8f, 0f, -7f), new Vector3(8f, 0f, -7f) })
+            Brazier(scene, root, m, p);
+        yield return 0.85f;
+
+        // Rigs walking their rounds.
+        for (int i = 0; i < 3; i++)
+        {
+            var rig = DemoRig.Build(scene, $"Walker {i + 1}", m, i);
+            var walk = rig.GetComponent<DemoRig>()!;
+            walk.Center = new Vector3(0f, 0f, 0f);
+            walk.Radius = 5.5f + i * 1.6f;
+            walk.Phase = i * 120f;
+            walk.Speed = 1.2f + i * 0.3f;
+        }
+
+        DemoHud.Build(scene, m);
+        yield return 1f;
+    }
+
+    /// <summary>Adds crates on a grid outside the walls until the scene has <paramref name="total"/> mesh renderers (the render benchmark's load).</summary>
+    public static int FillToMeshRenderers(Scene scene, int total)
+    {
+        var engine = scene.Engine;
+        int have = engine.Rendering.Renderers.Count;
+        var m = new DemoMaterials();
+        var crate = MeshFactory.Cube(0.8f);
+        var root = scene.CreateObject("Benchmark Props").Transform;
+        int added = 0;
+        for (int i = 0; have + added < total; i++)
+        {
+            int ring = i / 64, k = i % 64;
+            float angle = k / 64f * MathF.Tau;
+            float r = HalfSize * 0.85f - (ring % 6) * 1.6f;
+            float y = 0.4f + (ring / 6) * 0.85f;
+            var c = Prop(scene, "Bench Crate", crate, m.Wood, new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), root);
+            c.Transform.Rotation = Quat.Euler(0f, k * 13f, 0f);
+            added++;
+        }
+        return added;
+    }
+
+    internal static GameObject Prop(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Transform? parent)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        return go;
+    }
+
+    private static void Brazier(Scene scene, Transform root, DemoMaterials m, Vector3 at)
+    {
+        Prop(scene, "Brazier Stand", MeshFactory.Cylinder(0.12f, 1.2f, 10), m.Iron, at + new Vector3(0, 0.6f, 0), root);
+        Prop(scene, "Brazier Bowl", MeshFactory.Cone(0.55f, 0.45f, 16), m.Iron, at + new Vector3(0, 1.45f, 0), root)
+            .Transform.Rotation = Quat.Euler(180f, 0f, 0f);
+        Prop(scene, "Brazier Coals", MeshFactory.Sphere(0.35f, 12, 6), m.Embers, at + new Vector3(0, 1.55f, 0), root);
+
+        var fire = scene.CreateObject("Brazier Fire", root);
+        fire.Transform.Position = at + new Vector3(0, 1.6f, 0);
+        fire.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
+        var flames = fire.AddComponent<ParticleEmitter>();
+        flames.SharedMaterial = m.Flame;
+        flames.RatePerSecond = 40f;
+        flames.MaxParticles = 120;
+        flames.StartSpeed = new FloatRange(0.8f, 1.5f);
+        flames.StartLifetime = new FloatRange(0.5f, 0.9f);
+        flames.StartSize = new FloatRange(0.35f, 0.6f);
+        flames.EndSizeFactor = 0.2f;
+        flames.SpreadAngle = 12f;
+        flames.EmitRadius = 0.2f;
+        flames.StartColor = new Color(1f, 0.65f, 0.2f, 0.9f);
+        flames.EndColor = new Color(0.8f, 0.15f, 0.05f, 0f);
+
+        var lightObject = scene.CreateObject("Brazier Light", root);
+        lightObject.Transform.Position = at + new Vector3(0, 2.1f, 0);
+        var light = lightObject.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(1f, 0.55f, 0.2f);
+        light.Intensity = 1.6f;
+        light.Range = 7f;
+        var flicker = lightObject.AddComponent<DemoFlicker>();
+        flicker.BaseIntensity = light.Intensity;
+    }
+}

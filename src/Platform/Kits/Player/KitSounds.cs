@@ -1,0 +1,48 @@
+using Duskfall.Platform.Audio;
+
+namespace Duskfall.Platform.Kits.Player;
+
+/// <summary>Sounds the player kit makes in code: shots, the empty click, reloads, footsteps and pain.</summary>
+public static class KitSounds
+{
+    /// <summary>A shot: a crack of noise over a low thump, dying away over <paramref name="seconds"/>.</summary>
+    public static AudioClip Shot(string name, float seconds = 0.35f, float thumpHz = 70f, int seed = 1) =>
+        Make(name, seconds, seed, (t, noise) =>
+        {
+            float crack = noise * MathF.Exp(-t * 28f);
+            float thump = MathF.Sin(2f * MathF.PI * thumpHz * t * (1f - 0.5f * t)) * MathF.Exp(-t * 12f);
+            return 0.8f * crack + 0.6f * thump;
+        });
+
+    public static AudioClip Click(string name = "Empty click") =>
+        Make(name, 0.04f, 2, (t, noise) => (MathF.Sin(2f * MathF.PI * 2400f * t) * 0.6f + noise * 0.3f) * MathF.Exp(-t * 160f));
+
+    public static AudioClip Reload(string name = "Reload") =>
+        Make(name, 0.5f, 3, (t, noise) =>
+        {
+            float a = t < 0.05f ? MathF.Exp(-t * 90f) : 0f;
+            float b = t > 0.35f ? MathF.Exp(-(t - 0.35f) * 70f) : 0f;
+            return (a + b) * (0.5f * noise + 0.5f * MathF.Sin(2f * MathF.PI * 1200f * t));
+        });
+
+    public static AudioClip Footstep(string name = "Footstep", int seed = 4) =>
+        Make(name, 0.12f, seed, (t, noise) => noise * 0.5f * MathF.Exp(-t * 40f) + 0.3f * MathF.Sin(2f * MathF.PI * 90f * t) * MathF.Exp(-t * 30f));
+
+    public static AudioClip Pain(string name = "Pain") =>
+        Make(name, 0.3f, 5, (t, noise) => (0.5f * MathF.Sin(2f * MathF.PI * (220f - 180f * t) * t) + 0.2f * noise) * MathF.Exp(-t * 9f));
+
+    private static AudioClip Make(string name, float seconds, int seed, Func<float, float, float> sample)
+    {
+        int rate = AudioSystem.SampleRate;
+        int n = Math.Max(1, (int)(seconds * rate));
+        var data = new float[n];
+        uint state = (uint)(seed * 2654435761u) | 1u;
+        for (int i = 0; i < n; i++)
+        {
+            state ^= state << 13; state ^= state >> 17; state ^= state << 5;
+            float noise = (state & 0xFFFF) / 32767.5f - 1f;
+            data[i] = Math.Clamp(sample(i / (float)rate, noise), -1f, 1f);
+        }
+        return new AudioClip(name, data, 1, rate);
+    }
+}

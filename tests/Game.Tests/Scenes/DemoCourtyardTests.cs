@@ -1,0 +1,32 @@
+using Duskfall.Game.Scenes;
+using Duskfall.Platform;
+using Duskfall.Platform.Animation;
+using Duskfall.Platform.Diagnostics;
+
+namespace Duskfall.Game.Tests.Scenes;
+
+public class DemoCourtyardTests
+{
+    [Fact]
+    public void The_walkers_are_posed_by_their_animators_and_stop_to_wave()
+    {
+        var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+        GameScenes.RegisterAll(engine.Scenes.Catalogue);
+        engine.Scenes.LoadImmediately("Demo Courtyard");
+        var walker = engine.Find("Walker 1")!;
+        var animator = walker.GetComponent<Animator>()!;
+        var leg = walker.Transform.Find("Left Leg")!;
+
+        var states = new HashSet<string>();
+        var legAngles = new HashSet<int>();
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            engine.Step(1f / 60f);
+            states.Add(animator.CurrentStateName ?? "");
+            legAngles.Add((int)leg.LocalEulerAngles.X);
+        }
+        Assert.Contains("Walk", states);
+        Assert.Contains("Wave", states);
+        Assert.True(legAngles.Count > 10, "the legs swing while walking");
+    }
+}
