@@ -3,6 +3,7 @@ using Duskfall.Game.Hud;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;
+using Duskfall.Platform.Kits.Looks;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
@@ -108,6 +109,10 @@ public sealed class ShowcaseScenes : IGameSceneSet
         follow.height = 3.5f;
         follow.AddRotationOffset = true;
         follow.RotationOffsetValue = 0f;
+        var look = cameraRig.AddComponent<SmoothLookAt>();
+        look.target = target.Transform;
+        look.targetOffset = new Vector3(0f, 1.5f, 0f);
+        cameraRig.AddComponent<CameraShift>();
 
         var camera = scene.CreateObject("Main Camera", cameraRig.Transform);
         camera.Tag = RenderWorld.MainCameraTag;
