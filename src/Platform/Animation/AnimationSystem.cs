@@ -4,7 +4,8 @@ namespace Duskfall.Platform.Animation;
 /// Advances the live animators and legacy clip animations once a frame, after the behaviours' per-frame
 /// steps and the delayed calls, in game time (slow motion slows them, a stopped game holds them). Clip
 /// events found during the walk run afterwards, in the order they were met, as messages to the
-/// animated object: every behaviour there with an operation of the event's name runs it.
+/// animated object: every behaviour there with an operation of the event's name runs it (an event
+/// carrying an object reaches receivers whose one parameter accepts it).
 /// </summary>
 public sealed class AnimationSystem : EngineSystem
 {
@@ -36,7 +37,8 @@ public sealed class AnimationSystem : EngineSystem
         {
             var (target, e) = _events[i];
             if (target.IsDestroyed) continue;
-            if (e.HasArgument) target.SendMessage(e.Operation, e.Argument);
+            if (e.HasObjectArgument) ClipEventReceivers.Send(target, e.Operation, e.ObjectArgument);
+            else if (e.HasArgument) target.SendMessage(e.Operation, e.Argument);
             else target.SendMessage(e.Operation);
         }
         _events.Clear();

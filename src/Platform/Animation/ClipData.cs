@@ -3,8 +3,23 @@ using Duskfall.Platform.Mathematics;
 
 namespace Duskfall.Platform.Animation;
 
-/// <summary>An operation of the object's behaviours, called by name when a clip's time passes <see cref="Time"/>.</summary>
-public readonly record struct ClipEvent(float Time, string Operation, bool HasArgument, float Argument);
+/// <summary>
+/// An operation of the object's behaviours, called by name when a clip's time passes <see cref="Time"/>:
+/// without an argument, with a number, or (when <see cref="HasObjectArgument"/>) with an object such as a
+/// sound clip, which reaches receivers whose one parameter accepts it.
+/// </summary>
+public readonly record struct ClipEvent(float Time, string Operation, bool HasArgument, float Argument)
+{
+    public ClipEvent(float time, string operation, object? objectArgument)
+        : this(time, operation, false, 0f)
+    {
+        HasObjectArgument = true;
+        ObjectArgument = objectArgument;
+    }
+
+    public bool HasObjectArgument { get; }
+    public object? ObjectArgument { get; }
+}
 
 /// <summary>Keyframes of one transform: local positions, rotations and scales, each sorted by time.</summary>
 internal sealed class ClipTrack

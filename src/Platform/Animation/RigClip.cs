@@ -67,5 +67,16 @@ public sealed class RigClip
         return this;
     }
 
+    /// <summary>
+    /// Calls <paramref name="operation"/> with an object (a sound clip, say) when the clip passes
+    /// <paramref name="time"/>: receivers whose one parameter accepts the object take it, receivers
+    /// without parameters ignore it.
+    /// </summary>
+    public RigClip EventWith(float time, string operation, object? argument)
+    {
+        Data.AddEvent(new ClipEvent(time, operation, argument));
+        return this;
+    }
+
     public override string ToString() => $"RigClip({Name}, {Duration}s{(Loop ? ", loop" : "")})";
 }

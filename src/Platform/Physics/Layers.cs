@@ -18,6 +18,8 @@ public static class Layers
     public const int Prop = 12;
     public const int Trigger = 13;
     public const int Effect = 14;
+    /// <summary>Strike volumes and missiles of enemies: set to meet only <see cref="Player"/> (PhysicsWorld.SetLayerCollisionMask).</summary>
+    public const int EnemyAttack = 15;
 
     /// <summary>Every layer.</summary>
     public const int Everything = ~0;

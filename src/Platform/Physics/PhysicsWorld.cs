@@ -90,6 +90,20 @@ public sealed class PhysicsWorld : EngineSystem
 
     public bool GetIgnoreLayerCollision(int a, int b) => !LayersCollide(a, b);
 
+    /// <summary>
+    /// Colliders on <paramref name="layer"/> meet only colliders on the layers in <paramref name="mask"/>, and
+    /// those layers meet it back (the matrix stays symmetric). An enemy's strike volumes, say, are put on
+    /// <see cref="Layers.EnemyAttack"/> with the mask of <see cref="Layers.Player"/>, so that only the player
+    /// can enter them, not the ground, props or other enemies they sweep through.
+    /// </summary>
+    public void SetLayerCollisionMask(int layer, int mask)
+    {
+        for (int other = 0; other < 32; other++) IgnoreLayerCollision(layer, other, (mask & (1 << other)) == 0);
+    }
+
+    /// <summary>The layers that colliders on <paramref name="layer"/> meet.</summary>
+    public int GetLayerCollisionMask(int layer) => _layerMatrix[(uint)layer < 32u ? layer : 0];
+
     internal bool LayersCollide(int a, int b) => (_layerMatrix[(uint)a < 32u ? a : 0] & Layers.Bit(b)) != 0;
 
     // ---- Registration ----

@@ -41,6 +41,8 @@ public struct Particle
 /// start values to <see cref="EndSizeFactor"/> and <see cref="EndColor"/> over each particle's life.
 /// All particles live in an array sized by <see cref="MaxParticles"/>; nothing is allocated per frame.
 /// A disabled emitter, or one on an inactive object, is neither simulated nor drawn and keeps its particles.
+/// An effect that plays on awake starts over each time it comes back: an effect object switched on again
+/// (a dragon's fire breath at each attack) drops what was left from last time and plays from its start.
 /// </summary>
 public sealed class ParticleEmitter : Renderer
 {
@@ -56,7 +58,7 @@ public sealed class ParticleEmitter : Renderer
     [NotCopied] private Bounds _bounds;
     [NotCopied] private bool _playedOnLive;
 
-    /// <summary>Starts playing the first time it becomes live (and again on later activations when stopped).</summary>
+    /// <summary>Starts playing each time it becomes live; on later activations it first drops its old particles.</summary>
     public bool PlayOnAwake = true;
     /// <summary>Emission restarts its cycle every <see cref="Duration"/> s; when false, it emits for one cycle only.</summary>
     public bool Looping = true;
@@ -293,7 +295,16 @@ public sealed class ParticleEmitter : Renderer
     {
         base.HandleLive();
         EnsureBuffer();
-        if (PlayOnAwake && (!_playedOnLive || !_playing)) Play();
+        if (PlayOnAwake)
+        {
+            if (_playedOnLive)
+            {
+                // Back after a deactivation: what froze when it went is not shown again, and the cycle restarts.
+                Clear();
+                _playing = false;
+            }
+            Play();
+        }
         _playedOnLive = true;
     }
 }

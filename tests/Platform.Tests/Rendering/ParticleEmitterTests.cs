@@ -170,4 +170,32 @@ public class ParticleEmitterTests
         Assert.Equal(count, e.ParticleCount);
         Assert.Equal(0, t.Engine.Rendering.Emitters.Count);
     }
+
+    [Theory]
+    [InlineData(true, 0.2f)]  // a looping fire switched off mid-flame
+    [InlineData(false, 0.7f)] // a one-shot effect switched off after its emission, particles still alive
+    public void An_effect_switched_on_again_starts_over_where_it_now_is(bool looping, float offAfter)
+    {
+        var (t, e) = Make(e =>
+        {
+            e.Looping = looping;
+            e.Duration = 0.5f;
+            e.RatePerSecond = looping ? 20f : 0f;
+            e.Bursts = [new ParticleBurst(0f, 8)];
+            e.StartSpeed = 0f;
+        });
+        t.Step((int)(offAfter / TestEngine.Dt));
+        Assert.True(e.ParticleCount > 0);
+
+        e.GameObject.SetActive(false);
+        e.Transform.Position = new Vector3(50f, 0f, 0f); // the dragon flew on to its next attack
+        t.Step(30);
+        e.GameObject.SetActive(true);
+        t.Step(1);
+
+        Assert.True(e.IsPlaying);
+        Assert.InRange(e.ParticleCount, 8, 9); // the opening burst again, nothing left from before
+        foreach (var p in e.Particles)
+            Assert.True(Vector3.Distance(e.WorldPosition(p), e.Transform.Position) < 0.01f);
+    }
 }
