@@ -12,15 +12,30 @@ public sealed class GameObject : EngineObject
     internal bool destroyed;
     internal bool destroyQueued;
     internal int sceneIndex = -1;
+    internal int tagIndex = -1;
+    internal int nameIndex = -1;
+    private string _name;
 
     internal GameObject(Scene scene, string name)
     {
-        Name = name;
+        _name = name ?? "";
         Scene = scene;
         Transform = new Transform(this);
     }
 
-    public string Name { get; set; }
+    /// <summary>The object's name; find by name follows a rename at once.</summary>
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            value ??= "";
+            if (string.Equals(_name, value, StringComparison.Ordinal)) return;
+            string old = _name;
+            _name = value;
+            Engine.Objects.NameChanged(this, old);
+        }
+    }
     public Transform Transform { get; }
     public Scene Scene { get; internal set; }
     public Engine Engine => Scene.Engine;

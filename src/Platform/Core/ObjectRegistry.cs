@@ -1,10 +1,16 @@
 namespace Duskfall.Platform;
 
-/// <summary>Where the engine keeps track of scene objects for finding them by name and by tag.</summary>
+/// <summary>
+/// Where the engine keeps track of scene objects for finding them by name and by tag. Both are
+/// indexed, so a lookup costs the number of objects of that name (or tag), not of the scene, and
+/// behaviours may look an object up every frame. Removal swaps with the last entry, so tearing a
+/// scene down stays linear.
+/// </summary>
 public sealed class ObjectRegistry
 {
     private readonly Engine _engine;
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
 
     internal ObjectRegistry(Engine engine) { _engine = engine; }
 
@@ -12,20 +18,29 @@ public sealed class ObjectRegistry
     {
         go.sceneIndex = go.Scene.objects.Count;
         go.Scene.objects.Add(go);
-        TagList(go.Tag).Add(go);
+        go.tagIndex = Add(_byTag, go.Tag, go);
+        go.nameIndex = Add(_byName, go.Name, go);
     }
 
     internal void Forget(GameObject go)
     {
         RemoveFromScene(go);
-        if (_byTag.TryGetValue(go.Tag, out var list)) list.Remove(go);
+        Remove(_byTag, go.Tag, go, tag: true);
+        Remove(_byName, go.Name, go, tag: false);
     }
 
     internal void TagChanged(GameObject go, string oldTag)
     {
-        if (go.destroyed) return;
-        if (_byTag.TryGetValue(oldTag, out var list)) list.Remove(go);
-        TagList(go.Tag).Add(go);
+        if (go.destroyed || go.tagIndex < 0) return;
+        Remove(_byTag, oldTag, go, tag: true);
+        go.tagIndex = Add(_byTag, go.Tag, go);
+    }
+
+    internal void NameChanged(GameObject go, string oldName)
+    {
+        if (go.destroyed || go.nameIndex < 0) return;
+        Remove(_byName, oldName, go, tag: false);
+        go.nameIndex = Add(_byName, go.Name, go);
     }
 
     internal void MoveToScene(GameObject go, Scene scene)
@@ -51,34 +66,51 @@ public sealed class ObjectRegistry
         go.sceneIndex = -1;
     }
 
-    private List<GameObject> TagList(string tag)
+    private static int Add(Dictionary<string, List<GameObject>> index, string key, GameObject go)
     {
-        if (!_byTag.TryGetValue(tag, out var list))
+        if (!index.TryGetValue(key, out var list))
         {
             list = new List<GameObject>();
-            _byTag[tag] = list;
+            index[key] = list;
         }
-        return list;
+        list.Add(go);
+        return list.Count - 1;
+    }
+
+    private static void Remove(Dictionary<string, List<GameObject>> index, string key, GameObject go, bool tag)
+    {
+        int i = tag ? go.tagIndex : go.nameIndex;
+        if (tag) go.tagIndex = -1; else go.nameIndex = -1;
+        if (!index.TryGetValue(key, out var list) || i < 0 || i >= list.Count || list[i] != go) return;
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[i] = moved;
+        if (tag) moved.tagIndex = i; else moved.nameIndex = i;
+        list.RemoveAt(last);
+        if (list.Count == 0) index.Remove(key);
     }
 
     private static bool Findable(GameObject go) => go.activeInHierarchy && !go.destroyed && go.Scene.IsLive;
 
-    /// <summary>The first active object named <paramref name="name"/> in the loaded scenes, or null.</summary>
+    /// <summary>An active object named <paramref name="name"/> in the loaded scenes (the loaded scene before the one kept across loads), or null.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var scene in _engine.Scenes.LiveScenes())
+        if (name is null || !_byName.TryGetValue(name, out var list)) return null;
+        GameObject? kept = null;
+        for (int i = 0; i < list.Count; i++)
         {
-            var objs = scene.objects;
-            for (int i = 0; i < objs.Count; i++)
-                if (objs[i].Name == name && Findable(objs[i])) return objs[i];
+            var go = list[i];
+            if (!Findable(go)) continue;
+            if (go.Scene == _engine.Scenes.Active) return go;
+            kept ??= go;
         }
-        return null;
+        return kept;
     }
 
     /// <summary>The first active object tagged <paramref name="tag"/>, or null.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        if (tag is null || !_byTag.TryGetValue(tag, out var list)) return null;
         for (int i = 0; i < list.Count; i++)
             if (Findable(list[i])) return list[i];
         return null;
@@ -87,7 +119,7 @@ public sealed class ObjectRegistry
     /// <summary>Adds every active object tagged <paramref name="tag"/> to <paramref name="results"/> (no allocation).</summary>
     public void FindAllWithTag(string tag, List<GameObject> results)
     {
-        if (!_byTag.TryGetValue(tag, out var list)) return;
+        if (tag is null || !_byTag.TryGetValue(tag, out var list)) return;
         for (int i = 0; i < list.Count; i++)
             if (Findable(list[i])) results.Add(list[i]);
     }

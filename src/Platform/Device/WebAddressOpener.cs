@@ -41,9 +41,15 @@ public static class WebAddressOpener
         return psi;
     }
 
-    /// <summary>Opens the address; a refused address or a missing opener is one log line.</summary>
+    /// <summary>Opens the address; a refused address or a missing opener is one log line. An empty address opens nothing.</summary>
     public static bool Open(string url, Diagnostics.Log log)
     {
+        // A link with no address set (an empty text) is a normal case, not a fault.
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            log.Debug("No web address to open.");
+            return false;
+        }
         if (!IsOpenable(url, out var uri))
         {
             log.Warn($"Refused to open '{url}': only http and https addresses are opened.");

@@ -17,6 +17,13 @@ public sealed class InputSystem : EngineSystem
 
     private InputFrame _current = new();
     private InputFrame _previous = new();
+    private InputFrame _device = new();
+    private InputFrame _devicePrevious = new();
+    private object? _captureOwner;
+    private bool _releasePending;
+    // Fingers already down when a capture ended: they count only after they lift and touch again.
+    private readonly int[] _ignoredFingers = new int[InputFrame.MaxTouches + 1];
+    private int _ignoredCount;
     private InputConfig _config = null!;
     private readonly Dictionary<string, int> _index = new(StringComparer.Ordinal);
     private ActionState[] _states = Array.Empty<ActionState>();
@@ -68,19 +75,80 @@ public sealed class InputSystem : EngineSystem
 
     internal int ConfigVersion { get; private set; }
 
-    /// <summary>This frame's raw device state (read only by convention).</summary>
+    /// <summary>This frame's device state as the game sees it (idle while captured; read only by convention).</summary>
     public InputFrame Frame => _current;
+
+    /// <summary>This frame's device state as the device reported it, captured or not (read only by convention).</summary>
+    public InputFrame DeviceFrame => _device;
+    /// <summary>The previous frame's device state as the device reported it.</summary>
+    public InputFrame PreviousDeviceFrame => _devicePrevious;
+
+    /// <summary>
+    /// Something drawn over the whole game (a full-screen advert) holds the input: from the next frame on,
+    /// until <see cref="ReleaseCapture"/>, the game reads idle keys, buttons, axes and touches, as on a phone
+    /// where an advert takes the screen. Fingers held at that moment end as canceled, so no button takes a
+    /// click from them. The owner reads the device through <see cref="DeviceFrame"/>. A second owner
+    /// takes over from the first.
+    /// </summary>
+    public void Capture(object owner) => _captureOwner = owner;
+
+    /// <summary>
+    /// Gives the input back to the game, if <paramref name="owner"/> holds it. Keys, buttons and fingers
+    /// already down then (the back key that closed the advert) do not count as going down.
+    /// </summary>
+    public void ReleaseCapture(object owner)
+    {
+        if (owner is null || !ReferenceEquals(_captureOwner, owner)) return;
+        _captureOwner = null;
+        _releasePending = true;
+    }
+
+    public bool IsCaptured => _captureOwner is not null;
+
+    /// <summary>A key went down this frame on the device, whether or not the input is captured.</summary>
+    public bool DeviceKeyDown(Key key) => key != Key.None && _device.Keys[(int)key] && !_devicePrevious.Keys[(int)key];
 
     public override void FrameStart()
     {
+        (_devicePrevious, _device) = (_device, _devicePrevious);
+        _device.Clear();
+        Device.Read(_device);
+        Sanitise(_device);
+        _recorder?.Write(_device);
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        Device.Read(_current);
-        Sanitise(_current);
-        _recorder?.Write(_current);
+        bool released = _releasePending;
+        _releasePending = false;
+        if (released)
+        {
+            // Edges are taken against the device's last frame, so nothing held through the capture goes down now.
+            _current.CopyFrom(_devicePrevious);
+            UpdateActions(0f);
+            _previous.CopyFrom(_devicePrevious);
+            IgnoreHeldFingers(_devicePrevious);
+        }
+        if (_captureOwner is null) _current.CopyFrom(_device);
+        else KeepPresence(_device, _current);
         UpdateJoystickNames();
         UpdateTouches();
         UpdateActions(Engine.Time.UnscaledDelta);
+    }
+
+    private void IgnoreHeldFingers(InputFrame f)
+    {
+        _ignoredCount = 0;
+        if (f.HasTouchScreen)
+        {
+            for (int i = 0; i < f.ContactCount && _ignoredCount < _ignoredFingers.Length; i++)
+                if (!f.Contacts[i].Canceled) _ignoredFingers[_ignoredCount++] = f.Contacts[i].FingerId;
+        }
+        else if (f.MouseButtons[(int)MouseButton.Left]) _ignoredFingers[_ignoredCount++] = MouseFingerId;
+    }
+
+    private bool Ignored(int fingerId)
+    {
+        for (int i = 0; i < _ignoredCount; i++) if (_ignoredFingers[i] == fingerId) return true;
+        return false;
     }
 
     // ---- Keys and mouse ----
@@ -223,6 +291,20 @@ public sealed class InputSystem : EngineSystem
         if (f.ContactCount > InputFrame.MaxTouches) f.ContactCount = InputFrame.MaxTouches;
     }
 
+    /// <summary>While captured the game still knows which devices are there, only not what they do.</summary>
+    private static void KeepPresence(InputFrame device, InputFrame game)
+    {
+        game.HasTouchScreen = device.HasTouchScreen;
+        game.HasGyroscope = device.HasGyroscope;
+        game.GyroAttitude = device.GyroAttitude;
+        game.MousePosition = device.MousePosition;
+        for (int i = 0; i < InputFrame.MaxGamepads; i++)
+        {
+            game.Gamepads[i].Connected = device.Gamepads[i].Connected;
+            game.Gamepads[i].Name = device.Gamepads[i].Name;
+        }
+    }
+
     private static Vector2 ClampStick(Vector2 v) =>
         float.IsFinite(v.X) && float.IsFinite(v.Y) ? new(Math.Clamp(v.X, -1f, 1f), Math.Clamp(v.Y, -1f, 1f)) : default;
 
@@ -258,6 +340,7 @@ public sealed class InputSystem : EngineSystem
         {
             _frameContacts[_frameContactCount++] = new TouchContact { FingerId = MouseFingerId, Position = _current.MousePosition };
         }
+        if (_ignoredCount > 0) DropIgnoredFingers();
 
         _touchCount = 0;
         for (int i = 0; i < _frameContactCount; i++)
@@ -282,12 +365,30 @@ public sealed class InputSystem : EngineSystem
             var pos = l.Position;
             // The mouse finger ends where the button came up.
             if (!_current.HasTouchScreen && l.FingerId == MouseFingerId) pos = _current.MousePosition;
-            _touches[_touchCount++] = new Touch(l.FingerId, pos, pos - l.Position, TouchPhase.Ended);
+            // Taken away by a capture, a finger is canceled: it did not lift, so it clicks nothing.
+            var phase = _captureOwner is null ? TouchPhase.Ended : TouchPhase.Canceled;
+            _touches[_touchCount++] = new Touch(l.FingerId, pos, pos - l.Position, phase);
         }
 
         _liveCount = 0;
         for (int i = 0; i < _frameContactCount; i++)
             if (!_frameContacts[i].Canceled) _liveContacts[_liveCount++] = _frameContacts[i];
+    }
+
+    private void DropIgnoredFingers()
+    {
+        // A finger leaves the ignore list once it is no longer down; until then it is not a touch.
+        int keep = 0;
+        for (int i = 0; i < _ignoredCount; i++)
+        {
+            int id = _ignoredFingers[i];
+            if (FindFrame(id) >= 0) _ignoredFingers[keep++] = id;
+        }
+        _ignoredCount = keep;
+        int w = 0;
+        for (int r = 0; r < _frameContactCount; r++)
+            if (!Ignored(_frameContacts[r].FingerId)) _frameContacts[w++] = _frameContacts[r];
+        _frameContactCount = w;
     }
 
     private int FindLive(int id)

@@ -36,4 +36,14 @@ public class DeviceTests
         Assert.Equal(uri!.AbsoluteUri, psi.ArgumentList[^1]);
         Assert.DoesNotContain("sh", psi.FileName);
     }
+
+    [Fact]
+    public void An_empty_address_opens_nothing_without_a_warning()
+    {
+        var sink = new Diagnostics.MemoryLogSink();
+        var log = new Diagnostics.Log(sink);
+        Assert.False(WebAddressOpener.Open("", log));
+        Assert.False(WebAddressOpener.Open("   ", log));
+        Assert.DoesNotContain(sink.Lines, l => l.Level >= Diagnostics.LogLevel.Warning);
+    }
 }

@@ -23,18 +23,29 @@ public sealed partial class AdvertOverlay
         }
     }
 
-    /// <summary>A click or touch on the skip button this frame.</summary>
+    /// <summary>A click or touch on the skip button this frame, or the back key. Read from the device, as the overlay holds the input.</summary>
     private bool SkipPressed()
     {
         var input = Engine.Input;
+        if (input.DeviceKeyDown(Input.Key.Escape)) return true;
+        var now = input.DeviceFrame;
+        var before = input.PreviousDeviceFrame;
         float h = Engine.Gui.ScreenHeight;
         var r = SkipButtonRect;
-        if (input.GetMouseButtonDown(Input.MouseButton.Left) && Inside(r, input.MousePosition, h)) return true;
-        for (int i = 0; i < input.TouchCount; i++)
+        const int left = (int)Input.MouseButton.Left;
+        if (now.MouseButtons[left] && !before.MouseButtons[left] && Inside(r, now.MousePosition, h)) return true;
+        for (int i = 0; i < now.ContactCount; i++)
         {
-            var t = input.GetTouch(i);
-            if (t.Phase == Input.TouchPhase.Began && Inside(r, t.Position, h)) return true;
+            ref readonly var c = ref now.Contacts[i];
+            if (!c.Canceled && !WasDown(before, c.FingerId) && Inside(r, c.Position, h)) return true;
         }
+        return false;
+    }
+
+    private static bool WasDown(Input.InputFrame frame, int fingerId)
+    {
+        for (int i = 0; i < frame.ContactCount; i++)
+            if (frame.Contacts[i].FingerId == fingerId && !frame.Contacts[i].Canceled) return true;
         return false;
     }
 

@@ -5,7 +5,9 @@ namespace Duskfall.Platform.Kits.Ads;
 /// <summary>
 /// Draws and times the desktop stand-in's adverts. The rewarded video's end is reported from
 /// <see cref="OnUpdate"/> (or, if the overlay is destroyed mid-video, from its destruction), never
-/// from another thread.
+/// from another thread. While the rewarded video plays it holds the input, as a phone's advert does:
+/// the game sees no keys, clicks or touches (so the back key cannot pause the game under the video),
+/// and the back key skips the video.
 /// </summary>
 public sealed partial class AdvertOverlay : Behaviour
 {
@@ -35,6 +37,7 @@ public sealed partial class AdvertOverlay : Behaviour
         _player.fullScreen = false; // the overlay draws it, under its countdown and skip button
         _player.clip = BuiltInClips.Advert(length);
         if (!fail) _player.Play();
+        Engine.Input.Capture(this);
     }
 
     internal void Skip()
@@ -61,6 +64,7 @@ public sealed partial class AdvertOverlay : Behaviour
     protected override void OnDestroy()
     {
         if (_report is not null) Finish(RewardedVideoResult.Failed);
+        Engine.Input.ReleaseCapture(this);
     }
 
     private void Finish(RewardedVideoResult result)
@@ -69,6 +73,7 @@ public sealed partial class AdvertOverlay : Behaviour
         _report = null;
         _failPending = _skipPending = false;
         _player?.Stop();
+        Engine.Input.ReleaseCapture(this);
         Log.Debug($"Rewarded video: {result}.");
         report(result);
     }
