@@ -284,13 +284,15 @@ public class AnimatorTests
         foreach (var m in models) m.Animator.SetInteger("CurrentState", 2);
         t.Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 100; f++)
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            foreach (var m in models) m.Animator.SetInteger("CurrentState", f % 50 < 25 ? 2 : 1);
-            t.Engine.Animation.FrameUpdate(1f / 60f);
-        }
+            for (int f = 0; f < 100; f++)
+            {
+                foreach (var m in models) m.Animator.SetInteger("CurrentState", f % 50 < 25 ? 2 : 1);
+                t.Engine.Animation.FrameUpdate(1f / 60f);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

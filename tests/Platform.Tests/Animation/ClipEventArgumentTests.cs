@@ -98,11 +98,14 @@ public class ClipEventArgumentTests
         t.Step(30);
 
         int calls = plain.Calls;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 0; f < 60; f++) t.Engine.Animation.FrameUpdate(TestEngine.Dt);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        int runs = 0;
+        long allocated = Allocations.OfSteadyLoop(() =>
+        {
+            runs++;
+            for (int f = 0; f < 60; f++) t.Engine.Animation.FrameUpdate(TestEngine.Dt);
+        });
 
-        Assert.Equal(calls + 10, plain.Calls);
+        Assert.Equal(calls + 10 * runs, plain.Calls);
         Assert.Equal(0, allocated);
     }
 }

@@ -45,9 +45,10 @@ public class ParticleEmitterTests
         var (t, e) = Make(e => { e.MaxParticles = 50; e.RatePerSecond = 500f; e.StartLifetime = 3f; });
         t.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) e.Simulate(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.OfSteadyLoop(() =>
+        {
+            for (int i = 0; i < 300; i++) e.Simulate(1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(50, e.ParticleCount);
