@@ -79,8 +79,8 @@ public static class RangeGunModels
         var light = flash.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(1f, 0.75f, 0.35f);
-        light.Range = 9f;
-        light.Intensity = 3f;
+        light.Range = 6f;
+        light.Intensity = 1.6f;
         Part(scene, flash.Transform, "Flame", MeshFactory.Cone(0.045f * size, 0.2f * size, 8), m.MuzzleFlash, new(0, 0, 0.1f * size), AlongZ).GetComponent<MeshRenderer>()!.CastShadows = false;
         Part(scene, flash.Transform, "Glow", MeshFactory.Sphere(0.045f * size, 10, 6), m.MuzzleFlash, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
         var star = Part(scene, flash.Transform, "Star", MeshFactory.Quad(0.3f * size, 0.3f * size), m.FlashStar, new(0, 0, 0.02f));

@@ -40,7 +40,7 @@ public static class RangeLayout
         foreach (float x in new[] { -3.3f, 3.3f })
             Solid(scene, root, "Counter Post", new Vector3(0.12f, 3.3f, 0.12f), m.Planks, new Vector3(x, 1.65f, 0.95f));
         Solid(scene, root, "Counter Lintel", new Vector3(6.8f, 0.16f, 0.14f), m.Planks, new Vector3(0, 3.3f, 0.95f));
-        Solid(scene, root, "Ammo Box", new Vector3(0.5f, 0.22f, 0.3f), m.Crate, new Vector3(-1.6f, 1.11f, 0.8f));
+        Solid(scene, root, "Ammo Box", new Vector3(0.5f, 0.22f, 0.3f), m.Crate, new Vector3(-2.9f, 1.11f, 0.8f));
 
         // Side walls in 4 m bays between piers; the back wall behind the earth backstop.
         for (int side = -1; side <= 1; side += 2)

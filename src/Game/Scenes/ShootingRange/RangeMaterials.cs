@@ -19,7 +19,7 @@ public sealed class RangeMaterials
         ProceduralTextures.Grime(grassTex, new Color(0.36f, 0.3f, 0.2f), 0.35f, 6, seed: 102);
         Grass = new Material("grass") { Texture = grassTex, TextureScale = 24f };
 
-        var gravelTex = ProceduralTextures.NoiseTexture(256, new Color(0.46f, 0.42f, 0.36f), new Color(0.7f, 0.66f, 0.58f), scale: 32, octaves: 3, seed: 111, kind: NoiseKind.Value, contrast: 1.6f, name: "range gravel");
+        var gravelTex = ProceduralTextures.NoiseTexture(256, new Color(0.4f, 0.37f, 0.32f), new Color(0.62f, 0.58f, 0.5f), scale: 32, octaves: 3, seed: 111, kind: NoiseKind.Value, contrast: 1.6f, name: "range gravel");
         ProceduralTextures.Grime(gravelTex, new Color(0.3f, 0.26f, 0.2f), 0.3f, 5, seed: 112);
         Gravel = new Material("gravel") { Texture = gravelTex, TextureScale = 10f };
         LaneLine = new Material("lane line") { Color = new Color(0.92f, 0.9f, 0.82f) };
