@@ -19,7 +19,7 @@ public static class RangeTargets
     public static RangeTarget Zombie(Scene scene, RangeMaterials m, Transform player)
     {
         var root = scene.CreateObject("Zombie Target");
-        root.Transform.Position = new Vector3(-5.5f, 0f, 13f);
+        root.Transform.Position = new Vector3(1f, 0f, 13f); // in the open at the start, not behind the sack
         var body = scene.CreateObject("Zombie Body", root.Transform);
         body.Transform.LocalPosition = Vector3.Zero;
         var face = body.AddComponent<SmoothLookAt>();
