@@ -17,6 +17,10 @@ namespace Duskfall.Desktop;
 /// touch points there only mirror the mouse), so no touch screen is reported and the input system lets the
 /// pointer act as the one finger.
 /// </para>
+/// <para>
+/// Mouse motion goes through a <see cref="MouseDeltaFilter"/>: the first frame, the frame focus comes back
+/// and the frame the cursor re-enters the window report no motion, so the view does not jump.
+/// </para>
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
 {
@@ -35,6 +39,7 @@ public sealed class RaylibInputDevice : IInputDevice
 
     private readonly bool[] _padConnected = new bool[InputFrame.MaxGamepads];
     private readonly string[] _padNames = new string[InputFrame.MaxGamepads];
+    private readonly MouseDeltaFilter _mouseMotion = new();
 
     public void Read(InputFrame frame)
     {
@@ -44,7 +49,7 @@ public sealed class RaylibInputDevice : IInputDevice
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         frame.MousePosition = InputFrame.FromTopLeft(mouse.X, mouse.Y, height);
-        var delta = Raylib.GetMouseDelta();
+        var delta = _mouseMotion.Filter(Raylib.GetMouseDelta(), Raylib.IsWindowFocused(), Raylib.IsCursorOnScreen());
         frame.MouseDelta = new Vector2(delta.X, -delta.Y);
         frame.Scroll = Raylib.GetMouseWheelMove();
         frame.MouseButtons[(int)Platform.Input.MouseButton.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
