@@ -41,6 +41,9 @@ public sealed class RaylibInputDevice : IInputDevice
     private readonly string[] _padNames = new string[InputFrame.MaxGamepads];
     private readonly MouseDeltaFilter _mouseMotion = new();
 
+    /// <summary>The next mouse reading counts as a first one (no motion), e.g. after the pointer was held or let go.</summary>
+    public void ResetMouseMotion() => _mouseMotion.Reset();
+
     public void Read(InputFrame frame)
     {
         foreach (var (key, raylib) in KeyMap)

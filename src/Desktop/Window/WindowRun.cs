@@ -75,7 +75,7 @@ public static class WindowRun
         try
         {
             engine.Scenes.LoadImmediately(scene);
-            string? screenshotError = Loop(options, engine, speakers, device);
+            string? screenshotError = Loop(options, engine, speakers, device, new PointerLock(windowInput));
             if (screenshotError is null) return ExitCodes.Ok;
             stderr.WriteLine($"Duskfall: {screenshotError}.");
             return ExitCodes.Failed;
@@ -87,7 +87,7 @@ public static class WindowRun
     }
 
     /// <summary>Runs frames until the end; returns the screenshot's error, if one was asked for and failed.</summary>
-    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device)
+    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device, PointerLock pointer)
     {
         using var stop = new StopSignal();
         int frameLimit = options.Frames ?? int.MaxValue;
@@ -120,6 +120,7 @@ public static class WindowRun
 
             Raylib.BeginDrawing();
             engine.Step(dt);
+            pointer.Update(engine);
             frame++;
             bool lastFrame = frame >= frameLimit || engine.QuitRequested || device.QuitRequested;
             if (lastFrame && options.ScreenshotPath is not null)

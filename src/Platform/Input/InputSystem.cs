@@ -108,8 +108,19 @@ public sealed class InputSystem : EngineSystem
     /// <summary>A key went down this frame on the device, whether or not the input is captured.</summary>
     public bool DeviceKeyDown(Key key) => key != Key.None && _device.Keys[(int)key] && !_devicePrevious.Keys[(int)key];
 
+    /// <summary>
+    /// A behaviour that turns the view from mouse motion asks for this every frame it does so; the program
+    /// then holds the pointer in the window (after a click inside it) and lets it go on the first frame
+    /// nobody asks, so menus and pause screens get a free pointer back.
+    /// </summary>
+    public void RequestPointerLock() => PointerLockWanted = true;
+
+    /// <summary>Some behaviour asked this frame for the pointer to be held in the window.</summary>
+    public bool PointerLockWanted { get; private set; }
+
     public override void FrameStart()
     {
+        PointerLockWanted = false;
         (_devicePrevious, _device) = (_device, _devicePrevious);
         _device.Clear();
         Device.Read(_device);

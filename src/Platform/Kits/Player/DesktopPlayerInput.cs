@@ -40,6 +40,8 @@ public sealed class DesktopPlayerInput : PlayerInputRecord
         // The keys still walk while an on-screen joystick owns the axis names.
         moveX = Math.Clamp(_h!.Value + (_h.HasOnScreenControl ? _keysH.Value : 0f), -1f, 1f) + _padMoveX!.Value;
         moveY = Math.Clamp(_v!.Value + (_v.HasOnScreenControl ? _keysV.Value : 0f), -1f, 1f) + _padMoveY!.Value;
+        // Mouse look wants the pointer held in the window while the game runs and no on-screen stick is in use.
+        if (Time.TimeScale > 0f && !_h.HasOnScreenControl) Engine.Input.RequestPointerLock();
         lookX = _mouseX!.Value * mouseLook + _padLookX!.Value * stickLook;
         lookY = _mouseY!.Value * mouseLook + _padLookY!.Value * stickLook;
         fireHold = _fire!.Held || _trigger.Raw > 0.1f;
