@@ -64,6 +64,13 @@ public sealed class ShootingRangeTests
         }
     }
 
+    [Fact]
+    public void A_first_run_has_the_sound_switch_on_so_the_guns_are_heard()
+    {
+        Assert.Equal(1, _engine.Prefs.GetInt(PrefKeys.GameSounds));
+        Assert.Equal(1, _engine.Prefs.GetInt(PrefKeys.FirstTime));
+    }
+
     [Theory]
     [InlineData("Flesh")]
     [InlineData("Monster")]

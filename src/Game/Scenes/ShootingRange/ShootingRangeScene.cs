@@ -8,6 +8,8 @@ using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
 
+using Duskfall.Game.State;
+
 namespace Duskfall.Game.Scenes.ShootingRange;
 
 /// <summary>
@@ -27,6 +29,8 @@ public sealed class ShootingRangeScene : IGameSceneSet
 
     private static void Build(Scene scene)
     {
+        // A first run seeds the sound and music switches on, as the game's first scene does, so the guns are heard.
+        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
         var m = new RangeMaterials();
         Atmosphere(scene);
         RangeLayout.Build(scene, m);
