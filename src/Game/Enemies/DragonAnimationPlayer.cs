@@ -1,48 +1,10 @@
-using Duskfall.Platform;
-using Duskfall.Platform.Animation;
-
 namespace Duskfall.Game.Enemies;
 
 /// <summary>
-/// Writes the state number of the dragon into the animator parameter "CurrentState" every frame (also
-/// while the animator is still off), and switches the animator on <see cref="InitialDealy"/> seconds
-/// after its first frame.
-/// The dragon's player also shows state 2 from the moment its animator switches on.
+/// The <see cref="EnemyAnimationPlayer"/> of the dragon; its animator switches on at the first round of
+/// delayed calls, and from that moment it shows state 2 until a flag is raised.
 /// </summary>
-public sealed class DragonAnimationPlayer : Behaviour
+public sealed class DragonAnimationPlayer() : EnemyAnimationPlayer(initialDelay: 0f)
 {
-    private const string CurrentStateParameter = "CurrentState";
-
-    private Animator? anim;
-    public int StateValue;
-    public float InitialDealy = 0f;
-
-    // The parameter's slot, looked up once per controller.
-    private AnimatorController? _resolvedFor;
-    private int _parameterId = -1;
-
-    protected override void OnStart()
-    {
-        Invoke(nameof(EnableAnimator), InitialDealy);
-        anim = GetComponent<Animator>();
-        if (anim is null) Log.Warn($"DragonAnimationPlayer on '{Name}' has no animator; nothing is animated.");
-    }
-
-    protected override void OnUpdate()
-    {
-        if (anim.IsMissing()) return;
-        if (!ReferenceEquals(_resolvedFor, anim.Controller) || _parameterId < 0)
-        {
-            _resolvedFor = anim.Controller;
-            _parameterId = anim.ParameterId(CurrentStateParameter);
-        }
-        if (_parameterId >= 0) anim.SetInteger(_parameterId, StateValue);
-        else anim.SetInteger(CurrentStateParameter, StateValue);
-    }
-
-    private void EnableAnimator()
-    {
-        if (anim.Exists()) anim.Enabled = true;
-        StateValue = 2;
-    }
+    protected override void OnAnimatorSwitchedOn() => StateValue = 2;
 }

@@ -1,5 +1,3 @@
-using Duskfall.Platform;
-
 namespace Duskfall.Game.Enemies;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Duskfall.Game.Enemies;
 /// Its behaviours raise and lower the flags; every frame the number of the lowest raised flag goes to
 /// <see cref="DAP"/>, and with no flag raised the last number stays in force.
 /// </summary>
-public sealed class DragonAnimationSetter : Behaviour
+public sealed class DragonAnimationSetter : EnemyAnimationSetter
 {
     public bool State1;
     public bool State2;
@@ -18,28 +16,5 @@ public sealed class DragonAnimationSetter : Behaviour
 
     public DragonAnimationPlayer? DAP;
 
-    private bool _warnedMissingPlayer;
-
-    protected override void OnUpdate()
-    {
-        int state;
-        if (State1) state = 1;
-        else if (State2) state = 2;
-        else if (State3) state = 3;
-        else if (State4) state = 4;
-        else if (State5) state = 5;
-        else if (State6) state = 6;
-        else return;
-
-        if (DAP.IsMissing())
-        {
-            if (!_warnedMissingPlayer)
-            {
-                _warnedMissingPlayer = true;
-                Log.Warn($"DragonAnimationSetter on '{Name}' has no animation player (DAP); its state is not relayed.");
-            }
-            return;
-        }
-        DAP.StateValue = state;
-    }
+    protected override void OnUpdate() => Relay(LowestRaised(State1, State2, State3, State4, State5, State6), DAP, nameof(DAP));
 }

@@ -1,46 +1,4 @@
-using Duskfall.Platform;
-using Duskfall.Platform.Animation;
-
 namespace Duskfall.Game.Enemies;
 
-/// <summary>
-/// Writes the state number of the magician into the animator parameter "CurrentState" every frame (also
-/// while the animator is still off), and switches the animator on <see cref="InitialDealy"/> seconds
-/// after its first frame.
-/// </summary>
-public sealed class MagicianAnimationPlayer : Behaviour
-{
-    private const string CurrentStateParameter = "CurrentState";
-
-    private Animator? anim;
-    public int StateValue;
-    public float InitialDealy = 0f;
-
-    // The parameter's slot, looked up once per controller.
-    private AnimatorController? _resolvedFor;
-    private int _parameterId = -1;
-
-    protected override void OnStart()
-    {
-        Invoke(nameof(EnableAnimator), InitialDealy);
-        anim = GetComponent<Animator>();
-        if (anim is null) Log.Warn($"MagicianAnimationPlayer on '{Name}' has no animator; nothing is animated.");
-    }
-
-    protected override void OnUpdate()
-    {
-        if (anim.IsMissing()) return;
-        if (!ReferenceEquals(_resolvedFor, anim.Controller) || _parameterId < 0)
-        {
-            _resolvedFor = anim.Controller;
-            _parameterId = anim.ParameterId(CurrentStateParameter);
-        }
-        if (_parameterId >= 0) anim.SetInteger(_parameterId, StateValue);
-        else anim.SetInteger(CurrentStateParameter, StateValue);
-    }
-
-    private void EnableAnimator()
-    {
-        if (anim.Exists()) anim.Enabled = true;
-    }
-}
+/// <summary>The <see cref="EnemyAnimationPlayer"/> of the magician; its animator switches on at the first round of delayed calls.</summary>
+public sealed class MagicianAnimationPlayer() : EnemyAnimationPlayer(initialDelay: 0f);

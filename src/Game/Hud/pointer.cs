@@ -1,7 +1,3 @@
-using System.Numerics;
-using Duskfall.Platform;
-using Duskfall.Platform.Mathematics;
-using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
 
@@ -10,142 +6,19 @@ using Duskfall.Platform.UI;
 namespace Duskfall.Game.Hud;
 
 /// <summary>
-/// Puts a marker over every enemy in front of the main camera and inside the screen, each frame after
-/// all per-frame work. Markers are reused by pool position, so an unchanged number of visible enemies
-/// spawns nothing; surplus markers are destroyed at the end of the painting.
+/// Puts a marker over every enemy in front of the main camera and inside the screen (see
+/// <see cref="EnemyMarkerPainter"/>); the camera is the main camera at the painter's first frame.
 /// </summary>
-public sealed class pointer : Behaviour
+public sealed class pointer : EnemyMarkerPainter
 {
-    private const float RayLength = 10000f;
-
-    public Image? indicatorPrefeb;
-    public Image? arrowPrefeb;
-    public GameObject? Player;
-    private readonly List<Image> arrowPool = new();
-    private readonly List<Image> indicatorPool = new();
-    private int arrowPoolCursor;
-    private int indicatorPoolCursor;
-    public string PlayerTag = "Player";
-    public string EnemyTag = "Monster";
-#pragma warning disable CS0169, CS0649 // carried with the scene's settings; the painting does not read them
-    private Vector3 indicatrPos;
-    public Texture? IndicatorTex;
-    public Texture? ArrowTex;
-    private float rotAngle;
-    private Vector2 pivotPoint;
-#pragma warning restore CS0169, CS0649
-    public Camera? NormalCam;
-    public Camera? CockpitCam;
-    public int LayerMasking = ~0;
-    public bool IamForVR;
     public Camera? UsedCamera;
-    public RectTransform? CanvasRect;
     public Canvas? canvas;
-
-    // The rectangle of each pooled marker, kept beside the pool so placing one needs no component lookup.
-    private readonly List<RectTransform> _indicatorRects = new();
-    private readonly List<GameObject> _enemies = new();
-    private bool _warnedSetup;
 
     protected override void OnStart()
     {
-        Player = Engine.FindWithTag(PlayerTag);
+        base.OnStart();
         UsedCamera = Engine.Rendering.MainCamera;
     }
 
-    protected override void OnLateUpdate()
-    {
-        paint();
-        cleanPool();
-    }
-
-    /// <summary>Sets both pool cursors back to the start.</summary>
-    public void resetPool()
-    {
-        indicatorPoolCursor = 0;
-        arrowPoolCursor = 0;
-    }
-
-    private void paint()
-    {
-        resetPool();
-        var camera = UsedCamera;
-        if (camera.IsMissing() || indicatorPrefeb.IsMissing() || CanvasRect.IsMissing())
-        {
-            WarnSetup();
-            return;
-        }
-        int width = Device.ScreenWidth, height = Device.ScreenHeight;
-        Vector2 canvasSize = CanvasRect.Size;
-
-        _enemies.Clear();
-        Engine.Objects.FindAllWithTag(EnemyTag, _enemies);
-        for (int i = 0; i < _enemies.Count; i++)
-        {
-            var enemy = _enemies[i];
-            if (enemy.CompareTag(PlayerTag)) continue;
-            Vector3 position = enemy.Transform.Position;
-            Vector3 p = camera.WorldToScreenPoint(position);
-            if (!(p.Z > 0f && p.X > 0f && p.X < width && p.Y > 0f && p.Y < height)) continue;
-
-            int slot = TakeMarker();
-            Vector3 v = camera.WorldToViewportPoint(position);
-            _indicatorRects[slot].AnchoredPosition = new Vector2(
-                v.X * canvasSize.X - canvasSize.X * 0.5f,
-                v.Y * canvasSize.Y - canvasSize.Y * 0.5f);
-        }
-        _enemies.Clear();
-    }
-
-    /// <summary>The pool slot of the next marker, spawning a new copy when every pooled one is in use.</summary>
-    private int TakeMarker()
-    {
-        if (indicatorPoolCursor >= indicatorPool.Count)
-        {
-            var copy = Spawn(indicatorPrefeb!.GameObject, Transform.Position, Transform.Rotation, Transform);
-            indicatorPool.Add(copy.GetComponent<Image>()!);
-            _indicatorRects.Add(copy.GetComponent<RectTransform>() ?? copy.AddComponent<RectTransform>());
-            Log.Debug("get indicator");
-        }
-        return indicatorPoolCursor++;
-    }
-
-    private void cleanPool()
-    {
-        while (indicatorPool.Count > indicatorPoolCursor)
-        {
-            var last = indicatorPool[^1];
-            indicatorPool.RemoveAt(indicatorPool.Count - 1);
-            _indicatorRects.RemoveAt(_indicatorRects.Count - 1);
-            Destroy(last.GameObject);
-        }
-        while (arrowPool.Count > arrowPoolCursor)
-        {
-            var last = arrowPool[^1];
-            arrowPool.RemoveAt(arrowPool.Count - 1);
-            Destroy(last.GameObject);
-        }
-    }
-
-    /// <summary>
-    /// False when a ray from the main camera towards <paramref name="target"/> first hits something tagged
-    /// "Player"; true when it hits anything else or nothing within 10000 units.
-    /// </summary>
-    public bool DoRaycast(Transform target)
-    {
-        var camera = Engine.Rendering.MainCamera;
-        if (camera.IsMissing() || target.IsMissing()) return true;
-        Vector3 origin = camera.Transform.Position;
-        if (Engine.Physics.Raycast(origin, target.Position - origin, out RaycastHit hit, RayLength)
-            && hit.Collider!.GameObject.CompareTag("Player"))
-            return false;
-        return true;
-    }
-
-    private void WarnSetup()
-    {
-        if (_warnedSetup) return;
-        _warnedSetup = true;
-        Log.Warn($"pointer on '{Name}' needs a main camera, a marker template and the canvas rectangle; no markers.");
-    }
+    private protected override (Camera? OnScreen, Camera? Placing) MarkerCameras() => (UsedCamera, UsedCamera);
 }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
-using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
 
@@ -12,141 +10,18 @@ namespace Duskfall.Game.Hud;
 /// as on screen only in the left half (measured with <see cref="VRCam_SecondPart"/> when set), and its
 /// markers are tinted red.
 /// </summary>
-public sealed class pointer_Left : Behaviour
+public sealed class pointer_Left : EnemyMarkerPainter
 {
-    private const float RayLength = 10000f;
-
-    public Image? indicatorPrefeb;
-    public Image? arrowPrefeb;
-    public GameObject? Player;
-    private readonly List<Image> arrowPool = new();
-    private readonly List<Image> indicatorPool = new();
-    private int arrowPoolCursor;
-    private int indicatorPoolCursor;
-    public string PlayerTag = "Player";
-    public string EnemyTag = "Monster";
-#pragma warning disable CS0169, CS0649 // carried with the scene's settings; the painting does not read them
-    private Vector3 indicatrPos;
-    public Texture? IndicatorTex;
-    public Texture? ArrowTex;
-    private float rotAngle;
-    private Vector2 pivotPoint;
-#pragma warning restore CS0169, CS0649
-    public Camera? NormalCam;
-    public Camera? CockpitCam;
-    public int LayerMasking = ~0;
-    public bool IamForVR;
     public Camera? VRCam_SecondPart;
-    private Vector3 screenpos;
-    public RectTransform? CanvasRect;
 
-    // The rectangle of each pooled marker, kept beside the pool so placing one needs no component lookup.
-    private readonly List<RectTransform> _indicatorRects = new();
-    private readonly List<GameObject> _enemies = new();
-    private bool _warnedSetup;
-
-    protected override void OnStart()
+    private protected override (Camera? OnScreen, Camera? Placing) MarkerCameras()
     {
-        Player = Engine.FindWithTag(PlayerTag);
-    }
-
-    protected override void OnLateUpdate()
-    {
-        paint();
-        cleanPool();
-    }
-
-    /// <summary>Sets both pool cursors back to the start.</summary>
-    public void resetPool()
-    {
-        indicatorPoolCursor = 0;
-        arrowPoolCursor = 0;
-    }
-
-    private void paint()
-    {
-        resetPool();
         var mainCamera = Engine.Rendering.MainCamera;
-        var camera = VRCam_SecondPart.Exists() ? VRCam_SecondPart : mainCamera;
-        if (camera.IsMissing() || mainCamera.IsMissing() || indicatorPrefeb.IsMissing() || CanvasRect.IsMissing())
-        {
-            WarnSetup();
-            return;
-        }
-        // Whole-pixel halving, as the screen width is an integer: 1081 pixels give a range of 0 to 540.
-        int width = Device.ScreenWidth / 2, height = Device.ScreenHeight;
-        Vector2 canvasSize = CanvasRect.Size;
-
-        _enemies.Clear();
-        Engine.Objects.FindAllWithTag(EnemyTag, _enemies);
-        for (int i = 0; i < _enemies.Count; i++)
-        {
-            var enemy = _enemies[i];
-            if (enemy.CompareTag(PlayerTag)) continue;
-            Vector3 position = enemy.Transform.Position;
-            screenpos = camera.WorldToScreenPoint(position);
-            Vector3 p = screenpos;
-            if (!(p.Z > 0f && p.X > 0f && p.X < width && p.Y > 0f && p.Y < height)) continue;
-
-            int slot = TakeMarker();
-            indicatorPool[slot].Color = Color.Red;
-            Vector3 v = mainCamera.WorldToViewportPoint(position);
-            _indicatorRects[slot].AnchoredPosition = new Vector2(
-                v.X * canvasSize.X - canvasSize.X * 0.5f,
-                v.Y * canvasSize.Y - canvasSize.Y * 0.5f);
-        }
-        _enemies.Clear();
+        return (VRCam_SecondPart.Exists() ? VRCam_SecondPart : mainCamera, mainCamera);
     }
 
-    /// <summary>The pool slot of the next marker, spawning a new copy when every pooled one is in use.</summary>
-    private int TakeMarker()
-    {
-        if (indicatorPoolCursor >= indicatorPool.Count)
-        {
-            var copy = Spawn(indicatorPrefeb!.GameObject, Transform.Position, Transform.Rotation, Transform);
-            indicatorPool.Add(copy.GetComponent<Image>()!);
-            _indicatorRects.Add(copy.GetComponent<RectTransform>() ?? copy.AddComponent<RectTransform>());
-            Log.Debug("get indicator");
-        }
-        return indicatorPoolCursor++;
-    }
+    // Whole-pixel halving, as the screen width is an integer: 1081 pixels give a range of 0 to 540.
+    private protected override int CountedWidth(int screenWidth) => screenWidth / 2;
 
-    private void cleanPool()
-    {
-        while (indicatorPool.Count > indicatorPoolCursor)
-        {
-            var last = indicatorPool[^1];
-            indicatorPool.RemoveAt(indicatorPool.Count - 1);
-            _indicatorRects.RemoveAt(_indicatorRects.Count - 1);
-            Destroy(last.GameObject);
-        }
-        while (arrowPool.Count > arrowPoolCursor)
-        {
-            var last = arrowPool[^1];
-            arrowPool.RemoveAt(arrowPool.Count - 1);
-            Destroy(last.GameObject);
-        }
-    }
-
-    /// <summary>
-    /// False when a ray from the main camera towards <paramref name="target"/> first hits something tagged
-    /// "Player"; true when it hits anything else or nothing within 10000 units.
-    /// </summary>
-    public bool DoRaycast(Transform target)
-    {
-        var camera = Engine.Rendering.MainCamera;
-        if (camera.IsMissing() || target.IsMissing()) return true;
-        Vector3 origin = camera.Transform.Position;
-        if (Engine.Physics.Raycast(origin, target.Position - origin, out RaycastHit hit, RayLength)
-            && hit.Collider!.GameObject.CompareTag("Player"))
-            return false;
-        return true;
-    }
-
-    private void WarnSetup()
-    {
-        if (_warnedSetup) return;
-        _warnedSetup = true;
-        Log.Warn($"pointer_Left on '{Name}' needs a main camera, a marker template and the canvas rectangle; no markers.");
-    }
+    private protected override void Dress(Image marker) => marker.Color = Color.Red;
 }

@@ -11,14 +11,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { if (!AcceptFinite(value, nameof(Center)) || value == _center) return; _center = value; SettingsChanged(); }
+        set => ChangeSetting(ref _center, value, nameof(Center));
     }
 
     /// <summary>Full edge lengths (negative lengths count as their size).</summary>
     public Vector3 Size
     {
         get => _size;
-        set { if (!AcceptFinite(value, nameof(Size)) || value == _size) return; _size = value; SettingsChanged(); }
+        set => ChangeSetting(ref _size, value, nameof(Size));
     }
 
     /// <summary>Half the edge lengths of the world box, along <see cref="Collider.WorldRotation"/>'s axes.</summary>

@@ -20,19 +20,19 @@ public sealed class CapsuleCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { if (!AcceptFinite(value, nameof(Center)) || value == _center) return; _center = value; SettingsChanged(); }
+        set => ChangeSetting(ref _center, value, nameof(Center));
     }
 
     public float Radius
     {
         get => _radius;
-        set { if (!AcceptFinite(value, nameof(Radius)) || value == _radius) return; _radius = value; SettingsChanged(); }
+        set => ChangeSetting(ref _radius, value, nameof(Radius));
     }
 
     public float Height
     {
         get => _height;
-        set { if (!AcceptFinite(value, nameof(Height)) || value == _height) return; _height = value; SettingsChanged(); }
+        set => ChangeSetting(ref _height, value, nameof(Height));
     }
 
     public Axis Direction
@@ -60,10 +60,7 @@ public sealed class CapsuleCollider : Collider
             case Axis.Z: axisScale = s.Z; radiusScale = MathF.Max(s.X, s.Y); axis = Vec.Forward; break;
             default: axisScale = s.Y; radiusScale = MathF.Max(s.X, s.Z); axis = Vec.Up; break;
         }
-        float radius = MathF.Max(0f, _radius) * radiusScale;
-        float half = MathF.Max(0f, MathF.Abs(_height) * axisScale * 0.5f - radius);
-        Vector3 c = t.TransformPoint(_center);
-        Vector3 dir = Vector3.Transform(axis, t.Rotation) * half;
-        SetRound(ColliderShape.Capsule, c - dir, c + dir, radius, t.Rotation);
+        SetCapsule(t.TransformPoint(_center), Vector3.Transform(axis, t.Rotation),
+            MathF.Abs(_height) * axisScale, MathF.Max(0f, _radius) * radiusScale, t.Rotation);
     }
 }

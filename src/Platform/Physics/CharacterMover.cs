@@ -34,21 +34,21 @@ public sealed class CharacterMover : Collider
     public float Radius
     {
         get => _radius;
-        set { if (!AcceptFinite(value, nameof(Radius)) || value == _radius) return; _radius = value; SettingsChanged(); }
+        set => ChangeSetting(ref _radius, value, nameof(Radius));
     }
 
     /// <summary>End-to-end height of the capsule.</summary>
     public float Height
     {
         get => _height;
-        set { if (!AcceptFinite(value, nameof(Height)) || value == _height) return; _height = value; SettingsChanged(); }
+        set => ChangeSetting(ref _height, value, nameof(Height));
     }
 
     /// <summary>Offset of the capsule's centre from the object's position (not rotated).</summary>
     public Vector3 Center
     {
         get => _center;
-        set { if (!AcceptFinite(value, nameof(Center)) || value == _center) return; _center = value; SettingsChanged(); }
+        set => ChangeSetting(ref _center, value, nameof(Center));
     }
 
     /// <summary>Ledges up to this height are stepped onto while walking on the ground.</summary>
@@ -88,13 +88,8 @@ public sealed class CharacterMover : Collider
 
     internal override void ComputeWorldShape() => ShapeAt(Transform.Position);
 
-    private void ShapeAt(Vector3 position)
-    {
-        float r = MathF.Max(0f, _radius);
-        float half = MathF.Max(0f, MathF.Abs(_height) * 0.5f - r);
-        Vector3 c = position + _center;
-        SetRound(ColliderShape.Capsule, c - Vec.Up * half, c + Vec.Up * half, r, Quaternion.Identity);
-    }
+    private void ShapeAt(Vector3 position) =>
+        SetCapsule(position + _center, Vec.Up, MathF.Abs(_height), MathF.Max(0f, _radius), Quaternion.Identity);
 
     /// <summary>
     /// Moves by <paramref name="motion"/> (metres, world space), stopping at and sliding along what is solid.

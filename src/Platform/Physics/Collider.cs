@@ -104,6 +104,22 @@ public abstract class Collider : Component
         if (GameObject is not null) ComputeWorldShape();
     }
 
+    /// <summary>Takes a new shape setting: a non-finite one is refused (and said once), an unchanged one costs nothing.</summary>
+    protected void ChangeSetting(ref float field, float value, string what)
+    {
+        if (!AcceptFinite(value, what) || value == field) return;
+        field = value;
+        SettingsChanged();
+    }
+
+    /// <inheritdoc cref="ChangeSetting(ref float, float, string)"/>
+    protected void ChangeSetting(ref Vector3 field, Vector3 value, string what)
+    {
+        if (!AcceptFinite(value, what) || value == field) return;
+        field = value;
+        SettingsChanged();
+    }
+
     protected bool AcceptFinite(float value, string what)
     {
         if (float.IsFinite(value)) return true;
@@ -138,6 +154,16 @@ public abstract class Collider : Component
             MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
         wBounds = new Bounds(center - ex, center + ex);
+    }
+
+    /// <summary>
+    /// Sets the fields of a capsule through <paramref name="center"/> along the unit <paramref name="axis"/>,
+    /// <paramref name="height"/> long from end to end; a height below twice the radius makes a sphere.
+    /// </summary>
+    internal void SetCapsule(Vector3 center, Vector3 axis, float height, float radius, Quaternion rotation)
+    {
+        Vector3 toEnd = axis * MathF.Max(0f, height * 0.5f - radius);
+        SetRound(ColliderShape.Capsule, center - toEnd, center + toEnd, radius, rotation);
     }
 
     /// <summary>Sets the fields of a sphere (p0 = p1) or a capsule (segment p0..p1 swept by radius).</summary>

@@ -534,16 +534,11 @@ public sealed class PhysicsWorld : EngineSystem
         QueryTriggers triggers = QueryTriggers.Ignore)
     {
         results.Clear();
-        if (RefuseNonFinite(center, Vector3.Zero, radius, "sphere overlap") || !(radius >= 0f) || float.IsInfinity(radius)) return 0;
-        SyncForQuery();
-        var query = new Bounds(center - new Vector3(radius), center + new Vector3(radius));
-        _candidates.Clear();
-        _grid.Query(query, _candidates, ++_stamp);
+        if (!GatherSphereCandidates(center, radius, out var query)) return 0;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (!Accepts(c, layerMask, triggers) || !query.Intersects(c.wBounds)) continue;
-            if (ShapeQueries.SignedDistance(c, center) <= radius) results.Add(c);
+            if (SphereMeets(c, center, radius, query, layerMask, triggers)) results.Add(c);
         }
         return results.Count;
     }
@@ -551,18 +546,26 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Whether any collider meets the sphere.</summary>
     public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.Everything, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        if (RefuseNonFinite(center, Vector3.Zero, radius, "sphere overlap") || !(radius >= 0f) || float.IsInfinity(radius)) return false;
-        SyncForQuery();
-        var query = new Bounds(center - new Vector3(radius), center + new Vector3(radius));
-        _candidates.Clear();
-        _grid.Query(query, _candidates, ++_stamp);
+        if (!GatherSphereCandidates(center, radius, out var query)) return false;
         for (int i = 0; i < _candidates.Count; i++)
-        {
-            var c = _candidates[i];
-            if (Accepts(c, layerMask, triggers) && query.Intersects(c.wBounds) && ShapeQueries.SignedDistance(c, center) <= radius) return true;
-        }
+            if (SphereMeets(_candidates[i], center, radius, query, layerMask, triggers)) return true;
         return false;
     }
+
+    /// <summary>Refuses a bad sphere (said once), or gathers into the candidate list the colliders near its box.</summary>
+    private bool GatherSphereCandidates(Vector3 center, float radius, out Bounds query)
+    {
+        query = default;
+        if (RefuseNonFinite(center, Vector3.Zero, radius, "sphere overlap") || !(radius >= 0f) || float.IsInfinity(radius)) return false;
+        SyncForQuery();
+        query = new Bounds(center - new Vector3(radius), center + new Vector3(radius));
+        _candidates.Clear();
+        _grid.Query(query, _candidates, ++_stamp);
+        return true;
+    }
+
+    private bool SphereMeets(Collider c, Vector3 center, float radius, in Bounds query, int layerMask, QueryTriggers triggers) =>
+        Accepts(c, layerMask, triggers) && query.Intersects(c.wBounds) && ShapeQueries.SignedDistance(c, center) <= radius;
 
     /// <summary>
     /// A sphere of <paramref name="radius"/> swept from <paramref name="origin"/> along <paramref name="direction"/>:

@@ -11,13 +11,13 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { if (!AcceptFinite(value, nameof(Center)) || value == _center) return; _center = value; SettingsChanged(); }
+        set => ChangeSetting(ref _center, value, nameof(Center));
     }
 
     public float Radius
     {
         get => _radius;
-        set { if (!AcceptFinite(value, nameof(Radius)) || value == _radius) return; _radius = value; SettingsChanged(); }
+        set => ChangeSetting(ref _radius, value, nameof(Radius));
     }
 
     public float WorldRadius { get { _ = Bounds; return wRadius; } }
