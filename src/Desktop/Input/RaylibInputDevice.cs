@@ -10,8 +10,8 @@ namespace Duskfall.Desktop;
 /// <summary>
 /// The window's keyboard, mouse and gamepads, read once a frame. Positions are turned to pixels from the
 /// bottom-left, mouse motion to right-and-up. Pads use Raylib's standard layout (its mapping database);
-/// one plugged in or out mid-game shows up in the next frame. The back key is Escape, and a pad's Back or
-/// Start button holds it down too.
+/// one plugged in or out mid-game shows up in the next frame. The back key is Escape, and a pad's Start
+/// button holds it down too (its Back button is the flashlight's, so one press never does both).
 /// <para>
 /// Touch screens: on the desktop the window library delivers a touch screen as the pointer (and Raylib's
 /// touch points there only mirror the mouse), so no touch screen is reported and the input system lets the
@@ -80,7 +80,7 @@ public sealed class RaylibInputDevice : IInputDevice
             pad.RightTrigger = Trigger(slot, RlAxis.RightTrigger);
             foreach (var (ours, raylib) in PadButtons)
                 if (Raylib.IsGamepadButtonDown(slot, raylib)) pad.Set(ours, true);
-            back |= pad.IsDown(GamepadButton.Back) || pad.IsDown(GamepadButton.Start);
+            back |= pad.IsDown(GamepadButton.Start);
         }
         if (back) frame.SetKey(Key.Escape, true);
     }
