@@ -29,4 +29,20 @@ public class DemoCourtyardTests
         Assert.Contains("Wave", states);
         Assert.True(legAngles.Count > 10, "the legs swing while walking");
     }
+
+    [Fact]
+    public void On_a_first_run_the_theme_loops_and_with_music_switched_off_it_stays_silent()
+    {
+        foreach (var musicOn in new[] { true, false })
+        {
+            var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+            if (!musicOn) { engine.Prefs.SetInt("FIRST_TIME", 1); engine.Prefs.SetInt("GameMusic", 0); }
+            GameScenes.RegisterAll(engine.Scenes.Catalogue);
+            engine.Scenes.LoadImmediately("Demo Courtyard");
+            engine.Run(30);
+            var source = engine.Find("Music")!.GetComponent<Platform.Audio.AudioSource>()!;
+            Assert.Equal(musicOn, source.IsPlaying);
+            Assert.True(source.Loop);
+        }
+    }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Duskfall.Platform;
+using Duskfall.Game.Audio;
+using Duskfall.Game.State;
 using Duskfall.Platform.Assets;
+using Duskfall.Platform.Assets.Sound;
+using Duskfall.Platform.Audio;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
@@ -29,12 +33,22 @@ public static class DemoCourtyard
         settings.SkyHorizonColor = new Color(0.86f, 0.6f, 0.48f);
         settings.SkyGroundColor = new Color(0.3f, 0.26f, 0.25f);
 
+        // A first run seeds the sound and music switches on; the music follows the music switch.
+        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        var music = scene.CreateObject("Music");
+        var source = music.AddComponent<AudioSource>();
+        source.Clip = MusicPresets.MenuTheme(log: engine.Log);
+        source.Loop = true;
+        source.Volume = 0.45f;
+        music.AddComponent<GameMusicController>();
+        yield return 0.05f;
+
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = RenderWorld.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.Far = 200f;
-        cameraObject.AddComponent<Duskfall.Platform.Audio.AudioListener>();
+        cameraObject.AddComponent<AudioListener>();
         var orbit = cameraObject.AddComponent<DemoCameraOrbit>();
         orbit.Radius = 17f;
         orbit.Height = 5.5f;
