@@ -13,6 +13,8 @@ public static class HeadlessRun
 
     public static int Run(ProgramOptions options, string scene, TextWriter stderr)
     {
+        // From the start, so a stop asked for while the scene is built ends the run cleanly too.
+        using var stop = new StopSignal();
         var sink = new TextWriterLogSink(stderr);
         var device = new HeadlessDevice { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var engine = EngineSetup.Create(options, device, sink, out string? error);
@@ -31,7 +33,6 @@ public static class HeadlessRun
         engine.Scenes.LoadImmediately(scene);
 
         if (options.Mute) engine.Audio.Muted = true;
-        using var stop = new StopSignal();
         int frames = options.Frames ?? int.MaxValue;
         for (int i = 0; i < frames && !engine.QuitRequested && !stop.Requested; i++)
         {

@@ -9,13 +9,16 @@ namespace Duskfall.Desktop.Window;
 /// <summary>
 /// A run in a window titled "Duskfall": opens the window and the sound device, then loops
 /// input -> engine frame (which draws through the renderer) -> sound, until the window closes, the game
-/// quits, Ctrl+C, or --frames. A minimised or zero-size window pauses the game and the drawing; the frame
-/// after it runs with a normal frame time instead of the whole pause.
+/// quits, Ctrl+C, or --frames. A minimised or zero-size window pauses the game, the drawing and the sound;
+/// the frame after it runs with a normal frame time instead of the whole pause, and so do the two frames
+/// after a scene is built (the build, then the first drawing of its meshes), so a level starts where it
+/// was placed rather than a third of a second on.
 /// </summary>
 public static class WindowRun
 {
     public const string Title = "Duskfall";
-    private const float ResumeFrameTime = 1f / 60f;
+    /// <summary>Frames after a scene is built whose time is not play: the build itself, then the first drawing.</summary>
+    private const int FramesAfterSceneBuild = 2;
 
     public static int Run(ProgramOptions options, string scene, TextWriter stderr)
     {
@@ -49,6 +52,8 @@ public static class WindowRun
 
     private static int RunOpen(ProgramOptions options, string scene, TextWriter stderr)
     {
+        // From the start, so a stop asked for while the scene is built ends the run cleanly too.
+        using var stop = new StopSignal();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) FullscreenToggle.Toggle();
@@ -75,7 +80,7 @@ public static class WindowRun
         try
         {
             engine.Scenes.LoadImmediately(scene);
-            string? screenshotError = Loop(options, engine, speakers, device, new PointerLock(windowInput));
+            string? screenshotError = Loop(options, engine, speakers, device, new PointerLock(windowInput), stop);
             if (screenshotError is null) return ExitCodes.Ok;
             stderr.WriteLine($"Duskfall: {screenshotError}.");
             return ExitCodes.Failed;
@@ -87,13 +92,12 @@ public static class WindowRun
     }
 
     /// <summary>Runs frames until the end; returns the screenshot's error, if one was asked for and failed.</summary>
-    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device, PointerLock pointer)
+    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device, PointerLock pointer, StopSignal stop)
     {
-        using var stop = new StopSignal();
         int frameLimit = options.Frames ?? int.MaxValue;
-        var clock = Stopwatch.StartNew();
-        double last = clock.Elapsed.TotalSeconds;
-        bool resuming = true;
+        var stopwatch = Stopwatch.StartNew();
+        var clock = new FrameClock();
+        clock.Hold(FramesAfterSceneBuild); // the first scene was built just now and is not drawn yet
         string? screenshotError = null;
         bool shot = false;
 
@@ -108,18 +112,17 @@ public static class WindowRun
                 speakers?.SetPaused(true);
                 Raylib.PollInputEvents();
                 Raylib.WaitTime(0.05);
-                resuming = true;
+                clock.Hold();
                 continue;
             }
             speakers?.SetPaused(false);
 
-            double now = clock.Elapsed.TotalSeconds;
-            float dt = resuming ? ResumeFrameTime : (float)Math.Min(now - last, Time.MaxFrameTime);
-            last = now;
-            resuming = false;
+            float dt = clock.Tick(stopwatch.Elapsed.TotalSeconds);
+            var scene = engine.Scenes.Active;
 
             Raylib.BeginDrawing();
             engine.Step(dt);
+            if (!ReferenceEquals(engine.Scenes.Active, scene)) clock.Hold(FramesAfterSceneBuild);
             pointer.Update(engine);
             frame++;
             bool lastFrame = frame >= frameLimit || engine.QuitRequested || device.QuitRequested;
