@@ -5,13 +5,18 @@ namespace Duskfall.Desktop.Window;
 /// <summary>
 /// F11 and Alt+Enter switch between the window and full screen. Full screen is borderless at the monitor's
 /// own resolution (no video-mode change), so switching is quick and the desktop is left as it was.
+/// The keys are read from the window's queue of keys pressed since the last frame, so a quick tap that is
+/// let go within one frame (easy at a low frame rate in full screen) still switches.
 /// </summary>
 public sealed class FullscreenToggle
 {
-    public static bool Pressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.F11) ||
-        ((Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) &&
-         (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)));
+    /// <summary>Whether this frame's key presses ask to switch. Takes the window's queue of pressed keys; nothing else reads it.</summary>
+    public static bool Pressed()
+    {
+        var keys = new ToggleKeys();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) keys.Add((KeyboardKey)key);
+        return keys.AskToSwitch(Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+    }
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
