@@ -24,7 +24,7 @@ public static class ShowcaseGraveyard
 
     public static void Ground(Scene scene, ShowcaseMaterials m, Transform root)
     {
-        Prop(scene, "Ground", MeshFactory.Plane(WallHalfSize * 6f, WallHalfSize * 6f, 12), m.Ground, Vector3.Zero, root);
+        Prop(scene, "Ground", MeshFactory.Plane(WallHalfSize * 6f, WallHalfSize * 6f, 40), m.Ground, Vector3.Zero, root);
 
         // A low moon behind the chapel, with a soft halo, out past the fog.
         var toMoon = Vector3.Transform(Vec.Forward, Quat.Euler(-13f, 150f, 0f));
@@ -83,8 +83,8 @@ public static class ShowcaseGraveyard
             }
             if (random.Value < 0.45f)
             {
-                Prop(scene, "Mound", mound, m.Mound, new Vector3(0f, 0f, -0.95f), t)
-                    .Transform.LocalScale = new Vector3(1.3f, 0.32f, 3.4f);
+                Prop(scene, "Mound", mound, m.Mound, new Vector3(0f, 0f, -1.05f), t)
+                    .Transform.LocalScale = new Vector3(1f, 0.26f, 2.1f);
             }
         }
     }

@@ -52,11 +52,11 @@ public sealed class ShowcaseMaterials
             Texture = ProceduralTextures.NoiseTexture(64, new Color(0.72f, 0.73f, 0.7f), new Color(1f, 1f, 0.95f), scale: 4, octaves: 3, seed: 371, name: "moon face") };
         MoonHalo = new Material("moon halo") { Texture = soft, Color = new Color(0.4f, 0.45f, 0.6f, 0.6f), Blend = BlendMode.Additive, Unlit = true, Fogged = false };
 
-        ZombieSkin = new Material("zombie skin") { Texture = ProceduralTextures.NoiseTexture(64, new Color(0.36f, 0.44f, 0.32f), new Color(0.55f, 0.6f, 0.46f), scale: 5, octaves: 3, seed: 381, contrast: 1.5f, name: "rotting skin") };
-        var shirtTex = ProceduralTextures.Stripes(64, 5, new Color(0.36f, 0.32f, 0.26f), new Color(0.3f, 0.27f, 0.22f), vertical: true, duty: 0.5f, name: "torn shirt");
+        ZombieSkin = new Material("zombie skin") { Texture = ProceduralTextures.NoiseTexture(64, new Color(0.45f, 0.55f, 0.4f), new Color(0.66f, 0.72f, 0.56f), scale: 5, octaves: 3, seed: 381, contrast: 1.5f, name: "rotting skin") };
+        var shirtTex = ProceduralTextures.Stripes(64, 5, new Color(0.5f, 0.44f, 0.34f), new Color(0.42f, 0.37f, 0.29f), vertical: true, duty: 0.5f, name: "torn shirt");
         ProceduralTextures.Grime(shirtTex, new Color(0.28f, 0.06f, 0.05f), 0.55f, 4, seed: 382);
         ZombieShirt = new Material("zombie shirt") { Texture = shirtTex };
-        ZombieTrousers = new Material("zombie trousers") { Color = new Color(0.16f, 0.17f, 0.22f) };
+        ZombieTrousers = new Material("zombie trousers") { Color = new Color(0.24f, 0.26f, 0.33f) };
         ZombieEye = new Material("zombie eye") { Color = new Color(1f, 0.85f, 0.3f), Emission = new Color(1f, 0.6f, 0.1f), Unlit = true };
         Wound = new Material("wound") { Color = new Color(0.35f, 0.03f, 0.03f), Emission = new Color(0.08f, 0f, 0f) };
 
@@ -66,7 +66,7 @@ public sealed class ShowcaseMaterials
         Lightning = new Material("lightning") { Color = new Color(0.85f, 0.9f, 1f), Emission = new Color(0.8f, 0.85f, 1f), Unlit = true, Fogged = false };
         Reticle = Ring(64);
         SoftGlow = soft;
-        Blood = new Material("blood pool") { Color = new Color(0.3f, 0.015f, 0.02f), Emission = new Color(0.04f, 0f, 0f) };
+        Blood = new Material("blood pool") { Color = new Color(0.2f, 0.01f, 0.015f), Emission = new Color(0.025f, 0f, 0f) };
     }
 
     /// <summary>A white ring with a dot in the middle on a clear ground, soft at its edges.</summary>

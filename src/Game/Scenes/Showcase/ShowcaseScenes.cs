@@ -74,9 +74,15 @@ public sealed class ShowcaseScenes : IGameSceneSet
         var thunder = BuildThunder(scene, m, templates);
 
         // A pool of blood on the zombie's round, spreading.
-        var decal = ShowcaseGraveyard.Prop(scene, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 24), m.Blood,
+        var decal = ShowcaseGraveyard.Prop(scene, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 20), m.Blood,
             Vector3.Transform(new Vector3(0f, 0.02f, ShowcaseGraveyard.WalkRadius), Quat.Euler(0f, 60f, 0f)), null);
         decal.Transform.LocalScale = new Vector3(0.05f, 1f, 0.05f);
+        decal.Transform.Rotation = Quat.Euler(0f, 35f, 0f);
+        // Splashes round the edge so the pool is not a perfect disc; they spread with it.
+        var splash = MeshFactory.Cylinder(0.5f, 0.02f, 14);
+        foreach (var (x, z, size) in new[] { (0.42f, 0.1f, 0.45f), (-0.3f, 0.35f, 0.38f), (-0.2f, -0.45f, 0.3f), (0.62f, -0.32f, 0.16f), (-0.68f, -0.1f, 0.14f) })
+            ShowcaseGraveyard.Prop(scene, "Blood Splash", splash, m.Blood, new Vector3(x, 0.006f, z), decal.Transform)
+                .Transform.LocalScale = new Vector3(size, 1f, size * 1.2f);
         var blood = decal.AddComponent<BloodSpreadCS>();
         (blood.SpreadArea_X, blood.SpreadArea_Z, blood.Speed_x, blood.Speed_z) = (4f, 3f, 0.3f, 0.22f);
 
@@ -114,13 +120,13 @@ public sealed class ShowcaseScenes : IGameSceneSet
         cameraRig.Transform.Position = new Vector3(0f, 4f, 6f);
         var follow = cameraRig.AddComponent<SmoothFollowCS>();
         follow.target = target.Transform;
-        follow.distance = 9f;
-        follow.height = 3.5f;
+        follow.distance = 7.5f;
+        follow.height = 2.8f;
         follow.AddRotationOffset = true;
         follow.RotationOffsetValue = 0f;
         var look = cameraRig.AddComponent<SmoothLookAt>();
         look.target = target.Transform;
-        look.targetOffset = new Vector3(0f, 1.5f, 0f);
+        look.targetOffset = new Vector3(0f, 1.3f, 0f);
         cameraRig.AddComponent<CameraShift>();
 
         var camera = scene.CreateObject("Main Camera", cameraRig.Transform);
