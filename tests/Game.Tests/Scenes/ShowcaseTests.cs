@@ -93,7 +93,7 @@ public class ShowcaseTests
 
         Assert.True(strikes >= 2);
         Assert.Equal(strikes, flashes + (flash.Flashing ? 1 : 0));
-        Assert.True(brightest > nightIntensity + 2f, $"the moon should flare on a strike, peaked at {brightest}");
+        Assert.True(brightest > nightIntensity + flash.MoonBoost * 0.5f, $"the moon should flare on a strike, peaked at {brightest}");
         Assert.DoesNotContain(t.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
 

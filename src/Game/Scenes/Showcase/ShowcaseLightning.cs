@@ -17,13 +17,13 @@ public sealed class ShowcaseLightning : Behaviour
 
     public ThunderInstantiate? Thunder;
     public Light? Moon;
-    public float MoonBoost = 3.2f;
+    public float MoonBoost = 2f;
 
     private static readonly Color FlashLight = new(0.82f, 0.87f, 1f);
-    private static readonly Color FlashAmbient = new(0.62f, 0.66f, 0.85f);
-    private static readonly Color FlashSkyTop = new(0.36f, 0.38f, 0.55f);
-    private static readonly Color FlashHorizon = new(0.7f, 0.72f, 0.88f);
-    private static readonly Color FlashFog = new(0.42f, 0.44f, 0.56f);
+    private static readonly Color FlashAmbient = new(0.36f, 0.39f, 0.56f);
+    private static readonly Color FlashSkyTop = new(0.26f, 0.27f, 0.42f);
+    private static readonly Color FlashHorizon = new(0.52f, 0.54f, 0.7f);
+    private static readonly Color FlashFog = new(0.28f, 0.3f, 0.4f);
 
     private RenderSettings? _settings;
     private Color _ambient, _skyTop, _horizon, _fog, _moonColor;

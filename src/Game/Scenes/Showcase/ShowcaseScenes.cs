@@ -84,7 +84,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
             ShowcaseGraveyard.Prop(scene, "Blood Splash", splash, m.Blood, new Vector3(x, 0.006f, z), decal.Transform)
                 .Transform.LocalScale = new Vector3(size, 1f, size * 1.2f);
         var blood = decal.AddComponent<BloodSpreadCS>();
-        (blood.SpreadArea_X, blood.SpreadArea_Z, blood.Speed_x, blood.Speed_z) = (4f, 3f, 0.3f, 0.22f);
+        (blood.SpreadArea_X, blood.SpreadArea_Z, blood.Speed_x, blood.Speed_z) = (3f, 2.4f, 0.25f, 0.2f);
 
         var director = scene.CreateObject("Director").AddComponent<ShowcaseDirector>();
         director.Shaker = camera.GetComponent<ShakerCS>();
@@ -264,11 +264,14 @@ public sealed class ShowcaseScenes : IGameSceneSet
         glowBoard.Upright = true;
         glowBoard.SharedMaterial = m.MoonHalo.Clone("bolt glow");
         glowBoard.Color = new Color(0.55f, 0.6f, 1f, 0.8f);
-        var light = flash.AddComponent<Light>();
+        // The strike lights the ground round where it lands; the moon's flare lights the rest.
+        var lightObject = scene.CreateObject("Bolt Light", flash.Transform);
+        lightObject.Transform.LocalPosition = new Vector3(0f, -25f, 0f);
+        var light = lightObject.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = new Color(0.8f, 0.85f, 1f);
-        light.Intensity = 4f;
-        light.Range = 60f;
+        light.Intensity = 3f;
+        light.Range = 30f;
         // The flash is brief; the thunder rolls on.
         flash.AddComponent<SetFalseMe>().timer = 0.35f;
         var clap = bolt.AddComponent<AudioSource>();
