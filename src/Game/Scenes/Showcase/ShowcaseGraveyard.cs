@@ -27,11 +27,11 @@ public static class ShowcaseGraveyard
         Prop(scene, "Ground", MeshFactory.Plane(WallHalfSize * 6f, WallHalfSize * 6f, 40), m.Ground, Vector3.Zero, root);
 
         // A low moon behind the chapel, with a soft halo, out past the fog.
-        var toMoon = Vector3.Transform(Vec.Forward, Quat.Euler(-13f, 150f, 0f));
+        var toMoon = Vector3.Transform(Vec.Forward, Quat.Euler(-8.5f, 150f, 0f));
         var halo = scene.CreateObject("Moon Halo", root);
         halo.Transform.Position = toMoon * 205f;
         var haloBoard = halo.AddComponent<Billboard>();
-        haloBoard.Size = new Vector2(70f, 70f);
+        haloBoard.Size = new Vector2(56f, 56f);
         haloBoard.SharedMaterial = m.MoonHalo;
         var disc = scene.CreateObject("Moon Disc", root);
         disc.Transform.Position = toMoon * 200f;

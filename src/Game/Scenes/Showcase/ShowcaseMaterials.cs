@@ -48,8 +48,8 @@ public sealed class ShowcaseMaterials
         var soft = ProceduralTextures.RadialGradient(64, Color.White, new Color(1f, 1f, 1f, 0f), 1.4f, "soft puff");
         Flame = new Material("flame") { Texture = soft, Blend = BlendMode.Additive, Unlit = true };
         Mist = new Material("ground mist") { Texture = soft, Blend = BlendMode.Transparent, Unlit = true };
-        Moon = new Material("moon") { Color = new Color(0.92f, 0.93f, 0.86f), Unlit = true, Fogged = false,
-            Texture = ProceduralTextures.NoiseTexture(64, new Color(0.72f, 0.73f, 0.7f), new Color(1f, 1f, 0.95f), scale: 4, octaves: 3, seed: 371, name: "moon face") };
+        Moon = new Material("moon") { Color = new Color(0.92f, 0.93f, 0.86f), Unlit = true, Fogged = false, Blend = BlendMode.Transparent,
+            Texture = Disc(ProceduralTextures.NoiseTexture(64, new Color(0.72f, 0.73f, 0.7f), new Color(1f, 1f, 0.95f), scale: 4, octaves: 3, seed: 371, name: "moon face")) };
         MoonHalo = new Material("moon halo") { Texture = soft, Color = new Color(0.4f, 0.45f, 0.6f, 0.6f), Blend = BlendMode.Additive, Unlit = true, Fogged = false };
 
         ZombieSkin = new Material("zombie skin") { Texture = ProceduralTextures.NoiseTexture(64, new Color(0.45f, 0.55f, 0.4f), new Color(0.66f, 0.72f, 0.56f), scale: 5, octaves: 3, seed: 381, contrast: 1.5f, name: "rotting skin") };
@@ -84,5 +84,21 @@ public sealed class ShowcaseMaterials
         }
         t.MarkChanged();
         return t;
+    }
+
+    /// <summary>Cuts <paramref name="texture"/> to a round disc in place (clear outside, a soft rim); returns it.</summary>
+    private static Texture Disc(Texture texture)
+    {
+        float c = texture.Width * 0.5f;
+        for (int y = 0; y < texture.Height; y++)
+        for (int x = 0; x < texture.Width; x++)
+        {
+            float r = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c)) / c;
+            var p = texture.GetPixel(x, y);
+            texture.SetPixel(x, y, p.WithAlpha(1f - Mathx.Clamp01((r - 0.9f) / 0.08f)));
+        }
+        texture.Wrap = TextureWrap.Clamp;
+        texture.MarkChanged();
+        return texture;
     }
 }
