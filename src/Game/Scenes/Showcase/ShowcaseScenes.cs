@@ -2,6 +2,8 @@ using System.Numerics;
 using Duskfall.Game.Hud;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
+using Duskfall.Platform.Device;
+using Duskfall.Platform.Assets.Sound;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Kits.Looks;
 using Duskfall.Platform.Mathematics;
@@ -11,9 +13,10 @@ using Duskfall.Platform.UI;
 namespace Duskfall.Game.Scenes.Showcase;
 
 /// <summary>
-/// "Showcase": the camera and screen effects and the scene utilities working together. A follow camera
-/// circles a walking rig, markers sit over drifting targets, lightning strikes at random and shakes the
-/// camera, a blood decal spreads, and the screen fades to black and back now and then.
+/// "Showcase": the camera and screen effects and the scene utilities working together, in an old
+/// graveyard at night. A follow camera circles a shambling zombie, markers sit over will-o'-the-wisps
+/// drifting among the graves, lightning strikes at random, lights the whole scene and shakes the
+/// camera, a pool of blood spreads, a wind pump turns, and the screen fades to black and back now and then.
 /// </summary>
 public sealed class ShowcaseScenes : IGameSceneSet
 {
@@ -25,73 +28,85 @@ public sealed class ShowcaseScenes : IGameSceneSet
     {
         var settings = scene.Engine.Rendering.SettingsFor(scene);
         settings.FogEnabled = true;
-        settings.FogColor = new Color(0.16f, 0.17f, 0.22f);
-        settings.FogStart = 20f;
-        settings.FogEnd = 90f;
-        settings.AmbientColor = new Color(0.3f, 0.3f, 0.36f);
-        settings.SkyTopColor = new Color(0.08f, 0.09f, 0.16f);
-        settings.SkyHorizonColor = new Color(0.2f, 0.21f, 0.27f);
+        settings.FogMode = FogMode.Linear;
+        settings.FogColor = new Color(0.11f, 0.12f, 0.17f);
+        settings.FogStart = 8f;
+        settings.FogEnd = 62f;
+        settings.AmbientColor = new Color(0.2f, 0.22f, 0.3f);
+        settings.SkyTopColor = new Color(0.02f, 0.03f, 0.08f);
+        settings.SkyHorizonColor = new Color(0.16f, 0.15f, 0.22f);
+        settings.SkyGroundColor = new Color(0.05f, 0.05f, 0.06f);
 
         var templates = scene.CreateObject("Templates");
         templates.SetActive(false);
 
-        Prop(scene, "Ground", MeshFactory.Plane(120f, 120f, 8, new Color(0.22f, 0.26f, 0.2f)), Vector3.Zero);
-        var sun = scene.CreateObject("Moon");
-        sun.Transform.Rotation = Quat.Euler(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(0.7f, 0.75f, 0.9f);
+        var moonObject = scene.CreateObject("Moon");
+        moonObject.Transform.Rotation = Quat.Euler(38f, -30f, 0f);
+        var moon = moonObject.AddComponent<Light>();
+        moon.Type = LightType.Directional;
+        moon.Color = new Color(0.55f, 0.62f, 0.85f);
+        moon.Intensity = 0.55f;
+        settings.Sun = moon;
+
+        var m = new ShowcaseMaterials();
+        var random = new GameRandom(1931);
+        var world = scene.CreateObject("Graveyard").Transform;
+        ShowcaseGraveyard.Ground(scene, m, world);
         yield return 0.2f;
 
-        var rig = BuildRig(scene);
+        ShowcaseGraveyard.Graves(scene, m, world, random);
+        yield return 0.3f;
+        ShowcaseGraveyard.Walls(scene, m, world, random);
+        ShowcaseGraveyard.Trees(scene, m, world, random);
         yield return 0.4f;
+        ShowcaseGraveyard.Chapel(scene, m, world);
+        ShowcaseGraveyard.WindPump(scene, m, world);
+        ShowcaseGraveyard.Lanterns(scene, m, world);
+        ShowcaseGraveyard.Mist(scene, m, world);
+        yield return 0.5f;
 
+        var rig = BuildRig(scene, m);
         var camera = BuildCameras(scene, rig);
-        var targets = BuildTargets(scene);
-        yield return 0.6f;
+        var targets = BuildTargets(scene, m);
+        yield return 0.7f;
 
-        BuildHud(scene, templates, targets[0]);
-        var thunder = BuildThunder(scene, templates);
+        BuildHud(scene, m, templates, targets[0]);
+        var thunder = BuildThunder(scene, m, templates);
 
-        var decal = Prop(scene, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 24, new Color(0.45f, 0.02f, 0.02f)), new Vector3(3f, 0.01f, 2f));
+        // A pool of blood on the zombie's round, spreading.
+        var decal = ShowcaseGraveyard.Prop(scene, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 20), m.Blood,
+            Vector3.Transform(new Vector3(0f, 0.02f, ShowcaseGraveyard.WalkRadius), Quat.Euler(0f, 60f, 0f)), null);
         decal.Transform.LocalScale = new Vector3(0.05f, 1f, 0.05f);
+        decal.Transform.Rotation = Quat.Euler(0f, 35f, 0f);
+        // Splashes round the edge so the pool is not a perfect disc; they spread with it.
+        var splash = MeshFactory.Cylinder(0.5f, 0.02f, 14);
+        foreach (var (x, z, size) in new[] { (0.42f, 0.1f, 0.45f), (-0.3f, 0.35f, 0.38f), (-0.2f, -0.45f, 0.3f), (0.62f, -0.32f, 0.16f), (-0.68f, -0.1f, 0.14f) })
+            ShowcaseGraveyard.Prop(scene, "Blood Splash", splash, m.Blood, new Vector3(x, 0.006f, z), decal.Transform)
+                .Transform.LocalScale = new Vector3(size, 1f, size * 1.2f);
         var blood = decal.AddComponent<BloodSpreadCS>();
-        (blood.SpreadArea_X, blood.SpreadArea_Z, blood.Speed_x, blood.Speed_z) = (4f, 4f, 0.35f, 0.35f);
-
-        var fan = Prop(scene, "Fan", MeshFactory.Box(3f, 0.2f, 0.2f, new Color(0.6f, 0.6f, 0.65f)), new Vector3(-6f, 4f, 6f));
-        fan.AddComponent<RotateMe>();
+        (blood.SpreadArea_X, blood.SpreadArea_Z, blood.Speed_x, blood.Speed_z) = (3f, 2.4f, 0.25f, 0.2f);
 
         var director = scene.CreateObject("Director").AddComponent<ShowcaseDirector>();
         director.Shaker = camera.GetComponent<ShakerCS>();
         director.Fade = camera.GetComponent<fadeOUT>();
         director.Thunder = thunder;
+        var flash = director.GameObject.AddComponent<ShowcaseLightning>();
+        flash.Thunder = thunder;
+        flash.Moon = moon;
         yield return 1f;
     }
 
-    private static GameObject Prop(Scene scene, string name, Mesh mesh, Vector3 position, Transform? parent = null)
+    /// <summary>
+    /// The zombie: shambles a wide circle round the middle of the graveyard, turning as it goes
+    /// (the walk's speed over its turn rate is the circle's radius).
+    /// </summary>
+    private static GameObject BuildRig(Scene scene, ShowcaseMaterials m)
     {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.AddComponent<MeshRenderer>().Mesh = mesh;
-        return go;
-    }
-
-    /// <summary>A figure of boxes that walks a wide circle.</summary>
-    private static GameObject BuildRig(Scene scene)
-    {
-        var rig = scene.CreateObject("Rig");
-        rig.Transform.Position = new Vector3(0f, 0f, -8f);
-        var skin = new Color(0.75f, 0.6f, 0.45f);
-        var cloth = new Color(0.25f, 0.3f, 0.5f);
-        Prop(scene, "Body", MeshFactory.Box(0.8f, 1.0f, 0.45f, cloth), new Vector3(0f, 1.5f, 0f), rig.Transform);
-        Prop(scene, "Head", MeshFactory.Sphere(0.28f, color: skin), new Vector3(0f, 2.3f, 0f), rig.Transform);
-        Prop(scene, "Arm L", MeshFactory.Box(0.22f, 0.9f, 0.22f, cloth), new Vector3(-0.55f, 1.5f, 0f), rig.Transform);
-        Prop(scene, "Arm R", MeshFactory.Box(0.22f, 0.9f, 0.22f, cloth), new Vector3(0.55f, 1.5f, 0f), rig.Transform);
-        Prop(scene, "Leg L", MeshFactory.Box(0.28f, 1.0f, 0.28f, cloth), new Vector3(-0.2f, 0.5f, 0f), rig.Transform);
-        Prop(scene, "Leg R", MeshFactory.Box(0.28f, 1.0f, 0.28f, cloth), new Vector3(0.2f, 0.5f, 0f), rig.Transform);
+        var rig = ShowcaseZombie.Build(scene, "Rig", m);
+        rig.Transform.Position = new Vector3(-ShowcaseGraveyard.WalkRadius, 0f, 0f);
         var walk = rig.AddComponent<Translate>();
-        walk.RotationSpeedY = 18f;
-        walk.TranslationSpeedZ = 2.5f;
+        walk.TranslationSpeedZ = 1.1f;
+        walk.RotationSpeedY = walk.TranslationSpeedZ / ShowcaseGraveyard.WalkRadius * Mathx.Rad2Deg;
         return rig;
     }
 
@@ -105,19 +120,20 @@ public sealed class ShowcaseScenes : IGameSceneSet
         cameraRig.Transform.Position = new Vector3(0f, 4f, 6f);
         var follow = cameraRig.AddComponent<SmoothFollowCS>();
         follow.target = target.Transform;
-        follow.distance = 9f;
-        follow.height = 3.5f;
+        follow.distance = 7.5f;
+        follow.height = 2.8f;
         follow.AddRotationOffset = true;
         follow.RotationOffsetValue = 0f;
         var look = cameraRig.AddComponent<SmoothLookAt>();
         look.target = target.Transform;
-        look.targetOffset = new Vector3(0f, 1.5f, 0f);
+        look.targetOffset = new Vector3(0f, 1.3f, 0f);
         cameraRig.AddComponent<CameraShift>();
 
         var camera = scene.CreateObject("Main Camera", cameraRig.Transform);
         camera.Tag = RenderWorld.MainCameraTag;
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 60f;
+        cam.Far = 260f;
         cam.ClearFlags = CameraClearFlags.Skybox;
         camera.AddComponent<AudioListener>();
         var shaker = camera.AddComponent<ShakerCS>();
@@ -128,25 +144,57 @@ public sealed class ShowcaseScenes : IGameSceneSet
         return camera;
     }
 
-    /// <summary>Enemies drifting in circles, for the markers.</summary>
-    private static List<GameObject> BuildTargets(Scene scene)
+    /// <summary>Will-o'-the-wisps drifting in circles over the graves, for the markers: a glowing core in a halo, a faint trail and a light.</summary>
+    private static List<GameObject> BuildTargets(Scene scene, ShowcaseMaterials m)
     {
         var targets = new List<GameObject>();
+        var core = MeshFactory.Sphere(0.11f, 10, 6);
         for (int i = 0; i < 4; i++)
         {
             float angle = i * 90f;
             var pos = Vector3.Transform(new Vector3(0f, 0f, 12f), Quat.Euler(0f, angle, 0f)) + new Vector3(0f, 1.2f + i * 0.4f, 0f);
-            var enemy = Prop(scene, "Target " + (i + 1), MeshFactory.Sphere(0.6f, color: new Color(0.8f, 0.25f, 0.2f)), pos);
-            enemy.Tag = "Monster";
-            var drift = enemy.AddComponent<Translate>();
+            var wisp = scene.CreateObject("Target " + (i + 1));
+            wisp.Transform.Position = pos;
+            wisp.Tag = "Monster";
+            var drift = wisp.AddComponent<Translate>();
             drift.RotationSpeedY = 25f + i * 10f;
             drift.TranslationSpeedZ = 3f + i;
-            targets.Add(enemy);
+
+            var glow = scene.CreateObject("Wisp Glow", wisp.Transform);
+            glow.Transform.LocalPosition = Vector3.Zero;
+            var bob = glow.AddComponent<ShowcaseBob>();
+            bob.Height = 0.25f;
+            bob.CyclesPerSecond = 0.5f + i * 0.13f;
+            bob.Phase = i * 0.3f;
+            ShowcaseGraveyard.Prop(scene, "Wisp Core", core, m.WispCore, Vector3.Zero, glow.Transform);
+            var halo = glow.AddComponent<Billboard>();
+            halo.Size = new Vector2(1.5f, 1.5f);
+            halo.SharedMaterial = m.WispHalo;
+            var light = glow.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = new Color(0.45f, 1f, 0.85f);
+            light.Intensity = 1.3f;
+            light.Range = 6f;
+
+            var trail = glow.AddComponent<ParticleEmitter>();
+            trail.SharedMaterial = m.WispTrail;
+            trail.RatePerSecond = 24f;
+            trail.MaxParticles = 40;
+            trail.StartLifetime = new FloatRange(0.8f, 1.3f);
+            trail.StartSpeed = new FloatRange(0.05f, 0.3f);
+            trail.StartSize = new FloatRange(0.25f, 0.4f);
+            trail.EndSizeFactor = 0.1f;
+            trail.SpreadAngle = 180f;
+            trail.EmitRadius = 0.08f;
+            trail.GravityModifier = -0.03f;
+            trail.StartColor = new Color(0.4f, 1f, 0.85f, 0.55f);
+            trail.EndColor = new Color(0.2f, 0.5f, 0.9f, 0f);
+            targets.Add(wisp);
         }
         return targets;
     }
 
-    private static void BuildHud(Scene scene, GameObject templates, GameObject watched)
+    private static void BuildHud(Scene scene, ShowcaseMaterials m, GameObject templates, GameObject watched)
     {
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<Canvas>();
@@ -154,9 +202,10 @@ public sealed class ShowcaseScenes : IGameSceneSet
         canvasRect.Stretch();
 
         var markerTemplate = scene.CreateObject("Marker", templates.Transform);
-        markerTemplate.AddComponent<RectTransform>().SizeDelta = new Vector2(28f, 28f);
+        markerTemplate.AddComponent<RectTransform>().SizeDelta = new Vector2(44f, 44f);
         var markerImage = markerTemplate.AddComponent<Image>();
-        markerImage.Color = new Color(1f, 0.85f, 0.2f, 0.85f);
+        markerImage.Sprite = new Sprite(m.Reticle);
+        markerImage.Color = new Color(1f, 0.82f, 0.3f, 0.9f);
         markerImage.RaycastTarget = false;
 
         var markers = scene.CreateObject("Markers", hud.Transform);
@@ -167,31 +216,68 @@ public sealed class ShowcaseScenes : IGameSceneSet
         painter.PlayerTag = "Player";
         painter.CanvasRect = canvasRect;
 
-        // A hint in the corner while the first target is out of sight.
+        // A hint in the corner while the first wisp is out of sight.
         var glow = scene.CreateObject("Hint Glow", hud.Transform);
-        glow.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(72f, 72f));
-        glow.AddComponent<Image>().Color = new Color(1f, 0.4f, 0.1f, 0.35f);
+        glow.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(96f, 96f));
+        var glowImage = glow.AddComponent<Image>();
+        glowImage.Sprite = new Sprite(m.SoftGlow);
+        glowImage.Color = new Color(0.4f, 1f, 0.85f, 0.6f);
         var hint = scene.CreateObject("Hint", hud.Transform);
-        hint.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(48f, 48f));
-        hint.AddComponent<Image>().Color = new Color(1f, 0.5f, 0.15f);
+        hint.AddComponent<RectTransform>().Set(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-28f, -28f), new Vector2(52f, 52f));
+        var hintImage = hint.AddComponent<Image>();
+        hintImage.Sprite = new Sprite(m.Reticle);
+        hintImage.Color = new Color(0.7f, 1f, 0.9f);
         var zp = hint.AddComponent<ZombiePointer>();
         zp.Monster = watched;
         zp.Glow = glow;
     }
 
-    private static ThunderInstantiate BuildThunder(Scene scene, GameObject templates)
+    /// <summary>
+    /// The lightning template: a jagged bolt from the clouds to the ground, a bright light, and a
+    /// thunderclap; the bolt and its light go out after a moment, the copy is removed 4.5 s after it strikes.
+    /// </summary>
+    private static ThunderInstantiate BuildThunder(Scene scene, ShowcaseMaterials m, GameObject templates)
     {
         var bolt = scene.CreateObject("Lightning", templates.Transform);
-        var strike = Prop(scene, "Bolt", MeshFactory.Box(0.25f, 30f, 0.25f, Color.White), new Vector3(0f, -15f, 0f), bolt.Transform);
-        var renderer = strike.GetComponent<MeshRenderer>()!;
-        renderer.SharedMaterial = new Material("lightning") { Color = new Color(0.85f, 0.9f, 1f), Emission = new Color(0.8f, 0.85f, 1f), Unlit = true, Fogged = false };
-        var flash = bolt.AddComponent<Light>();
-        flash.Type = LightType.Point;
-        flash.Color = new Color(0.8f, 0.85f, 1f);
-        flash.Intensity = 4f;
-        flash.Range = 60f;
-        // The flash is brief; the copy itself is removed 4.5 s after it strikes.
-        bolt.AddComponent<SetFalseMe>().timer = 0.35f;
+        var flash = scene.CreateObject("Bolt", bolt.Transform);
+        // Zig-zag segments down to the ground, 30 m below the strike point.
+        var at = Vector3.Zero;
+        var zig = new GameRandom(77);
+        const int segments = 9;
+        for (int i = 0; i < segments; i++)
+        {
+            var next = i == segments - 1
+                ? new Vector3(0f, -30f, 0f)
+                : new Vector3(zig.Range(-2.2f, 2.2f), -30f * (i + 1) / segments, zig.Range(-2.2f, 2.2f));
+            AddBoltSegment(scene, m, flash.Transform, at, next, i < 3 ? 0.3f : 0.2f);
+            if (i is 2 or 5)
+            {
+                var fork = next + new Vector3(zig.Range(-3f, 3f), -zig.Range(2.5f, 4f), zig.Range(-3f, 3f));
+                AddBoltSegment(scene, m, flash.Transform, next, fork, 0.12f);
+            }
+            at = next;
+        }
+        var glow = scene.CreateObject("Bolt Glow", flash.Transform);
+        glow.Transform.LocalPosition = new Vector3(0f, -15f, 0f);
+        var glowBoard = glow.AddComponent<Billboard>();
+        glowBoard.Size = new Vector2(14f, 34f);
+        glowBoard.Upright = true;
+        glowBoard.SharedMaterial = m.MoonHalo.Clone("bolt glow");
+        glowBoard.Color = new Color(0.55f, 0.6f, 1f, 0.8f);
+        // The strike lights the ground round where it lands; the moon's flare lights the rest.
+        var lightObject = scene.CreateObject("Bolt Light", flash.Transform);
+        lightObject.Transform.LocalPosition = new Vector3(0f, -25f, 0f);
+        var light = lightObject.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = new Color(0.8f, 0.85f, 1f);
+        light.Intensity = 3f;
+        light.Range = 30f;
+        // The flash is brief; the thunder rolls on.
+        flash.AddComponent<SetFalseMe>().timer = 0.35f;
+        var clap = bolt.AddComponent<AudioSource>();
+        clap.Clip = new SoundSynth(seed: 5).Thunder();
+        clap.PlayOnAwake = true;
+        clap.Volume = 0.8f;
 
         var sky = scene.CreateObject("Sky");
         var thunder = sky.AddComponent<ThunderInstantiate>();
@@ -204,6 +290,14 @@ public sealed class ShowcaseScenes : IGameSceneSet
             thunder.thunderPos.Add(marker);
         }
         return thunder;
+    }
+
+    /// <summary>One straight piece of a bolt from <paramref name="from"/> to <paramref name="to"/> (local to <paramref name="parent"/>).</summary>
+    private static void AddBoltSegment(Scene scene, ShowcaseMaterials m, Transform parent, Vector3 from, Vector3 to, float width)
+    {
+        var span = to - from;
+        var piece = ShowcaseGraveyard.Prop(scene, "Bolt Segment", MeshFactory.Box(width, span.Length(), width), m.Lightning, (from + to) * 0.5f, parent);
+        piece.Transform.LocalRotation = Quat.FromToRotation(Vec.Up, Vector3.Normalize(span));
     }
 
     private static Texture SolidTexture(Color color)
