@@ -71,12 +71,31 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         else Raylib.ResumeAudioStream(_stream);
     }
 
+    /// <summary>How long closing the sound device may take before the program stops waiting for it.</summary>
+    public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(2);
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
         _engine.Audio.PumpEachFrame = true;
-        Raylib.UnloadAudioStream(_stream);
-        Raylib.CloseAudioDevice();
+        // A sound server that stopped taking samples leaves the device's thread stuck, and closing the
+        // device waits for that thread forever. Close it off the main thread and give up after a moment:
+        // everything worth keeping (the preferences) is already on disk, and the process exit ends it.
+        var stream = _stream;
+        if (!ShutdownWatchdog.Run(() => { Raylib.UnloadAudioStream(stream); Raylib.CloseAudioDevice(); }, CloseTimeout))
+            _engine.Log.Warn($"The sound device did not close within {CloseTimeout.TotalSeconds:0} s; leaving it to the system.");
+    }
+}
+
+/// <summary>Runs a shutdown step on a background thread and waits a bounded time for it.</summary>
+internal static class ShutdownWatchdog
+{
+    /// <summary>True when <paramref name="step"/> finished within <paramref name="timeout"/>.</summary>
+    public static bool Run(Action step, TimeSpan timeout)
+    {
+        var thread = new Thread(() => step()) { IsBackground = true, Name = "shutdown step" };
+        thread.Start();
+        return thread.Join(timeout);
     }
 }
