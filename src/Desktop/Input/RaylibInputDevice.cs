@@ -18,8 +18,16 @@ namespace Duskfall.Desktop;
 /// pointer act as the one finger.
 /// </para>
 /// <para>
-/// Mouse motion goes through a <see cref="MouseDeltaFilter"/>: the first frame, the frame focus comes back
-/// and the frame the cursor re-enters the window report no motion, so the view does not jump.
+/// Mouse motion is reported only while the game holds the pointer (<see cref="PointerCapture.Held"/>), so
+/// a free pointer never turns the view; it goes through a <see cref="MouseDeltaFilter"/>: the first frame,
+/// the frame focus comes back, the frame the cursor re-enters the window and the frames the pointer is
+/// taken or let go report no motion, so the view does not jump. While held the pointer sits at the window's
+/// centre for the UI.
+/// </para>
+/// <para>
+/// Keys and buttons are read from the frame's press events (<see cref="WindowPresses"/>) through a
+/// <see cref="PressLatch"/> each, so a press let go within one frame still reads as one frame held. The
+/// click that took the pointer and the Escape that let it go are the pointer's, not the game's.
 /// </para>
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice
@@ -40,24 +48,39 @@ public sealed class RaylibInputDevice : IInputDevice
     private readonly bool[] _padConnected = new bool[InputFrame.MaxGamepads];
     private readonly string[] _padNames = new string[InputFrame.MaxGamepads];
     private readonly MouseDeltaFilter _mouseMotion = new();
+    private readonly PressLatch[] _keyLatches = new PressLatch[KeyMap.Length];
+    private readonly PressLatch[] _mouseLatches = new PressLatch[3];
+    private readonly WindowPresses _presses;
+    private readonly PointerCapture _pointer;
+
+    public RaylibInputDevice(WindowPresses presses, PointerCapture pointer)
+    {
+        _presses = presses;
+        _pointer = pointer;
+    }
 
     /// <summary>The next mouse reading counts as a first one (no motion), e.g. after the pointer was held or let go.</summary>
     public void ResetMouseMotion() => _mouseMotion.Reset();
 
     public void Read(InputFrame frame)
     {
-        foreach (var (key, raylib) in KeyMap)
-            if (Raylib.IsKeyDown(raylib)) frame.SetKey(key, true);
+        bool focused = Raylib.IsWindowFocused();
+        for (int i = 0; i < KeyMap.Length; i++)
+        {
+            var (key, raylib) = KeyMap[i];
+            if (key == Key.Escape && _pointer.HideEscape) { _keyLatches[i].Clear(); continue; }
+            if (_keyLatches[i].Read(_presses.KeyPresses(raylib), Raylib.IsKeyDown(raylib))) frame.SetKey(key, true);
+        }
 
-        int height = Raylib.GetScreenHeight();
-        var mouse = Raylib.GetMousePosition();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var mouse = _pointer.Held ? new Vector2(width * 0.5f, height * 0.5f) : Raylib.GetMousePosition();
         frame.MousePosition = InputFrame.FromTopLeft(mouse.X, mouse.Y, height);
-        var delta = _mouseMotion.Filter(Raylib.GetMouseDelta(), Raylib.IsWindowFocused(), Raylib.IsCursorOnScreen());
-        frame.MouseDelta = new Vector2(delta.X, -delta.Y);
+        var delta = _mouseMotion.Filter(Raylib.GetMouseDelta(), focused, Raylib.IsCursorOnScreen());
+        frame.MouseDelta = _pointer.Held ? new Vector2(delta.X, -delta.Y) : Vector2.Zero;
         frame.Scroll = Raylib.GetMouseWheelMove();
-        frame.MouseButtons[(int)Platform.Input.MouseButton.Left] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        frame.MouseButtons[(int)Platform.Input.MouseButton.Right] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);
-        frame.MouseButtons[(int)Platform.Input.MouseButton.Middle] = Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle);
+        ReadButton(frame, Platform.Input.MouseButton.Left, Raylib_cs.MouseButton.Left, _pointer.HideLeft);
+        ReadButton(frame, Platform.Input.MouseButton.Right, Raylib_cs.MouseButton.Right, false);
+        ReadButton(frame, Platform.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle, false);
         frame.HasTouchScreen = false;
 
         bool back = false;
@@ -83,6 +106,13 @@ public sealed class RaylibInputDevice : IInputDevice
             back |= pad.IsDown(GamepadButton.Start);
         }
         if (back) frame.SetKey(Key.Escape, true);
+    }
+
+    private void ReadButton(InputFrame frame, Platform.Input.MouseButton ours, Raylib_cs.MouseButton raylib, bool hidden)
+    {
+        ref var latch = ref _mouseLatches[(int)ours];
+        if (hidden) { latch.Clear(); return; }
+        frame.MouseButtons[(int)ours] = latch.Read(_presses.MousePresses(raylib), Raylib.IsMouseButtonDown(raylib));
     }
 
     private static float Axis(int slot, RlAxis axis) => Math.Clamp(Raylib.GetGamepadAxisMovement(slot, axis), -1f, 1f);

@@ -10,13 +10,9 @@ namespace Duskfall.Desktop.Window;
 /// </summary>
 public sealed class FullscreenToggle
 {
-    /// <summary>Whether this frame's key presses ask to switch. Takes the window's queue of pressed keys; nothing else reads it.</summary>
-    public static bool Pressed()
-    {
-        var keys = new ToggleKeys();
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed()) keys.Add((KeyboardKey)key);
-        return keys.AskToSwitch(Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
-    }
+    /// <summary>Whether this frame's key presses (gathered from the window's queue) ask to switch.</summary>
+    public static bool Pressed(WindowPresses presses) =>
+        presses.Toggle.AskToSwitch(Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
 
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 

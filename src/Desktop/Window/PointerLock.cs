@@ -1,36 +1,55 @@
+using System.Numerics;
 using Duskfall.Platform;
 using Raylib_cs;
 
 namespace Duskfall.Desktop.Window;
 
 /// <summary>
-/// Holds the pointer in the window for mouse look. The game asks for it every frame it turns the view
-/// from the mouse (<see cref="Platform.Input.InputSystem.PointerLockWanted"/>); the window takes the
-/// pointer on a click inside it, and gives it back on Escape, on losing focus, or on the first frame the
-/// game stops asking (a pause screen, a menu). Each change resets the mouse motion, so the jump of the
-/// pointer being hidden or shown never turns the view.
+/// Holds the pointer in the window for mouse look, as <see cref="PointerCapture"/> decides, once a frame
+/// before the game reads its input. The game asks for the hold every frame it turns the view from the mouse
+/// (<see cref="Platform.Input.InputSystem.PointerLockWanted"/>, from the frame before); the UI keeps the
+/// pointer free while a panel with buttons shows (<see cref="Platform.UI.UiSystem.WantsPointer"/>). Letting
+/// go puts the cursor back where the capturing click was (where the window library shows it again), and
+/// every change resets the mouse motion, so neither hiding nor showing the pointer turns the view.
 /// </summary>
 internal sealed class PointerLock
 {
     private readonly RaylibInputDevice _mouse;
-    private bool _held;
+    private readonly PointerCapture _capture;
+    private readonly WindowPresses _presses;
+    private Vector2 _takenAt;
 
-    public PointerLock(RaylibInputDevice mouse) { _mouse = mouse; }
+    public PointerLock(RaylibInputDevice mouse, PointerCapture capture, WindowPresses presses)
+    {
+        _mouse = mouse;
+        _capture = capture;
+        _presses = presses;
+    }
 
     public void Update(Engine engine)
     {
-        bool wanted = engine.Input.PointerLockWanted && Raylib.IsWindowFocused();
-        if (_held && (!wanted || Raylib.IsKeyPressed(KeyboardKey.Escape)))
+        var situation = new PointerSituation(
+            GameWantsPointer: engine.Input.PointerLockWanted,
+            UiWantsPointer: engine.UI.WantsPointer,
+            Focused: Raylib.IsWindowFocused(),
+            CursorOnWindow: Raylib.IsCursorOnScreen(),
+            EscapePressed: _presses.KeyPresses(KeyboardKey.Escape) > 0,
+            EscapeDown: Raylib.IsKeyDown(KeyboardKey.Escape),
+            LeftPressed: _presses.MousePresses(MouseButton.Left) > 0,
+            LeftDown: Raylib.IsMouseButtonDown(MouseButton.Left));
+        switch (_capture.Update(situation))
         {
-            Raylib.EnableCursor();
-            _held = false;
-            _mouse.ResetMouseMotion();
-        }
-        else if (!_held && wanted && Raylib.IsMouseButtonPressed(MouseButton.Left) && Raylib.IsCursorOnScreen())
-        {
-            Raylib.DisableCursor();
-            _held = true;
-            _mouse.ResetMouseMotion();
+            case PointerChange.Take:
+                _takenAt = Raylib.GetMousePosition();
+                Raylib.DisableCursor();
+                _mouse.ResetMouseMotion();
+                break;
+            case PointerChange.Release:
+                Raylib.EnableCursor();
+                // The window library centres its idea of the cursor, while the system puts it back at the click.
+                Raylib.SetMousePosition((int)_takenAt.X, (int)_takenAt.Y);
+                _mouse.ResetMouseMotion();
+                break;
         }
     }
 }

@@ -70,7 +70,9 @@ public static class WindowRun
         using var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.UI.FontMetrics = renderer.Text;
-        var windowInput = new RaylibInputDevice();
+        var presses = new WindowPresses();
+        var capture = new PointerCapture();
+        var windowInput = new RaylibInputDevice(presses, capture);
         using var input = InputSetup.Plug(engine, options, windowInput);
         if (!input.Ok) { stderr.WriteLine($"Duskfall: {input.Error}."); return ExitCodes.Failed; }
 
@@ -80,7 +82,7 @@ public static class WindowRun
         try
         {
             engine.Scenes.LoadImmediately(scene);
-            string? screenshotError = Loop(options, engine, speakers, device, new PointerLock(windowInput), stop);
+            string? screenshotError = Loop(options, engine, speakers, device, presses, new PointerLock(windowInput, capture, presses), stop);
             if (screenshotError is null) return ExitCodes.Ok;
             stderr.WriteLine($"Duskfall: {screenshotError}.");
             return ExitCodes.Failed;
@@ -92,7 +94,7 @@ public static class WindowRun
     }
 
     /// <summary>Runs frames until the end; returns the screenshot's error, if one was asked for and failed.</summary>
-    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device, PointerLock pointer, StopSignal stop)
+    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device, WindowPresses presses, PointerLock pointer, StopSignal stop)
     {
         int frameLimit = options.Frames ?? int.MaxValue;
         var stopwatch = Stopwatch.StartNew();
@@ -104,7 +106,8 @@ public static class WindowRun
         for (int frame = 0; frame < frameLimit; )
         {
             if (Raylib.WindowShouldClose() || engine.QuitRequested || device.QuitRequested || stop.Requested) break;
-            if (FullscreenToggle.Pressed()) FullscreenToggle.Toggle();
+            presses.Gather();
+            if (FullscreenToggle.Pressed(presses)) FullscreenToggle.Toggle();
 
             if (Raylib.IsWindowMinimized() || Raylib.GetScreenWidth() <= 0 || Raylib.GetScreenHeight() <= 0)
             {
@@ -120,10 +123,11 @@ public static class WindowRun
             float dt = clock.Tick(stopwatch.Elapsed.TotalSeconds);
             var scene = engine.Scenes.Active;
 
+            // The pointer is taken or let go before the game reads the frame, so the click or Escape that did it is not the game's.
+            pointer.Update(engine);
             Raylib.BeginDrawing();
             engine.Step(dt);
             if (!ReferenceEquals(engine.Scenes.Active, scene)) clock.Hold(FramesAfterSceneBuild);
-            pointer.Update(engine);
             frame++;
             bool lastFrame = frame >= frameLimit || engine.QuitRequested || device.QuitRequested;
             if (lastFrame && options.ScreenshotPath is not null)

@@ -37,6 +37,9 @@ public sealed class InputSystem : EngineSystem
     private readonly TouchContact[] _frameContacts = new TouchContact[InputFrame.MaxTouches + 1];
     private int _frameContactCount;
 
+    // Mouse buttons whose press a UI control took: the game reads them up until they are let go.
+    private readonly bool[] _mouseTaken = new bool[KeyInfo.MouseButtonCount];
+
     private string[] _joystickNames = Array.Empty<string>();
     private InputRecorder? _recorder;
 
@@ -142,7 +145,43 @@ public sealed class InputSystem : EngineSystem
         else KeepPresence(_device, _current);
         UpdateJoystickNames();
         UpdateTouches();
+        HideTakenMouseButtons();
         UpdateActions(Engine.Time.UnscaledDelta);
+    }
+
+    /// <summary>
+    /// A UI control took this press of <paramref name="button"/> (the event system calls this when a press
+    /// lands on a control): from now until the button is let go the game reads it as up, so the click that
+    /// presses a button never also fires. The mouse still acts as the UI's finger meanwhile.
+    /// </summary>
+    public void TakeMouseButton(MouseButton button)
+    {
+        int b = (int)button;
+        if ((uint)b >= (uint)_mouseTaken.Length) return;
+        _mouseTaken[b] = true;
+        _current.MouseButtons[b] = false;
+        RefreshHeld();
+    }
+
+    /// <summary>Whether a UI control holds the press of <paramref name="button"/>.</summary>
+    public bool IsMouseButtonTaken(MouseButton button) => _mouseTaken[(int)button];
+
+    // The left button as the UI's pointer sees it: what the game reads, before a taken press is hidden.
+    private bool _pointerLeftNow, _pointerLeftBefore;
+    internal bool PointerLeftHeld => _pointerLeftNow;
+    internal bool PointerLeftDown => _pointerLeftNow && !_pointerLeftBefore;
+    internal bool PointerLeftUp => !_pointerLeftNow && _pointerLeftBefore;
+
+    private void HideTakenMouseButtons()
+    {
+        _pointerLeftBefore = _pointerLeftNow;
+        _pointerLeftNow = _current.MouseButtons[(int)MouseButton.Left];
+        for (int b = 0; b < _mouseTaken.Length; b++)
+        {
+            if (!_mouseTaken[b]) continue;
+            if (_current.MouseButtons[b]) _current.MouseButtons[b] = false;
+            else _mouseTaken[b] = false; // let go (or taken by a capture): the next press is the game's again
+        }
     }
 
     private void IgnoreHeldFingers(InputFrame f)
@@ -420,8 +459,32 @@ public sealed class InputSystem : EngineSystem
         {
             var action = _actions[a];
             ref var s = ref _states[a];
-            float digital = 0f, analog = 0f;
-            bool held = false;
+            Evaluate(action, out float digital, out float analog, out bool held);
+            s.Smoothed = Smooth(s.Smoothed, digital, action, dt);
+            s.Raw = Stronger(digital, analog);
+            s.Value = Stronger(s.Smoothed, analog);
+            s.WasHeld = s.Held;
+            s.Held = held;
+        }
+    }
+
+    /// <summary>Takes this frame's held flags and raw values again after a change to the frame (a taken mouse button); smoothing is left alone.</summary>
+    private void RefreshHeld()
+    {
+        for (int a = 0; a < _actions.Length; a++)
+        {
+            ref var s = ref _states[a];
+            Evaluate(_actions[a], out float digital, out float analog, out bool held);
+            s.Raw = Stronger(digital, analog);
+            s.Held = held;
+        }
+    }
+
+    private void Evaluate(InputAction action, out float digital, out float analog, out bool held)
+    {
+        {
+            digital = 0f; analog = 0f;
+            held = false;
             var bindings = action.Bindings;
             for (int b = 0; b < bindings.Count; b++)
             {
@@ -439,12 +502,6 @@ public sealed class InputSystem : EngineSystem
                     analog = Stronger(analog, v);
                 }
             }
-
-            s.Smoothed = Smooth(s.Smoothed, digital, action, dt);
-            s.Raw = Stronger(digital, analog);
-            s.Value = Stronger(s.Smoothed, analog);
-            s.WasHeld = s.Held;
-            s.Held = held;
         }
     }
 

@@ -5,20 +5,48 @@ namespace Duskfall.Platform.Input;
 /// <summary>
 /// A device whose state a test sets between frames: keys, mouse, pads, touches. What is set stays
 /// until changed, except the mouse motion and the wheel, which count for one frame. Moving the mouse
-/// with <see cref="MoveMouse"/> also reports the motion. Positions are bottom-left pixels.
+/// with <see cref="MoveMouse"/> also reports the motion. Positions are bottom-left pixels. Presses are
+/// events, as a window's are: a key pressed and let go between two frames (<see cref="Tap"/>,
+/// <see cref="Click"/>) still reads as one frame held, through the same <see cref="PressLatch"/> the
+/// window's device uses.
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
     private readonly InputFrame _state = new();
     private Vector2 _pendingMotion;
     private float _pendingScroll;
+    private readonly int[] _keyPresses = new int[KeyInfo.Count];
+    private readonly int[] _mousePresses = new int[KeyInfo.MouseButtonCount];
+    private readonly PressLatch[] _keyLatches = new PressLatch[KeyInfo.Count];
+    private readonly PressLatch[] _mouseLatches = new PressLatch[KeyInfo.MouseButtonCount];
 
     public bool HasTouchScreen { get => _state.HasTouchScreen; set => _state.HasTouchScreen = value; }
     public bool HasGyroscope { get => _state.HasGyroscope; set => _state.HasGyroscope = value; }
     public Quaternion GyroAttitude { get => _state.GyroAttitude; set => _state.GyroAttitude = value; }
     public Vector2 MousePosition => _state.MousePosition;
 
-    public ScriptedInputDevice Press(Key key) { _state.SetKey(key, true); return this; }
+    public ScriptedInputDevice Press(Key key)
+    {
+        if (key != Key.None && !_state.Keys[(int)key]) _keyPresses[(int)key]++;
+        _state.SetKey(key, true);
+        return this;
+    }
+
+    /// <summary>Presses and lets go of <paramref name="key"/> before the next frame is read.</summary>
+    public ScriptedInputDevice Tap(Key key)
+    {
+        if (key != Key.None) _keyPresses[(int)key]++;
+        _state.SetKey(key, false);
+        return this;
+    }
+
+    /// <summary>Presses and lets go of mouse button <paramref name="b"/> before the next frame is read.</summary>
+    public ScriptedInputDevice Click(MouseButton b = MouseButton.Left)
+    {
+        _mousePresses[(int)b]++;
+        _state.MouseButtons[(int)b] = false;
+        return this;
+    }
     public ScriptedInputDevice Release(Key key) { _state.SetKey(key, false); return this; }
 
     public ScriptedInputDevice ReleaseAll()
@@ -29,7 +57,12 @@ public sealed class ScriptedInputDevice : IInputDevice
         return this;
     }
 
-    public ScriptedInputDevice MouseDown(MouseButton b = MouseButton.Left) { _state.MouseButtons[(int)b] = true; return this; }
+    public ScriptedInputDevice MouseDown(MouseButton b = MouseButton.Left)
+    {
+        if (!_state.MouseButtons[(int)b]) _mousePresses[(int)b]++;
+        _state.MouseButtons[(int)b] = true;
+        return this;
+    }
     public ScriptedInputDevice MouseUp(MouseButton b = MouseButton.Left) { _state.MouseButtons[(int)b] = false; return this; }
 
     /// <summary>Puts the cursor at <paramref name="position"/> and reports the move as this frame's motion.</summary>
@@ -97,6 +130,16 @@ public sealed class ScriptedInputDevice : IInputDevice
     public void Read(InputFrame frame)
     {
         frame.CopyFrom(_state);
+        for (int k = 0; k < _keyLatches.Length; k++)
+        {
+            frame.Keys[k] = _keyLatches[k].Read(_keyPresses[k], _state.Keys[k]);
+            _keyPresses[k] = 0;
+        }
+        for (int b = 0; b < _mouseLatches.Length; b++)
+        {
+            frame.MouseButtons[b] = _mouseLatches[b].Read(_mousePresses[b], _state.MouseButtons[b]);
+            _mousePresses[b] = 0;
+        }
         frame.MouseDelta = _pendingMotion;
         frame.Scroll = _pendingScroll;
         _pendingMotion = default;

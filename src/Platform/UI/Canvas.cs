@@ -23,6 +23,11 @@ public sealed class Canvas : Component
     /// <summary>The scale in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScale { get; set; } = 1f;
     public int SortOrder { get; set; }
+    /// <summary>
+    /// Its interactable buttons, toggles and sliders want a free pointer while they show (on by default);
+    /// a play HUD whose controls are touch shortcuts turns it off so mouse look keeps the pointer.
+    /// </summary>
+    public bool FreesPointer { get; set; } = true;
 
     /// <summary>Pixels per canvas unit, as of the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;

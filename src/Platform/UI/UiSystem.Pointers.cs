@@ -46,9 +46,10 @@ public sealed partial class UiSystem
         {
             // On a touch screen the mouse is a pointer of its own.
             var pos = input.MousePosition;
-            if (input.GetMouseButtonDown(MouseButton.Left)) RoutePointer(MousePointerId, pos, Vector2.Zero, TouchPhase.Began);
-            else if (input.GetMouseButtonUp(MouseButton.Left)) RoutePointer(MousePointerId, pos, input.MouseDelta, TouchPhase.Ended);
-            else if (input.GetMouseButton(MouseButton.Left))
+            // Read before a press the UI took is hidden from the game, so the UI still sees its release.
+            if (input.PointerLeftDown) RoutePointer(MousePointerId, pos, Vector2.Zero, TouchPhase.Began);
+            else if (input.PointerLeftUp) RoutePointer(MousePointerId, pos, input.MouseDelta, TouchPhase.Ended);
+            else if (input.PointerLeftHeld)
                 RoutePointer(MousePointerId, pos, input.MouseDelta, input.MouseDelta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved);
         }
         UpdateHover(input.MousePosition);
@@ -68,6 +69,8 @@ public sealed partial class UiSystem
                 _pointers[slot] = new PointerState { Active = true, Id = id, Target = target, PressPosition = position, Position = position };
                 Select(null);
                 if (target is null) return;
+                // The press is the control's: the game does not see the mouse button (no shot with the click).
+                if (id == MousePointerId || (id == InputSystem.MouseFingerId && !Input.TouchSupported)) Input.TakeMouseButton(MouseButton.Left);
                 if (target is Selectable s) s.pressCount++;
                 if (target is IPointerDownHandler down) down.OnPointerDown(Event(slot, position, Vector2.Zero));
                 break;
@@ -117,7 +120,7 @@ public sealed partial class UiSystem
 
     private void UpdateHover(Vector2 mouse)
     {
-        var s = Input.TouchSupported && !Input.GetMouseButton(MouseButton.Left) && Input.MouseDelta == Vector2.Zero
+        var s = Input.TouchSupported && !Input.PointerLeftHeld && Input.MouseDelta == Vector2.Zero
             ? _hovered
             : HandlerAt(mouse) as Selectable;
         if (ReferenceEquals(s, _hovered)) return;

@@ -28,6 +28,7 @@ public sealed partial class UiSystem : EngineSystem
 
     public override void FrameStart()
     {
+        ClearPointerRequest();
         Layout();
         RoutePointers();
         Navigate();
@@ -38,6 +39,7 @@ public sealed partial class UiSystem : EngineSystem
     {
         Layout();
         RefreshStates();
+        UpdatePointerWish();
     }
 
     public override void SceneChanged(Scene scene)
