@@ -7,18 +7,26 @@ namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
 /// The game's font on the GPU (a TrueType font of the system, else Raylib's built-in one), its metrics for
-/// UI layout, and text drawing through one reused UTF-8 buffer.
+/// UI layout, and text drawing through one reused UTF-8 buffer. A TrueType font is rasterised once for each
+/// whole pixel size that is drawn (on its first use), and drawn at that size on whole pixels: a glyph atlas
+/// shrunk on the GPU loses thin strokes ("partic es" for "particles" at 14 pixels), one made at the drawn
+/// size keeps every letter.
 /// </summary>
 public sealed unsafe class TextPainter : IFontMetrics, IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled; large enough for crisp HUD titles.</summary>
+    /// <summary>The size of the first atlas, made at start so the first text costs nothing.</summary>
     public const int AtlasSize = 64;
+    /// <summary>Sizes are made between these (pixels); beyond them the nearest is scaled.</summary>
+    public const int SmallestSize = 6, LargestSize = 160;
     private const float LineSpacing = 1.2f;
 
     private readonly Utf8Scratch _scratch = new();
     private readonly Font _font;
     private readonly bool _ownsFont;
     private readonly float _spacingPerSize;
+    private readonly string? _fontPath;
+    private readonly int[] _codepoints = [];
+    private readonly Font?[] _bySize = new Font?[LargestSize + 1];
 
     public TextPainter(Log log, string? fontPath)
     {
@@ -40,6 +48,9 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
                 Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
                 _font = font;
                 _ownsFont = true;
+                _fontPath = fontPath;
+                _codepoints = cps;
+                _bySize[AtlasSize] = font;
                 FontName = Path.GetFileName(fontPath);
             }
             else
@@ -65,7 +76,29 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
     public float Measure(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.IsEmpty) return 0f;
-        return Raylib.MeasureTextEx(_font, _scratch.Encode(text), fontSize, fontSize * _spacingPerSize).X;
+        var font = FontFor(ref fontSize);
+        return Raylib.MeasureTextEx(font, _scratch.Encode(text), fontSize, fontSize * _spacingPerSize).X;
+    }
+
+    /// <summary>The size a text of <paramref name="fontSize"/> is drawn at: whole pixels for a TrueType font.</summary>
+    public static float DrawnSize(float fontSize) =>
+        fontSize >= SmallestSize && fontSize <= LargestSize ? MathF.Max(SmallestSize, MathF.Round(fontSize)) : fontSize;
+
+    /// <summary>The atlas for <paramref name="fontSize"/>, made on its first use; the size is rounded to what is drawn.</summary>
+    private Font FontFor(ref float fontSize)
+    {
+        if (!_ownsFont || _fontPath is null) return _font;
+        fontSize = DrawnSize(fontSize);
+        int px = (int)fontSize;
+        if (px < SmallestSize || px > LargestSize) return _font;
+        if (_bySize[px] is { } made) return made;
+        Font font;
+        fixed (int* p = _codepoints)
+            font = Raylib.LoadFontEx(_scratch.Encode(_fontPath), px, p, _codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) font = _font; // scaled from the first atlas instead
+        else Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        _bySize[px] = font;
+        return font;
     }
 
     public float LineHeight(float fontSize) => fontSize * LineSpacing;
@@ -74,14 +107,21 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
     public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, Raylib_cs.Color color)
     {
         if (text.IsEmpty || color.A == 0 || fontSize <= 0f) return;
+        float lineHeight = fontSize * LineSpacing;
+        var font = FontFor(ref fontSize);
         // Centre the glyph box in the line's height.
-        var pos = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y + fontSize * (LineSpacing - 1f) * 0.5f));
-        Raylib.DrawTextEx(_font, _scratch.Encode(text), pos, fontSize, fontSize * _spacingPerSize, color);
+        var pos = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y + (lineHeight - fontSize) * 0.5f));
+        Raylib.DrawTextEx(font, _scratch.Encode(text), pos, fontSize, fontSize * _spacingPerSize, color);
     }
 
     public void Dispose()
     {
-        if (_ownsFont) Raylib.UnloadFont(_font);
+        if (_ownsFont)
+        {
+            for (int px = 0; px < _bySize.Length; px++)
+                if (_bySize[px] is { } f && f.Texture.Id != _font.Texture.Id) Raylib.UnloadFont(f);
+            Raylib.UnloadFont(_font);
+        }
         _scratch.Dispose();
     }
 }

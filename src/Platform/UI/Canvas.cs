@@ -20,6 +20,12 @@ public sealed class Canvas : Component
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
     public float MatchWidthOrHeight { get; set; } = 0.5f;
+    /// <summary>
+    /// The smallest scale <see cref="CanvasScaleMode.ScaleWithScreenSize"/> goes down to (0, the default: none),
+    /// so text and buttons stay readable in small windows; below it the canvas is larger than the reference
+    /// and its anchored parts keep to their corners.
+    /// </summary>
+    public float MinimumScale { get; set; }
     /// <summary>The scale in <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
     public float ConstantScale { get; set; } = 1f;
     public int SortOrder { get; set; }
@@ -52,6 +58,7 @@ public sealed class Canvas : Component
             float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
             float lw = MathF.Log2(w / ReferenceResolution.X), lh = MathF.Log2(h / ReferenceResolution.Y);
             scale = MathF.Pow(2f, lw + (lh - lw) * m);
+            if (MinimumScale > 0f && float.IsFinite(MinimumScale)) scale = MathF.Max(scale, MinimumScale);
         }
         ScaleFactor = scale;
         Size = new Vector2(w / scale, h / scale);

@@ -128,6 +128,9 @@ public sealed class FpsPlayer : Behaviour
             crosshairTemplate = template;
         }
         _crosshair = Spawn(template, template.Transform.Position, template.Transform.Rotation);
+        // The crosshair's hit and kill markers follow this player's weapons.
+        var mark = _crosshair.GetComponent<CrosshairMark>();
+        if (mark is not null && mark.weapons.IsMissing()) mark.weapons = GameObject.GetComponentInChildren<PlayerWeapons>(includeInactive: true);
         _crosshair.SetActive(true);
     }
 

@@ -31,6 +31,18 @@ public static class KitSounds
     public static AudioClip Pain(string name = "Pain") =>
         Make(name, 0.3f, 5, (t, noise) => (0.5f * MathF.Sin(2f * MathF.PI * (220f - 180f * t) * t) + 0.2f * noise) * MathF.Exp(-t * 9f));
 
+    /// <summary>The hit marker's tick: a short, bright knock that reads over gunfire.</summary>
+    public static AudioClip HitTick(string name = "Hit tick") =>
+        Make(name, 0.06f, 6, (t, noise) => (0.55f * MathF.Sin(2f * MathF.PI * 3200f * t) + 0.15f * noise) * MathF.Exp(-t * 70f));
+
+    /// <summary>The kill marker's chime: two falling tones, longer and lower than the tick.</summary>
+    public static AudioClip KillChime(string name = "Kill chime") =>
+        Make(name, 0.32f, 7, (t, noise) =>
+        {
+            float hz = t < 0.09f ? 1760f : 1320f;
+            return 0.5f * MathF.Sin(2f * MathF.PI * hz * t) * MathF.Exp(-(t < 0.09f ? t : t - 0.09f) * 14f) + 0.05f * noise * MathF.Exp(-t * 30f);
+        });
+
     private static AudioClip Make(string name, float seconds, int seed, Func<float, float, float> sample)
     {
         int rate = AudioSystem.SampleRate;

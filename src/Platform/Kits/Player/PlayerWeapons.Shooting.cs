@@ -21,14 +21,22 @@ public sealed partial class PlayerWeapons
         float range = float.IsFinite(w.range) && w.range > 0f ? w.range : 100f;
         Vector3 origin = from.Position;
         Vector3 forward = from.Forward, up = from.Up, right = from.Right;
+        bool hitFlesh = false, killed = false;
         for (int p = 0; p < pellets; p++)
         {
             Vector3 dir = Scatter(forward, up, right, w.spread);
             RaysCast++;
             if (!Engine.Physics.Raycast(origin, dir, out var hit, range, mask, QueryTriggers.Ignore)) continue;
             var collider = hit.Collider!;
-            if (!HitContract.Deliver(collider, w.damage, scene)) SpawnImpact(w, hit);
+            var root = collider.GameObject.Transform.Root.GameObject;
+            bool wasAlive = AliveTarget(root);
+            if (!HitContract.Deliver(collider, w.damage, scene)) { SpawnImpact(w, hit); continue; }
+            hitFlesh = true;
+            // A receiver may destroy its object at once; a destroyed target counts as dead.
+            killed |= wasAlive && (root.IsMissing() || DeadTarget(root));
         }
+        // One marker and one sound per shot, however many pellets struck.
+        if (hitFlesh) ReportHit(killed);
     }
 
     private Vector3 Scatter(Vector3 forward, Vector3 up, Vector3 right, float spread)
