@@ -33,6 +33,8 @@ public static class RangeLayout
         for (int d = 1; d <= 3; d++)
             Prop(scene, root, "Distance Mark", MeshFactory.Box(2f * HalfWidth - 1f, 0.02f, 0.12f), m.LaneLine, new Vector3(0, 0.02f, d * 10f)).CastShadows = false;
 
+        Bounds(scene, root);
+
         // The firing counter: a plank top on a plank front, waist high.
         // Its far edge is 1.35 m from the eye, so it shows as a strip along the bottom of the view.
         Solid(scene, root, "Counter Top", new Vector3(7f, 0.08f, 0.5f), m.Planks, new Vector3(0, 0.96f, 0.8f));
@@ -80,6 +82,32 @@ public static class RangeLayout
         flag.CastShadows = false;
 
         Trees(scene, root);
+    }
+
+    /// <summary>Height of the invisible bounds, in metres: well above any jump from the counter or a crate.</summary>
+    public const float BoundsHeight = 12f;
+    /// <summary>Where the invisible back bound stands, behind the firing point (z, metres).</summary>
+    public const float BackBoundZ = -4.5f;
+
+    /// <summary>
+    /// Invisible walls round the range, so the open end behind the counter and the tops of the walls lead
+    /// nowhere. They ignore rays: shots over the walls fly on rather than sparking on thin air.
+    /// </summary>
+    private static void Bounds(Scene scene, Transform root)
+    {
+        float depth = BackZ + 3.5f - BackBoundZ, midZ = (BackZ + 3.5f + BackBoundZ) * 0.5f, width = 2f * HalfWidth + 2f;
+        Bound(scene, root, "Bound Back", new Vector3(width, BoundsHeight, 1f), new Vector3(0f, BoundsHeight * 0.5f, BackBoundZ - 0.5f));
+        Bound(scene, root, "Bound Far", new Vector3(width, BoundsHeight, 1f), new Vector3(0f, BoundsHeight * 0.5f, BackZ + 3.5f));
+        Bound(scene, root, "Bound Left", new Vector3(1f, BoundsHeight, depth), new Vector3(-HalfWidth - 0.25f, BoundsHeight * 0.5f, midZ));
+        Bound(scene, root, "Bound Right", new Vector3(1f, BoundsHeight, depth), new Vector3(HalfWidth + 0.25f, BoundsHeight * 0.5f, midZ));
+    }
+
+    private static void Bound(Scene scene, Transform root, string name, Vector3 size, Vector3 at)
+    {
+        var go = scene.CreateObject(name, root);
+        go.Layer = Layers.IgnoreRaycast;
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = size;
     }
 
     private static void Sandbags(Scene scene, Transform root, RangeMaterials m, Vector3 at, int perRow)

@@ -49,7 +49,9 @@ public static class RangeTargets
         walk.faceTravel = false;
 
         var blood = HitEffect(scene, b, new Vector3(0, 1.2f, 0.2f), new Color(0.45f, 0.55f, 0.1f), new Color(0.3f, 0.3f, 0.05f, 0f), m);
-        return Target(root, "Zombie", parts, blood);
+        var zombie = Target(root, "Zombie", parts, blood);
+        zombie.hitPoints = 150f;
+        return zombie;
     }
 
     public static RangeTarget Monster(Scene scene, RangeMaterials m, Transform player)
@@ -80,7 +82,9 @@ public static class RangeTargets
 
         var blood = HitEffect(scene, r, new Vector3(0, 2.4f, 0.6f), new Color(0.55f, 0.04f, 0.03f), new Color(0.3f, 0.02f, 0.02f, 0f), m);
         blood.StartSize = new FloatRange(0.1f, 0.22f);
-        return Target(root, "Monster", parts, blood);
+        var monster = Target(root, "Monster", parts, blood);
+        monster.hitPoints = 600f;
+        return monster;
     }
 
     public static RangeTarget Flesh(Scene scene, RangeMaterials m)

@@ -18,6 +18,7 @@ namespace Duskfall.Game.Scenes.ShootingRange;
 /// three targets that show and log their hits (a "Zombie" shambling across at 13 m, a "Monster" at 22 m
 /// with its "CARNAGE_Spine2" torso, a "Flesh" sack hanging at 8 m), paper boards and an earth backstop
 /// that take impacts, trees beyond the walls, and the on-screen joystick and buttons for touch screens.
+/// Escape opens a pause panel; walls and invisible bounds keep the player inside.
 /// </summary>
 public sealed class ShootingRangeScene : IGameSceneSet
 {
@@ -51,6 +52,7 @@ public sealed class ShootingRangeScene : IGameSceneSet
         hud.weapons = weapons;
         hud.targets = targets;
         hudObject.AddComponent<RangeTouchControls>().controls = controls;
+        RangePausePanel.Build(scene);
     }
 
     private static void Atmosphere(Scene scene)
@@ -228,7 +230,8 @@ public sealed class ShootingRangeScene : IGameSceneSet
     private static GameObject BuildTouchControls(Scene scene)
     {
         var canvasObject = scene.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        // Play controls, not a panel: shown, they ask for a free pointer themselves (see RangeTouchControls).
+        canvasObject.AddComponent<Canvas>().FreesPointer = false;
         canvasObject.AddComponent<RectTransform>();
 
         var area = Rect(scene, "MobileJoystick", canvasObject, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(380, 320));

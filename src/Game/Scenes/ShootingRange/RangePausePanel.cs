@@ -1,0 +1,64 @@
+using System.Numerics;
+using Duskfall.Platform;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.UI;
+
+namespace Duskfall.Game.Scenes.ShootingRange;
+
+/// <summary>
+/// Builds the range's pause panel: a small dark panel in the middle of the screen, "PAUSED" over a Resume
+/// and a Quit button, on a canvas above the HUD that follows the window's height (never below half size),
+/// wired to a <see cref="RangePauseMenu"/>.
+/// </summary>
+public static class RangePausePanel
+{
+    public static RangePauseMenu Build(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("Pause Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = 10;
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.MinimumScale = 0.5f;
+        canvasObject.AddComponent<RectTransform>();
+        var menu = canvasObject.AddComponent<RangePauseMenu>();
+
+        var centre = new Vector2(0.5f, 0.5f);
+        var panel = Rect(scene, "Pause Panel", canvasObject, centre, Vector2.Zero, new Vector2(300f, 230f));
+        panel.AddComponent<Image>().Color = new Color(0.04f, 0.05f, 0.07f, 0.86f);
+        var title = Rect(scene, "Pause Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(280f, 44f)).AddComponent<Text>();
+        title.Content = "PAUSED";
+        title.FontSize = 30;
+        title.Alignment = TextAnchor.MiddleCenter;
+        title.Color = new Color(1f, 0.85f, 0.55f);
+        title.RaycastTarget = false;
+
+        menu.resumeButton = MakeButton(scene, panel, "Resume", new Vector2(0f, 10f), menu, nameof(RangePauseMenu.Resume));
+        MakeButton(scene, panel, "Quit", new Vector2(0f, -62f), menu, nameof(RangePauseMenu.Quit));
+        menu.panel = panel;
+        return menu;
+    }
+
+    private static Button MakeButton(Scene scene, GameObject panel, string label, Vector2 at, RangePauseMenu menu, string operation)
+    {
+        var go = Rect(scene, label + " Button", panel, new Vector2(0.5f, 0.5f), at, new Vector2(220f, 52f));
+        var image = go.AddComponent<Image>();
+        image.Color = new Color(0.22f, 0.36f, 0.26f, 0.95f);
+        var button = go.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.HighlightedColor = new Color(1.25f, 1.25f, 1.25f);
+        button.OnClick.Add(menu, operation);
+        var text = Rect(scene, label + " Label", go, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 52f)).AddComponent<Text>();
+        text.Content = label;
+        text.FontSize = 22;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return button;
+    }
+
+    private static GameObject Rect(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = scene.CreateObject(name, parent.Transform);
+        go.AddComponent<RectTransform>().Set(anchor, anchor, new Vector2(0.5f, 0.5f), position, size);
+        return go;
+    }
+}
