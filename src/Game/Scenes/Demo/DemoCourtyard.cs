@@ -1,4 +1,6 @@
 using System.Numerics;
+using Duskfall.Platform.Physics;
+using Duskfall.Game.Scenes.Showcase;
 using Duskfall.Platform;
 using Duskfall.Game.Audio;
 using Duskfall.Game.State;
@@ -50,12 +52,14 @@ public static class DemoCourtyard
         camera.Far = 200f;
         cameraObject.AddComponent<AudioListener>();
         var orbit = cameraObject.AddComponent<DemoCameraOrbit>();
-        orbit.Radius = 17f;
+        // Inside the walls, well clear of the pillars round them (they stand at 13.8 m).
+        orbit.Radius = 11f;
         orbit.Height = 5.5f;
         orbit.DegreesPerSecond = 6f;
         orbit.StartAngle = -20f;
         orbit.Target = new Vector3(0f, 1.2f, 0f);
         orbit.Place();
+        cameraObject.AddComponent<CameraClearance>().focusPoint = orbit.Target;
 
         var sunObject = scene.CreateObject("Sun");
         sunObject.Transform.Rotation = Quat.Euler(38f, -50f, 0f);
@@ -74,12 +78,12 @@ public static class DemoCourtyard
 
         // Walls with a gate in the far one.
         float wallHeight = 3.2f, thick = 0.8f, len = HalfSize * 2f + thick;
-        Prop(scene, "Wall West", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(-HalfSize, wallHeight / 2, 0), root);
-        Prop(scene, "Wall East", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(HalfSize, wallHeight / 2, 0), root);
-        Prop(scene, "Wall South", MeshFactory.Box(len, wallHeight, thick), m.Bricks, new Vector3(0, wallHeight / 2, -HalfSize), root);
+        Solid(Prop(scene, "Wall West", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(-HalfSize, wallHeight / 2, 0), root));
+        Solid(Prop(scene, "Wall East", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(HalfSize, wallHeight / 2, 0), root));
+        Solid(Prop(scene, "Wall South", MeshFactory.Box(len, wallHeight, thick), m.Bricks, new Vector3(0, wallHeight / 2, -HalfSize), root));
         float gate = 4f, side = (len - gate) / 2f;
-        Prop(scene, "Wall North Left", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3(-(gate + side) / 2, wallHeight / 2, HalfSize), root);
-        Prop(scene, "Wall North Right", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3((gate + side) / 2, wallHeight / 2, HalfSize), root);
+        Solid(Prop(scene, "Wall North Left", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3(-(gate + side) / 2, wallHeight / 2, HalfSize), root));
+        Solid(Prop(scene, "Wall North Right", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3((gate + side) / 2, wallHeight / 2, HalfSize), root));
         Prop(scene, "Gate Lintel", MeshFactory.Box(gate + 1f, 0.8f, thick + 0.2f), m.Stone, new Vector3(0, wallHeight + 0.4f, HalfSize), root);
         yield return 0.6f;
 
@@ -89,8 +93,8 @@ public static class DemoCourtyard
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f), (-1f, 0f), (1f, 0f) })
         {
             var p = new Vector3(x * (HalfSize - 0.2f), 2.1f, z * (HalfSize - 0.2f));
-            Prop(scene, "Pillar", pillar, m.Stone, p, root);
-            Prop(scene, "Pillar Ball", ball, m.Stone, p + new Vector3(0, 2.65f, 0), root);
+            Solid(Prop(scene, "Pillar", pillar, m.Stone, p, root), pillar);
+            Solid(Prop(scene, "Pillar Ball", ball, m.Stone, p + new Vector3(0, 2.65f, 0), root), ball);
         }
 
         // The fountain.
@@ -166,6 +170,16 @@ public static class DemoCourtyard
             added++;
         }
         return added;
+    }
+
+    /// <summary>Makes a prop solid (a box round its mesh), so the camera keeps clear of it.</summary>
+    private static GameObject Solid(GameObject prop, Mesh? mesh = null)
+    {
+        var bounds = (mesh ?? prop.GetComponent<MeshRenderer>()!.Mesh!).Bounds;
+        var box = prop.AddComponent<BoxCollider>();
+        box.Center = bounds.Center;
+        box.Size = bounds.Size;
+        return prop;
     }
 
     internal static GameObject Prop(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Transform? parent)

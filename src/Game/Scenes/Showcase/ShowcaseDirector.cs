@@ -5,8 +5,8 @@ using Duskfall.Platform;
 namespace Duskfall.Game.Scenes.Showcase;
 
 /// <summary>
-/// Cues of the showcase: each lightning strike shakes the camera, and the screen fades to black and
-/// back every so often. The scene opens with a fade from black.
+/// Cues of the showcase: each lightning strike shakes the camera, and the scene opens with a fade from
+/// black; after that the picture stays up (a fade to black mid-scene reads as the picture dropping out).
 /// </summary>
 public sealed class ShowcaseDirector : Behaviour
 {
@@ -26,7 +26,6 @@ public sealed class ShowcaseDirector : Behaviour
             Fade.alpha = 1f;
             Fade.fadeIn();
         }
-        Invoke(nameof(DarkenScreen), 12f);
     }
 
     protected override void OnUpdate()
@@ -36,17 +35,5 @@ public sealed class ShowcaseDirector : Behaviour
         if (strike is null || ReferenceEquals(strike, _lastStrike)) return;
         _lastStrike = strike;
         Shaker.shake = StrikeShake;
-    }
-
-    public void ClearScreen()
-    {
-        Fade?.fadeIn();
-        Invoke(nameof(DarkenScreen), 12f);
-    }
-
-    public void DarkenScreen()
-    {
-        Fade?.fadeOut();
-        Invoke(nameof(ClearScreen), 3f);
     }
 }

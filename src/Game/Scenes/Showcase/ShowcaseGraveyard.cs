@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskfall.Game.Scenes.Demo;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
+using Duskfall.Platform.Physics;
 using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
@@ -67,13 +68,13 @@ public static class ShowcaseGraveyard
             float kind = random.Value;
             if (kind < 0.5f)
             {
-                Prop(scene, "Headstone", slab, m.Headstone, new Vector3(0f, 0.38f, 0f), t);
+                Solid(scene, "Headstone", slab, m.Headstone, new Vector3(0f, 0.38f, 0f), t);
                 Prop(scene, "Headstone Top", roundTop, m.Headstone, new Vector3(0f, 0.8f, 0f), t)
                     .Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
             }
             else if (kind < 0.8f)
             {
-                Prop(scene, "Cross", crossUpright, m.OldStone, new Vector3(0f, 0.58f, 0f), t);
+                Solid(scene, "Cross", crossUpright, m.OldStone, new Vector3(0f, 0.58f, 0f), t);
                 Prop(scene, "Cross Arm", crossArm, m.OldStone, new Vector3(0f, 0.86f, 0f), t);
             }
             else
@@ -108,7 +109,7 @@ public static class ShowcaseGraveyard
                 if (random.Value < 0.18f)
                 {
                     // A fallen stretch: a low stump and rubble.
-                    Prop(scene, "Wall Stump", MeshFactory.Box(segment, 0.5f, thick), m.Bricks, centre + new Vector3(0f, 0.25f, 0f), walls)
+                    Solid(scene, "Wall Stump", MeshFactory.Box(segment, 0.5f, thick), m.Bricks, centre + new Vector3(0f, 0.25f, 0f), walls)
                         .Transform.Rotation = turn;
                     for (int k = 0; k < 3; k++)
                     {
@@ -119,7 +120,7 @@ public static class ShowcaseGraveyard
                     continue;
                 }
                 float height = random.Range(1.6f, 3.1f);
-                Prop(scene, "Wall", MeshFactory.Box(segment + 0.02f, height, thick), m.Bricks, centre + new Vector3(0f, height / 2f, 0f), walls)
+                Solid(scene, "Wall", MeshFactory.Box(segment + 0.02f, height, thick), m.Bricks, centre + new Vector3(0f, height / 2f, 0f), walls)
                     .Transform.Rotation = turn;
                 Prop(scene, "Wall Coping", MeshFactory.Box(segment + 0.1f, 0.16f, thick + 0.16f), m.OldStone, centre + new Vector3(0f, height + 0.08f, 0f), walls)
                     .Transform.Rotation = turn;
@@ -131,8 +132,8 @@ public static class ShowcaseGraveyard
         foreach (float x in new[] { -segment, segment })
         {
             var at = new Vector3(x, 1.9f, -WallHalfSize);
-            Prop(scene, "Gate Pillar", pillar, m.OldStone, at, walls);
-            Prop(scene, "Gate Ball", ball, m.OldStone, at + new Vector3(0f, 2.35f, 0f), walls);
+            Solid(scene, "Gate Pillar", pillar, m.OldStone, at, walls);
+            Solid(scene, "Gate Ball", ball, m.OldStone, at + new Vector3(0f, 2.35f, 0f), walls);
         }
         // One leaf of the iron gate hangs open.
         var leaf = scene.CreateObject("Gate Leaf", walls);
@@ -154,7 +155,7 @@ public static class ShowcaseGraveyard
             var tree = scene.CreateObject("Dead Tree", trees);
             tree.Transform.Position = at;
             tree.Transform.Rotation = Quat.Euler(random.Range(-5f, 5f), random.Range(0f, 360f), random.Range(-5f, 5f));
-            Prop(scene, "Trunk", trunk, m.Bark, new Vector3(0f, 3.25f, 0f), tree.Transform);
+            Solid(scene, "Trunk", trunk, m.Bark, new Vector3(0f, 3.25f, 0f), tree.Transform);
             for (int b = 0; b < 4; b++)
             {
                 var branch = scene.CreateObject("Bough", tree.Transform);
@@ -178,8 +179,8 @@ public static class ShowcaseGraveyard
         var c = chapel.Transform;
         // Walls: the front has a dark doorway, the side walls stop short where the roof fell in.
         Prop(scene, "Chapel Back", MeshFactory.Box(6f, 6.5f, 0.6f), m.OldStone, new Vector3(0f, 3.25f, -4f), c);
-        Prop(scene, "Chapel Side L", MeshFactory.Box(0.6f, 4.2f, 8f), m.OldStone, new Vector3(-3f, 2.1f, 0f), c);
-        Prop(scene, "Chapel Side R", MeshFactory.Box(0.6f, 2.8f, 8f), m.OldStone, new Vector3(3f, 1.4f, 0f), c);
+        Solid(scene, "Chapel Side L", MeshFactory.Box(0.6f, 4.2f, 8f), m.OldStone, new Vector3(-3f, 2.1f, 0f), c);
+        Solid(scene, "Chapel Side R", MeshFactory.Box(0.6f, 2.8f, 8f), m.OldStone, new Vector3(3f, 1.4f, 0f), c);
         Prop(scene, "Chapel Front L", MeshFactory.Box(2.1f, 4.2f, 0.6f), m.OldStone, new Vector3(-1.95f, 2.1f, 4f), c);
         Prop(scene, "Chapel Front R", MeshFactory.Box(2.1f, 4.2f, 0.6f), m.OldStone, new Vector3(1.95f, 2.1f, 4f), c);
         Prop(scene, "Chapel Lintel", MeshFactory.Box(1.9f, 1.4f, 0.6f), m.OldStone, new Vector3(0f, 3.5f, 4f), c);
@@ -190,7 +191,7 @@ public static class ShowcaseGraveyard
         Prop(scene, "Chapel Cross", MeshFactory.Box(0.14f, 1.1f, 0.14f), m.Iron, new Vector3(0f, 10.7f, -4f), c);
         Prop(scene, "Chapel Cross Arm", MeshFactory.Box(0.6f, 0.12f, 0.12f), m.Iron, new Vector3(0f, 10.9f, -4f), c);
         // What is left of the roof: a slope of slates on one side, fallen slabs inside.
-        var roof = Prop(scene, "Chapel Roof", MeshFactory.Box(3.6f, 0.2f, 5f), m.Roof, new Vector3(-1.6f, 5.1f, -1.4f), c);
+        var roof = Solid(scene, "Chapel Roof", MeshFactory.Box(3.6f, 0.2f, 5f), m.Roof, new Vector3(-1.6f, 5.1f, -1.4f), c);
         roof.Transform.LocalRotation = Quat.Euler(0f, 0f, 34f);
         Prop(scene, "Fallen Slab", MeshFactory.Box(2.6f, 0.25f, 1.6f), m.Roof, new Vector3(1.2f, 0.35f, 1.2f), c)
             .Transform.LocalRotation = Quat.Euler(8f, 20f, 14f);
@@ -210,7 +211,7 @@ public static class ShowcaseGraveyard
     public static GameObject WindPump(Scene scene, ShowcaseMaterials m, Transform root)
     {
         var at = new Vector3(17f, 0f, 17.5f);
-        Prop(scene, "Pump Tower", MeshFactory.Cone(0.9f, 7.4f, 4), m.Iron, at + new Vector3(0f, 3.7f, 0f), root);
+        Solid(scene, "Pump Tower", MeshFactory.Cone(0.9f, 7.4f, 4), m.Iron, at + new Vector3(0f, 3.7f, 0f), root);
         var fan = scene.CreateObject("Fan", root);
         fan.Transform.Position = at + new Vector3(0f, 7f, -0.3f);
         fan.Transform.Rotation = Quat.Euler(0f, 200f, 0f);
@@ -286,7 +287,7 @@ public static class ShowcaseGraveyard
         var lantern = scene.CreateObject("Lantern", parent);
         lantern.Transform.LocalPosition = at;
         var l = lantern.Transform;
-        Prop(scene, "Lantern Post", MeshFactory.Cylinder(0.06f, 2.4f, 8), m.Iron, new Vector3(0f, 1.2f, 0f), l);
+        Solid(scene, "Lantern Post", MeshFactory.Cylinder(0.06f, 2.4f, 8), m.Iron, new Vector3(0f, 1.2f, 0f), l);
         Prop(scene, "Lantern Glass", MeshFactory.Box(0.22f, 0.3f, 0.22f), m.LampGlass, new Vector3(0f, 2.55f, 0f), l);
         Prop(scene, "Lantern Cap", MeshFactory.Cone(0.2f, 0.18f, 4), m.Iron, new Vector3(0f, 2.79f, 0f), l);
 
@@ -305,6 +306,16 @@ public static class ShowcaseGraveyard
         var flicker = glow.AddComponent<DemoFlicker>();
         flicker.BaseIntensity = light.Intensity;
         flicker.Amount = 0.18f;
+    }
+
+    /// <summary>A prop the cameras keep clear of: with a box collider round its mesh.</summary>
+    internal static GameObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 localPosition, Transform? parent)
+    {
+        var go = Prop(scene, name, mesh, material, localPosition, parent);
+        var box = go.AddComponent<BoxCollider>();
+        box.Center = mesh.Bounds.Center;
+        box.Size = mesh.Bounds.Size;
+        return go;
     }
 
     internal static GameObject Prop(Scene scene, string name, Mesh mesh, Material material, Vector3 localPosition, Transform? parent)

@@ -16,7 +16,8 @@ namespace Duskfall.Game.Scenes.Showcase;
 /// "Showcase": the camera and screen effects and the scene utilities working together, in an old
 /// graveyard at night. A follow camera circles a shambling zombie, markers sit over will-o'-the-wisps
 /// drifting among the graves, lightning strikes at random, lights the whole scene and shakes the
-/// camera, a pool of blood spreads, a wind pump turns, and the screen fades to black and back now and then.
+/// camera, a pool of blood spreads, a wind pump turns; the scene opens with a fade from black, and the
+/// camera keeps clear of headstones, trees and walls.
 /// </summary>
 public sealed class ShowcaseScenes : IGameSceneSet
 {
@@ -128,6 +129,10 @@ public sealed class ShowcaseScenes : IGameSceneSet
         look.target = target.Transform;
         look.targetOffset = new Vector3(0f, 1.3f, 0f);
         cameraRig.AddComponent<CameraShift>();
+        // After the follow and the look: the camera keeps clear of headstones, trees and walls.
+        var clearance = cameraRig.AddComponent<CameraClearance>();
+        clearance.focus = target.Transform;
+        clearance.focusOffset = look.targetOffset;
 
         var camera = scene.CreateObject("Main Camera", cameraRig.Transform);
         camera.Tag = RenderWorld.MainCameraTag;
