@@ -128,7 +128,7 @@ public static class CommandLine
         ("--fullscreen", null, "start in full screen (F11 or Alt+Enter toggles)"),
         ("--data-dir", "DIR", "where the preference store lives"),
         ("--record", "FILE", "record the input of this run to FILE"),
-        ("--replay", "FILE", "play back input recorded with --record"),
+        ("--replay", "FILE", "play back input recorded with --record; when it ends, input is live again"),
         ("--seed", "N", "seed of the game's random numbers"),
         ("--mute", null, "no sound output"),
         ("--list-scenes", null, "print the scene names, one a line, and quit"),

@@ -16,7 +16,7 @@ public static class DesktopProgram
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
-            stderr.WriteLine($"Duskfall: {parsed.Error}");
+            stderr.WriteLine(ProgramMessages.Line(parsed.Error!));
             stderr.Write(CommandLine.Usage);
             return ExitCodes.BadCommandLine;
         }
@@ -48,7 +48,7 @@ public static class DesktopProgram
         string? noDisplay = DisplayCheck.MissingDisplayReason(environment);
         if (noDisplay is not null)
         {
-            stderr.WriteLine($"Duskfall: {noDisplay}.");
+            stderr.WriteLine(ProgramMessages.Line(noDisplay!));
             return ExitCodes.Failed;
         }
         return WindowRun.Run(options, scene, stderr);

@@ -20,7 +20,7 @@ public static class HeadlessRun
         var engine = EngineSetup.Create(options, device, sink, out string? error);
         if (engine is null)
         {
-            stderr.WriteLine($"Duskfall: {error}.");
+            stderr.WriteLine(ProgramMessages.Line(error!));
             return ExitCodes.Failed;
         }
         if (options.ScreenshotPath is not null)
@@ -29,7 +29,7 @@ public static class HeadlessRun
             engine.Log.Info("Running headless until the game quits (Ctrl+C stops).");
 
         using var input = InputSetup.Plug(engine, options, windowDevice: null);
-        if (!input.Ok) { stderr.WriteLine($"Duskfall: {input.Error}."); return ExitCodes.Failed; }
+        if (!input.Ok) { stderr.WriteLine(ProgramMessages.Line(input.Error!)); return ExitCodes.Failed; }
         engine.Scenes.LoadImmediately(scene);
 
         if (options.Mute) engine.Audio.Muted = true;

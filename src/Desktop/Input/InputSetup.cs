@@ -22,9 +22,11 @@ public sealed class InputSetup : IDisposable
     {
         if (options.ReplayPath is not null)
         {
+            if (Directory.Exists(options.ReplayPath))
+                return new InputSetup(engine, $"cannot replay '{options.ReplayPath}': it is a folder; give the file written by --record");
             var recording = InputRecording.Load(options.ReplayPath, engine.Log);
             if (recording is null) return new InputSetup(engine, $"cannot replay '{options.ReplayPath}' (see the line above)");
-            engine.Input.Device = new RecordedInputDevice(recording);
+            engine.Input.Device = new ReplayThenLive(new RecordedInputDevice(recording), windowDevice, engine.Log, options.ReplayPath);
             engine.Log.Info($"Replaying {recording.FrameCount} frames of input from '{options.ReplayPath}'.");
         }
         else if (windowDevice is not null)
@@ -34,6 +36,8 @@ public sealed class InputSetup : IDisposable
 
         if (options.RecordPath is not null)
         {
+            if (Directory.Exists(options.RecordPath))
+                return new InputSetup(engine, $"cannot record input to '{options.RecordPath}': it is a folder; give a file name");
             try
             {
                 engine.Input.StartRecording(options.RecordPath);

@@ -63,7 +63,7 @@ public static class WindowRun
         var engine = EngineSetup.Create(options, device, sink, out string? error);
         if (engine is null)
         {
-            stderr.WriteLine($"Duskfall: {error}.");
+            stderr.WriteLine(ProgramMessages.Line(error!));
             return ExitCodes.Failed;
         }
 
@@ -74,7 +74,7 @@ public static class WindowRun
         var capture = new PointerCapture();
         var windowInput = new RaylibInputDevice(presses, capture);
         using var input = InputSetup.Plug(engine, options, windowInput);
-        if (!input.Ok) { stderr.WriteLine($"Duskfall: {input.Error}."); return ExitCodes.Failed; }
+        if (!input.Ok) { stderr.WriteLine(ProgramMessages.Line(input.Error!)); return ExitCodes.Failed; }
 
         // Muted: no device at all; the mixer still runs (into the engine's silent sink) so the game is the same.
         if (options.Mute) engine.Audio.Muted = true;
@@ -84,7 +84,7 @@ public static class WindowRun
             engine.Scenes.LoadImmediately(scene);
             string? screenshotError = Loop(options, engine, speakers, device, presses, new PointerLock(windowInput, capture, presses), stop);
             if (screenshotError is null) return ExitCodes.Ok;
-            stderr.WriteLine($"Duskfall: {screenshotError}.");
+            stderr.WriteLine(ProgramMessages.Line(screenshotError!));
             return ExitCodes.Failed;
         }
         finally
