@@ -70,7 +70,7 @@ public static class WindowRun
         using var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.UI.FontMetrics = renderer.Text;
-        var presses = new WindowPresses();
+        using var presses = new WindowPresses();
         var capture = new PointerCapture();
         var windowInput = new RaylibInputDevice(presses, capture);
         using var input = InputSetup.Plug(engine, options, windowInput);

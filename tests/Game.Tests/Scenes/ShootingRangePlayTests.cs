@@ -157,6 +157,8 @@ public sealed class ShootingRangePlayTests
         Assert.True(panels.Length >= 3, $"only {panels.Length} panels drawn at {w}x{h}");
         foreach (var p in panels)
             Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.Width <= w && p.Y + p.Height <= h, $"{p} leaves the {w}x{h} window");
+        var aim = new GuiRect(w * 0.5f - 12f, h * 0.5f - 12f, 24f, 24f); // the crosshair stays clear
+        Assert.DoesNotContain(panels, p => Overlap(p, aim));
         for (int i = 0; i < panels.Length; i++)
         for (int j = i + 1; j < panels.Length; j++)
             Assert.False(Overlap(panels[i], panels[j]), $"{panels[i]} and {panels[j]} overlap at {w}x{h}");

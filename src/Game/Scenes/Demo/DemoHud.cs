@@ -13,7 +13,8 @@ namespace Duskfall.Game.Scenes.Demo;
 /// <summary>
 /// The demo's HUD on a canvas scaled from 1280x720: a title panel (top-left), a pulsing health bar
 /// (a horizontal image fill), a radial cooldown ring (bottom-right), a volume slider, and a button that
-/// plays a synthesized chime. Everything is anchored to its corner, so resizing keeps it in place.
+/// plays a synthesized chime (the ring, labelled, refills after it). Everything is anchored to its corner,
+/// so resizing keeps it in place.
 /// </summary>
 public static class DemoHud
 {
@@ -22,6 +23,9 @@ public static class DemoHud
         var canvasObject = scene.CreateObject("HUD");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280, 720);
+        // Sized by the window's height, never below 0.35 (text stays legible), which still keeps the corners apart at 320x180.
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.MinimumScale = 0.35f;
         canvasObject.AddComponent<RectTransform>();
 
         var controller = canvasObject.AddComponent<DemoHudController>();
@@ -56,7 +60,7 @@ public static class DemoHud
         fill.FillMethod = FillMethod.Horizontal;
         controller.HealthFill = fill;
         var healthText = Rect(scene, "Health Label", barBack, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).AddComponent<Text>();
-        healthText.Content = "HEALTH";
+        healthText.Content = "SAMPLE BAR (A FILL THAT PULSES)";
         healthText.FontSize = 16;
         healthText.Alignment = TextAnchor.MiddleCenter;
 
@@ -73,6 +77,12 @@ public static class DemoHud
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         controller.CooldownFill = ring;
+        var ringLabel = Rect(scene, "Cooldown Label", ringBack, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(160f, 22f), pivot: new Vector2(0.5f, 0f))
+            .AddComponent<Text>();
+        ringLabel.Content = "SOUND COOLDOWN";
+        ringLabel.FontSize = 14;
+        ringLabel.Alignment = TextAnchor.MiddleCenter;
+        ringLabel.RaycastTarget = false;
 
         // The sound button, bottom centre.
         var bottomCentre = new Vector2(0.5f, 0f);

@@ -13,7 +13,8 @@ namespace Duskfall.Game.Scenes.ShootingRange;
 /// The range's read-out: the targets' tallies top left, health with a bar bottom left, the weapon and its
 /// ammunition bottom right, the damage of the last hit beside the crosshair (the crosshair shows the hit and
 /// kill markers), and a few lines of keys (F1 hides them). Sizes follow the window's height with a floor,
-/// each panel anchored to its corner; where the key lines do not fit beside the tallies they go under them.
+/// each panel anchored to its corner; where the key lines do not fit beside the tallies they go under them,
+/// and where they would cover the crosshair they give way.
 /// Keys that exist only to try the kit (H takes 150 damage, J refills health, V shows a rewarded video)
 /// work only while the debug keys are on (F3), and their line shows only then.
 /// </summary>
@@ -175,7 +176,11 @@ public sealed class RangeHud : Behaviour
             : new GuiRect(margin, TallyPanel.YMax + 6f * k, width, row * lines);
         float floor = HealthPanel.Height > 0f ? HealthPanel.Y : h;
         if (panel.YMax > floor - 4f * k || panel.XMax > w) return;
+        // Never over the crosshair: in a very small window the lines give way to the aim.
+        var aim = new GuiRect(w * 0.5f - 26f * k, h * 0.5f - 26f * k, 52f * k, 52f * k);
+        if (panel.X < aim.XMax && aim.X < panel.XMax && panel.Y < aim.YMax && aim.Y < panel.YMax) return;
         KeysPanel = panel;
+        if (!besideFits) Panel(gui, new GuiRect(panel.X - 4f * k, panel.Y - 2f * k, panel.Width + 8f * k, panel.Height + 4f * k));
         for (int i = 0; i < KeyLines.Length; i++) gui.Label(new GuiRect(panel.X, panel.Y + row * i, width, row), KeyLines[i], style);
         if (debugKeys)
         {

@@ -9,7 +9,7 @@ namespace Duskfall.Platform.Kits.Player;
 /// inside a dark outline, so it reads on snow and on night ground alike. After a shot of
 /// <see cref="weapons"/> hits flesh, a hit marker (four short diagonal ticks) shows round it; a shot that
 /// kills shows the larger, red kill marker for longer. The player sets <see cref="weapons"/> when it makes
-/// the crosshair. Sizes are pixels at a 720-pixel-high window and grow with the window's height, never
+/// the crosshair. Nothing is drawn while the game is stopped (time scale 0). Sizes are pixels at a 720-pixel-high window and grow with the window's height, never
 /// below <see cref="minimumScale"/>.
 /// </summary>
 public sealed class CrosshairMark : Behaviour
@@ -49,6 +49,8 @@ public sealed class CrosshairMark : Behaviour
 
     protected override void OnGui()
     {
+        // The game stopped (a pause or settings panel, a dialog): its panel, not a crosshair, is in the middle.
+        if (Time.TimeScale <= 0f) return;
         var gui = Engine.Gui;
         float cx = gui.ScreenWidth * 0.5f, cy = gui.ScreenHeight * 0.5f;
         float k = MathF.Max(minimumScale, gui.ScreenHeight / 720f);
