@@ -27,6 +27,21 @@ public sealed class MouseDeltaFilter
         return float.IsFinite(raw.X) && float.IsFinite(raw.Y) ? raw : Vector2.Zero;
     }
 
+    private bool _wasHeld;
+
+    /// <summary>
+    /// The motion that turns the view: only while the game holds the pointer, and none on the frame it is
+    /// taken or let go (the window library moves the cursor to the centre and back then), so neither a free
+    /// pointer nor the hold itself ever turns the view.
+    /// </summary>
+    public Vector2 Filter(Vector2 raw, bool focused, bool cursorOnWindow, bool held)
+    {
+        bool changed = held != _wasHeld;
+        _wasHeld = held;
+        var motion = Filter(raw, focused, cursorOnWindow || held);
+        return held && !changed ? motion : Vector2.Zero;
+    }
+
     /// <summary>Treats the next reading as the first, e.g. after the cursor was moved by the program.</summary>
     public void Reset() => _primed = false;
 }

@@ -75,8 +75,8 @@ public sealed class RaylibInputDevice : IInputDevice
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var mouse = _pointer.Held ? new Vector2(width * 0.5f, height * 0.5f) : Raylib.GetMousePosition();
         frame.MousePosition = InputFrame.FromTopLeft(mouse.X, mouse.Y, height);
-        var delta = _mouseMotion.Filter(Raylib.GetMouseDelta(), focused, Raylib.IsCursorOnScreen());
-        frame.MouseDelta = _pointer.Held ? new Vector2(delta.X, -delta.Y) : Vector2.Zero;
+        var delta = _mouseMotion.Filter(Raylib.GetMouseDelta(), focused, Raylib.IsCursorOnScreen(), _pointer.Held);
+        frame.MouseDelta = new Vector2(delta.X, -delta.Y);
         frame.Scroll = Raylib.GetMouseWheelMove();
         ReadButton(frame, Platform.Input.MouseButton.Left, Raylib_cs.MouseButton.Left, _pointer.HideLeft);
         ReadButton(frame, Platform.Input.MouseButton.Right, Raylib_cs.MouseButton.Right, false);

@@ -120,3 +120,29 @@ public class AdvertInputCaptureTests
         Assert.Equal(1, ui.Receiver.Presses);
     }
 }
+
+public class AdvertPointerTests
+{
+    [Fact]
+    public void A_rewarded_video_frees_the_pointer_and_a_quick_click_on_skip_skips_it_without_a_shot()
+    {
+        var ui = new UiFixture();
+        var ads = (DesktopAdvertising)Advertising.For(ui.T.Engine);
+        ads.RewardedVideoLength = 5f;
+        var reports = new List<RewardedVideoResult>();
+        ui.T.Step(1);
+        Assert.False(ui.UI.WantsPointer);
+        ads.ShowRewardedVideo(reports.Add);
+        ui.T.Step(2);
+        Assert.True(ui.UI.WantsPointer); // the window lets the pointer go, so skip can be clicked
+
+        // Skip sits top right, 140 px in from the right edge and 20 px down (top-left GUI pixels).
+        ui.Device.MoveMouse(new Vector2(1280 - 80, 720 - 42)).Click();
+        ui.T.Step(1);
+        Assert.Equal([RewardedVideoResult.Skipped], reports);
+        ui.T.Step(2);
+        Assert.False(ui.UI.WantsPointer);
+        Assert.False(ui.T.Engine.Input.GetMouseButtonDown(MouseButton.Left));
+        Assert.False(ui.T.Engine.Input.GetButton("Fire"));
+    }
+}

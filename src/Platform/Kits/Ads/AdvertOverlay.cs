@@ -55,6 +55,7 @@ public sealed partial class AdvertOverlay : Behaviour
     {
         if (_placeholderLeft > 0f) _placeholderLeft -= Time.UnscaledDelta;
         if (_report is null) return;
+        Engine.UI.RequestFreePointer(); // its skip button must be clickable: the window lets the pointer go
         if (!_skipPending && SkipPressed()) _skipPending = true;
         if (_failPending) Finish(RewardedVideoResult.Failed);
         else if (_skipPending) Finish(RewardedVideoResult.Skipped);
