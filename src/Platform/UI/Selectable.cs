@@ -16,6 +16,12 @@ public abstract class Selectable : Component
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>
+    /// While it shows and is interactable, the window lets the pointer go so it can be clicked (on by default:
+    /// a dialog's buttons). A play HUD's own buttons (pause, weapon shortcuts) turn it off, so mouse look keeps
+    /// the pointer while they show; <see cref="Canvas.FreesPointer"/> does the same for a whole canvas.
+    /// </summary>
+    public bool FreesPointer { get; set; } = true;
     /// <summary>Takes part in key and pad navigation.</summary>
     public bool Navigable { get; set; } = true;
     public Graphic? TargetGraphic;

@@ -7,7 +7,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// The UI wants a free, visible pointer this frame: a live canvas that frees the pointer
-    /// (<see cref="Canvas.FreesPointer"/>) shows an interactable button, toggle or slider, or a behaviour
+    /// (<see cref="Canvas.FreesPointer"/>) shows an interactable button, toggle or slider that frees it
+    /// (<see cref="Selectable.FreesPointer"/>), or a behaviour
     /// asked with <see cref="RequestFreePointer"/>. The program then lets the pointer go (and does not
     /// take it on a click), so a panel's buttons can always be clicked.
     /// </summary>
@@ -27,7 +28,7 @@ public sealed partial class UiSystem
             if (!canvas.FreesPointer) continue;
             var list = canvas.selectables;
             for (int k = 0; k < list.Count; k++)
-                if (list[k].Interactable && list[k].live) { want = true; break; }
+                if (list[k].Interactable && list[k].FreesPointer && list[k].live) { want = true; break; }
         }
         _controlsWantPointer = want;
     }

@@ -68,9 +68,11 @@ public sealed partial class UiSystem
                 var target = HandlerAt(position);
                 _pointers[slot] = new PointerState { Active = true, Id = id, Target = target, PressPosition = position, Position = position };
                 Select(null);
+                // A press on a control, or on a panel while one with controls is up, is the UI's: the game does
+                // not see the mouse button (no shot with the click).
+                bool mouse = id == MousePointerId || (id == InputSystem.MouseFingerId && !Input.TouchSupported);
+                if (mouse && (target is not null || (_controlsWantPointer && RaycastTop(position) is not null))) Input.TakeMouseButton(MouseButton.Left);
                 if (target is null) return;
-                // The press is the control's: the game does not see the mouse button (no shot with the click).
-                if (id == MousePointerId || (id == InputSystem.MouseFingerId && !Input.TouchSupported)) Input.TakeMouseButton(MouseButton.Left);
                 if (target is Selectable s) s.pressCount++;
                 if (target is IPointerDownHandler down) down.OnPointerDown(Event(slot, position, Vector2.Zero));
                 break;

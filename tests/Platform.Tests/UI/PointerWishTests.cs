@@ -32,8 +32,12 @@ public class PointerWishTests
     public void A_play_hud_can_keep_its_controls_from_freeing_the_pointer_and_a_behaviour_can_ask_for_one_frame()
     {
         var f = new UiFixture();
-        f.Canvas.FreesPointer = false;
-        f.MakeButton("Pause", Vector2.Zero, new(80, 80));
+        var pause = f.MakeButton("Pause", Vector2.Zero, new(80, 80));
+        pause.FreesPointer = false; // one play button
+        f.T.Step();
+        Assert.False(f.UI.WantsPointer);
+        pause.FreesPointer = true;
+        f.Canvas.FreesPointer = false; // or the whole play HUD
         f.T.Step();
         Assert.False(f.UI.WantsPointer);
         var asker = f.T.Create("Asker").AddComponent<FreePointerAsker>();
@@ -99,5 +103,36 @@ public class PointerWishTests
             if (Engine.Input.GetButtonDown("Fire")) FireFrames++;
             if (Engine.Input.GetMouseButtonDown(MouseButton.Left)) LeftDownFrames++;
         }
+    }
+}
+
+public class PanelClickTests
+{
+    [Fact]
+    public void A_click_on_the_background_of_a_panel_with_buttons_is_the_uis_and_a_stopped_game_never_fires()
+    {
+        var f = new UiFixture();
+        var panel = f.Rect("Panel", Vector2.Zero, new(400, 300));
+        panel.AddComponent<Image>();
+        f.MakeButton("Resume", new(0, 80), new(200, 60), panel);
+        var rig = new Kits.PlayerRig(f.T, 1);
+        var input = rig.Root.AddComponent<DesktopPlayerInput>();
+        rig.Player.input = input;
+        f.T.Step(2);
+        int rounds = rig.Holder.Current!.ammoInMagazine;
+        f.Device.MoveMouse(new Vector2(640, 250)).Click(); // on the panel, below its button
+        f.T.Step(3);
+        Assert.Equal(rounds, rig.Holder.Current!.ammoInMagazine);
+        Assert.False(f.T.Engine.Input.GetButton("Fire"));
+
+        panel.SetActive(false);
+        f.T.Engine.Time.TimeScale = 0f; // stopped, no panel: the click reaches the input but nothing fires
+        f.Device.Click();
+        f.T.Step(3);
+        Assert.Equal(rounds, rig.Holder.Current!.ammoInMagazine);
+        f.T.Engine.Time.TimeScale = 1f;
+        f.Device.Click();
+        f.T.Step(3);
+        Assert.Equal(rounds - 1, rig.Holder.Current!.ammoInMagazine);
     }
 }

@@ -6,7 +6,7 @@ namespace Duskfall.Platform.Kits.Player;
 /// The weapon holder: up to five weapons, held one at a time. The weapon in hand is the only active
 /// weapon object; next, previous and the slot presses of the input record change it. Reads the record
 /// after every behaviour's frame step, so it sees this frame's input whichever order the steps ran in.
-/// Nothing fires while the player is dead or restarting.
+/// Nothing fires while the player is dead or restarting, or while the game is stopped (time scale 0).
 /// </summary>
 public sealed partial class PlayerWeapons : Behaviour
 {
@@ -104,7 +104,8 @@ public sealed partial class PlayerWeapons : Behaviour
         _fireWasHeld = held;
 
         UpdateZoom(input.zoomHold && !player!.IsDisabled);
-        if (player!.IsDisabled) return;
+        // A stopped game (pause, a dialog: time scale 0) fires and reloads nothing, whatever the buttons say.
+        if (player!.IsDisabled || Time.TimeScale <= 0f) return;
         var w = Current;
         if (w.IsMissing()) return;
         if (input.reloadPress && w.BeginReload()) PlaySound(w.reloadSound);
