@@ -21,7 +21,7 @@ public static class RunState
     public static void Reset()
     {
         FirstTimeGamePadChecker.FirstTimePlaying = true;
-        // GameManager.ins = null;
+        Level.GameManager.ins = null;
         // LevelManager.showBriefing = true;
         // MainMenu2.firstTimeInterstitial = true;
         // DeactivateVideo.OneTimeVideo = false;
