@@ -26,6 +26,7 @@ public static class RunState
         // MainMenu2.firstTimeInterstitial = true;
         // DeactivateVideo.OneTimeVideo = false;
         // DoNotDestroyMe.instance = null;
-        // InputControl.PlayWithGamepad = false; InputControl.PlayWithTouchControls = false; InputControl.PlayWithGyrocontrols = false;
+        Input.InputControl.PlayWithGamepad = false; Input.InputControl.PlayWithTouchControls = false; Input.InputControl.PlayWithGyrocontrols = false;
+        Input.InputControl.PlayWithKeyboardMouse = false; Input.InputControl.lockControls = false;
     }
 }
