@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Input;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;
@@ -146,6 +147,7 @@ public sealed partial class GameManager : Behaviour
     [NotCopied] private Image? _loadingBarImage;
     [NotCopied] private int _shownKills = int.MinValue;
     [NotCopied] private bool _isLevel1Scene;
+    [NotCopied] private float _timeScaleBeforeLoad = 1f;
 
     /// <summary>The player's hit points; full health when the player has no kit character.</summary>
     private float PlayerHitPoints => _player.Exists() ? _player.HitPoints : PlayerFullHitPoints;
@@ -208,6 +210,12 @@ public sealed partial class GameManager : Behaviour
 
     protected override void OnUpdate()
     {
+        // While a button's load runs, the level is being left: only the loading bar moves.
+        if (loading_obj is not null)
+        {
+            UpdateLoadingBar();
+            return;
+        }
         CheckRewardedOffer();
         ShowKillCounter();
         if (BackKeyAllowed() && Engine.Input.GetKeyDown(Key.Escape))
@@ -247,6 +255,15 @@ public sealed partial class GameManager : Behaviour
     {
         if (loading_obj is null) return;
         if (loading_obj.IsDone) { loading_obj = null; return; }
+        if (loading_obj.Failed)
+        {
+            // An unknown scene name (or a load replaced by another) never finishes: give the level back.
+            Log.Warn($"GameManager on '{Name}': loading '{loading_obj.SceneName}' failed; staying in this level.");
+            loading_obj = null;
+            SetActive(Loading, false);
+            Time.TimeScale = _timeScaleBeforeLoad;
+            return;
+        }
         if (_loadingBarImage.Exists()) _loadingBarImage.FillAmount = loading_obj.Progress * LoadingBarScale;
     }
 
@@ -343,6 +360,12 @@ public sealed partial class GameManager : Behaviour
 
     private void StartLoading(string sceneName)
     {
+        // The scene that comes next must start with time running (the pause screen and the failed panel stop
+        // it, and a level does not restart it), so time runs again from here, and no pending call of this
+        // controller (the failed panel's stop) may stop it during the load.
+        CancelInvoke();
+        if (loading_obj is null) _timeScaleBeforeLoad = Time.TimeScale;
+        Time.TimeScale = 1f;
         SetActive(Loading, true);
         loading_obj = Scenes.LoadAsync(sceneName);
     }
@@ -366,7 +389,8 @@ public sealed partial class GameManager : Behaviour
     /// <summary>With a gamepad the touch-only HUD objects are hidden.</summary>
     private void HideTouchOnlyHudForGamepad()
     {
-        // Filled in with the input controller's mode flags.
+        if (!InputControl.PlayWithGamepad) return;
+        foreach (var touchOnly in OfftheseThings) SetActive(touchOnly, false);
     }
 
     private static void SetActive(GameObject? go, bool active)
