@@ -206,6 +206,7 @@ public sealed partial class GameManager : Behaviour
         _isLevel1Scene = Scenes.ActiveName == SceneNames.Level1;
         CacheProgressionRows();
         CacheEncounterComponents();
+        CacheBossBar();
     }
 
     protected override void OnUpdate()
