@@ -138,6 +138,7 @@ public sealed partial class GameManager : Behaviour
     [NotCopied] private Text? _counterText;
     [NotCopied] private int _shownKills = int.MinValue;
     [NotCopied] private bool _isLevel1Scene;
+    [NotCopied] private ControlMode _touchHudMode = ControlMode.None;
 
     /// <summary>The player's hit points; full health when the player has no kit character.</summary>
     private float PlayerHitPoints => _player.Exists() ? _player.HitPoints : PlayerFullHitPoints;
@@ -183,7 +184,7 @@ public sealed partial class GameManager : Behaviour
 
         Prefs.SetInt(PrefKeys.ZombiesCounter, 0);
         Prefs.SetInt(PrefKeys.IsPaused, 0);
-        HideTouchOnlyHudForGamepad();
+        FollowControlMode();
         ReadRewardCooldown();
     }
 
@@ -208,6 +209,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         CheckRewardedOffer();
+        FollowControlMode();
         ShowKillCounter();
         if (BackKeyAllowed() && Engine.Input.GetKeyDown(Key.Escape))
         {
@@ -287,11 +289,19 @@ public sealed partial class GameManager : Behaviour
 
     public void offFirstTimeHelpWeaponChangeBtn() => SetActive(helpHandObjWeaponChange, false);
 
-    /// <summary>With a gamepad the touch-only HUD objects are hidden.</summary>
-    private void HideTouchOnlyHudForGamepad()
+    /// <summary>
+    /// The touch-only HUD follows the control mode: hidden with a gamepad or keyboard and mouse, shown for
+    /// touch. The mode is often chosen after the level starts (the control settings panel of a first play,
+    /// or the pause menu's), so a change is followed while playing, not only at the start.
+    /// </summary>
+    private void FollowControlMode()
     {
-        if (!InputControl.PlayWithGamepad) return;
-        foreach (var touchOnly in OfftheseThings) SetActive(touchOnly, false);
+        var mode = InputControl.CurrentMode;
+        if (mode == _touchHudMode) return;
+        _touchHudMode = mode;
+        if (mode == ControlMode.None) return;
+        bool touch = mode == ControlMode.Touch;
+        foreach (var touchOnly in OfftheseThings) SetActive(touchOnly, touch);
     }
 
     private static void SetActive(GameObject? go, bool active)
