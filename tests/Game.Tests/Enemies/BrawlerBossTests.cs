@@ -117,6 +117,24 @@ public class BrawlerBossTests
     }
 
     [Fact]
+    public void Shots_during_the_introduction_while_the_forwarder_is_switched_off_do_not_reach_the_boss()
+    {
+        var a = new BrawlerArena();
+        var forwarder = a.Root.GetComponent<ApplyMonsterDamage>()!;
+        forwarder.Enabled = false;
+        a.Boss.Enabled = false;
+        a.T.Step(5);
+        a.Shoot(100);
+        Assert.Equal(500f, a.Boss.hitPoints);
+
+        forwarder.Enabled = true;
+        a.Boss.Enabled = true;
+        a.T.Step(5);
+        a.Shoot(100);
+        Assert.Equal(400f, a.Boss.hitPoints);
+    }
+
+    [Fact]
     public void Off_screen_it_neither_shouts_nor_moves_on_to_the_charge()
     {
         var a = new BrawlerArena();
