@@ -1,7 +1,7 @@
+using Duskfall.Game.Input;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Kits.Paths;
-using Duskfall.Platform.Kits.Player;
 using Duskfall.Platform.Navigation;
 
 namespace Duskfall.Game.Level;
@@ -62,7 +62,7 @@ public sealed partial class GameManager
     [NotCopied] private Animator? _monsterAnimator, _monsterParentAnimator;
     [NotCopied] private NavAgent? _monsterAgent;
     [NotCopied] private PathMover? _monsterParentPath;
-    [NotCopied] private PlayerInputRecord? _playerInput;
+    [NotCopied] private InputControl? _playerInput;
 
     private void CacheEncounterComponents()
     {
@@ -70,7 +70,7 @@ public sealed partial class GameManager
         _monsterAgent = TheMonster.Exists() ? TheMonster.GetComponent<NavAgent>() : null;
         _monsterParentAnimator = TheMonsterParent.Exists() ? TheMonsterParent.GetComponent<Animator>() : null;
         _monsterParentPath = TheMonsterParent.Exists() ? TheMonsterParent.GetComponent<PathMover>() : null;
-        _playerInput = PlayerScript.Exists() ? PlayerScript.GetComponent<PlayerInputRecord>() : null;
+        _playerInput = PlayerScript.Exists() ? PlayerScript.GetComponent<InputControl>() : null;
     }
 
     // ---- Entries, called by the boss spot of each level. ----
@@ -295,7 +295,7 @@ public sealed partial class GameManager
 
     private void SetFullControlArea()
     {
-        // Filled in with the input controller's own operation.
+        if (_playerInput.Exists()) _playerInput.setFulControlArea();
     }
 
     private static void SetEnabled(Component? component, bool enabled)
