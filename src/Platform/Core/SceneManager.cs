@@ -132,7 +132,7 @@ public sealed class SceneManager
         foreach (var root in old.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
         old.IsLive = false;
         _engine.DelayedCalls.PurgeDestroyed();
-        _engine.Lifecycle.GoLive(next);
+        _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);
         _engine.Log.Info($"Scene '{next.Name}' loaded.");
     }
