@@ -143,11 +143,19 @@ public sealed class SceneManager
         foreach (var root in scene.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
     }
 
-    /// <summary>Moves the root of <paramref name="go"/>'s hierarchy to the scene kept across loads.</summary>
+    /// <summary>
+    /// Moves the root of <paramref name="go"/>'s hierarchy to the scene kept across loads. Marked by the
+    /// builder of a scene not yet loaded, it moves when that scene comes in, and comes alive with it.
+    /// </summary>
     public void KeepAcrossLoads(GameObject go)
     {
         var root = go.Transform.Root.GameObject;
-        if (root.Scene == _persistent) return;
+        if (root.Scene == _persistent || root.destroyed) return;
+        if (!root.Scene.IsLive)
+        {
+            if (!root.Scene.keptOnLoad.Contains(root)) root.Scene.keptOnLoad.Add(root);
+            return;
+        }
         root.Scene.RemoveRoot(root);
         _engine.Objects.MoveToScene(root, _persistent);
         _persistent.AddRoot(root);
