@@ -172,7 +172,7 @@ public sealed class Engine
                 case Lifecycle.UpdateSlot: b.RunUpdate(); break;
                 case Lifecycle.FixedSlot: b.RunFixedUpdate(); break;
                 case Lifecycle.LateSlot: b.RunLateUpdate(); break;
-                default: b.RunGui(); break;
+                default: Gui.BeginStep(); b.RunGui(); break;
             }
         }
         list.EndWalk();
