@@ -32,7 +32,8 @@ internal static class ClipEventReceivers
                 var call = Receivers.GetOrAdd(new Key(b.GetType(), operation, argType), Build);
                 if (call is null) continue;
                 received++;
-                call(b, argument);
+                try { call(b, argument); }
+                catch (Exception e) { target.Engine.Faults.Report(b, FaultPlace.AnimationEvent, operation, e); }
                 if (target.IsDestroyed) break;
             }
         }

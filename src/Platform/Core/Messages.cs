@@ -7,7 +7,7 @@ internal sealed class Messages
 
     public Messages(Engine engine) { _engine = engine; }
 
-    public void Send(GameObject target, string operation, float argument, bool hasArgument, MessageOptions options)
+    public void Send(GameObject target, string operation, float argument, bool hasArgument, MessageOptions options, FaultPlace place = FaultPlace.Message)
     {
         int received = 0;
         if (!target.destroyed && target.activeInHierarchy)
@@ -19,8 +19,8 @@ internal sealed class Messages
                 var op = b.type.Operations.Find(operation);
                 if (op is null) continue;
                 received++;
-                if (hasArgument) op.Call(b, argument);
-                else op.Call(b);
+                if (hasArgument) b.RunOperation(op, argument, place);
+                else b.RunOperation(op, place);
             }
         }
         if (received == 0 && options == MessageOptions.RequireReceiver)

@@ -152,8 +152,8 @@ internal sealed class ContactPairs
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || b.destroyed || !b.created) continue;
-            if (enter) b.OnTriggerEnter(other);
-            else b.OnTriggerExit(other);
+            if (enter) b.RunTriggerEnter(other);
+            else b.RunTriggerExit(other);
             if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         }
     }
@@ -166,7 +166,7 @@ internal sealed class ContactPairs
         {
             if (comps[i] is not Behaviour b || b.destroyed || !b.created) continue;
             collision ??= new Collision(other, point, normal, relativeVelocity);
-            b.OnCollisionEnter(collision);
+            b.RunCollisionEnter(collision);
             if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         }
     }
