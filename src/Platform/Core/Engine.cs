@@ -237,6 +237,11 @@ public sealed class Engine
         _ => FaultPlace.Gui,
     };
 
+    internal void SystemsSceneComingIn(Scene scene)
+    {
+        for (int i = 0; i < _systems.Length; i++) _systems[i].SceneComingIn(scene);
+    }
+
     internal void SystemsSceneChanged(Scene scene)
     {
         for (int i = 0; i < _systems.Length; i++) _systems[i].SceneChanged(scene);
@@ -244,8 +249,8 @@ public sealed class Engine
 
     // ---- Objects ----
 
-    /// <summary>Creates an object in the loaded scene.</summary>
-    public GameObject CreateObject(string name, Transform? parent = null) => Scenes.Active.CreateObject(name, parent);
+    /// <summary>Creates an object in the loaded scene (in a scene builder's step: in the scene being built).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => (Scenes.Building ?? Scenes.Active).CreateObject(name, parent);
 
     public GameObject? Find(string name) => Objects.Find(name);
     public GameObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
@@ -255,10 +260,13 @@ public sealed class Engine
     public GameObject Spawn(GameObject template) =>
         Spawn(template, template.Transform.Position, template.Transform.Rotation, null);
 
-    /// <summary>A copy of <paramref name="template"/> at a position and rotation, in the loaded scene or under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// A copy of <paramref name="template"/> at a position and rotation, under <paramref name="parent"/>, or in
+    /// the scene being built during a builder's step, or in the loaded scene.
+    /// </summary>
     public GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var scene = parent?.GameObject.Scene ?? (template.Scene.IsLive ? Scenes.Active : template.Scene);
+        var scene = parent?.GameObject.Scene ?? Scenes.Building ?? (template.Scene.IsLive ? Scenes.Active : template.Scene);
         var copy = _copier.Copy(template, scene, parent);
         copy.Transform.SetPositionAndRotation(position, rotation);
         Lifecycle.RefreshActive(copy);

@@ -38,6 +38,16 @@ public sealed class SceneManager
     public string ActiveName => _active.Name;
     public double AsyncBudgetMs { get; set; } = 8.0;
 
+    /// <summary>
+    /// The scene whose builder is running right now (a load at once, or a step of an asynchronous one),
+    /// else null. What a builder makes or bakes without naming a scene goes there, never into the scene
+    /// still playing.
+    /// </summary>
+    public Scene? Building { get; private set; }
+
+    /// <summary>The scene an asynchronous load is building across frames, or null.</summary>
+    internal Scene? Loading => _async?.Scene;
+
     internal IEnumerable<Scene> LiveScenes()
     {
         yield return _active;
@@ -85,7 +95,10 @@ public sealed class SceneManager
     private Scene Build(string name)
     {
         var scene = new Scene(_engine, name);
-        foreach (var _ in Catalogue.Get(name)!(scene)) { }
+        var outer = Building;
+        Building = scene;
+        try { foreach (var _ in Catalogue.Get(name)!(scene)) { } }
+        finally { Building = outer; }
         return scene;
     }
 
@@ -95,13 +108,19 @@ public sealed class SceneManager
         var a = _async;
         if (a is null || a.Finished) return;
         var sw = Stopwatch.StartNew();
-        // At least one step a frame, so progress shows even when every step is slow.
-        do
+        var outer = Building;
+        Building = a.Scene;
+        try
         {
-            if (!a.Steps.MoveNext()) { a.Finished = true; break; }
-            float p = a.Steps.Current;
-            if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
-        } while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMs);
+            // At least one step a frame, so progress shows even when every step is slow.
+            do
+            {
+                if (!a.Steps.MoveNext()) { a.Finished = true; break; }
+                float p = a.Steps.Current;
+                if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
+            } while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMs);
+        }
+        finally { Building = outer; }
     }
 
     /// <summary>End of frame: an "at once" load wins over a finished asynchronous one.</summary>
@@ -132,6 +151,7 @@ public sealed class SceneManager
         foreach (var root in old.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
         old.IsLive = false;
         _engine.DelayedCalls.PurgeDestroyed();
+        _engine.SystemsSceneComingIn(next);
         _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);
         _engine.Log.Info($"Scene '{next.Name}' loaded.");

@@ -7,11 +7,11 @@ namespace Duskfall.Platform.Navigation;
 /// Moves the navigation agents once per frame, after the behaviours' per-frame steps: it finds the paths
 /// asked for (a budget of search work per frame, first asked first served), steers each agent along its
 /// path, keeps agents apart through a spatial hash of their positions, keeps them on walkable ground at
-/// its height, and writes their transforms. The navigation data is the level's <see cref="Grid"/>; it is
-/// baked by the scene builder and dropped when a scene without its own replaces it.
-/// <para>This file holds the data, registration and path requests; the frame's path following is in
-/// NavigationSystem.Paths.cs, keeping agents apart in NavigationSystem.Crowd.cs, the bake from a
-/// scene's colliders in NavigationSystem.SceneBake.cs.</para>
+/// its height, and writes their transforms. The navigation data belongs to its scene: a builder bakes its
+/// own scene's, and the agents walk on the loaded scene's <see cref="Grid"/>, swapped in with the scene.
+/// <para>This file holds registration and path requests; each scene's data is in NavigationSystem.SceneData.cs,
+/// the frame's path following in NavigationSystem.Paths.cs, keeping agents apart in NavigationSystem.Crowd.cs,
+/// the bake from a scene's colliders in NavigationSystem.SceneBake.cs.</para>
 /// </summary>
 public sealed partial class NavigationSystem : EngineSystem
 {
@@ -33,13 +33,12 @@ public sealed partial class NavigationSystem : EngineSystem
     private bool[] _wantsRepath = new bool[64];
     private float _hashCell = 1.5f;
     private NavPathFinder? _finder;
-    private bool _bakedSinceSceneChange;
 
     public NavigationSystem(Engine engine) : base(engine) { }
 
     public override int Order => 30;
 
-    /// <summary>The level's navigation data, or null when the scene has none (agents then walk straight).</summary>
+    /// <summary>The loaded scene's navigation data, which the agents walk on; null when it has none (agents then walk straight).</summary>
     public NavGrid? Grid { get; private set; }
 
     /// <summary>How many grid cells the path finder may expand per frame, over all requests (at least one request is served).</summary>
@@ -47,35 +46,6 @@ public sealed partial class NavigationSystem : EngineSystem
 
     public int AgentCount => _agents.Count;
     public NavAgent GetAgent(int index) => _agents[index];
-
-    /// <summary>Bakes navigation data from plain shapes and makes it the level's.</summary>
-    public NavGrid Bake(NavBakeInput input)
-    {
-        var grid = NavGrid.Bake(input);
-        SetGrid(grid);
-        return grid;
-    }
-
-    /// <summary>Makes <paramref name="grid"/> the level's navigation data (null removes it); every agent plans again.</summary>
-    public void SetGrid(NavGrid? grid)
-    {
-        Grid = grid;
-        _finder = grid is null ? null : new NavPathFinder(grid);
-        _bakedSinceSceneChange = true;
-        for (int i = 0; i < _agents.Count; i++)
-        {
-            var a = _agents[i];
-            a.placed = false;
-            if (a.hasDestination) { a.hasPath = false; Request(a); }
-        }
-    }
-
-    public override void SceneChanged(Scene scene)
-    {
-        // The builder of the new scene bakes before the swap; data left from an earlier scene goes.
-        if (!_bakedSinceSceneChange) { Grid = null; _finder = null; }
-        _bakedSinceSceneChange = false;
-    }
 
     // ---- registration and requests ----
 
