@@ -77,7 +77,7 @@ public sealed class SceneManager
         return handle;
     }
 
-    /// <summary>Builds and swaps in a scene right now. For the program's start and for tests, outside a frame.</summary>
+    /// <summary>Builds and swaps in a scene right now. For the program's start and for tests, outside a frame; a builder's exception goes on to the caller.</summary>
     public void LoadImmediately(string name)
     {
         if (!Known(name)) return;
@@ -92,15 +92,24 @@ public sealed class SceneManager
         return false;
     }
 
+    /// <summary>Runs a builder to its end. A builder that fails takes what it made with it, and the exception goes on.</summary>
     private Scene Build(string name)
     {
         var scene = new Scene(_engine, name);
         var outer = Building;
         Building = scene;
         try { foreach (var _ in Catalogue.Get(name)!(scene)) { } }
+        catch
+        {
+            DiscardScene(scene);
+            throw;
+        }
         finally { Building = outer; }
         return scene;
     }
+
+    private void BuildFailed(string name, Exception e) =>
+        _engine.Log.Error($"Scene '{name}' could not be built: {e.GetType().Name}: {e.Message}; staying in '{_active.Name}'.\n{e.StackTrace}");
 
     /// <summary>Runs a slice of the asynchronous build; called once a frame.</summary>
     internal void StepAsync()
@@ -120,6 +129,15 @@ public sealed class SceneManager
                 if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
             } while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMs);
         }
+        catch (Exception e)
+        {
+            // A builder that fails leaves no scene to swap in: the current one plays on.
+            BuildFailed(a.Handle.SceneName, e);
+            _async = null;
+            a.Handle.Failed = true;
+            a.Steps.Dispose();
+            DiscardScene(a.Scene);
+        }
         finally { Building = outer; }
     }
 
@@ -131,7 +149,10 @@ public sealed class SceneManager
             string name = _pendingImmediate;
             _pendingImmediate = null;
             if (_async is not null) { _async.Handle.Failed = true; DiscardScene(_async.Scene); _async = null; }
-            SwapIn(Build(name));
+            Scene built;
+            try { built = Build(name); }
+            catch (Exception e) { BuildFailed(name, e); return; }
+            SwapIn(built);
             return;
         }
         if (_async is { Finished: true } done)
