@@ -9,12 +9,18 @@ public class ActivationWalkTests
     /// <summary>Runs a test's action in its creation moment; each copy notes its creation in the shared list.</summary>
     private sealed class Meddler : Behaviour
     {
-        public Action<Meddler>? WhenCreated;
-        public CreationLog? Created;
+        public Action<Meddler>? WhenCreated, WhenDisabled;
+        public CreationLog? Created, Disabled;
         protected override void OnCreate()
         {
             Created?.Names.Add(Name);
             WhenCreated?.Invoke(this);
+        }
+
+        protected override void OnDisable()
+        {
+            Disabled?.Names.Add(Name);
+            WhenDisabled?.Invoke(this);
         }
     }
 
@@ -172,5 +178,31 @@ public class ActivationWalkTests
         });
         Assert.Empty(probe!.Journal);
         Assert.False(probe.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Change.DetachSelf)]
+    [InlineData(Change.MoveUnderSibling)]
+    [InlineData(Change.AddSibling)]
+    public void Switching_a_group_off_disables_every_child_once_when_the_first_changes_the_hierarchy_as_it_goes(Change change)
+    {
+        var disabled = new CreationLog();
+        GameObject? group = null;
+        var t = new TestEngine(build: s =>
+        {
+            group = s.CreateObject("Group");
+            for (int i = 0; i < 4; i++)
+            {
+                var m = s.CreateObject($"zombie {i}", group.Transform).AddComponent<Meddler>();
+                m.Disabled = disabled;
+                if (i == 0) m.WhenDisabled = self => Meddle(self, change);
+            }
+        });
+        t.Step();
+        group!.SetActive(false);
+        Assert.Equal(["zombie 0", "zombie 1", "zombie 2", "zombie 3"], disabled.Names);
+        var live = new List<Meddler>();
+        t.Engine.Objects.FindAllOfType(live);
+        Assert.All(live, m => Assert.True(m.IsActiveAndEnabled == m.GameObject.ActiveInHierarchy, m.Name));
     }
 }
