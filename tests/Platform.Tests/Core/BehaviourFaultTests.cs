@@ -12,7 +12,8 @@ public class BehaviourFaultTests
     /// <summary>Throws in the one place a test names, every time it gets there.</summary>
     private sealed class Faulty : Behaviour
     {
-        public FaultPlace FailIn;
+        /// <summary>Where it throws; nowhere while null.</summary>
+        public FaultPlace? FailIn;
         private void Fail(FaultPlace place)
         {
             if (place == FailIn) throw new InvalidOperationException($"the zombie's brain is missing ({place})");
@@ -30,7 +31,11 @@ public class BehaviourFaultTests
         protected internal override void OnTriggerEnter(Collider other) => Fail(FaultPlace.TriggerEnter);
         protected internal override void OnTriggerExit(Collider other) => Fail(FaultPlace.TriggerExit);
         protected internal override void OnCollisionEnter(Collision collision) => Fail(FaultPlace.CollisionEnter);
-        public void Bite() => Fail(FailIn is FaultPlace.DelayedCall or FaultPlace.Message or FaultPlace.UiHandler or FaultPlace.AnimationEvent ? FailIn : FaultPlace.Create + 100);
+        /// <summary>The operation that delayed calls, messages, buttons and animation events run.</summary>
+        public void Bite()
+        {
+            if (FailIn is FaultPlace.DelayedCall or FaultPlace.Message or FaultPlace.UiHandler or FaultPlace.AnimationEvent) Fail(FailIn.Value);
+        }
     }
 
     /// <summary>Comes after the faulty one in every pass and counts what it still gets.</summary>
@@ -109,7 +114,7 @@ public class BehaviourFaultTests
         {
             var zombie = s.CreateObject("Zombie 7");
             zombie.Transform.Position = new Vector3(10, 0, 0);
-            zombie.AddComponent<Faulty>().FailIn = FaultPlace.Create + 100; // harmless while the scene comes in
+            zombie.AddComponent<Faulty>(); // harmless while the scene comes in
             zombie.AddComponent<Witness>();
         });
         var go = t.Engine.Find("Zombie 7")!;
@@ -119,7 +124,13 @@ public class BehaviourFaultTests
         if (place == FaultPlace.Create)
         {
             // Creation happens once a behaviour: three objects fail once each.
-            for (int i = 0; i < 3; i++) t.Create($"Zombie {i}").AddComponent<Faulty>().FailIn = place;
+            for (int i = 0; i < 3; i++)
+            {
+                var other = t.Create($"Zombie {i}");
+                other.SetActive(false);
+                other.AddComponent<Faulty>().FailIn = place;
+                other.SetActive(true);
+            }
         }
         t.Step();
         Provoke(t, faulty, place);
@@ -162,9 +173,8 @@ public class BehaviourFaultTests
     }
 
     [Fact]
-    public void A_failing_frame_step_costs_no_allocation_once_logged_beyond_the_exception_itself()
+    public void The_guards_add_no_allocation_to_a_steady_frame()
     {
-        // The guard itself must be free in a steady frame without faults.
         var t = new TestEngine();
         for (int i = 0; i < 50; i++) t.Create($"w{i}").AddComponent<Witness>();
         t.Step(10);
