@@ -212,20 +212,48 @@ public sealed class Engine
     // Where the pass walk is, for the guard in RunPass to know who threw.
     private int _passCursor;
 
+    // One loop per pass, so the walk does not branch on the pass for each behaviour.
     private void WalkPass(PassList list, int slot, int from, int n)
     {
-        for (int i = from; i < n; i++)
+        switch (slot)
         {
-            var b = list.At(i);
-            if (b is null || !b.live || !b.started) continue;
-            _passCursor = i;
-            switch (slot)
-            {
-                case Lifecycle.UpdateSlot: b.RunUpdate(); break;
-                case Lifecycle.FixedSlot: b.RunFixedUpdate(); break;
-                case Lifecycle.LateSlot: b.RunLateUpdate(); break;
-                default: Gui.BeginStep(); b.RunGui(); break;
-            }
+            case Lifecycle.UpdateSlot:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    b.RunUpdate();
+                }
+                break;
+            case Lifecycle.FixedSlot:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    b.RunFixedUpdate();
+                }
+                break;
+            case Lifecycle.LateSlot:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    b.RunLateUpdate();
+                }
+                break;
+            default:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    Gui.BeginStep();
+                    b.RunGui();
+                }
+                break;
         }
     }
 
