@@ -41,7 +41,7 @@ public class SceneUnderConstructionTests
     /// <summary>The next level: 200 x 200 m of ground far away with a hundred rocks, and one of every kind of live thing, baked in steps.</summary>
     private static IEnumerable<float> NextLevel(Scene s)
     {
-        s.Engine.Rendering.SettingsFor(s).FogEnabled = true;
+        s.Engine.Rendering.Settings.FogEnabled = true; // no scene named: the one being built
         var ground = s.CreateObject("Level ground");
         ground.Transform.Position = NextLevelCentre - new Vector3(0f, 0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2f * NextLevelHalf, 1f, 2f * NextLevelHalf);
