@@ -273,6 +273,12 @@ internal sealed class Lifecycle
     private void Teardown(GameObject go)
     {
         if (go.destroyed) return;
+        // A child made by a moment of this teardown was not in the tree collected: it goes with its parent.
+        var children = go.Transform.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            if (i < children.Count && !children[i].GameObject.destroyed) DestroyNow(children[i].GameObject);
+        }
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++) Deactivate(comps[i]);
         go.activeInHierarchy = false;

@@ -205,4 +205,20 @@ public class ActivationWalkTests
         t.Engine.Objects.FindAllOfType(live);
         Assert.All(live, m => Assert.True(m.IsActiveAndEnabled == m.GameObject.ActiveInHierarchy, m.Name));
     }
+
+    [Fact]
+    public void A_child_made_by_a_moment_of_its_parents_destruction_goes_with_it()
+    {
+        var t = new TestEngine();
+        var corpse = t.Create("Corpse");
+        var m = corpse.AddComponent<Meddler>();
+        GameObject? pool = null;
+        m.WhenDisabled = self => pool = self.Engine.CreateObject("Blood pool", self.Transform);
+        t.Step();
+        t.Engine.Destroy(corpse);
+        t.Step();
+        Assert.True(corpse.IsMissing());
+        Assert.True(pool.IsMissing());
+        Assert.Null(t.Engine.Find("Blood pool"));
+    }
 }
