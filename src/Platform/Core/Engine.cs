@@ -106,6 +106,7 @@ public sealed class Engine
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
     internal Messages Messages { get; }
+    internal ReceiverStack Receivers { get; } = new();
 
     public int PendingDelayedCalls => DelayedCalls.PendingCount;
 
