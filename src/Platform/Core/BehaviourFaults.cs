@@ -38,7 +38,7 @@ public sealed class BehaviourFaults
     /// <summary>Every exception caught since the engine started, logged or not.</summary>
     public int Count { get; private set; }
 
-    /// <summary>How many distinct (behaviour, place) faults have been logged.</summary>
+    /// <summary>How many distinct (behaviour, place) faults of behaviours still alive have been logged.</summary>
     public int Logged => _logged.Count;
 
     /// <summary>Records a caught exception of <paramref name="who"/>'s code at <paramref name="place"/>; the first of its kind is logged.</summary>
@@ -50,6 +50,12 @@ public sealed class BehaviourFaults
         string what = operation is null ? Describe(place) : $"{Describe(place)} '{operation}'";
         _engine.Log.Error($"{who.GetType().Name} on '{name}' failed in {what}: {e.GetType().Name}: {e.Message} " +
                           $"(logged once; the frame goes on)\n{e.StackTrace}");
+    }
+
+    /// <summary>At a scene change: the faults of destroyed behaviours are forgotten, so a long run does not hold them.</summary>
+    internal void ForgetDestroyed()
+    {
+        if (_logged.Count > 0) _logged.RemoveWhere(static k => k.Who.IsDestroyed);
     }
 
     private static string Describe(FaultPlace place) => place switch

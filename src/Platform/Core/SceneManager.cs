@@ -172,6 +172,7 @@ public sealed class SceneManager
         foreach (var root in old.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
         old.IsLive = false;
         _engine.DelayedCalls.PurgeDestroyed();
+        _engine.Faults.ForgetDestroyed();
         _engine.SystemsSceneComingIn(next);
         _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);

@@ -154,6 +154,12 @@ public class BehaviourFaultTests
         Assert.Contains(" at ", errors[0].Message); // the stack
         Assert.True(t.Engine.Faults.Count >= expectedLines);
         Assert.Equal(expectedLines, t.Engine.Faults.Logged);
+
+        // The next scene forgets the faults of the behaviours that went with the old one.
+        t.Engine.Scenes.Catalogue.Register("Next", _ => { });
+        t.Engine.Scenes.Load("Next");
+        t.Step();
+        Assert.Equal(0, t.Engine.Faults.Logged);
     }
 
     [Fact]
