@@ -179,7 +179,7 @@ public sealed class ControllerSensitivity : Behaviour
         if (slider is not null) Prefs.SetFloat(PrefKeys.PlayerSensitivity, slider.Value);
         // Touch controls show only in touch mode: gamepad and keyboard-and-mouse players have no use for them.
         bool showTouchControls = InputControl.PlayWithTouchControls;
-        bool hideTouchControls = InputControl.PlayWithGamepad || InputControl.PlayWithKeyboardMouse;
+        bool hideTouchControls = InputControl.HidesTouchControls;
         if (showTouchControls || hideTouchControls)
         {
             foreach (var go in OfftheseThings)
