@@ -117,9 +117,11 @@ public class ControlSettingsTests
         var rig = new SettingsPanelRig((pad, machine) => { pad.Plug(0); machine.SupportsGyroscope = true; });
         rig.Open();
         Assert.True(rig.Gyro.Interactable && rig.GyroOn.ActiveSelf && !rig.GyroOff.ActiveSelf);
+        rig.Slider.Value = 2f;
         rig.Gyro.IsOn = true;
         Assert.True(InputControl.PlayWithGyrocontrols);
         Assert.True(rig.GreyedSlider.ActiveSelf && !rig.Slider.GameObject.ActiveSelf);
+        Assert.Equal(2f, rig.GreyedSlider.GetComponent<Platform.UI.Slider>()!.Value); // the greyed copy shows the same value
 
         rig.Panel.SelectTouchpad();
 
