@@ -214,3 +214,42 @@ public class ControlSettingsTests
         Assert.True(rig.TouchTick.ActiveSelf && !rig.KeyboardMouseTick.ActiveSelf);
     }
 }
+
+public class ControlSettingsBackKeyTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_closes_the_panel_keeping_its_choices_and_the_level_leaves_that_press_alone(bool fromPause)
+    {
+        var rig = new SettingsPanelRig();
+        if (!fromPause) rig.Panel.PausePanelGO = null;
+        rig.Open();
+        rig.T.Step();
+        Assert.True(ControllerSensitivity.HoldsBackKey(rig.T.Engine));
+        rig.Slider.Value = 2f;
+
+        rig.Pad.Press(Key.Escape);
+        rig.T.Step();
+
+        Assert.False(rig.Panel.GameObject.ActiveSelf);
+        Assert.Equal(2f, rig.T.Prefs.GetFloat(PrefKeys.PlayerSensitivity));
+        Assert.Equal(fromPause ? 0f : 1f, rig.T.TimeScale);
+        Assert.Equal(fromPause, rig.Pause.ActiveSelf);
+        Assert.True(ControllerSensitivity.HoldsBackKey(rig.T.Engine)); // the same frame's press is taken
+
+        rig.T.Step();
+        Assert.False(ControllerSensitivity.HoldsBackKey(rig.T.Engine));
+    }
+
+    [Fact]
+    public void A_panel_left_open_by_a_scene_change_holds_nothing_afterwards()
+    {
+        var rig = new SettingsPanelRig();
+        rig.Open();
+        rig.T.LoadScene("Next", _ => { });
+        rig.T.TimeScale = 1f;
+        rig.T.Step();
+        Assert.False(ControllerSensitivity.HoldsBackKey(rig.T.Engine));
+    }
+}
