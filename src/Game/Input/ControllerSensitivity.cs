@@ -197,8 +197,15 @@ public sealed class ControllerSensitivity : Behaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>The back button: loads "LevelSelectionStarter" at once.</summary>
-    public void BackToLevelselction() => Scenes.Load(SceneNames.LevelSelectionStarter);
+    /// <summary>
+    /// The back button: loads "LevelSelectionStarter" at once. The panel stopped game time and the time scale
+    /// outlives the scene, so it is set running again first; otherwise the next scene's timed steps never fire.
+    /// </summary>
+    public void BackToLevelselction()
+    {
+        Time.TimeScale = 1f;
+        Scenes.Load(SceneNames.LevelSelectionStarter);
+    }
 
     private void StoreAndApply()
     {

@@ -253,3 +253,23 @@ public class ControlSettingsBackKeyTests
         Assert.False(ControllerSensitivity.HoldsBackKey(rig.T.Engine));
     }
 }
+
+public class ControlSettingsLeavingTests
+{
+    [Fact]
+    public void The_back_button_loads_the_level_selection_starter_with_game_time_running_again()
+    {
+        var rig = new SettingsPanelRig();
+        bool built = false;
+        rig.T.Engine.Scenes.Catalogue.Register(SceneNames.LevelSelectionStarter, _ => built = true);
+        rig.Open();
+        Assert.Equal(0f, rig.T.TimeScale);
+
+        rig.Panel.BackToLevelselction();
+        rig.T.Step();
+
+        Assert.True(built);
+        Assert.Equal(SceneNames.LevelSelectionStarter, rig.T.Engine.Scenes.Active.Name);
+        Assert.Equal(1f, rig.T.TimeScale);
+    }
+}
