@@ -1,11 +1,14 @@
+using Duskfall.Platform.Input;
 using static Duskfall.Platform.Input.Bind;
 using Pad = Duskfall.Platform.Input.GamepadButton;
 using Stick = Duskfall.Platform.Input.GamepadAxis;
+using KeyCode = Duskfall.Platform.Input.Key;
 
-namespace Duskfall.Platform.Input;
+namespace Duskfall.Game.Input;
 
 /// <summary>
-/// Every axis and button name the game reads, with its keyboard, mouse and gamepad defaults.
+/// Every axis and button name the game reads, with its keyboard, mouse and gamepad defaults; plugged into
+/// the engine's input at start-up (<see cref="GameSetup"/>).
 /// Notes on the choices:
 /// - "Horizontal"/"Vertical" are keys only: the input controller adds the left stick ("Joystick Move X/Y")
 ///   on top, so binding the stick here as well would walk at double speed.
@@ -23,8 +26,8 @@ public static class GameInputConfig
         void Add(InputAction a) => c.Add(a);
 
         // Name                              keyboard / mouse                          gamepad
-        Add(new("Horizontal",                Keys(Key.D, Key.A), Keys(Key.Right, Key.Left)));
-        Add(new("Vertical",                  Keys(Key.W, Key.S), Keys(Key.Up, Key.Down)));
+        Add(new("Horizontal",                Keys(KeyCode.D, KeyCode.A), Keys(KeyCode.Right, KeyCode.Left)));
+        Add(new("Vertical",                  Keys(KeyCode.W, KeyCode.S), Keys(KeyCode.Up, KeyCode.Down)));
         Add(new("Mouse X",                   MouseX()));
         Add(new("Mouse Y",                   MouseY()));
         Add(new("Mouse ScrollWheel",         WheelUp()));
@@ -38,19 +41,19 @@ public static class GameInputConfig
         Add(new("Xbox L Trigger",                                                      Pad(Stick.LeftTrigger)));
         Add(new("Xbox Dpad X",                                                         Pad(Stick.DpadX)));
         Add(new("Xbox Dpad Y",                                                         Pad(Stick.DpadY)));
-        Add(new("Fire",                      Mouse(MouseButton.Left), Key(Key.LeftCtrl)));
-        Add(new("Reload",                    Key(Key.R),                               Pad(Pad.X)));
-        Add(new("Jump",                      Key(Key.Space),                           Pad(Pad.A)));
-        Add(new("Crouch",                    Key(Key.C),                               Pad(Pad.B)));
-        Add(new("Sprint",                    Key(Key.LeftShift), Key(Key.RightShift),  Pad(Pad.LeftStick)));
-        Add(new("Use",                       Key(Key.E),                               Pad(Pad.Y)));
-        Add(new("Toggle Flashlight",         Key(Key.L),                               Pad(Pad.Back)));
-        Add(new("Drop Weapon",               Key(Key.G),                               Pad(Pad.RightStick)));
-        Add(new("Select Next Weapon",        WheelUp(), Key(Key.Q),                    Pad(Pad.RightBumper)));
+        Add(new("Fire",                      Mouse(MouseButton.Left), Key(KeyCode.LeftCtrl)));
+        Add(new("Reload",                    Key(KeyCode.R),                               Pad(Pad.X)));
+        Add(new("Jump",                      Key(KeyCode.Space),                           Pad(Pad.A)));
+        Add(new("Crouch",                    Key(KeyCode.C),                               Pad(Pad.B)));
+        Add(new("Sprint",                    Key(KeyCode.LeftShift), Key(KeyCode.RightShift),  Pad(Pad.LeftStick)));
+        Add(new("Use",                       Key(KeyCode.E),                               Pad(Pad.Y)));
+        Add(new("Toggle Flashlight",         Key(KeyCode.L),                               Pad(Pad.Back)));
+        Add(new("Drop Weapon",               Key(KeyCode.G),                               Pad(Pad.RightStick)));
+        Add(new("Select Next Weapon",        WheelUp(), Key(KeyCode.Q),                    Pad(Pad.RightBumper)));
         Add(new("Select Previous Weapon",    WheelDown(),                              Pad(Pad.LeftBumper)));
         Add(new("MobileZoom",                Mouse(MouseButton.Right),                 Pad(Stick.LeftTrigger)));
-        Add(new("Submit",                    Key(Key.Enter), Key(Key.KeypadEnter),     Pad(Pad.A)));
-        Add(new("Cancel",                    Key(Key.Escape),                          Pad(Pad.B)));
+        Add(new("Submit",                    Key(KeyCode.Enter), Key(KeyCode.KeypadEnter),     Pad(Pad.A)));
+        Add(new("Cancel",                    Key(KeyCode.Escape),                          Pad(Pad.B)));
         return c;
     }
 }
