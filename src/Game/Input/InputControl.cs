@@ -47,6 +47,8 @@ public sealed partial class InputControl : PlayerInputRecord
     public UiRect[] touchRect = Array.Empty<UiRect>();
     [NotCopied] private int touchFingerId = TouchLookTracking.NoFinger;
     [NotCopied] private Vector2 lastTouch;
+    // The screen size the zones are in pixels for; they follow when the window changes size.
+    [NotCopied] private float _zonesWidth, _zonesHeight;
 
     /// <summary>The on-screen joystick's base object (for the scene; the controller does not use it).</summary>
     public GameObject? joystickBaseChild;
@@ -104,6 +106,7 @@ public sealed partial class InputControl : PlayerInputRecord
     public void setFulControlArea()
     {
         if (touchRect.Length == 0) touchRect = new UiRect[1];
+        TouchLookTracking.FollowScreenSize(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
         touchRect[0] = new UiRect(0f, 0f, Device.ScreenWidth, Device.ScreenHeight);
     }
 
@@ -117,7 +120,9 @@ public sealed partial class InputControl : PlayerInputRecord
     {
         _player = GetComponent<FpsPlayer>();
         lockControls = false;
-        TouchLookTracking.ZonesToPixels(touchRect, Device.ScreenWidth, Device.ScreenHeight);
+        _zonesWidth = Device.ScreenWidth;
+        _zonesHeight = Device.ScreenHeight;
+        TouchLookTracking.ZonesToPixels(touchRect, _zonesWidth, _zonesHeight);
         touchFingerId = TouchLookTracking.NoFinger;
         _sources = new InputSources(Engine);
     }
@@ -169,9 +174,12 @@ public sealed partial class InputControl : PlayerInputRecord
     }
 
     /// <summary>Follows the look finger (touch look tracking).</summary>
-    public void UpdateTouch() =>
+    public void UpdateTouch()
+    {
+        TouchLookTracking.FollowScreenSize(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
         TouchLookTracking.Track(Engine.Input, touchRect, HorizontalSensitivity, VerticalSensitivity,
             ref touchFingerId, ref lastTouch, ref touchPhase, ref lookX, ref lookY);
+    }
 
     /// <summary>Debug read-out of the look outputs and the touch phase (not drawn by itself; call from a GUI pass).</summary>
     public void OnGUIs() => InputDebugReadout.Draw(Engine, lookX, lookY, touchPhase, touchRect, TouchTex);
