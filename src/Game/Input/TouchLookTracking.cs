@@ -67,8 +67,9 @@ internal static class TouchLookTracking
     /// </summary>
     public static void FollowScreenSize(UiRect[]? zones, ref float width, ref float height, float newWidth, float newHeight)
     {
-        if (newWidth == width && newHeight == height) return;
-        if (zones is not null && width > 0f && height > 0f && newWidth > 0f && newHeight > 0f)
+        // A minimised window reports no size; the zones wait for it to come back.
+        if (newWidth == width && newHeight == height || newWidth <= 0f || newHeight <= 0f) return;
+        if (zones is not null && width > 0f && height > 0f)
         {
             float kx = newWidth / width, ky = newHeight / height;
             for (int i = 0; i < zones.Length; i++)

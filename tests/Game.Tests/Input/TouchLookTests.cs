@@ -212,6 +212,9 @@ public class TouchLookWindowSizeTests
         rig.Controller.setFulControlArea();
         rig.Controller.touchRect = [rig.Controller.touchRect[0], new UiRect(640f, 0f, 640f, 720f)];
 
+        rig.T.Device.ScreenWidth = 0; // minimised on the way
+        rig.T.Device.ScreenHeight = 0;
+        rig.Step();
         rig.T.Device.ScreenWidth = 1920;
         rig.T.Device.ScreenHeight = 1080;
         rig.Step();
