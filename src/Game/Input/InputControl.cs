@@ -106,8 +106,14 @@ public sealed partial class InputControl : PlayerInputRecord
     public void setFulControlArea()
     {
         if (touchRect.Length == 0) touchRect = new UiRect[1];
+        if (_zonesWidth <= 0f)
+        {
+            // Before the first frame the zones are still screen fractions, turned into pixels then.
+            touchRect[0] = new UiRect(0f, 0f, 1f, 1f);
+            return;
+        }
         TouchLookTracking.FollowScreenSize(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
-        touchRect[0] = new UiRect(0f, 0f, Device.ScreenWidth, Device.ScreenHeight);
+        touchRect[0] = new UiRect(0f, 0f, _zonesWidth, _zonesHeight);
     }
 
     protected override void OnEnable()
@@ -120,8 +126,9 @@ public sealed partial class InputControl : PlayerInputRecord
     {
         _player = GetComponent<FpsPlayer>();
         lockControls = false;
-        _zonesWidth = Device.ScreenWidth;
-        _zonesHeight = Device.ScreenHeight;
+        // A window not yet sized (minimised at start) counts as 1 × 1 until it reports a size.
+        _zonesWidth = Math.Max(1, Device.ScreenWidth);
+        _zonesHeight = Math.Max(1, Device.ScreenHeight);
         TouchLookTracking.ZonesToPixels(touchRect, _zonesWidth, _zonesHeight);
         touchFingerId = TouchLookTracking.NoFinger;
         _sources = new InputSources(Engine);

@@ -237,4 +237,16 @@ public class TouchLookWindowSizeTests
 
         Assert.Equal(40f, rig.Controller.lookX);
     }
+
+    [Fact]
+    public void The_full_screen_zone_asked_for_before_the_first_frame_is_the_whole_screen_too()
+    {
+        var rig = new InputRig<InputControl>(ControlMode.Touch, c =>
+        {
+            c.touchRect = [new UiRect(0.5f, 0f, 0.5f, 1f)];
+            c.setFulControlArea();
+        }, touchScreen: true);
+        rig.Step();
+        Assert.Equal(new UiRect(0f, 0f, 1280f, 720f), rig.Controller.touchRect[0]);
+    }
 }
