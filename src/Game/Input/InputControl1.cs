@@ -74,6 +74,9 @@ public sealed class InputControl1 : PlayerInputRecord
         lookY = 0f;
     }
 
+    // Switched off (an entry cut-scene takes the controls): the player stops where it stands.
+    protected override void OnDisable() => ReleaseAll();
+
     protected override void OnStart()
     {
         _player = GetComponent<FpsPlayer>();

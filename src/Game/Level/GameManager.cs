@@ -241,7 +241,9 @@ public sealed partial class GameManager : Behaviour
         && CanPause
         && !ActiveInHierarchy(MissionComplete)
         && !ActiveInHierarchy(MissionFailed)
-        && PlayerHitPoints > 0f;
+        && PlayerHitPoints > 0f
+        // An Escape that closed the control settings panel is that panel's, not a pause.
+        && !ControllerSensitivity.HoldsBackKey(Engine);
 
     public void OnPause()
     {

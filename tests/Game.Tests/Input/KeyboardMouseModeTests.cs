@@ -76,6 +76,20 @@ public class KeyboardMouseModeTests
         Assert.Equal((-1f, -1f), (rig.Controller.moveX, rig.Controller.moveY));
     }
 
+    [Fact]
+    public void A_controller_switched_off_lets_go_of_what_it_held()
+    {
+        // An entry cut-scene switches the controller off: the player must not walk or sprint on.
+        var rig = new InputRig<InputControl>(ControlMode.KeyboardMouse);
+        rig.Pad.Press(Key.W).Press(Key.LeftShift);
+        rig.Step(30);
+        Assert.True(rig.Controller.moveY > 0f && rig.Controller.sprintHold);
+
+        rig.Controller.Enabled = false;
+        rig.Step();
+        Assert.Equal((0f, 0f, false), (rig.Controller.moveX, rig.Controller.moveY, rig.Controller.sprintHold));
+    }
+
     [Theory]
     [InlineData(1f, 15f)]
     [InlineData(2f, 30f)]

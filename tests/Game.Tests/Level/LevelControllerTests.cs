@@ -1,6 +1,7 @@
 using Duskfall.Game.Input;
 using Duskfall.Game.Level;
 using Duskfall.Platform;
+using Duskfall.Platform.Input;
 
 namespace Duskfall.Game.Tests.Level;
 
@@ -111,6 +112,24 @@ public class LevelControllerTests
         Assert.True(f.Music.Enabled);
         Assert.False(f.Gm.PauseScreen.ActiveSelf);
         Assert.True(f.Gm.PlayScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_escape_that_closes_the_control_settings_panel_does_not_also_pause()
+    {
+        var f = new LevelFixture();
+        var panel = f.T.Create("Control settings panel");
+        panel.AddComponent<ControllerSensitivity>();
+        f.Step();
+
+        f.Keys.Press(Key.Escape);
+        f.Step();
+        f.Keys.Release(Key.Escape);
+        f.Step();
+
+        Assert.False(panel.ActiveSelf);
+        Assert.False(f.Gm.PauseScreen!.ActiveSelf);
+        Assert.Equal(0, f.T.Prefs.GetInt("IsPaused"));
     }
 
     public enum BackBlock { None, HelpScreenInLevel1, HelpScreenElsewhere, CutScene, CompletePanel, FailedPanel, PlayerDead }
