@@ -169,7 +169,7 @@ public class TouchLookTests
     }
 
     [Fact]
-    public void Activating_the_controller_clears_the_look_but_keeps_the_tracked_finger()
+    public void Switching_the_controller_off_and_on_clears_the_look_but_keeps_the_tracked_finger()
     {
         var rig = Rig(RightHalf);
         rig.Step();
@@ -180,7 +180,7 @@ public class TouchLookTests
 
         rig.Controller.Enabled = false;
         rig.Step();
-        Assert.Equal(30f, rig.Controller.lookX); // disabled: writes nothing
+        Assert.Equal(0f, rig.Controller.lookX); // switched off: lets go of the turn, so the view stops
         rig.Controller.Enabled = true;
 
         Assert.Equal(0f, rig.Controller.lookX);
