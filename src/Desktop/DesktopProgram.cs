@@ -43,7 +43,7 @@ public static class DesktopProgram
             return ExitCodes.BadCommandLine;
         }
 
-        if (options.Headless) return HeadlessRun.Run(options, scene, stderr);
+        if (options.Headless) return Guarded(() => HeadlessRun.Run(options, scene, stderr), stderr);
 
         string? noDisplay = DisplayCheck.MissingDisplayReason(environment);
         if (noDisplay is not null)
@@ -51,7 +51,21 @@ public static class DesktopProgram
             stderr.WriteLine(ProgramMessages.Line(noDisplay!));
             return ExitCodes.Failed;
         }
-        return WindowRun.Run(options, scene, stderr);
+        return Guarded(() => WindowRun.Run(options, scene, stderr), stderr);
+    }
+
+    /// <summary>
+    /// A fault the game cannot survive ends the run with one line and status 1: the engine has logged it
+    /// and saved the preferences on its way out, and the window and the sound device close on the way up.
+    /// </summary>
+    private static int Guarded(Func<int> run, TextWriter stderr)
+    {
+        try { return run(); }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"Duskfall: stopped by an internal fault ({e.GetType().Name}: {e.Message}).");
+            return ExitCodes.Failed;
+        }
     }
 }
 

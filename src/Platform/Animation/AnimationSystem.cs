@@ -38,8 +38,7 @@ public sealed class AnimationSystem : EngineSystem
             var (target, e) = _events[i];
             if (target.IsDestroyed) continue;
             if (e.HasObjectArgument) ClipEventReceivers.Send(target, e.Operation, e.ObjectArgument);
-            else if (e.HasArgument) target.SendMessage(e.Operation, e.Argument);
-            else target.SendMessage(e.Operation);
+            else target.Engine.Messages.Send(target, e.Operation, e.Argument, e.HasArgument, MessageOptions.RequireReceiver, FaultPlace.AnimationEvent);
         }
         _events.Clear();
     }

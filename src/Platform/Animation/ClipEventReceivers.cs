@@ -24,17 +24,24 @@ internal static class ClipEventReceivers
         int received = 0;
         if (!target.IsDestroyed && target.ActiveInHierarchy)
         {
-            var comps = target.components;
             Type? argType = argument?.GetType();
-            for (int i = 0; i < comps.Count; i++)
+            var receivers = target.Engine.Receivers;
+            int start = receivers.Push(target), end = receivers.End;
+            try
             {
-                if (comps[i] is not Behaviour b || b.destroyed) continue;
-                var call = Receivers.GetOrAdd(new Key(b.GetType(), operation, argType), Build);
-                if (call is null) continue;
-                received++;
-                call(b, argument);
-                if (target.IsDestroyed) break;
+                for (int i = start; i < end; i++)
+                {
+                    var b = receivers[i];
+                    if (b.destroyed) continue;
+                    var call = Receivers.GetOrAdd(new Key(b.GetType(), operation, argType), Build);
+                    if (call is null) continue;
+                    received++;
+                    try { call(b, argument); }
+                    catch (Exception e) { target.Engine.Faults.Report(b, FaultPlace.AnimationEvent, operation, e); }
+                    if (target.IsDestroyed) break;
+                }
             }
+            finally { receivers.Pop(start); }
         }
         if (received == 0)
             target.Engine.Log.WarnOnce($"clipevent:{operation}", $"Clip event '{operation}' on '{target.Name}' has no receiver.");

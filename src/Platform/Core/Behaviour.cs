@@ -41,14 +41,73 @@ public abstract class Behaviour : Component
     /// <summary>A solid collider of this object touched another.</summary>
     protected internal virtual void OnCollisionEnter(Collision collision) { }
 
-    internal override void HandleCreate() => OnCreate();
+    // The moments are called through these: a behaviour that throws is reported once per place and
+    // the frame goes on (see BehaviourFaults). The per-frame steps are guarded by the pass walk itself.
+    internal override void HandleCreate()
+    {
+        try { OnCreate(); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Create, null, e); }
+    }
+
     internal override void HandleLive() => Engine.Lifecycle.BehaviourLive(this);
     internal override void HandleDead() => Engine.Lifecycle.BehaviourDead(this);
-    internal override void HandleDestroy() => OnDestroy();
 
-    internal void RunEnable() => OnEnable();
-    internal void RunDisable() => OnDisable();
-    internal void RunStart() => OnStart();
+    internal override void HandleDestroy()
+    {
+        try { OnDestroy(); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Destroy, null, e); }
+    }
+
+    internal void RunEnable()
+    {
+        try { OnEnable(); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Enable, null, e); }
+    }
+
+    internal void RunDisable()
+    {
+        try { OnDisable(); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Disable, null, e); }
+    }
+
+    internal void RunStart()
+    {
+        try { OnStart(); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Start, null, e); }
+    }
+
+    internal void RunTriggerEnter(Collider other)
+    {
+        try { OnTriggerEnter(other); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.TriggerEnter, null, e); }
+    }
+
+    internal void RunTriggerExit(Collider other)
+    {
+        try { OnTriggerExit(other); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.TriggerExit, null, e); }
+    }
+
+    internal void RunCollisionEnter(Collision collision)
+    {
+        try { OnCollisionEnter(collision); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.CollisionEnter, null, e); }
+    }
+
+    /// <summary>Runs a named operation (delayed call, message, UI handler, animation event) as a guarded moment.</summary>
+    internal void RunOperation(Operation op, FaultPlace place)
+    {
+        try { op.Call(this); }
+        catch (Exception e) { Engine.Faults.Report(this, place, op.Name, e); }
+    }
+
+    internal void RunOperation(Operation op, float argument, FaultPlace place)
+    {
+        try { op.Call(this, argument); }
+        catch (Exception e) { Engine.Faults.Report(this, place, op.Name, e); }
+    }
+
+    // Unguarded: the pass walk in Engine catches around a whole run of them.
     internal void RunUpdate() => OnUpdate();
     internal void RunFixedUpdate() => OnFixedUpdate();
     internal void RunLateUpdate() => OnLateUpdate();

@@ -95,7 +95,7 @@ internal sealed class DelayedCalls
             if (e.DestroyComponent is not null) { _engine.Lifecycle.QueueDestroy(e.DestroyComponent); continue; }
             var target = e.Target!;
             if (target.IsDestroyed || e.Generation != target.invokeGeneration) continue;
-            e.Operation!.Call(target);
+            target.RunOperation(e.Operation!, FaultPlace.DelayedCall);
         }
     }
 

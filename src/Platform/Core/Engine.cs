@@ -58,6 +58,7 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Log = new Log(options.LogSink ?? new StderrLogSink());
+        Faults = new BehaviourFaults(this);
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.Seed);
         Prefs = new PreferenceStore(options.PrefsPath, Log, options.PrefsFileSystem);
@@ -82,6 +83,8 @@ public sealed class Engine
 
     public Time Time { get; }
     public Log Log { get; }
+    /// <summary>What failing behaviours threw; each is logged once and the frame goes on.</summary>
+    public BehaviourFaults Faults { get; }
     public IDevice Device { get; set; }
     public GameRandom Random { get; }
     public PreferenceStore Prefs { get; }
@@ -103,11 +106,35 @@ public sealed class Engine
     internal Lifecycle Lifecycle { get; }
     internal DelayedCalls DelayedCalls { get; }
     internal Messages Messages { get; }
+    internal ReceiverStack Receivers { get; } = new();
 
     public int PendingDelayedCalls => DelayedCalls.PendingCount;
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time. See the class summary for the order.</summary>
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> of real time. See the class summary for the order.
+    /// A failing behaviour does not stop the frame (see <see cref="Faults"/>); a fault of the engine itself
+    /// does: it is logged, the preferences are saved, and the exception goes on to the program, which ends.
+    /// </summary>
     public void Step(float realDeltaSeconds)
+    {
+        try { RunFrame(realDeltaSeconds); }
+        catch (Exception e)
+        {
+            Log.Error($"The frame failed outside any behaviour and the game cannot go on: {e}");
+            SaveAfterFault();
+            throw;
+        }
+        finally { InFrame = false; }
+    }
+
+    /// <summary>The last save of a run that is ending on a fault: whatever the save meets, the fault stays the story.</summary>
+    private void SaveAfterFault()
+    {
+        try { Prefs.Save(); }
+        catch (Exception e) { Log.Error($"Preferences could not be saved after the fault: {e.Message}"); }
+    }
+
+    private void RunFrame(float realDeltaSeconds)
     {
         InFrame = true;
         int physicsSteps = Time.BeginFrame(realDeltaSeconds);
@@ -143,7 +170,6 @@ public sealed class Engine
         Lifecycle.FlushDestroyQueue();
         Prefs.Save();
         for (int i = 0; i < _systems.Length; i++) _systems[i].FrameEnd();
-        InFrame = false;
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
@@ -163,19 +189,86 @@ public sealed class Engine
     {
         list.BeginWalk();
         int n = list.WalkCount;
-        for (int i = 0; i < n; i++)
+        int from = 0;
+        // The guard sits outside the walk, so the walk itself stays as lean as an unguarded loop; after a
+        // fault, the behaviour that threw is reported and the walk resumes after it.
+        while (from < n)
         {
-            var b = list.At(i);
-            if (b is null || !b.live || !b.started) continue;
-            switch (slot)
+            try
             {
-                case Lifecycle.UpdateSlot: b.RunUpdate(); break;
-                case Lifecycle.FixedSlot: b.RunFixedUpdate(); break;
-                case Lifecycle.LateSlot: b.RunLateUpdate(); break;
-                default: b.RunGui(); break;
+                WalkPass(list, slot, from, n);
+                from = n;
+            }
+            catch (Exception e)
+            {
+                int at = _passCursor;
+                var b = list.At(at);
+                if (b is not null) Faults.Report(b, PlaceOf(slot), null, e);
+                from = at + 1;
             }
         }
         list.EndWalk();
+    }
+
+    // Where the pass walk is, for the guard in RunPass to know who threw.
+    private int _passCursor;
+
+    // One loop per pass, so the walk does not branch on the pass for each behaviour.
+    private void WalkPass(PassList list, int slot, int from, int n)
+    {
+        switch (slot)
+        {
+            case Lifecycle.UpdateSlot:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    b.RunUpdate();
+                }
+                break;
+            case Lifecycle.FixedSlot:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    b.RunFixedUpdate();
+                }
+                break;
+            case Lifecycle.LateSlot:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    b.RunLateUpdate();
+                }
+                break;
+            default:
+                for (int i = from; i < n; i++)
+                {
+                    var b = list.At(i);
+                    if (b is null || !b.live || !b.started) continue;
+                    _passCursor = i;
+                    Gui.BeginStep();
+                    b.RunGui();
+                }
+                break;
+        }
+    }
+
+    private static FaultPlace PlaceOf(int slot) => slot switch
+    {
+        Lifecycle.UpdateSlot => FaultPlace.Update,
+        Lifecycle.FixedSlot => FaultPlace.FixedUpdate,
+        Lifecycle.LateSlot => FaultPlace.LateUpdate,
+        _ => FaultPlace.Gui,
+    };
+
+    internal void SystemsSceneComingIn(Scene scene)
+    {
+        for (int i = 0; i < _systems.Length; i++) _systems[i].SceneComingIn(scene);
     }
 
     internal void SystemsSceneChanged(Scene scene)
@@ -185,8 +278,8 @@ public sealed class Engine
 
     // ---- Objects ----
 
-    /// <summary>Creates an object in the loaded scene.</summary>
-    public GameObject CreateObject(string name, Transform? parent = null) => Scenes.Active.CreateObject(name, parent);
+    /// <summary>Creates an object in the loaded scene (in a scene builder's step: in the scene being built).</summary>
+    public GameObject CreateObject(string name, Transform? parent = null) => (Scenes.Building ?? Scenes.Active).CreateObject(name, parent);
 
     public GameObject? Find(string name) => Objects.Find(name);
     public GameObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
@@ -196,10 +289,13 @@ public sealed class Engine
     public GameObject Spawn(GameObject template) =>
         Spawn(template, template.Transform.Position, template.Transform.Rotation, null);
 
-    /// <summary>A copy of <paramref name="template"/> at a position and rotation, in the loaded scene or under <paramref name="parent"/>.</summary>
+    /// <summary>
+    /// A copy of <paramref name="template"/> at a position and rotation, under <paramref name="parent"/>, or in
+    /// the scene being built during a builder's step, or in the loaded scene.
+    /// </summary>
     public GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var scene = parent?.GameObject.Scene ?? (template.Scene.IsLive ? Scenes.Active : template.Scene);
+        var scene = parent?.GameObject.Scene ?? Scenes.Building ?? (template.Scene.IsLive ? Scenes.Active : template.Scene);
         var copy = _copier.Copy(template, scene, parent);
         copy.Transform.SetPositionAndRotation(position, rotation);
         Lifecycle.RefreshActive(copy);

@@ -25,6 +25,11 @@ public abstract class EngineSystem
     public virtual void GuiBegin() { }
     /// <summary>End of the frame, after rendering, destruction and scene changes.</summary>
     public virtual void FrameEnd() { }
-    /// <summary>A scene has just replaced the previous one.</summary>
+    /// <summary>
+    /// A scene is replacing the previous one: the old scene's objects are gone and the new one's moments
+    /// have not run yet. The place to swap in the world data a scene keeps of its own.
+    /// </summary>
+    public virtual void SceneComingIn(Scene scene) { }
+    /// <summary>A scene has just replaced the previous one (its objects are live).</summary>
     public virtual void SceneChanged(Scene scene) { }
 }

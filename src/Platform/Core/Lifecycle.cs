@@ -13,6 +13,12 @@ internal sealed class Lifecycle
     private List<Behaviour> _startWork = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    // Journals of the walks in progress, used as stacks: a walk started by a moment of another
+    // appends after it and removes its own entries when done, so nothing is allocated per walk.
+    private readonly List<Activation> _activation = new();
+    private readonly List<GameObject> _teardown = new();
+
+    private readonly record struct Activation(GameObject Object, Component Component, bool Active);
 
     public Lifecycle(Engine engine)
     {
@@ -114,30 +120,50 @@ internal sealed class Lifecycle
     public void RefreshActive(GameObject go)
     {
         bool parentActive = go.Transform.Parent?.GameObject.activeInHierarchy ?? true;
-        Propagate(go, parentActive);
+        int start = _activation.Count;
+        try
+        {
+            MarkActive(go, parentActive, everything: false);
+            RunActivationMoments(start);
+        }
+        finally { _activation.RemoveRange(start, _activation.Count - start); }
     }
 
-    private void Propagate(GameObject go, bool parentActive)
+    /// <summary>
+    /// First half of an activation walk: sets the flag of every object whose state changes, before any
+    /// moment runs (so a creation moment sees its active children and finds them), and journals the
+    /// changes. No moment runs here, so the child lists cannot change under the walk.
+    /// </summary>
+    private void MarkActive(GameObject go, bool parentActive, bool everything)
     {
         if (go.destroyed) return;
         bool now = go.activeSelf && parentActive;
-        if (now == go.activeInHierarchy) return;
+        if (now == go.activeInHierarchy && !everything) return;
         go.activeInHierarchy = now;
-        bool live = go.Scene.IsLive;
-        if (live)
+        if (go.Scene.IsLive && (now || !everything))
         {
             var comps = go.components;
-            for (int i = 0; i < comps.Count; i++)
-            {
-                if (now) Activate(go, comps[i]);
-                else Deactivate(comps[i]);
-                // A moment may have flipped this object back; stop walking stale state.
-                if (go.activeInHierarchy != now) return;
-            }
+            for (int i = 0; i < comps.Count; i++) _activation.Add(new Activation(go, comps[i], now));
         }
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            Propagate(children[i].GameObject, go.activeInHierarchy);
+        for (int i = 0; i < children.Count; i++) MarkActive(children[i].GameObject, now, everything);
+    }
+
+    /// <summary>
+    /// Second half: the moments of the journal from <paramref name="start"/>, parents before children, in
+    /// the order of the components. A moment may reparent, destroy or switch objects: an entry whose object
+    /// no longer is in the state it was journaled for is skipped, and nested walks journal past our end.
+    /// </summary>
+    private void RunActivationMoments(int start)
+    {
+        int end = _activation.Count;
+        for (int i = start; i < end; i++)
+        {
+            var (go, c, active) = _activation[i];
+            if (go.destroyed || c.destroyed || go.activeInHierarchy != active || !go.Scene.IsLive) continue;
+            if (active) Activate(go, c);
+            else Deactivate(c);
+        }
     }
 
     public void ParentChanged(GameObject go, Transform? oldParent, Transform? newParent)
@@ -149,22 +175,37 @@ internal sealed class Lifecycle
         RefreshActive(go);
     }
 
-    /// <summary>Brings a whole scene to life: every active object is created and its enabled components go live.</summary>
-    public void GoLive(Scene scene)
+    /// <summary>
+    /// Brings a whole scene to life: every active object is marked active first, then created and its
+    /// enabled components go live. Objects its builder marked as kept across loads move to the kept
+    /// scene before their moments run, and come alive with the rest.
+    /// </summary>
+    public void GoLive(Scene scene, Scene kept)
     {
         scene.IsLive = true;
-        foreach (var root in scene.RootsSnapshot())
+        int start = _activation.Count;
+        try
         {
-            ClearFlags(root);
-            Propagate(root, true);
+            var roots = scene.Roots;
+            for (int i = 0; i < roots.Count; i++) MarkActive(roots[i], true, everything: true);
+            MoveKeptRoots(scene, kept);
+            RunActivationMoments(start);
         }
+        finally { _activation.RemoveRange(start, _activation.Count - start); }
     }
 
-    private static void ClearFlags(GameObject go)
+    private void MoveKeptRoots(Scene scene, Scene kept)
     {
-        go.activeInHierarchy = false;
-        var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) ClearFlags(children[i].GameObject);
+        var list = scene.keptOnLoad;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var root = list[i];
+            if (root.destroyed || root.Scene != scene || root.Transform.Parent is not null) continue;
+            scene.RemoveRoot(root);
+            _engine.Objects.MoveToScene(root, kept);
+            kept.AddRoot(root);
+        }
+        list.Clear();
     }
 
     public void QueueDestroy(GameObject go)
@@ -201,24 +242,45 @@ internal sealed class Lifecycle
     public void DestroyNow(GameObject go)
     {
         if (go.destroyed) return;
-        // Children first go dark, then the whole tree is torn down.
-        Teardown(go);
+        int start = _teardown.Count;
+        try
+        {
+            // The tree as it stands now goes, whatever its moments do to it on the way: first every
+            // object goes dark (parents first), then each is torn down (children first).
+            CollectTree(go);
+            int end = _teardown.Count;
+            for (int i = start; i < end; i++)
+            {
+                var comps = _teardown[i].components;
+                for (int k = 0; k < comps.Count; k++) Deactivate(comps[k]);
+            }
+            for (int i = end - 1; i >= start; i--) Teardown(_teardown[i]);
+        }
+        finally { _teardown.RemoveRange(start, _teardown.Count - start); }
         var parent = go.Transform.Parent;
         if (parent is not null) parent.DetachChild(go.Transform);
         else go.Scene.RemoveRoot(go);
     }
 
+    private void CollectTree(GameObject go)
+    {
+        if (go.destroyed) return;
+        _teardown.Add(go);
+        var children = go.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectTree(children[i].GameObject);
+    }
+
     private void Teardown(GameObject go)
     {
         if (go.destroyed) return;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++) Deactivate(comps[i]);
+        // A child made by a moment of this teardown was not in the tree collected: it goes with its parent.
         var children = go.Transform.ChildList;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            if (i >= children.Count) continue;
-            Teardown(children[i].GameObject);
+            if (i < children.Count && !children[i].GameObject.destroyed) DestroyNow(children[i].GameObject);
         }
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) Deactivate(comps[i]);
         go.activeInHierarchy = false;
         for (int i = 0; i < comps.Count; i++)
         {

@@ -8,6 +8,8 @@ public sealed class Scene
 {
     private readonly List<GameObject> _roots = new();
     internal readonly List<GameObject> objects = new();
+    /// <summary>Roots its builder marked as kept across loads; they move to the kept scene when this one goes live.</summary>
+    internal readonly List<GameObject> keptOnLoad = new();
 
     internal Scene(Engine engine, string name)
     {

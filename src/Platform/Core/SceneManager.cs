@@ -38,6 +38,16 @@ public sealed class SceneManager
     public string ActiveName => _active.Name;
     public double AsyncBudgetMs { get; set; } = 8.0;
 
+    /// <summary>
+    /// The scene whose builder is running right now (a load at once, or a step of an asynchronous one),
+    /// else null. What a builder makes or bakes without naming a scene goes there, never into the scene
+    /// still playing.
+    /// </summary>
+    public Scene? Building { get; private set; }
+
+    /// <summary>The scene an asynchronous load is building across frames, or null.</summary>
+    internal Scene? Loading => _async?.Scene;
+
     internal IEnumerable<Scene> LiveScenes()
     {
         yield return _active;
@@ -67,7 +77,7 @@ public sealed class SceneManager
         return handle;
     }
 
-    /// <summary>Builds and swaps in a scene right now. For the program's start and for tests, outside a frame.</summary>
+    /// <summary>Builds and swaps in a scene right now. For the program's start and for tests, outside a frame; a builder's exception goes on to the caller.</summary>
     public void LoadImmediately(string name)
     {
         if (!Known(name)) return;
@@ -82,12 +92,24 @@ public sealed class SceneManager
         return false;
     }
 
+    /// <summary>Runs a builder to its end. A builder that fails takes what it made with it, and the exception goes on.</summary>
     private Scene Build(string name)
     {
         var scene = new Scene(_engine, name);
-        foreach (var _ in Catalogue.Get(name)!(scene)) { }
+        var outer = Building;
+        Building = scene;
+        try { foreach (var _ in Catalogue.Get(name)!(scene)) { } }
+        catch
+        {
+            DiscardScene(scene);
+            throw;
+        }
+        finally { Building = outer; }
         return scene;
     }
+
+    private void BuildFailed(string name, Exception e) =>
+        _engine.Log.Error($"Scene '{name}' could not be built: {e.GetType().Name}: {e.Message}; staying in '{_active.Name}'.\n{e.StackTrace}");
 
     /// <summary>Runs a slice of the asynchronous build; called once a frame.</summary>
     internal void StepAsync()
@@ -95,13 +117,28 @@ public sealed class SceneManager
         var a = _async;
         if (a is null || a.Finished) return;
         var sw = Stopwatch.StartNew();
-        // At least one step a frame, so progress shows even when every step is slow.
-        do
+        var outer = Building;
+        Building = a.Scene;
+        try
         {
-            if (!a.Steps.MoveNext()) { a.Finished = true; break; }
-            float p = a.Steps.Current;
-            if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
-        } while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMs);
+            // At least one step a frame, so progress shows even when every step is slow.
+            do
+            {
+                if (!a.Steps.MoveNext()) { a.Finished = true; break; }
+                float p = a.Steps.Current;
+                if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
+            } while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMs);
+        }
+        catch (Exception e)
+        {
+            // A builder that fails leaves no scene to swap in: the current one plays on.
+            BuildFailed(a.Handle.SceneName, e);
+            _async = null;
+            a.Handle.Failed = true;
+            a.Steps.Dispose();
+            DiscardScene(a.Scene);
+        }
+        finally { Building = outer; }
     }
 
     /// <summary>End of frame: an "at once" load wins over a finished asynchronous one.</summary>
@@ -112,7 +149,10 @@ public sealed class SceneManager
             string name = _pendingImmediate;
             _pendingImmediate = null;
             if (_async is not null) { _async.Handle.Failed = true; DiscardScene(_async.Scene); _async = null; }
-            SwapIn(Build(name));
+            Scene built;
+            try { built = Build(name); }
+            catch (Exception e) { BuildFailed(name, e); return; }
+            SwapIn(built);
             return;
         }
         if (_async is { Finished: true } done)
@@ -132,7 +172,9 @@ public sealed class SceneManager
         foreach (var root in old.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
         old.IsLive = false;
         _engine.DelayedCalls.PurgeDestroyed();
-        _engine.Lifecycle.GoLive(next);
+        _engine.Faults.ForgetDestroyed();
+        _engine.SystemsSceneComingIn(next);
+        _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);
         _engine.Log.Info($"Scene '{next.Name}' loaded.");
     }
@@ -143,11 +185,19 @@ public sealed class SceneManager
         foreach (var root in scene.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
     }
 
-    /// <summary>Moves the root of <paramref name="go"/>'s hierarchy to the scene kept across loads.</summary>
+    /// <summary>
+    /// Moves the root of <paramref name="go"/>'s hierarchy to the scene kept across loads. Marked by the
+    /// builder of a scene not yet loaded, it moves when that scene comes in, and comes alive with it.
+    /// </summary>
     public void KeepAcrossLoads(GameObject go)
     {
         var root = go.Transform.Root.GameObject;
-        if (root.Scene == _persistent) return;
+        if (root.Scene == _persistent || root.destroyed) return;
+        if (!root.Scene.IsLive)
+        {
+            if (!root.Scene.keptOnLoad.Contains(root)) root.Scene.keptOnLoad.Add(root);
+            return;
+        }
         root.Scene.RemoveRoot(root);
         _engine.Objects.MoveToScene(root, _persistent);
         _persistent.AddRoot(root);

@@ -6,8 +6,9 @@ namespace Duskfall.Platform.Gui;
 
 /// <summary>
 /// The immediate-mode GUI: behaviours call <see cref="Label"/>, <see cref="DrawTexture"/> and
-/// <see cref="Box"/> in their GUI step, with the current <see cref="Color"/> and <see cref="Depth"/>;
-/// the program then draws <see cref="Commands"/> in order. Lower depth is drawn on top; equal depths
+/// <see cref="Box"/> in their GUI step, with the current <see cref="Color"/> and <see cref="Depth"/>,
+/// which belong to that step: each behaviour's GUI step starts with white and depth 0, so a fade that
+/// leaves its depth set cannot pull a later behaviour's labels in front of it. The program then draws <see cref="Commands"/> in order. Lower depth is drawn on top; equal depths
 /// keep the order of the calls. The list is cleared (and the colour and depth reset) before each GUI
 /// pass and reused, so a steady frame allocates nothing; the strings are the caller's. Drawing outside
 /// the GUI pass would be wiped before it is seen, so it is refused with one log line.
@@ -24,9 +25,9 @@ public sealed class ImmediateGui : EngineSystem
 
     public override int Order => 70;
 
-    /// <summary>Multiplies every texture and text drawn after it is set; white at the start of each pass.</summary>
+    /// <summary>Multiplies every texture and text drawn after it is set; white at the start of each behaviour's GUI step.</summary>
     public Color Color { get; set; } = Color.White;
-    /// <summary>Lower is drawn in front; 0 at the start of each pass.</summary>
+    /// <summary>Lower is drawn in front; 0 at the start of each behaviour's GUI step.</summary>
     public int Depth { get; set; }
 
     public int ScreenWidth => Engine.Device.ScreenWidth;
@@ -58,6 +59,13 @@ public sealed class ImmediateGui : EngineSystem
     }
 
     public override void FrameEnd() => _passOpen = false;
+
+    /// <summary>Before each behaviour's GUI step: colour and depth are that step's own.</summary>
+    internal void BeginStep()
+    {
+        Color = Color.White;
+        Depth = 0;
+    }
 
     public void Label(GuiRect rect, string text, GuiStyle? style = null)
     {

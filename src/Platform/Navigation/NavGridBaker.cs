@@ -19,7 +19,21 @@ internal static class NavGridBaker
     public const int MaxLayers = 4;
     private const int SubSamples = 3;
 
+    /// <summary>Ground areas and obstacles rasterised between two yields of a stepped bake.</summary>
+    private const int ShapesPerSlice = 24;
+
     public static NavGrid Bake(NavBakeInput input)
+    {
+        NavGrid? grid = null;
+        foreach (var _ in BakeInSteps(input, g => grid = g)) { }
+        return grid!;
+    }
+
+    /// <summary>
+    /// The bake as a sequence of slices of work, yielding its progress (0 to 1) after each, so a scene
+    /// builder can spread a level-sized bake over frames; <paramref name="done"/> gets the data at the end.
+    /// </summary>
+    public static IEnumerable<float> BakeInSteps(NavBakeInput input, Action<NavGrid> done)
     {
         float cell = input.CellSize > 0.01f && float.IsFinite(input.CellSize) ? input.CellSize : 0.5f;
         float radius = float.IsFinite(input.AgentRadius) ? MathF.Max(0f, input.AgentRadius) : 0.5f;
@@ -37,6 +51,7 @@ internal static class NavGridBaker
         // 1. Ground surfaces per cell, kept sorted from low to high.
         var layers = new float[count * MaxLayers];
         var layerCount = new byte[count];
+        int shapes = input.Ground.Count + input.Obstacles.Count, rasterised = 0;
         foreach (var area in input.Ground)
         {
             g.Visit(area.Extent, 0f, (c, x, z) =>
@@ -44,6 +59,7 @@ internal static class NavGridBaker
                 if (!area.TryHeight(x, z, out float h)) return;
                 InsertLayer(layers, layerCount, c, h);
             });
+            if (++rasterised % ShapesPerSlice == 0) yield return 0.7f * rasterised / shapes;
         }
 
         // 2. Surfaces whose headroom an obstacle fills.
@@ -67,7 +83,9 @@ internal static class NavGridBaker
                     }
                 }
             });
+            if (++rasterised % ShapesPerSlice == 0) yield return 0.7f * rasterised / shapes;
         }
+        yield return 0.7f;
 
         // 3. The floor of each cell.
         var floorH = new float[count];
@@ -90,6 +108,7 @@ internal static class NavGridBaker
         }
 
         float climb = MathF.Max(step, cell * MathF.Tan(slope * MathF.PI / 180f));
+        yield return 0.75f;
 
         // 4. Keep the agent radius away from anything it cannot stand on.
         var eroded = new bool[count];
@@ -119,6 +138,7 @@ internal static class NavGridBaker
             }
         }
         for (int c = 0; c < count; c++) if (eroded[c]) walkable[c] = false;
+        yield return 0.9f;
 
         // 5. Moves and regions.
         var moves = new byte[count];
@@ -183,7 +203,8 @@ internal static class NavGridBaker
             regions++;
         }
 
-        return new NavGrid(min, width, depth, cell, radius, climb, floorH, moves, region, regions);
+        done(new NavGrid(min, width, depth, cell, radius, climb, floorH, moves, region, regions));
+        yield return 1f;
     }
 
     private static (Vector2, Vector2) GroundExtent(NavBakeInput input)

@@ -148,26 +148,38 @@ internal sealed class ContactPairs
     private static void SendTrigger(GameObject go, Collider other, bool enter)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        var receivers = go.Engine.Receivers;
+        int start = receivers.Push(go), end = receivers.End;
+        try
         {
-            if (comps[i] is not Behaviour b || b.destroyed || !b.created) continue;
-            if (enter) b.OnTriggerEnter(other);
-            else b.OnTriggerExit(other);
-            if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+            for (int i = start; i < end; i++)
+            {
+                var b = receivers[i];
+                if (b.destroyed || !b.created) continue;
+                if (enter) b.RunTriggerEnter(other);
+                else b.RunTriggerExit(other);
+                if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+            }
         }
+        finally { receivers.Pop(start); }
     }
 
     private static void SendCollision(GameObject go, ref Collision? collision, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
+        var receivers = go.Engine.Receivers;
+        int start = receivers.Push(go), end = receivers.End;
+        try
         {
-            if (comps[i] is not Behaviour b || b.destroyed || !b.created) continue;
-            collision ??= new Collision(other, point, normal, relativeVelocity);
-            b.OnCollisionEnter(collision);
-            if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+            for (int i = start; i < end; i++)
+            {
+                var b = receivers[i];
+                if (b.destroyed || !b.created) continue;
+                collision ??= new Collision(other, point, normal, relativeVelocity);
+                b.RunCollisionEnter(collision);
+                if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+            }
         }
+        finally { receivers.Pop(start); }
     }
 }

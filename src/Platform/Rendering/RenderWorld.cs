@@ -27,8 +27,11 @@ public sealed class RenderWorld : EngineSystem
     public RenderList<ParticleEmitter> Emitters { get; } = new();
     public RenderList<Light> Lights { get; } = new();
 
-    /// <summary>The lighting and fog of the loaded scene.</summary>
-    public RenderSettings Settings => SettingsFor(Engine.Scenes.Active);
+    /// <summary>
+    /// The lighting and fog of the loaded scene; in a scene builder's step, of the scene being built, so a
+    /// builder never changes the look of the scene still playing.
+    /// </summary>
+    public RenderSettings Settings => SettingsFor(Engine.Scenes.Building ?? Engine.Scenes.Active);
 
     /// <summary>The lighting and fog of <paramref name="scene"/>; scene builders set theirs here, even while another scene is shown.</summary>
     public RenderSettings SettingsFor(Scene scene)

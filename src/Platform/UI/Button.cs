@@ -24,7 +24,8 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
         if (!Interactable || !IsActiveAndEnabled) return;
         ClickCount++;
         _clickCache.Invoke(this, "Button", _clickTargets, _clickOperations, 0f, withArgument: false);
-        Clicked?.Invoke(this);
+        try { Clicked?.Invoke(this); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.UiHandler, "Clicked", e); }
     }
 
     public void OnPointerDown(in PointerEvent e) { }

@@ -53,7 +53,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         UpdateVisuals();
         if (!changed || !notify || GameObject is null) return;
         _changeCache.Invoke(this, "Slider", _changeTargets, _changeOperations, v, withArgument: true);
-        Changed?.Invoke(this);
+        try { Changed?.Invoke(this); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.UiHandler, "Changed", e); }
     }
 
     private void UpdateVisuals()

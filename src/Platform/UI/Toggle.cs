@@ -32,7 +32,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         if (Checkmark is not null && !Checkmark.IsDestroyed) Checkmark.Enabled = value;
         if (!changed || !notify || GameObject is null) return;
         _changeCache.Invoke(this, "Toggle", _changeTargets, _changeOperations, value ? 1f : 0f, withArgument: true);
-        Changed?.Invoke(this);
+        try { Changed?.Invoke(this); }
+        catch (Exception e) { Engine.Faults.Report(this, FaultPlace.UiHandler, "Changed", e); }
     }
 
     public void OnPointerClick(in PointerEvent e) => Submit();

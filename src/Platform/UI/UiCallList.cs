@@ -67,8 +67,8 @@ internal sealed class UiCallCache
             }
             var op = _ops[i];
             if (op is null) continue;
-            if (withArgument) op.Call(t, argument);
-            else op.Call(t);
+            if (withArgument) t.RunOperation(op, argument, FaultPlace.UiHandler);
+            else t.RunOperation(op, FaultPlace.UiHandler);
         }
     }
 }

@@ -57,4 +57,63 @@ public class KeptAcrossLoadsTests
         Assert.True(OnlyOne.Instance.Exists());
         Assert.Same(OnlyOne.Instance!.GameObject, t.Engine.Find("Menu Music"));
     }
+
+    public enum LoadKind { AtStart, AtOnce, Async }
+
+    /// <summary>A builder that marks its music object kept before it has finished setting it up, then builds on.</summary>
+    private static IEnumerable<float> KeepingBuilder(Scene s, List<Probe> probes)
+    {
+        var music = s.CreateObject("Level Music");
+        var own = music.AddComponent<Probe>();
+        own.Label = "music";
+        s.Engine.KeepAcrossLoads(music);
+        var child = s.CreateObject("Stinger", music.Transform).AddComponent<Probe>();
+        child.Label = "stinger";
+        probes.Add(own);
+        probes.Add(child);
+        yield return 0.5f;
+        s.CreateObject("Ground");
+        yield return 1f;
+    }
+
+    [Theory]
+    [InlineData(LoadKind.AtStart)]
+    [InlineData(LoadKind.AtOnce)]
+    [InlineData(LoadKind.Async)]
+    public void An_object_a_builder_keeps_gets_every_moment_when_its_scene_comes_in_and_none_before(LoadKind kind)
+    {
+        var probes = new List<Probe>();
+        var t = new TestEngine("Menu");
+        t.Engine.Scenes.AsyncBudgetMs = 0; // one builder step a frame
+        t.Engine.Scenes.Catalogue.Register("Level", s => KeepingBuilder(s, probes));
+        switch (kind)
+        {
+            case LoadKind.AtStart: t.Engine.Scenes.LoadImmediately("Level"); break;
+            case LoadKind.AtOnce: t.Engine.Scenes.Load("Level"); t.Step(); break;
+            case LoadKind.Async:
+                var load = t.Engine.Scenes.LoadAsync("Level");
+                t.Step(2);
+                Assert.False(load.IsDone);
+                Assert.All(probes, p => Assert.Empty(p.Journal)); // nothing runs while the level is being built
+                Assert.Null(t.Engine.Find("Level Music"));
+                for (int i = 0; i < 10 && !load.IsDone; i++) t.Step();
+                Assert.True(load.IsDone);
+                break;
+        }
+        Assert.Equal("Level", t.Engine.Scenes.ActiveName);
+        t.Step();
+        foreach (var p in probes)
+            Assert.Equal([$"{p.Label}:create", $"{p.Label}:enable", $"{p.Label}:start", $"{p.Label}:update"], p.Journal);
+        var music = t.Engine.Find("Level Music")!;
+        Assert.Same(t.Engine.Scenes.Persistent, music.Scene);
+        Assert.NotNull(t.Engine.Find("Stinger"));
+
+        // Kept means kept: the next load leaves it playing.
+        t.Engine.Scenes.Catalogue.Register("Next", _ => { });
+        t.Engine.Scenes.Load("Next");
+        t.Step();
+        Assert.Equal("Next", t.Engine.Scenes.ActiveName);
+        Assert.DoesNotContain("music:destroy", probes[0].Journal);
+        Assert.True(probes[1].IsActiveAndEnabled);
+    }
 }

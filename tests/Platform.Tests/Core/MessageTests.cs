@@ -61,4 +61,33 @@ public class MessageTests
         Assert.Same(table.Find("OnHit"), table.Find("OnHit"));
         Assert.Null(table.Find("Missing"));
     }
+
+    /// <summary>Falls apart when hit: removes itself at once, as a shattering prop would.</summary>
+    public sealed class FallsApartWhenHit : Behaviour
+    {
+        public int Hits;
+        public bool AddsAnother;
+        public void OnHit()
+        {
+            Hits++;
+            if (AddsAnother) GameObject.AddComponent<PlainReceiver>();
+            Engine.DestroyImmediate(this);
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_behaviour_the_object_has_when_a_message_is_sent_hears_it_once_whatever_the_receivers_do(bool addsAnother)
+    {
+        var t = new TestEngine();
+        var go = t.Create("crate");
+        var first = go.AddComponent<FallsApartWhenHit>();
+        first.AddsAnother = addsAnother;
+        var second = go.AddComponent<PlainReceiver>();
+        go.SendMessage("OnHit");
+        Assert.Equal(1, first.Hits);
+        Assert.Equal(1, second.Count);
+        Assert.All(go.GetComponents<PlainReceiver>().Skip(1), late => Assert.Equal(0, late.Count)); // added during the delivery: not a receiver
+    }
 }

@@ -84,4 +84,37 @@ public class SceneTests
         Assert.False(load.IsDone);
         Assert.Equal(2, t.Log.Count("'Nowhere' is not in the scene catalogue"));
     }
+
+    private static IEnumerable<float> BrokenBuild(Scene scene)
+    {
+        scene.CreateObject("half a crypt");
+        yield return 0.5f;
+        throw new InvalidOperationException("the crypt's mesh has no vertices");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_builder_that_fails_is_one_error_with_its_stack_and_the_current_scene_plays_on(bool async)
+    {
+        var t = WithSlowScene();
+        t.Engine.Scenes.Catalogue.Register("Broken", BrokenBuild);
+        var old = t.Create("old probe").AddComponent<Probe>();
+        SceneLoad? load = null;
+        if (async) load = t.Engine.Scenes.LoadAsync("Broken");
+        else t.Engine.Scenes.Load("Broken");
+        t.Step(5);
+        Assert.Equal("Old", t.Engine.Scenes.ActiveName);
+        Assert.NotNull(t.Engine.Find("old thing"));
+        Assert.Null(t.Engine.Find("half a crypt"));
+        Assert.Equal(5, old.Journal.Count(l => l == "p:update")); // every frame ran
+        Assert.Equal(1, t.Log.Count("Scene 'Broken' could not be built"));
+        Assert.Equal(1, t.Log.Count("the crypt's mesh has no vertices"));
+        if (load is not null) Assert.True(load.Failed && !load.IsDone);
+
+        // The next load is not held up by the failed one.
+        t.Engine.Scenes.Load("New");
+        t.Step();
+        Assert.Equal("New", t.Engine.Scenes.ActiveName);
+    }
 }

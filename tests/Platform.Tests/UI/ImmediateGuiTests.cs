@@ -86,4 +86,29 @@ public class ImmediateGuiTests
         Assert.Equal(0, t.Engine.Gui.CommandCount);
         Assert.Equal(1, t.Log.Count("outside the GUI pass"));
     }
+
+    [Fact]
+    public void A_full_black_fade_covers_a_label_another_behaviour_draws_after_it_in_the_same_pass()
+    {
+        var t = new TestEngine();
+        var black = new Texture(1, 1);
+        // As a fade does: its depth in front, its colour put back, its depth left set.
+        t.Create("Fade").AddComponent<GuiPainter>().Paint = g =>
+        {
+            g.Depth = -1;
+            var colour = g.Color;
+            g.Color = colour with { A = 1f };
+            g.DrawTexture(new GuiRect(0, 0, g.ScreenWidth, g.ScreenHeight), black);
+            g.Color = colour;
+        };
+        t.Create("Score").AddComponent<GuiPainter>().Paint = g =>
+        {
+            Assert.Equal((Color.White, 0), (g.Color, g.Depth));
+            g.Label(new GuiRect(10, 10, 100, 20), "Score: 10");
+        };
+        t.Step();
+        var cmds = t.Engine.Gui.Commands.ToArray();
+        Assert.Equal([GuiCommandKind.Label, GuiCommandKind.Texture], cmds.Select(c => c.Kind));
+        Assert.Equal(0, cmds[0].Depth);
+    }
 }

@@ -24,6 +24,26 @@ public class PlayerInputRecord : Behaviour
     public bool xboxDpadLeftHold, xboxDpadRightHold, xboxDpadUpHold, xboxDpadDownHold,
         xboxDpadLeftPress, xboxDpadRightPress, xboxDpadUpPress, xboxDpadDownPress;
 
+    /// <summary>
+    /// Lets go of everything: no button held or pressed, no movement, no turn. An input controller calls it
+    /// when it is switched off, so the player does not walk or fire on with the last values it wrote.
+    /// </summary>
+    protected void ReleaseAll()
+    {
+        fireHold = firePress = reloadPress = fireModePress = jumpHold = jumpPress = crouchHold = proneHold = false;
+        sprintHold = zoomHold = zoomPress = leanLeftHold = leanRightHold = useHold = usePress = usePressUp = false;
+        toggleCameraHold = toggleCameraDown = grenadeHold = deadzonePress = meleePress = flashlightPress = false;
+        holsterPress = dropPress = bulletTimePress = moveHold = movePress = throwHold = helpPress = menuPress = false;
+        pausePress = selectNextPress = selectPrevPress = selectGrenPress = false;
+        selectWeap1Press = selectWeap2Press = selectWeap3Press = selectWeap4Press = selectWeap5Press = false;
+        selectWeap6Press = selectWeap7Press = selectWeap8Press = selectWeap9Press = selectWeap0Press = false;
+        mouseWheel = 0f;
+        leftHold = rightHold = forwardHold = backHold = false;
+        moveX = moveY = lookX = lookY = 0f;
+        xboxDpadLeftHold = xboxDpadRightHold = xboxDpadUpHold = xboxDpadDownHold = false;
+        xboxDpadLeftPress = xboxDpadRightPress = xboxDpadUpPress = xboxDpadDownPress = false;
+    }
+
     /// <summary>The weapon-slot presses in slot order (1 to 5), for the weapon holder.</summary>
     internal bool SlotPressed(int slot) => slot switch
     {
