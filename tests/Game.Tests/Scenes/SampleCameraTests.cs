@@ -15,6 +15,7 @@ public class SampleCameraTests
     private static Engine Load(string scene)
     {
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+        GameSetup.Install(engine);
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         engine.Scenes.LoadImmediately(scene);
         engine.Run(2, 1f / 30f);

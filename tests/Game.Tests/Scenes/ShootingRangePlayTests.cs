@@ -26,6 +26,7 @@ public sealed class ShootingRangePlayTests
     {
         RunState.Reset();
         _engine = new Engine(new EngineOptions { LogSink = _log, Device = _device });
+        GameSetup.Install(_engine);
         _engine.Input.Device = _input;
         GameScenes.RegisterAll(_engine.Scenes.Catalogue);
         _engine.Scenes.LoadImmediately(GameScenes.FirstScene);
@@ -132,9 +133,10 @@ public sealed class ShootingRangePlayTests
         var to = torso - eye;
         look.SetAngles(MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg, MathF.Atan2(to.Y, MathF.Sqrt(to.X * to.X + to.Z * to.Z)) * Mathx.Rad2Deg);
         Run(1);
+        int rounds = Weapons.Current!.ammoInMagazine;
         _input.Click();
         Run(2);
-        Assert.True(zombie.IsDead);
+        Assert.True(zombie.IsDead, $"hits {zombie.Hits}, rounds {rounds} -> {Weapons.Current!.ammoInMagazine}");
         Assert.Equal(1, zombie.Downs);
         Assert.Equal(1, Weapons.KillShots);
         Assert.Equal(HitMarkerKind.Kill, Player.Crosshair!.GetComponent<CrosshairMark>()!.Marker);

@@ -16,13 +16,12 @@ public class HitMarkerTests
         public void OnHit(float damage) => health -= damage;
     }
 
-    /// <summary>A player driven by the keyboard and mouse, a zombie 5 m ahead, sounds on.</summary>
+    /// <summary>A player driven by the keyboard and mouse, a zombie 5 m ahead (no sound switch set: the kit's sounds play).</summary>
     private static (TestEngine t, ScriptedInputDevice mouse, PlayerRig rig, Dummy zombie) Range(int damage, int pellets = 1)
     {
         var t = new TestEngine();
         var mouse = new ScriptedInputDevice();
         t.Engine.Input.Device = mouse;
-        t.Engine.Prefs.SetInt(FpsPlayer.SoundsKey, 1);
         var rig = new PlayerRig(t, 1);
         var input = rig.Root.AddComponent<DesktopPlayerInput>();
         rig.Player.input = input;

@@ -2,9 +2,9 @@ namespace Duskfall.Platform.Kits.Player;
 
 public sealed partial class PlayerWeapons
 {
-    /// <summary>Played when a shot hits flesh and kills nothing, while "GameSounds" reads 1 (the kit makes a tick when not set).</summary>
+    /// <summary>Played when a shot hits flesh and kills nothing, while the game's sound switch is on (<see cref="KitRules.SoundSwitchKey"/>; the kit makes a tick when not set).</summary>
     public Audio.AudioClip? hitSound;
-    /// <summary>Played when a shot kills a target, while "GameSounds" reads 1 (the kit makes a chime when not set).</summary>
+    /// <summary>Played when a shot kills a target, while the game's sound switch is on (the kit makes a chime when not set).</summary>
     public Audio.AudioClip? killSound;
 
     /// <summary>Shots that hit flesh (one per shot, however many pellets struck).</summary>
