@@ -141,7 +141,11 @@ public class ZombieAITests
         var blood = zombie.DeathBlood!;
         arena.T.Step(5);
 
+        // The root that takes the hit message tells the crosshair whether the shot killed.
+        var target = Body(zombie).Transform.Root.GameObject.GetComponent<Platform.Kits.Player.IKillableTarget>();
+        Assert.False(target!.IsDead);
         arena.Shoot(zombie, 2000);
+        Assert.True(target.IsDead);
         Assert.Equal(1, arena.Killed);
         Assert.True(zombie.GetComponent<NavAgent>()!.IsStopped);
         arena.T.RunFor(1f);

@@ -16,7 +16,7 @@ namespace Duskfall.Game.Enemies.Zombies;
 /// standing dies on its own, uncounted and silent (after a 1 s grace from its first frame).
 /// It makes itself a root object before its first frame, so the weapons' "OnHit" reaches it.
 /// </summary>
-public sealed class ZombieAI : Behaviour
+public sealed class ZombieAI : Behaviour, IKillableTarget
 {
     private const float GraceSeconds = 1f;
     private const float HitReactionSeconds = 0.417f;

@@ -1,4 +1,5 @@
 using Duskfall.Platform;
+using Duskfall.Platform.Kits.Player;
 
 namespace Duskfall.Game.Enemies.Bosses.Brawler;
 
@@ -7,10 +8,13 @@ namespace Duskfall.Game.Enemies.Bosses.Brawler;
 /// behaviour on the child object. The level controller switches it off during the fight introduction;
 /// messages reach switched-off behaviours too, so it forwards only while it is switched on.
 /// </summary>
-public sealed class ApplyMonsterDamage : Behaviour
+public sealed class ApplyMonsterDamage : Behaviour, IKillableTarget
 {
     /// <summary>The boss behaviour that hits are forwarded to.</summary>
     public MonsterAI_Level_1? MonsterDamage;
+
+    /// <summary>The boss has fallen: the crosshair shows the killing shot as a kill.</summary>
+    public bool IsDead => MonsterDamage.Exists() && MonsterDamage!.IsDead;
 
     public void OnHit(float damage)
     {
