@@ -7,7 +7,8 @@ namespace Duskfall.Game;
 
 /// <summary>
 /// Plugs the game's rules into a fresh engine, before its first scene loads: the input configuration,
-/// the kit's sound switch and the blood rule of shots. The program and every test engine call it.
+/// the kit's sound switch, the blood rule of shots and the types and ranges of its preference keys.
+/// The program and every test engine call it.
 /// </summary>
 public static class GameSetup
 {
@@ -20,6 +21,7 @@ public static class GameSetup
         var kits = KitRules.Of(engine);
         kits.SoundSwitchKey = PrefKeys.GameSounds;
         kits.BloodSplashRule = SplashesBlood;
+        engine.Prefs.UseRules(GamePrefRules.Create());
     }
 
     /// <summary>A "Monster" collider splashes blood in level 1 always, in level 2 only the boss's torso, elsewhere never.</summary>
