@@ -147,7 +147,9 @@ public static class PrefsKillTrial
     /// <summary>How a .NET program runs an assembly of its own as the child, with the host that runs this process.</summary>
     public static ProcessStartInfo DotnetChild(string assemblyPath, string prefsPath)
     {
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h
+            : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
+            : "dotnet";
         var psi = new ProcessStartInfo(host);
         psi.ArgumentList.Add(assemblyPath);
         psi.ArgumentList.Add(ChildCommand);
