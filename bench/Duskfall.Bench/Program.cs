@@ -1,5 +1,9 @@
 using System.Reflection;
 using Duskfall.Bench;
+using Duskfall.Platform.Tests.Preferences;
+
+// The preference suite runs this program as the child process it kills.
+if (args.Length == 2 && args[0] == PrefsKillTrial.ChildCommand) return PrefsKillTrial.RunChild(args[1]);
 
 // Runs every benchmark suite (or those named on the command line) and prints "name: value unit" lines.
 var suites = Assembly.GetExecutingAssembly().GetTypes()

@@ -7,7 +7,8 @@ namespace Duskfall.Game;
 
 /// <summary>
 /// Plugs the game's rules into a fresh engine, before its first scene loads: the input configuration,
-/// the kit's sound switch and the blood rule of shots. The program and every test engine call it.
+/// the kit's sound switch and look sensitivity, the blood rule of shots and the types and ranges of its preference keys.
+/// The program and every test engine call it.
 /// </summary>
 public static class GameSetup
 {
@@ -19,7 +20,9 @@ public static class GameSetup
         engine.Input.Config = GameInputConfig.Create();
         var kits = KitRules.Of(engine);
         kits.SoundSwitchKey = PrefKeys.GameSounds;
+        kits.SensitivityKey = PrefKeys.PlayerSensitivity;
         kits.BloodSplashRule = SplashesBlood;
+        engine.Prefs.UseRules(GamePrefRules.Create());
     }
 
     /// <summary>A "Monster" collider splashes blood in level 1 always, in level 2 only the boss's torso, elsewhere never.</summary>

@@ -25,6 +25,12 @@ public static class PrefKeys
     /// <summary>The sensitivity stored when <see cref="PlayerSensitivity"/> is missing.</summary>
     public const float PlayerSensitivityDefault = 1f;
 
+    /// <summary>The lowest sensitivity the look can use; a stored value below it (0, negative) is raised to it.</summary>
+    public const float PlayerSensitivityMin = 0.1f;
+
+    /// <summary>The highest sensitivity the look can use; a stored value above it (1e30) is lowered to it.</summary>
+    public const float PlayerSensitivityMax = 10f;
+
     /// <summary>int, default 0: 0 until the first-time help screen has been shown, then 1.</summary>
     public const string Help = "HELP";
 

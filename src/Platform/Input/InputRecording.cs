@@ -136,12 +136,28 @@ public sealed class InputRecording
         return true;
     }
 
-    /// <summary>Reads a recording from a file; on failure logs one line with the file, line and reason and returns null.</summary>
+    /// <summary>The largest recording file read, in bytes (64 MiB; an hour of play records a few megabytes).</summary>
+    public const long MaxFileBytes = 64L << 20;
+
+    /// <summary>
+    /// Reads a recording from a file; on failure logs one line with the file, line and reason and returns null.
+    /// Only a regular file of at most <see cref="MaxFileBytes"/> is read (a pipe or a device could block or never end).
+    /// </summary>
     public static InputRecording? Load(string path, Log log)
     {
         try
         {
-            using var reader = new StreamReader(path);
+            if (!Device.RegularFile.TryReadAll(path, MaxFileBytes, out var data, out var refusal))
+            {
+                log.Error($"Input recording refused: {refusal}.");
+                return null;
+            }
+            if (data is null)
+            {
+                log.Error($"Input recording '{path}' could not be read: there is no such file.");
+                return null;
+            }
+            using var reader = new StreamReader(new MemoryStream(data));
             if (TryParse(reader, out var rec, out var error)) return rec;
             log.Error($"Input recording '{path}' refused: {error}");
             return null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskfall.Platform.Mathematics;
 
 namespace Duskfall.Platform.Input;
 
@@ -9,6 +8,8 @@ namespace Duskfall.Platform.Input;
 /// and buttons of <see cref="Config"/>. Positions are pixels from the bottom-left of the window.
 /// Without a touch screen the left mouse button acts as finger 0.
 /// Axis smoothing runs on unscaled time, so menus keep working at time scale 0.
+/// This file: the frame's device state, capture, keys, mouse, pads, gyroscope and recording; touches and
+/// the named axes and buttons are in files of their own.
 /// </summary>
 public sealed partial class InputSystem : EngineSystem
 {
@@ -146,23 +147,6 @@ public sealed partial class InputSystem : EngineSystem
         UpdateActions(Engine.Time.UnscaledDelta);
     }
 
-    private void IgnoreHeldFingers(InputFrame f)
-    {
-        _ignoredCount = 0;
-        if (f.HasTouchScreen)
-        {
-            for (int i = 0; i < f.ContactCount && _ignoredCount < _ignoredFingers.Length; i++)
-                if (!f.Contacts[i].Canceled) _ignoredFingers[_ignoredCount++] = f.Contacts[i].FingerId;
-        }
-        else if (f.MouseButtons[(int)MouseButton.Left]) _ignoredFingers[_ignoredCount++] = MouseFingerId;
-    }
-
-    private bool Ignored(int fingerId)
-    {
-        for (int i = 0; i < _ignoredCount; i++) if (_ignoredFingers[i] == fingerId) return true;
-        return false;
-    }
-
     // ---- Keys and mouse ----
 
     public bool GetKey(Key key) => key != Key.None && _current.Keys[(int)key];
@@ -210,50 +194,11 @@ public sealed partial class InputSystem : EngineSystem
     /// </summary>
     public string[] GetJoystickNames() => _joystickNames;
 
-    // ---- Touches ----
-
-    /// <summary>True when the device has a touch screen; without one the mouse acts as finger <see cref="MouseFingerId"/>.</summary>
-    public bool TouchSupported => _current.HasTouchScreen;
-    public int TouchCount => _touchCount;
-
-    public Touch GetTouch(int index)
-    {
-        if ((uint)index >= (uint)_touchCount)
-            throw new ArgumentOutOfRangeException(nameof(index), $"Touch {index} asked for, {_touchCount} touches this frame.");
-        return _touches[index];
-    }
-
     // ---- Gyroscope ----
 
     public bool GyroSupported => _current.HasGyroscope || Engine.Device.SupportsGyroscope;
     /// <summary>The device's orientation; identity without a gyroscope.</summary>
     public Quaternion GyroAttitude => _current.GyroAttitude;
-
-    // ---- Named axes and buttons ----
-
-    /// <summary>The smoothed value of a named axis; an unknown name reads 0 and is logged once.</summary>
-    public float GetAxis(string name) => TryIndex(name, "axis", out int i) ? _states[i].Value : 0f;
-    /// <summary>The unsmoothed value of a named axis (dead zones still apply).</summary>
-    public float GetAxisRaw(string name) => TryIndex(name, "axis", out int i) ? _states[i].Raw : 0f;
-    public bool GetButton(string name) => TryIndex(name, "button", out int i) && _states[i].Held;
-    public bool GetButtonDown(string name) => TryIndex(name, "button", out int i) && _states[i].Held && !_states[i].WasHeld;
-    public bool GetButtonUp(string name) => TryIndex(name, "button", out int i) && !_states[i].Held && _states[i].WasHeld;
-
-    /// <summary>A handle to a named axis or button, looked up once; an unknown name is logged now and reads 0.</summary>
-    public InputActionRef Action(string name)
-    {
-        TryIndex(name, "axis or button", out int i);
-        return new InputActionRef(this, name, i, ConfigVersion);
-    }
-
-    public bool IsConfigured(string name) => _index.ContainsKey(name);
-
-    internal int Resolve(string name) => _index.TryGetValue(name, out int i) ? i : -1;
-    internal float ValueAt(int i) => _states[i].Value;
-    internal float RawAt(int i) => _states[i].Raw;
-    internal bool HeldAt(int i) => _states[i].Held;
-    internal bool DownAt(int i) => _states[i].Held && !_states[i].WasHeld;
-    internal bool UpAt(int i) => !_states[i].Held && _states[i].WasHeld;
 
     // ---- Recording ----
 
@@ -275,15 +220,6 @@ public sealed partial class InputSystem : EngineSystem
     public bool IsRecording => _recorder is not null;
 
     // ---- Frame work ----
-
-    private bool TryIndex(string name, string what, out int index)
-    {
-        if (_index.TryGetValue(name, out index)) return true;
-        index = -1;
-        if (_unknownReported.Add(name))
-            Engine.Log.Warn($"Input {what} \"{name}\" is not in the input configuration; it reads 0/false.");
-        return false;
-    }
 
     private static void Sanitise(InputFrame f)
     {
@@ -338,194 +274,5 @@ public sealed partial class InputSystem : EngineSystem
         int k = 0;
         for (int i = 0; i < InputFrame.MaxGamepads; i++) if (_current.Gamepads[i].Connected) names[k++] = _current.Gamepads[i].Name;
         _joystickNames = names;
-    }
-
-    private void UpdateTouches()
-    {
-        // This frame's fingers: the device's, or the left mouse button standing in for one.
-        _frameContactCount = 0;
-        if (_current.HasTouchScreen)
-        {
-            for (int i = 0; i < _current.ContactCount; i++) _frameContacts[_frameContactCount++] = _current.Contacts[i];
-        }
-        else if (_current.MouseButtons[(int)MouseButton.Left])
-        {
-            _frameContacts[_frameContactCount++] = new TouchContact { FingerId = MouseFingerId, Position = _current.MousePosition };
-        }
-        if (_ignoredCount > 0) DropIgnoredFingers();
-
-        _touchCount = 0;
-        for (int i = 0; i < _frameContactCount; i++)
-        {
-            ref readonly var c = ref _frameContacts[i];
-            int prev = FindLive(c.FingerId);
-            TouchPhase phase;
-            Vector2 delta = default;
-            if (prev < 0) phase = c.Canceled ? TouchPhase.Canceled : TouchPhase.Began;
-            else
-            {
-                delta = c.Position - _liveContacts[prev].Position;
-                phase = c.Canceled ? TouchPhase.Canceled : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
-            }
-            _touches[_touchCount++] = new Touch(c.FingerId, c.Position, delta, phase);
-        }
-        // Fingers that were down last frame and are gone now end where they were last seen.
-        for (int i = 0; i < _liveCount; i++)
-        {
-            ref readonly var l = ref _liveContacts[i];
-            if (FindFrame(l.FingerId) >= 0) continue;
-            var pos = l.Position;
-            // The mouse finger ends where the button came up.
-            if (!_current.HasTouchScreen && l.FingerId == MouseFingerId) pos = _current.MousePosition;
-            // Taken away by a capture, a finger is canceled: it did not lift, so it clicks nothing.
-            var phase = _captureOwner is null ? TouchPhase.Ended : TouchPhase.Canceled;
-            _touches[_touchCount++] = new Touch(l.FingerId, pos, pos - l.Position, phase);
-        }
-
-        _liveCount = 0;
-        for (int i = 0; i < _frameContactCount; i++)
-            if (!_frameContacts[i].Canceled) _liveContacts[_liveCount++] = _frameContacts[i];
-    }
-
-    private void DropIgnoredFingers()
-    {
-        // A finger leaves the ignore list once it is no longer down; until then it is not a touch.
-        int keep = 0;
-        for (int i = 0; i < _ignoredCount; i++)
-        {
-            int id = _ignoredFingers[i];
-            if (FindFrame(id) >= 0) _ignoredFingers[keep++] = id;
-        }
-        _ignoredCount = keep;
-        int w = 0;
-        for (int r = 0; r < _frameContactCount; r++)
-            if (!Ignored(_frameContacts[r].FingerId)) _frameContacts[w++] = _frameContacts[r];
-        _frameContactCount = w;
-    }
-
-    private int FindLive(int id)
-    {
-        for (int i = 0; i < _liveCount; i++) if (_liveContacts[i].FingerId == id) return i;
-        return -1;
-    }
-
-    private int FindFrame(int id)
-    {
-        for (int i = 0; i < _frameContactCount; i++) if (_frameContacts[i].FingerId == id) return i;
-        return -1;
-    }
-
-    private void UpdateActions(float dt)
-    {
-        for (int a = 0; a < _actions.Length; a++)
-        {
-            var action = _actions[a];
-            ref var s = ref _states[a];
-            Evaluate(action, out float digital, out float analog, out bool held);
-            s.Smoothed = Smooth(s.Smoothed, digital, action, dt);
-            s.Raw = Stronger(digital, analog);
-            s.Value = Stronger(s.Smoothed, analog);
-            s.WasHeld = s.Held;
-            s.Held = held;
-        }
-    }
-
-    /// <summary>Takes this frame's held flags and raw values again after a change to the frame (a taken mouse button); smoothing is left alone.</summary>
-    private void RefreshHeld()
-    {
-        for (int a = 0; a < _actions.Length; a++)
-        {
-            ref var s = ref _states[a];
-            Evaluate(_actions[a], out float digital, out float analog, out bool held);
-            s.Raw = Stronger(digital, analog);
-            s.Held = held;
-        }
-    }
-
-    private void Evaluate(InputAction action, out float digital, out float analog, out bool held)
-    {
-        {
-            digital = 0f; analog = 0f;
-            held = false;
-            var bindings = action.Bindings;
-            for (int b = 0; b < bindings.Count; b++)
-            {
-                var bind = bindings[b];
-                if (bind.IsDigital)
-                {
-                    float v = Digital(bind, out bool positiveHeld);
-                    held |= positiveHeld;
-                    digital = Stronger(digital, v);
-                }
-                else
-                {
-                    float v = Analog(bind);
-                    if (v >= action.PressPoint) held = true;
-                    analog = Stronger(analog, v);
-                }
-            }
-        }
-    }
-
-    private static float Smooth(float current, float target, InputAction a, float dt)
-    {
-        if (target == 0f) return Mathx.MoveTowards(current, 0f, a.Gravity * dt);
-        if (a.Snap && current != 0f && MathF.Sign(current) != MathF.Sign(target)) current = 0f;
-        return Mathx.MoveTowards(current, target, a.Sensitivity * dt);
-    }
-
-    private static float Stronger(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
-
-    private float Digital(InputBinding b, out bool positiveHeld)
-    {
-        bool pos, neg;
-        switch (b.Kind)
-        {
-            case BindingKind.Keys:
-                pos = GetKey(b.Positive);
-                neg = GetKey(b.Negative);
-                break;
-            case BindingKind.MouseButton:
-                pos = _current.MouseButtons[(int)b.Mouse];
-                neg = false;
-                break;
-            default:
-                pos = PadHeld(b.Pad, b.PadPositive);
-                neg = b.PadNegative is { } n && PadHeld(b.Pad, n);
-                break;
-        }
-        positiveHeld = pos;
-        return (pos ? 1f : 0f) - (neg ? 1f : 0f);
-    }
-
-    private bool PadHeld(int slot, GamepadButton button)
-    {
-        if (slot >= 0) return GetGamepad(slot).IsDown(button);
-        for (int i = 0; i < InputFrame.MaxGamepads; i++) if (_current.Gamepads[i].IsDown(button)) return true;
-        return false;
-    }
-
-    private float Analog(InputBinding b)
-    {
-        switch (b.Kind)
-        {
-            case BindingKind.MouseX: return _current.MouseDelta.X * b.Scale;
-            case BindingKind.MouseY: return _current.MouseDelta.Y * b.Scale;
-            case BindingKind.Wheel: return _current.Scroll * b.Scale;
-        }
-        if (b.Pad >= 0) return DeadZone(GetGamepad(b.Pad).Axis(b.Axis), b.DeadZone) * b.Scale;
-        float best = 0f;
-        for (int i = 0; i < InputFrame.MaxGamepads; i++)
-            best = Stronger(best, DeadZone(_current.Gamepads[i].Axis(b.Axis), b.DeadZone));
-        return best * b.Scale;
-    }
-
-    /// <summary>Below the dead zone 0; above it rescaled so the value grows from 0 at the edge to 1 at full travel.</summary>
-    public static float DeadZone(float v, float dead)
-    {
-        if (dead <= 0f) return v;
-        float m = MathF.Abs(v);
-        if (m < dead) return 0f;
-        return MathF.Sign(v) * Math.Min(1f, (m - dead) / (1f - dead));
     }
 }

@@ -3,7 +3,7 @@ namespace Duskfall.Platform.Kits;
 /// <summary>
 /// The game's rules that the kits follow, plugged in by the game at start-up; one set per engine.
 /// The kits know no scene, object or preference names of their own: without rules, the kit's sounds
-/// always play and no hit splashes blood.
+/// always play, the look keeps its own sensitivity and no hit splashes blood.
 /// </summary>
 public sealed class KitRules
 {
@@ -12,6 +12,12 @@ public sealed class KitRules
     /// while it reads 1 (a missing key reads 0). Null, the default: no switch, the sounds always play.
     /// </summary>
     public string? SoundSwitchKey { get; set; }
+
+    /// <summary>
+    /// Preference key of the stored look sensitivity (a float, 1 when absent) that the look follows. Null,
+    /// the default: no stored sensitivity, the look keeps its own setting.
+    /// </summary>
+    public string? SensitivityKey { get; set; }
 
     /// <summary>
     /// Whether a hit on a "Monster" collider (the object, the loaded scene's name) splashes blood. Null,

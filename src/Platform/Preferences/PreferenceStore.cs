@@ -1,3 +1,4 @@
+using System.Text;
 using Duskfall.Platform.Diagnostics;
 
 namespace Duskfall.Platform.Preferences;
@@ -5,15 +6,18 @@ namespace Duskfall.Platform.Preferences;
 /// <summary>
 /// Integer, float and string values by key, kept across runs in one file. Writes are atomic: the new
 /// content goes to a temporary file flushed to disk, the old file becomes the backup, and the temporary
-/// file takes its place, so a crash at any point leaves a complete copy of the last or the new values.
-/// A missing, empty or damaged file gives the defaults (keeping every readable entry) with one log line.
-/// The engine saves at the end of any frame that changed a value.
+/// file takes its place, so a kill at any point leaves a complete copy of the last or the new values.
+/// A missing, empty or damaged file gives the defaults (keeping every readable entry) with one log line,
+/// and whatever was recovered is written back at once, so a later kill cannot fall back to an older copy.
+/// Keys: any non-empty string without broken characters (lone surrogates); others are refused with a
+/// log line and read as missing. The engine saves at the end of any frame that changed a value.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     private readonly IPrefsFileSystem _fs;
     private readonly Log _log;
+    private PrefsRules? _rules;
 
     /// <summary>A store on <paramref name="path"/>; with a null path it lives in memory only.</summary>
     public PreferenceStore(string? path, Log log, IPrefsFileSystem? fileSystem = null)
@@ -27,6 +31,8 @@ public sealed class PreferenceStore
     public string? FilePath { get; }
     public string? BackupPath => FilePath is null ? null : FilePath + ".bak";
     public string? TempPath => FilePath is null ? null : FilePath + ".tmp";
+    /// <summary>The temporary copy used when a directory stands where <see cref="TempPath"/> should be.</summary>
+    public string? SpareTempPath => FilePath is null ? null : FilePath + ".tmp2";
     public bool IsDirty { get; private set; }
     public int Count => _values.Count;
 
@@ -37,16 +43,16 @@ public sealed class PreferenceStore
         return Path.Combine(dir, "Duskfall", "prefs.txt");
     }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) ? (v.Type == PrefType.Int ? v.Int : Mismatch(key, "int", defaultValue)) : defaultValue;
+        key is not null && _values.TryGetValue(key, out var v) ? (v.Type == PrefType.Int ? v.Int : Mismatch(key, "int", defaultValue)) : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var v) ? (v.Type == PrefType.Float ? v.Float : Mismatch(key, "float", defaultValue)) : defaultValue;
+        key is not null && _values.TryGetValue(key, out var v) ? (v.Type == PrefType.Float ? v.Float : Mismatch(key, "float", defaultValue)) : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) ? (v.Type == PrefType.String ? v.String! : Mismatch(key, "string", defaultValue)) : defaultValue;
+        key is not null && _values.TryGetValue(key, out var v) ? (v.Type == PrefType.String ? v.String! : Mismatch(key, "string", defaultValue)) : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
 
@@ -57,92 +63,95 @@ public sealed class PreferenceStore
             _log.WarnOnce($"prefs:nonfinite:{key}", $"Preference '{key}': refused the non-finite value {value}; kept the previous one.");
             return;
         }
+        if (_rules is not null)
+        {
+            float clamped = _rules.ClampValue(key, value);
+            if (clamped != value)
+                _log.WarnOnce($"prefs:clamp:{key}", $"Preference '{key}': {value} is out of the range the game can use; stored {clamped}.");
+            value = clamped;
+        }
         Set(key, PrefValue.Of(value));
     }
 
-    public void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (HasBrokenCharacter(value))
+        {
+            _log.WarnOnce($"prefs:value:{key}", $"Preference '{key}': refused a string with a broken character (a lone surrogate) the file cannot hold; kept the previous value.");
+            return;
+        }
+        Set(key, PrefValue.Of(value));
+    }
+
+    /// <summary>
+    /// Plugs in the game's rules for its keys and applies them at once to what was read from the file:
+    /// entries stored under another type are dropped and floats clamped, with one log line, and the file
+    /// is written again without them at the end of the frame.
+    /// </summary>
+    public void UseRules(PrefsRules rules)
+    {
+        _rules = rules;
+        List<string>? dropped = null, clamped = null;
+        foreach (var (key, value) in _values.ToArray())
+        {
+            if (rules.TryGetType(key, out var expected) && value.Type != expected)
+            {
+                _values.Remove(key);
+                (dropped ??= new()).Add($"'{PrefsFileFormat.Escape(key)}' ({value.Type}, not {expected})");
+            }
+            else if (value.Type == PrefType.Float && rules.ClampValue(key, value.Float) is var c && c != value.Float)
+            {
+                _values[key] = PrefValue.Of(c);
+                (clamped ??= new()).Add($"'{PrefsFileFormat.Escape(key)}' {value.Float} -> {c}");
+            }
+        }
+        if (dropped is null && clamped is null) return;
+        var line = new StringBuilder("Preferences: ");
+        if (dropped is not null) line.Append("dropped ").Append(dropped.Count).Append(" entry(ies) of the wrong type: ").AppendJoin(", ", dropped);
+        if (dropped is not null && clamped is not null) line.Append("; ");
+        if (clamped is not null) line.Append("clamped to what the game can use: ").AppendJoin(", ", clamped);
+        _log.Warn(line.Append('.').ToString());
+        IsDirty = true;
+    }
 
     private void Set(string key, PrefValue value)
     {
+        if (!KeyAllowed(key)) return;
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
         IsDirty = true;
+    }
+
+    private bool KeyAllowed(string key)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            _log.WarnOnce("prefs:key:empty", "A preference with an empty key was refused (the file cannot name it); reading it gives the default.");
+            return false;
+        }
+        if (HasBrokenCharacter(key))
+        {
+            _log.WarnOnce($"prefs:key:{key}", $"The preference key \"{PrefsFileFormat.Escape(key)}\" holds a broken character (a lone surrogate) the file cannot hold; refused, reading it gives the default.");
+            return false;
+        }
+        return true;
+    }
+
+    private static bool HasBrokenCharacter(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { i++; continue; }
+            if (char.IsSurrogate(s[i])) return true;
+        }
+        return false;
     }
 
     private T Mismatch<T>(string key, string asType, T defaultValue)
     {
         _log.WarnOnce($"prefs:type:{key}:{asType}", $"Preference '{key}' read as {asType} but stored as another type; using the default.");
         return defaultValue;
-    }
-
-    /// <summary>Writes the values to disk if any changed. A failure is logged and the values stay in memory.</summary>
-    public bool Save()
-    {
-        if (!IsDirty) return true;
-        IsDirty = false;
-        if (FilePath is null) return true;
-        try
-        {
-            byte[] data = PrefsFileFormat.Write(_values);
-            _fs.WriteDurably(TempPath!, data);
-            if (_fs.Exists(FilePath)) _fs.Move(FilePath, BackupPath!);
-            _fs.Move(TempPath!, FilePath);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            _log.Error($"Could not save preferences to '{FilePath}': {e.Message}. The values stay in memory and are saved at the next change.");
-            return false;
-        }
-    }
-
-    private void Load(string path)
-    {
-        var main = Parse(path);
-        if (main is { Clean: true }) { Take(main); return; }
-
-        // A write stopped between its renames leaves the new complete copy as the temporary file.
-        var temp = main is null ? Parse(TempPath!) : null;
-        if (temp is { Clean: true })
-        {
-            Take(temp);
-            _log.Warn($"Preferences file '{path}' was missing; recovered {temp.Values.Count} entries from an unfinished save.");
-            return;
-        }
-
-        var backup = Parse(BackupPath!);
-        if (main is null)
-        {
-            if (backup is not null && backup.Values.Count > 0)
-            {
-                Take(backup);
-                _log.Warn($"Preferences file '{path}' was missing; restored {backup.Values.Count} entries from the backup.");
-            }
-            else
-            {
-                _log.Info($"No preferences file at '{path}' yet; starting with the defaults.");
-            }
-            return;
-        }
-
-        // Damaged: the backup's values first, then every entry of the main file that could be read.
-        if (backup is not null) Take(backup);
-        Take(main);
-        _log.Warn($"Preferences file '{path}' is damaged ({main.BadLines} unreadable line(s){(main.Complete ? "" : ", truncated")}); " +
-                  $"kept {main.Values.Count} readable entries{(backup is { Values.Count: > 0 } ? $" and {backup.Values.Count} from the backup" : "")}; the rest read as defaults.");
-        IsDirty = true; // rewrite a clean file
-    }
-
-    private PrefsFileFormat.ReadResult? Parse(string path)
-    {
-        byte[]? data;
-        try { data = _fs.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Warn($"Could not read '{path}': {e.Message}.");
-            return null;
-        }
-        return data is null ? null : PrefsFileFormat.Read(data);
     }
 
     private void Take(PrefsFileFormat.ReadResult r)

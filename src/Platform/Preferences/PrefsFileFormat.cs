@@ -3,7 +3,8 @@ using System.Text;
 
 namespace Duskfall.Platform.Preferences;
 
-internal enum PrefType { Int, Float, String }
+/// <summary>The type of a stored preference.</summary>
+public enum PrefType { Int, Float, String }
 
 internal readonly record struct PrefValue(PrefType Type, int Int, float Float, string? String)
 {
@@ -14,8 +15,11 @@ internal readonly record struct PrefValue(PrefType Type, int Int, float Float, s
 
 /// <summary>
 /// The preference file: a header line, one line per entry ("i", "f" or "s", a tab, the key, a tab,
-/// the value; tabs, newlines and backslashes escaped), and an end line with the entry count that
-/// tells a complete file from a truncated one.
+/// the value), and an end line with the entry count that tells a complete file from a truncated one.
+/// Keys and string values are escaped: backslash, tab, newline and carriage return as \\, \t, \n, \r,
+/// every other control character as \xHH, so any string without broken characters round-trips; the
+/// writer never writes an empty key, and the reader drops an empty key or one holding raw control
+/// characters (written by something else) as an unreadable line, naming it.
 /// </summary>
 internal static class PrefsFileFormat
 {
@@ -28,7 +32,17 @@ internal static class PrefsFileFormat
         public bool HeaderOk { get; set; }
         public bool Complete { get; set; }
         public bool Clean => HeaderOk && Complete && BadLines == 0;
+        /// <summary>Why entries were dropped, for the log line; the first few only.</summary>
+        public List<string> Reasons { get; } = new();
+
+        public void Drop(string reason)
+        {
+            BadLines++;
+            if (Reasons.Count < MaxReasons) Reasons.Add(reason);
+        }
     }
+
+    private const int MaxReasons = 3;
 
     public static byte[] Write(IReadOnlyDictionary<string, PrefValue> values)
     {
@@ -80,7 +94,13 @@ internal static class PrefsFileFormat
                 continue;
             }
             entryLines++;
-            if (parts.Length != 3 || !TryUnescape(parts[1], out var key) || key.Length == 0) { result.BadLines++; continue; }
+            if (parts.Length != 3 || !TryUnescape(parts[1], out var key)) { result.BadLines++; continue; }
+            if (key.Length == 0) { result.Drop("an entry with an empty key"); continue; }
+            if (parts[1].AsSpan().ContainsAnyInRange('\0', '\x1f') || parts[1].Contains('\x7f'))
+            {
+                result.Drop($"key \"{Escape(key)}\" holds control characters");
+                continue;
+            }
             switch (parts[0])
             {
                 case "i" when int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int iv):
@@ -100,9 +120,9 @@ internal static class PrefsFileFormat
         return result;
     }
 
-    private static string Escape(string s)
+    internal static string Escape(string s)
     {
-        if (s.AsSpan().IndexOfAny("\\\t\n\r") < 0) return s;
+        if (s.AsSpan().IndexOf('\\') < 0 && !s.AsSpan().ContainsAnyInRange('\0', '\x1f') && s.IndexOf('\x7f') < 0) return s;
         var sb = new StringBuilder(s.Length + 8);
         foreach (char c in s)
         {
@@ -112,6 +132,7 @@ internal static class PrefsFileFormat
                 case '\t': sb.Append("\\t"); break;
                 case '\n': sb.Append("\\n"); break;
                 case '\r': sb.Append("\\r"); break;
+                case < ' ' or '\x7f': sb.Append("\\x").Append(((int)c).ToString("x2", CultureInfo.InvariantCulture)); break;
                 default: sb.Append(c); break;
             }
         }
@@ -133,6 +154,10 @@ internal static class PrefsFileFormat
                 case 't': sb.Append('\t'); break;
                 case 'n': sb.Append('\n'); break;
                 case 'r': sb.Append('\r'); break;
+                case 'x' when i + 2 < s.Length && int.TryParse(s.AsSpan(i + 1, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int code):
+                    sb.Append((char)code);
+                    i += 2;
+                    break;
                 default: value = ""; return false;
             }
         }

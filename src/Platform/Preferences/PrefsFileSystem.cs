@@ -1,8 +1,11 @@
+using Duskfall.Platform.Device;
+
 namespace Duskfall.Platform.Preferences;
 
 /// <summary>The file operations the preference store's atomic write is made of, so tests can fail any one of them.</summary>
 public interface IPrefsFileSystem
 {
+    /// <summary>The file's bytes, or null when it is missing. A path that is not a regular file, or one far too large, throws <see cref="FileRefusedException"/>.</summary>
     byte[]? ReadAllBytes(string path);
     bool Exists(string path);
     /// <summary>Writes the file and flushes it to the disk before returning.</summary>
@@ -10,11 +13,23 @@ public interface IPrefsFileSystem
     /// <summary>Renames, replacing the destination if it exists.</summary>
     void Move(string from, string to);
     void Delete(string path);
+    /// <summary>What stands at the path: nothing, a file, a directory or something special (a pipe, a device).</summary>
+    PathKind KindOf(string path) => RegularFile.KindOf(path);
+    /// <summary>When the file was last written; only used to choose between two copies.</summary>
+    DateTime LastWriteUtc(string path) => File.GetLastWriteTimeUtc(path);
 }
+
+/// <summary>A file that was not read because it is not what it should be (not a regular file, or far too large).</summary>
+public sealed class FileRefusedException(string message) : IOException(message);
 
 public sealed class DiskPrefsFileSystem : IPrefsFileSystem
 {
-    public byte[]? ReadAllBytes(string path) => File.Exists(path) ? File.ReadAllBytes(path) : null;
+    /// <summary>The most a preferences file is read to, in bytes (1 MiB; a real one is a few kilobytes).</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    public byte[]? ReadAllBytes(string path) =>
+        RegularFile.TryReadAll(path, MaxFileBytes, out var data, out var refusal) ? data : throw new FileRefusedException(refusal!);
+
     public bool Exists(string path) => File.Exists(path);
 
     public void WriteDurably(string path, byte[] data)

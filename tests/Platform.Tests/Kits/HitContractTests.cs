@@ -135,11 +135,16 @@ public class HitContractTests
         Assert.Single(f.Hits);
         Assert.True(rig.Holder.audioSource is not null && rig.Holder.audioSource.IsPlaying); // no sound switch: sounds play
         Assert.Empty(t.Engine.Input.Config.Actions);
+        t.Engine.Prefs.SetFloat("PlayerSensitivity", 4f);
+        t.Step(1);
+        Assert.Equal(1f, rig.Look.sensitivity); // no sensitivity key: the look keeps its own
 
         var rules = KitRules.Of(t.Engine);
         rules.BloodSplashRule = (go, scene) => scene == "7. Level 1" && go.Name == "CARNAGE_Spine2";
         rules.SoundSwitchKey = "Noise";
+        rules.SensitivityKey = "PlayerSensitivity";
         Shoot(t, rig);
+        Assert.Equal(4f, rig.Look.sensitivity);
         Assert.Equal(1, splash.Splashes);
         Assert.Equal(2, f.Hits.Count);
         Assert.False(FpsPlayer.SoundsOn(t.Engine));

@@ -7,14 +7,13 @@ namespace Duskfall.Platform.Kits.Player;
 /// lookX × sensitivity × time scale degrees and the camera pitches by lookY × sensitivity × time scale
 /// (up positive), the pitch kept between <see cref="minimumPitch"/> and <see cref="maximumPitch"/>.
 /// The input is already the turn of one frame, so it is not scaled by the frame time; at time scale 0
-/// the view stands still. The sensitivity follows the stored "PlayerSensitivity" (1 when absent) unless
+/// the view stands still. The sensitivity follows the stored value under the game's
+/// <see cref="KitRules.SensitivityKey"/> (1 when absent; no key, no stored value) unless
 /// <see cref="followStoredSensitivity"/> is off. Kicks from recoil and damage are added on top and
 /// spring back on their own.
 /// </summary>
 public sealed class FpsLook : Behaviour
 {
-    public const string SensitivityKey = "PlayerSensitivity";
-
     public PlayerInputRecord? input;
     /// <summary>Turns about the vertical (the player's body).</summary>
     public Transform? body;
@@ -88,7 +87,9 @@ public sealed class FpsLook : Behaviour
 
     private void ReadSensitivity()
     {
-        float stored = Prefs.GetFloat(SensitivityKey, 1f);
+        var key = KitRules.Of(Engine).SensitivityKey;
+        if (key is null) return;
+        float stored = Prefs.GetFloat(key, 1f);
         if (float.IsFinite(stored) && stored >= 0f) sensitivity = stored;
     }
 
