@@ -22,10 +22,10 @@ public static class RunState
     {
         FirstTimeGamePadChecker.FirstTimePlaying = true;
         // GameManager.ins = null;
-        // LevelManager.showBriefing = true;
-        // MainMenu2.firstTimeInterstitial = true;
-        // DeactivateVideo.OneTimeVideo = false;
-        // DoNotDestroyMe.instance = null;
+        Frontend.LevelManager.ResetRun();
+        Frontend.MainMenu2.firstTimeInterstitial = true;
+        Frontend.DeactivateVideo.ResetRun();
+        Frontend.DoNotDestroyMe.ResetRun();
         // InputControl.PlayWithGamepad = false; InputControl.PlayWithTouchControls = false; InputControl.PlayWithGyrocontrols = false;
     }
 }
