@@ -18,5 +18,6 @@ public sealed class FrontendScenes : IGameSceneSet
         catalogue.Register(FirstScene, BootScene.Build);
         catalogue.Register(SceneNames.Splash, SplashScene.Build);
         catalogue.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        catalogue.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
     }
 }
