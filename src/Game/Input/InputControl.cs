@@ -133,6 +133,7 @@ public sealed partial class InputControl : PlayerInputRecord
                 if (lockControls) lookX = lookY = 0f;
                 else UpdateTouch();
                 Buttons(s);
+                if (TouchSource.MouseIsFinger(Engine)) TouchSource.FireFromOnScreenOnly(s, this, Engine);
                 break;
             case ControlMode.Gamepad:
                 if (PlayWithGyrocontrols)

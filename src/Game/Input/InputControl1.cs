@@ -111,6 +111,7 @@ public sealed class InputControl1 : PlayerInputRecord
         dropPress = s.Drop.Down;
         selectNextPress = s.NextWeapon.Down;
         selectPrevPress = s.PreviousWeapon.Down;
+        if (TouchSource.MouseIsFinger(Engine)) TouchSource.FireFromOnScreenOnly(s, this, Engine, withFKey: false);
     }
 
     /// <summary>Follows the look finger (touch look tracking).</summary>

@@ -22,10 +22,10 @@ public static class RunState
     {
         FirstTimeGamePadChecker.FirstTimePlaying = true;
         Level.GameManager.ins = null;
-        // LevelManager.showBriefing = true;
-        // MainMenu2.firstTimeInterstitial = true;
-        // DeactivateVideo.OneTimeVideo = false;
-        // DoNotDestroyMe.instance = null;
+        Frontend.LevelManager.ResetRun();
+        Frontend.MainMenu2.firstTimeInterstitial = true;
+        Frontend.DeactivateVideo.ResetRun();
+        Frontend.DoNotDestroyMe.ResetRun();
         Input.InputControl.PlayWithGamepad = false; Input.InputControl.PlayWithTouchControls = false; Input.InputControl.PlayWithGyrocontrols = false;
         Input.InputControl.PlayWithKeyboardMouse = false; Input.InputControl.lockControls = false;
     }
