@@ -42,7 +42,8 @@ public sealed class LevelFixture
         PlayerInput = Player.AddComponent<InputControl>();
         Fps = Player.AddComponent<FpsPlayer>();
         Player.AddComponent<Platform.Physics.CapsuleCollider>();
-        Player.AddComponent<Platform.Physics.Rigidbody>();
+        // A body that stays put, so positions the controller gives the player are read back unchanged.
+        Player.AddComponent<Platform.Physics.Rigidbody>().IsKinematic = true;
 
         var go = T.Create("GameManager");
         go.SetActive(false);
