@@ -59,7 +59,7 @@ public static class ZombiePrefab
         body.Radius = 0.3f;
         body.Height = 1.75f;
         body.Center = new Vector3(0f, 0.88f, 0f);
-        body.IsTrigger = true; // the shots find it; it never blocks the walk of the others
+        // Solid, because the player's shots pass through triggers; agents walk by navigation, not by contact.
 
         Rig(scene, root.Transform, m, variant);
 
@@ -107,7 +107,6 @@ public static class ZombiePrefab
         skull.Transform.LocalScale = new Vector3(0.95f, 1.1f, 1f);
         var headBox = skull.GameObject.AddComponent<SphereCollider>();
         headBox.Radius = 0.18f;
-        headBox.IsTrigger = true;
         skull.GameObject.Tag = HitContract.ZombieTag;
         SceneKit.Prop(scene, head, "Jaw", MeshFactory.Box(0.18f, 0.07f, 0.14f), skin, new Vector3(0f, 0.12f, 0.08f), Quat.Euler(18f, 0f, 0f));
         var eye = MeshFactory.Sphere(0.032f, 8, 4);
