@@ -54,6 +54,19 @@ public sealed partial class MainMenu2
     /// <summary>Quits the program (the preferences written so far are on disk by the end of this frame).</summary>
     public void OnYesDialog() => Engine.Quit();
 
+    /// <summary>Opens the exit dialog (the menu's Quit button; the back key does the same).</summary>
+    public void OnExitButton()
+    {
+        if (!ExitBool) OpenExitDialog();
+    }
+
+    private void OpenExitDialog()
+    {
+        SetActive(ExitScreen, true);
+        ExitBool = true;
+        if (AdvertsOn) { Ads.HideBanner(); Ads.ShowRectangleBanner(); Ads.ShowLevelCompleteAdvert(); }
+    }
+
     /// <summary>Closes the exit dialog.</summary>
     public void OnNoDialog()
     {

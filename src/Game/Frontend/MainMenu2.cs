@@ -112,18 +112,8 @@ public sealed partial class MainMenu2 : Behaviour
         if (!UiBackKey.WentDown(Engine.Input)) return;
         if (!IsActive(SettingScreen))
         {
-            if (ExitBool)
-            {
-                SetActive(ExitScreen, false);
-                ExitBool = false;
-                if (AdvertsOn) { Ads.ShowBanner(); Ads.HideRectangleBanner(); }
-            }
-            else
-            {
-                SetActive(ExitScreen, true);
-                ExitBool = true;
-                if (AdvertsOn) { Ads.HideBanner(); Ads.ShowRectangleBanner(); Ads.ShowLevelCompleteAdvert(); }
-            }
+            if (ExitBool) OnNoDialog();
+            else OpenExitDialog();
         }
         else OnStngScrnStngbtn();
     }

@@ -53,12 +53,29 @@ public sealed class ControllerSensitivity : Behaviour
     /// <summary>The control selected for keys and pad when the panel opens (usually OK), so Enter or A confirms at once (optional).</summary>
     public Selectable? firstSelected;
 
+    private static int _openPanels;
+    private static long _backKeyTakenFrame = -1;
+
+    /// <summary>
+    /// A control settings panel is open, or one was closed by the back key this frame: the level's own back-key
+    /// handling (pause and resume) leaves this frame's back key alone, so one press never does two things.
+    /// </summary>
+    public static bool HoldsBackKey(Engine engine) => _openPanels > 0 || _backKeyTakenFrame == engine.Time.FrameCount;
+
+    /// <summary>Forgets open panels of an earlier run (tests start fresh runs in one process).</summary>
+    internal static void ResetRun()
+    {
+        _openPanels = 0;
+        _backKeyTakenFrame = -1;
+    }
+
     [NotCopied] private float _loggedScale = float.NaN;
     [NotCopied] private string _scaleLine = "";
     [NotCopied] private bool _selectPending;
 
     protected override void OnEnable()
     {
+        _openPanels++;
         if (!Prefs.HasKey(PrefKeys.PlayerSensitivity)) Prefs.SetFloat(PrefKeys.PlayerSensitivity, PrefKeys.PlayerSensitivityDefault);
         Time.TimeScale = 0f;
         var slider = Slider();
@@ -98,8 +115,18 @@ public sealed class ControllerSensitivity : Behaviour
         _selectPending = true;
     }
 
+    protected override void OnDisable() => _openPanels = Math.Max(0, _openPanels - 1);
+
     protected override void OnUpdate()
     {
+        if (Engine.Input.GetKeyDown(Platform.Input.Key.Escape))
+        {
+            // The back key closes the panel keeping its choices: back to the pause menu, or into the game before play.
+            _backKeyTakenFrame = Time.FrameCount;
+            if (PausePanelGO.Exists()) SensitivityOKAtPause();
+            else SensitivityOK();
+            return;
+        }
         float scale = Time.TimeScale;
         // The line is rebuilt only when the value changes, so an open panel allocates nothing per frame.
         if (!scale.Equals(_loggedScale))
@@ -170,8 +197,15 @@ public sealed class ControllerSensitivity : Behaviour
         GameObject.SetActive(false);
     }
 
-    /// <summary>The back button: loads "LevelSelectionStarter" at once.</summary>
-    public void BackToLevelselction() => Scenes.Load(SceneNames.LevelSelectionStarter);
+    /// <summary>
+    /// The back button: loads "LevelSelectionStarter" at once. The panel stopped game time and the time scale
+    /// outlives the scene, so it is set running again first; otherwise the next scene's timed steps never fire.
+    /// </summary>
+    public void BackToLevelselction()
+    {
+        Time.TimeScale = 1f;
+        Scenes.Load(SceneNames.LevelSelectionStarter);
+    }
 
     private void StoreAndApply()
     {
@@ -179,7 +213,7 @@ public sealed class ControllerSensitivity : Behaviour
         if (slider is not null) Prefs.SetFloat(PrefKeys.PlayerSensitivity, slider.Value);
         // Touch controls show only in touch mode: gamepad and keyboard-and-mouse players have no use for them.
         bool showTouchControls = InputControl.PlayWithTouchControls;
-        bool hideTouchControls = InputControl.PlayWithGamepad || InputControl.PlayWithKeyboardMouse;
+        bool hideTouchControls = InputControl.HidesTouchControls;
         if (showTouchControls || hideTouchControls)
         {
             foreach (var go in OfftheseThings)

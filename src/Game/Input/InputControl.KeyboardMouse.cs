@@ -2,11 +2,15 @@ using Duskfall.Platform.Input;
 
 namespace Duskfall.Game.Input;
 
-// Keyboard-and-mouse mode: the mouse turns the view while the window holds the pointer, the number keys
+// Keyboard-and-mouse mode: the mouse turns the view (the window reports mouse motion only while it holds
+// the pointer, which it takes on a click while this controller asks for it), the number keys
 // pick a weapon. The other keys (WASD, Space, C/Ctrl, Shift, R, E, L, G, Q and the wheel, the mouse
 // buttons) reach the same kit names as the on-screen buttons through the input configuration.
 public sealed partial class InputControl
 {
+    /// <summary>The key, button or gesture that does <paramref name="action"/> in the mode in use, for prompts ("Press R to reload").</summary>
+    public string KeyName(ControlAction action) => ControlPrompts.KeyName(Engine, action);
+
     private void MouseLook(InputSources s)
     {
         if (lockControls || Time.TimeScale <= 0f)

@@ -85,6 +85,12 @@ public sealed partial class InputControl : PlayerInputRecord
         }
     }
 
+    /// <summary>
+    /// The HUD's touch-only controls (joystick, buttons) are of no use in this mode: gamepad and keyboard-and-mouse
+    /// players never see them. The level start and the settings panel hide them by this.
+    /// </summary>
+    public static bool HidesTouchControls => PlayWithGamepad || PlayWithKeyboardMouse;
+
     /// <summary>Makes <paramref name="mode"/> the only control mode (the settings panel's choice); gyroscope look goes off unless it is gamepad mode.</summary>
     public static void SelectMode(ControlMode mode)
     {

@@ -1,3 +1,4 @@
+using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Kits.Ads;
@@ -31,6 +32,7 @@ public sealed partial class GameManager
     public TimeSpan ts;
 
     [NotCopied] private Image? _bossBarImage;
+    [NotCopied] private MonsterAI_Level_1? _level1Boss;
     [NotCopied] private Action<RewardedVideoResult>? _onRewardedVideoFinished;
 
     /// <summary>Shows the picture of the weapon in hand; a later active weapon wins; none active leaves them as they were.</summary>
@@ -48,15 +50,18 @@ public sealed partial class GameManager
     private void UpdateBossBar()
     {
         if (Game_Level != 1 && Game_Level != 2) return;
-        _bossBarImage ??= MonsterHealthBar.Exists() ? MonsterHealthBar.GetComponent<Image>() : null;
         if (_bossBarImage.IsMissing()) return;
         if (Game_Level == 2)
             _bossBarImage.FillAmount = MonsterScript.Exists() && monsterHitPoints is not null ? monsterHitPoints() / Level2BossBarScale : 0f;
-        else if (Level1BossHitPoints() is float hp)
-            _bossBarImage.FillAmount = hp / Level1BossBarScale;
+        else if (_level1Boss.Exists())
+            _bossBarImage.FillAmount = _level1Boss.hitPoints / Level1BossBarScale;
     }
 
-    private float? Level1BossHitPoints() => monsterHitPoints is not null ? monsterHitPoints() : null;
+    private void CacheBossBar()
+    {
+        _bossBarImage = MonsterHealthBar.Exists() ? MonsterHealthBar.GetComponent<Image>() : null;
+        _level1Boss = MonsterScript.Exists() ? MonsterScript.GetComponent<MonsterAI_Level_1>() : null;
+    }
 
     /// <summary>Opens the rewarded-video offer once per level run when health runs low.</summary>
     private void CheckRewardedOffer()

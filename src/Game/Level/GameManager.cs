@@ -14,7 +14,7 @@ namespace Duskfall.Game.Level;
 /// <summary>
 /// The level controller: one per level scene. It resets the per-level keys, shows the kill counter and the
 /// health bars, turns the back key into pause and resume, and ends the level in mission complete or mission
-/// failed. Progression, boss encounters and player aids live in the other parts of this class.
+/// failed (the endings and end buttons, progression, boss encounters and player aids live in the other parts of this class).
 /// Almost every field is a reference the level builder sets; the controller creates none of them.
 /// </summary>
 public sealed partial class GameManager : Behaviour
@@ -28,14 +28,6 @@ public sealed partial class GameManager : Behaviour
     public const float Level1BossBarScale = 500f;
     /// <summary>The level-2 boss bar shows hit points divided by this.</summary>
     public const float Level2BossBarScale = 1000f;
-    /// <summary>The loading bar reads the load progress times this, so it looks full from about 0.91 on.</summary>
-    public const float LoadingBarScale = 1.1f;
-
-    // Fail timeline, seconds of game time from the player's death, then from the failed panel.
-    public const float FailFadeDelay = 3.5f;
-    public const float FailDialogDelay = 5f;
-    public const float FailStopDelay = 2.5f;
-
     /// <summary>Seconds the joystick is kept off once more after the first frame.</summary>
     public const float JoystickOffDelay = 2f;
     /// <summary>Seconds the level-1 weapon-change hint stays up on a first play.</summary>
@@ -144,10 +136,9 @@ public sealed partial class GameManager : Behaviour
 
     [NotCopied] private FpsPlayer? _player;
     [NotCopied] private Text? _counterText;
-    [NotCopied] private Image? _loadingBarImage;
     [NotCopied] private int _shownKills = int.MinValue;
     [NotCopied] private bool _isLevel1Scene;
-    [NotCopied] private float _timeScaleBeforeLoad = 1f;
+    [NotCopied] private ControlMode _touchHudMode = ControlMode.None;
 
     /// <summary>The player's hit points; full health when the player has no kit character.</summary>
     private float PlayerHitPoints => _player.Exists() ? _player.HitPoints : PlayerFullHitPoints;
@@ -193,7 +184,7 @@ public sealed partial class GameManager : Behaviour
 
         Prefs.SetInt(PrefKeys.ZombiesCounter, 0);
         Prefs.SetInt(PrefKeys.IsPaused, 0);
-        HideTouchOnlyHudForGamepad();
+        FollowControlMode();
         ReadRewardCooldown();
     }
 
@@ -206,6 +197,7 @@ public sealed partial class GameManager : Behaviour
         _isLevel1Scene = Scenes.ActiveName == SceneNames.Level1;
         CacheProgressionRows();
         CacheEncounterComponents();
+        CacheBossBar();
     }
 
     protected override void OnUpdate()
@@ -217,6 +209,7 @@ public sealed partial class GameManager : Behaviour
             return;
         }
         CheckRewardedOffer();
+        FollowControlMode();
         ShowKillCounter();
         if (BackKeyAllowed() && Engine.Input.GetKeyDown(Key.Escape))
         {
@@ -251,22 +244,6 @@ public sealed partial class GameManager : Behaviour
         && !ActiveInHierarchy(MissionFailed)
         && PlayerHitPoints > 0f;
 
-    private void UpdateLoadingBar()
-    {
-        if (loading_obj is null) return;
-        if (loading_obj.IsDone) { loading_obj = null; return; }
-        if (loading_obj.Failed)
-        {
-            // An unknown scene name (or a load replaced by another) never finishes: give the level back.
-            Log.Warn($"GameManager on '{Name}': loading '{loading_obj.SceneName}' failed; staying in this level.");
-            loading_obj = null;
-            SetActive(Loading, false);
-            Time.TimeScale = _timeScaleBeforeLoad;
-            return;
-        }
-        if (_loadingBarImage.Exists()) _loadingBarImage.FillAmount = loading_obj.Progress * LoadingBarScale;
-    }
-
     public void OnPause()
     {
         Prefs.SetInt(PrefKeys.IsPaused, 1);
@@ -296,80 +273,6 @@ public sealed partial class GameManager : Behaviour
 
     private bool ModalDialogOpen() => ActiveInHierarchy(RewardedDialogueGO) || ActiveInHierarchy(subMissionCompDialogue);
 
-    public void OnMissionComplete()
-    {
-        // The first ending wins: a boss that falls after the player's death does not complete the mission.
-        if (Once2 || deathOnce) return;
-        Once2 = true;
-        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = false;
-        SetActive(MissionComplete, true);
-        int mission = SceneNames.MissionOf(Scenes.ActiveName);
-        if (mission > 0) Prefs.SetInt(PrefKeys.Mission(mission), 1);
-        if (mission == 1) Prefs.SetInt(PrefKeys.Mission1Complete, 1);
-        SetActive(MissionFailed, false);
-        SetActive(PlayScreen, false);
-        if (OnAndroid) { Ads.HideBanner(); Ads.ShowRectangleBanner(); Ads.ShowLevelCompleteAdvert(); }
-    }
-
-    public void OnMissionFailed()
-    {
-        isPlayerDead = true;
-        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = false;
-        SetActive(PlayScreen, false);
-        SetActive(deathCamera, true);
-        SetActive(fpsMain, false);
-        Invoke(nameof(fading), FailFadeDelay);
-        Invoke(nameof(showFailDialog), FailDialogDelay);
-    }
-
-    public void showFailDialog()
-    {
-        if (Once3) return;
-        Once3 = true;
-        SetActive(MissionFailed, true);
-        Invoke(nameof(setTimeZero), FailStopDelay);
-        if (OnAndroid) { Ads.HideBanner(); Ads.ShowRectangleBanner(); Ads.ShowLevelCompleteAdvert(); }
-    }
-
-    public void OnRestart()
-    {
-        Ads.ShowBanner();
-        Ads.HideRectangleBanner();
-        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = true;
-        StartLoading(RestartLevel);
-    }
-
-    public void OnNextButton()
-    {
-        if (OnAndroid) { Ads.ShowBanner(); Ads.HideRectangleBanner(); }
-        StartLoading(LoadNextLevel);
-    }
-
-    public void OnMenu()
-    {
-        if (OnAndroid) Ads.HideRectangleBanner();
-        StartLoading(LoadMainMenu);
-    }
-
-    public void OnSubNextButton()
-    {
-        SetActive(subMissionCompDialogue, false);
-        Time.TimeScale = 1f;
-        if (OnAndroid) { Ads.ShowBanner(); Ads.HideRectangleBanner(); }
-    }
-
-    private void StartLoading(string sceneName)
-    {
-        // The scene that comes next must start with time running (the pause screen and the failed panel stop
-        // it, and a level does not restart it), so time runs again from here, and no pending call of this
-        // controller (the failed panel's stop) may stop it during the load.
-        CancelInvoke();
-        if (loading_obj is null) _timeScaleBeforeLoad = Time.TimeScale;
-        Time.TimeScale = 1f;
-        SetActive(Loading, true);
-        loading_obj = Scenes.LoadAsync(sceneName);
-    }
-
     public void fading() => SetActive(Fading, true);
 
     public void setTimeZero() => Time.TimeScale = 0f;
@@ -386,11 +289,19 @@ public sealed partial class GameManager : Behaviour
 
     public void offFirstTimeHelpWeaponChangeBtn() => SetActive(helpHandObjWeaponChange, false);
 
-    /// <summary>With a gamepad the touch-only HUD objects are hidden.</summary>
-    private void HideTouchOnlyHudForGamepad()
+    /// <summary>
+    /// The touch-only HUD follows the control mode: hidden with a gamepad or keyboard and mouse, shown for
+    /// touch. The mode is often chosen after the level starts (the control settings panel of a first play,
+    /// or the pause menu's), so a change is followed while playing, not only at the start.
+    /// </summary>
+    private void FollowControlMode()
     {
-        if (!InputControl.PlayWithGamepad) return;
-        foreach (var touchOnly in OfftheseThings) SetActive(touchOnly, false);
+        var mode = InputControl.CurrentMode;
+        if (mode == _touchHudMode) return;
+        _touchHudMode = mode;
+        if (mode == ControlMode.None) return;
+        bool touch = mode == ControlMode.Touch;
+        foreach (var touchOnly in OfftheseThings) SetActive(touchOnly, touch);
     }
 
     private static void SetActive(GameObject? go, bool active)

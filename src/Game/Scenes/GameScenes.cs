@@ -13,7 +13,7 @@ public interface IGameSceneSet
 public static class GameScenes
 {
     /// <summary>The scene the program starts in when none is named.</summary>
-    public static string FirstScene { get; set; } = "Demo Courtyard";
+    public static string FirstScene { get; set; } = Frontend.FrontendScenes.FirstScene;
 
     public static void RegisterAll(SceneCatalogue catalogue)
     {

@@ -27,6 +27,6 @@ public static class RunState
         Frontend.DeactivateVideo.ResetRun();
         Frontend.DoNotDestroyMe.ResetRun();
         Input.InputControl.PlayWithGamepad = false; Input.InputControl.PlayWithTouchControls = false; Input.InputControl.PlayWithGyrocontrols = false;
-        Input.InputControl.PlayWithKeyboardMouse = false; Input.InputControl.lockControls = false;
+        Input.InputControl.PlayWithKeyboardMouse = false; Input.InputControl.lockControls = false; Input.InputControl1.lockControls = false; Input.ControllerSensitivity.ResetRun();
     }
 }

@@ -117,9 +117,11 @@ public class ControlSettingsTests
         var rig = new SettingsPanelRig((pad, machine) => { pad.Plug(0); machine.SupportsGyroscope = true; });
         rig.Open();
         Assert.True(rig.Gyro.Interactable && rig.GyroOn.ActiveSelf && !rig.GyroOff.ActiveSelf);
+        rig.Slider.Value = 2f;
         rig.Gyro.IsOn = true;
         Assert.True(InputControl.PlayWithGyrocontrols);
         Assert.True(rig.GreyedSlider.ActiveSelf && !rig.Slider.GameObject.ActiveSelf);
+        Assert.Equal(2f, rig.GreyedSlider.GetComponent<Platform.UI.Slider>()!.Value); // the greyed copy shows the same value
 
         rig.Panel.SelectTouchpad();
 
@@ -210,5 +212,64 @@ public class ControlSettingsTests
 
         Assert.Equal(ControlMode.Touch, InputControl.CurrentMode);
         Assert.True(rig.TouchTick.ActiveSelf && !rig.KeyboardMouseTick.ActiveSelf);
+    }
+}
+
+public class ControlSettingsBackKeyTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_back_key_closes_the_panel_keeping_its_choices_and_the_level_leaves_that_press_alone(bool fromPause)
+    {
+        var rig = new SettingsPanelRig();
+        if (!fromPause) rig.Panel.PausePanelGO = null;
+        rig.Open();
+        rig.T.Step();
+        Assert.True(ControllerSensitivity.HoldsBackKey(rig.T.Engine));
+        rig.Slider.Value = 2f;
+
+        rig.Pad.Press(Key.Escape);
+        rig.T.Step();
+
+        Assert.False(rig.Panel.GameObject.ActiveSelf);
+        Assert.Equal(2f, rig.T.Prefs.GetFloat(PrefKeys.PlayerSensitivity));
+        Assert.Equal(fromPause ? 0f : 1f, rig.T.TimeScale);
+        Assert.Equal(fromPause, rig.Pause.ActiveSelf);
+        Assert.True(ControllerSensitivity.HoldsBackKey(rig.T.Engine)); // the same frame's press is taken
+
+        rig.T.Step();
+        Assert.False(ControllerSensitivity.HoldsBackKey(rig.T.Engine));
+    }
+
+    [Fact]
+    public void A_panel_left_open_by_a_scene_change_holds_nothing_afterwards()
+    {
+        var rig = new SettingsPanelRig();
+        rig.Open();
+        rig.T.LoadScene("Next", _ => { });
+        rig.T.TimeScale = 1f;
+        rig.T.Step();
+        Assert.False(ControllerSensitivity.HoldsBackKey(rig.T.Engine));
+    }
+}
+
+public class ControlSettingsLeavingTests
+{
+    [Fact]
+    public void The_back_button_loads_the_level_selection_starter_with_game_time_running_again()
+    {
+        var rig = new SettingsPanelRig();
+        bool built = false;
+        rig.T.Engine.Scenes.Catalogue.Register(SceneNames.LevelSelectionStarter, _ => built = true);
+        rig.Open();
+        Assert.Equal(0f, rig.T.TimeScale);
+
+        rig.Panel.BackToLevelselction();
+        rig.T.Step();
+
+        Assert.True(built);
+        Assert.Equal(SceneNames.LevelSelectionStarter, rig.T.Engine.Scenes.Active.Name);
+        Assert.Equal(1f, rig.T.TimeScale);
     }
 }

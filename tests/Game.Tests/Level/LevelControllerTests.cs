@@ -1,3 +1,4 @@
+using Duskfall.Game.Input;
 using Duskfall.Game.Level;
 using Duskfall.Platform;
 
@@ -64,14 +65,31 @@ public class LevelControllerTests
         Assert.False(hint.ActiveSelf);
     }
 
-    [Fact]
-    public void Gamepad_play_hides_the_touch_only_hud()
+    [Theory]
+    [InlineData(ControlMode.Gamepad, false)]
+    [InlineData(ControlMode.KeyboardMouse, false)]
+    [InlineData(ControlMode.Touch, true)]
+    [InlineData(ControlMode.None, true)]
+    public void The_touch_only_hud_shows_only_for_touch(ControlMode mode, bool shown)
     {
         GameObject? sprintButton = null;
         var f = new LevelFixture(
-            beforeStart: _ => Duskfall.Game.Input.InputControl.PlayWithGamepad = true,
+            beforeStart: _ => InputControl.SelectMode(mode),
             setup: (fx, gm) => gm.OfftheseThings = [sprintButton = fx.Obj("SprintButton"), null]);
+        Assert.Equal(shown, sprintButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mode_chosen_after_the_start_is_followed_by_the_touch_only_hud()
+    {
+        GameObject? sprintButton = null;
+        var f = new LevelFixture(setup: (fx, gm) => gm.OfftheseThings = [sprintButton = fx.Obj("SprintButton")]);
+        InputControl.SelectMode(ControlMode.Gamepad);
+        f.Step();
         Assert.False(sprintButton!.ActiveSelf);
+        InputControl.SelectMode(ControlMode.Touch);
+        f.Step();
+        Assert.True(sprintButton.ActiveSelf);
     }
 
     [Fact]

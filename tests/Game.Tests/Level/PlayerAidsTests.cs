@@ -214,3 +214,41 @@ public class PlayerAidsTests
         Assert.Equal(0, later.Gm.rem_time);
     }
 }
+
+public class BossBarTests
+{
+    [Fact]
+    public void Level_1_bar_shows_the_brawlers_hit_points_over_500()
+    {
+        var f = new LevelFixture(setup: (fx, gm) =>
+        {
+            gm.MonsterScript = fx.Obj("Brawler", active: false);
+            gm.MonsterScript.AddComponent<Duskfall.Game.Enemies.Bosses.Brawler.MonsterAI_Level_1>().hitPoints = 250f;
+        });
+        Assert.Equal(0.5f, f.BossBarImage.FillAmount, 4);
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 0f)]
+    public void Level_2_bar_shows_the_bosss_hit_points_over_1000_or_0_without_a_boss(bool withBoss, float fill)
+    {
+        var f = new LevelFixture("8. Level 2", level: 2, setup: (fx, gm) =>
+        {
+            if (withBoss) gm.MonsterScript = fx.Obj("Carnage", active: false);
+            gm.monsterHitPoints = () => 500f;
+        });
+        f.BossBarImage.FillAmount = 0.8f;
+        f.Step();
+        Assert.Equal(fill, f.BossBarImage.FillAmount, 4);
+    }
+
+    [Fact]
+    public void Other_levels_leave_the_bar_to_their_bosses()
+    {
+        var f = new LevelFixture("9. Level 3", level: 3);
+        f.BossBarImage.FillAmount = 0.3f;
+        f.Step();
+        Assert.Equal(0.3f, f.BossBarImage.FillAmount, 4);
+    }
+}

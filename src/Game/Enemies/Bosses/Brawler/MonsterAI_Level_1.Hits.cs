@@ -42,7 +42,9 @@ public sealed partial class MonsterAI_Level_1
     /// <summary>A hit forwarded from the boss's root: counts only while it shouts; below 1 hit point it dies.</summary>
     public void OnMonsterHit(float damage)
     {
-        if (!AttackBool)
+        // A shot landing on the fallen body (a second pellet of the killing shot) must not restart the roar over
+        // the death sound, flinch the corpse or run the death twice; it still only nudges the animation back.
+        if (!AttackBool && !OnDeathBool)
         {
             Log.Debug("Monster hit: " + damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
             playingHitAnimation = true;
@@ -55,8 +57,7 @@ public sealed partial class MonsterAI_Level_1
             }
             ChangeGetHitAnimation();
             hitPoints -= damage;
-            // A second killing hit (two pellets in one frame) must not run the death twice and complete the mission twice.
-            if (hitPoints < 1f && !OnDeathBool) Death();
+            if (hitPoints < 1f) Death();
         }
         Invoke(nameof(BackToShout), BackToShoutDelay);
     }

@@ -4,21 +4,64 @@ using Duskfall.Platform.UI;
 namespace Duskfall.Game.Scenes.Kit.Ui;
 
 /// <summary>
-/// Keeps keys and pad inside a dialog while it is open: when its object is activated, every control
-/// outside it stops taking part in navigation and <see cref="First"/> is selected; when it is closed,
-/// those controls take part again. (The pointer is held off by the dialog's full-screen shade.)
+/// Keeps keys and pad inside a dialog or panel while it is open: every control outside it that is on
+/// screen stops taking part in navigation (checked again after each frame's work, so controls that show
+/// later are held too), and <see cref="First"/> is selected. Closing it gives those controls back. When
+/// scopes are open on top of each other, the one opened last holds; a panel opened inside another's
+/// object nests. (The pointer is held off by the dialog's full-screen shade.)
 /// </summary>
 public sealed class UiModalScope : Behaviour
 {
-    /// <summary>The control selected when the dialog opens; optional.</summary>
+    /// <summary>The control selected when the scope opens; optional.</summary>
     public Selectable? First;
+
+    // Open scopes in the order they opened; the last one of an engine holds the keys.
+    private static readonly List<UiModalScope> OpenScopes = new();
 
     private readonly List<Selectable> _held = new();
     private bool _selectPending;
 
     protected override void OnEnable()
     {
+        OpenScopes.Remove(this);
+        OpenScopes.Add(this);
         _held.Clear();
+        Hold();
+        // The scope's own controls come alive after this behaviour; select once they have.
+        _selectPending = true;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (!IsTop()) return;
+        Hold();
+        if (!_selectPending) return;
+        _selectPending = false;
+        if (First.Exists() && First.IsActiveAndEnabled) Engine.UI.Select(First);
+    }
+
+    protected override void OnDisable()
+    {
+        OpenScopes.Remove(this);
+        for (int i = 0; i < _held.Count; i++) if (_held[i].Exists()) _held[i].Navigable = true;
+        _held.Clear();
+        var selected = Engine.UI.Selected;
+        if (selected is not null && IsInside(selected.Transform)) Engine.UI.Select(null);
+    }
+
+    private bool IsTop()
+    {
+        for (int i = OpenScopes.Count - 1; i >= 0; i--)
+        {
+            var s = OpenScopes[i];
+            if (s.IsMissing()) { OpenScopes.RemoveAt(i); continue; }
+            if (ReferenceEquals(s.Engine, Engine)) return ReferenceEquals(s, this);
+        }
+        return false;
+    }
+
+    private void Hold()
+    {
         var ui = Engine.UI;
         for (int c = 0; c < ui.CanvasCount; c++)
         {
@@ -31,23 +74,6 @@ public sealed class UiModalScope : Behaviour
                 _held.Add(s);
             }
         }
-        // The dialog's own controls come alive after this behaviour; select once they have.
-        _selectPending = true;
-    }
-
-    protected override void OnLateUpdate()
-    {
-        if (!_selectPending) return;
-        _selectPending = false;
-        if (First.Exists() && First.IsActiveAndEnabled) Engine.UI.Select(First);
-    }
-
-    protected override void OnDisable()
-    {
-        for (int i = 0; i < _held.Count; i++) if (_held[i].Exists()) _held[i].Navigable = true;
-        _held.Clear();
-        var selected = Engine.UI.Selected;
-        if (selected is not null && IsInside(selected.Transform)) Engine.UI.Select(null);
     }
 
     private bool IsInside(Transform t)

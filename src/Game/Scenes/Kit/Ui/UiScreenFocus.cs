@@ -13,6 +13,8 @@ public sealed class UiScreenFocus : Behaviour
 {
     /// <summary>The control selected when the screen shows; optional.</summary>
     public Selectable? First;
+    /// <summary>The control selected when <see cref="First"/> is not on screen (a locked mission's back button); optional.</summary>
+    public Selectable? Fallback;
 
     private bool _selectPending;
 
@@ -32,5 +34,6 @@ public sealed class UiScreenFocus : Behaviour
         if (!_selectPending) return;
         _selectPending = false;
         if (First.Exists() && First.IsActiveAndEnabled && First.Navigable) Engine.UI.Select(First);
+        else if (Fallback.Exists() && Fallback.IsActiveAndEnabled && Fallback.Navigable) Engine.UI.Select(Fallback);
     }
 }

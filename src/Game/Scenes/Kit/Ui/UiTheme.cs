@@ -35,7 +35,7 @@ public static class UiTheme
     /// <summary>How far the focus ring stands off the control's edge, canvas units.</summary>
     public const float FocusRingGap = 4f;
 
-    private static Texture? _white, _panel, _glow, _vignette, _lock, _knob;
+    private static Texture? _white, _panel, _glow, _vignette, _lock, _knob, _side, _rise;
 
     /// <summary>Plain white: a rectangle in the image's colour.</summary>
     public static Texture White => _white ??= Solid(Color.White, "ui white");
@@ -64,6 +64,20 @@ public static class UiTheme
         float d = MathF.Sqrt(dx * dx * 0.8f + dy * dy);
         float a = Math.Clamp((d - 0.45f) / 0.75f, 0f, 1f);
         return new Color(0f, 0f, 0f, a * a * 0.9f);
+    });
+
+    /// <summary>Dark on the left fading to clear on the right: the shade behind a menu column.</summary>
+    public static Texture SideShade => _side ??= Painted(64, 4, "ui side shade", (x, y) =>
+    {
+        float t = x / 63f;
+        return new Color(0f, 0f, 0f, 0.85f * (1f - t) * (1f - t));
+    });
+
+    /// <summary>Clear at the top fading to dark at the bottom: the shade under captions and cards.</summary>
+    public static Texture RiseShade => _rise ??= Painted(4, 64, "ui rise shade", (x, y) =>
+    {
+        float t = y / 63f;
+        return new Color(0f, 0f, 0f, 0.9f * t * t);
     });
 
     /// <summary>A padlock: a shackle over a body with a keyhole.</summary>
