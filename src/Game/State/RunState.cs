@@ -21,11 +21,12 @@ public static class RunState
     public static void Reset()
     {
         FirstTimeGamePadChecker.FirstTimePlaying = true;
-        // GameManager.ins = null;
+        Level.GameManager.ins = null;
         Frontend.LevelManager.ResetRun();
         Frontend.MainMenu2.firstTimeInterstitial = true;
         Frontend.DeactivateVideo.ResetRun();
         Frontend.DoNotDestroyMe.ResetRun();
-        // InputControl.PlayWithGamepad = false; InputControl.PlayWithTouchControls = false; InputControl.PlayWithGyrocontrols = false;
+        Input.InputControl.PlayWithGamepad = false; Input.InputControl.PlayWithTouchControls = false; Input.InputControl.PlayWithGyrocontrols = false;
+        Input.InputControl.PlayWithKeyboardMouse = false; Input.InputControl.lockControls = false; Input.InputControl1.lockControls = false; Input.ControllerSensitivity.ResetRun();
     }
 }

@@ -125,6 +125,27 @@ public sealed class KitButton
         }
     }
 
+    /// <summary>Held by an on-screen button alone, whatever the configuration's bindings say (a mouse standing in for a finger is no mouse button then).</summary>
+    public bool HeldOnScreen
+    {
+        get
+        {
+            for (int i = 0; i < _buttons.Count; i++) if (_buttons[i].IsHeld) return true;
+            return false;
+        }
+    }
+
+    /// <summary>An on-screen button of this name went down this frame.</summary>
+    public bool DownOnScreen
+    {
+        get
+        {
+            long frame = _engine.Time.FrameCount;
+            for (int i = 0; i < _buttons.Count; i++) if (_buttons[i].WentDownIn(frame)) return true;
+            return false;
+        }
+    }
+
     internal void Register(TouchButton button)
     {
         if (!_buttons.Contains(button)) _buttons.Add(button);

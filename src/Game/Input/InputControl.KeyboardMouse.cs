@@ -1,0 +1,37 @@
+using Duskfall.Platform.Input;
+
+namespace Duskfall.Game.Input;
+
+// Keyboard-and-mouse mode: the mouse turns the view (the window reports mouse motion only while it holds
+// the pointer, which it takes on a click while this controller asks for it), the number keys
+// pick a weapon. The other keys (WASD, Space, C/Ctrl, Shift, R, E, L, G, Q and the wheel, the mouse
+// buttons) reach the same kit names as the on-screen buttons through the input configuration.
+public sealed partial class InputControl
+{
+    /// <summary>The key, button or gesture that does <paramref name="action"/> in the mode in use, for prompts ("Press R to reload").</summary>
+    public string KeyName(ControlAction action) => ControlPrompts.KeyName(Engine, action);
+
+    private void MouseLook(InputSources s)
+    {
+        if (lockControls || Time.TimeScale <= 0f)
+        {
+            // Stopped (a panel is up) or locked: no turn, and the pointer is let go so menus get it.
+            lookX = lookY = 0f;
+            return;
+        }
+        // Asked every frame; the window holds the pointer after a click inside it and lets go when asking stops.
+        Engine.Input.RequestPointerLock();
+        lookX = s.MouseX.Value * mouseLook;
+        lookY = s.MouseY.Value * mouseLook;
+    }
+
+    private void KeyboardMouseButtons(InputSources s)
+    {
+        var keys = Engine.Input;
+        selectWeap1Press = keys.GetKeyDown(Key.Digit1);
+        selectWeap2Press = keys.GetKeyDown(Key.Digit2);
+        selectWeap3Press = keys.GetKeyDown(Key.Digit3);
+        selectWeap4Press = keys.GetKeyDown(Key.Digit4);
+        selectWeap5Press = keys.GetKeyDown(Key.Digit5);
+    }
+}

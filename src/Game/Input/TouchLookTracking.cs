@@ -1,0 +1,73 @@
+using System.Numerics;
+using Duskfall.Platform.Input;
+using Duskfall.Platform.UI;
+
+namespace Duskfall.Game.Input;
+
+/// <summary>
+/// Touch look: one finger at a time turns the view. A finger that goes down inside a look zone while no
+/// finger is tracked becomes the tracked one; each frame it moves inside a zone, the look is its move since
+/// the last position (in pixels, times the sensitivities); when it lifts or is canceled the look goes back
+/// to 0. Shared by both input controllers, which keep the tracking state in their own fields.
+/// </summary>
+internal static class TouchLookTracking
+{
+    public const int NoFinger = -1;
+    public const string PhaseInitial = "AAA";
+    public const string PhaseBegan = "Began";
+    public const string PhaseMoved = "Moved";
+    public const string PhaseEnded = "Ended or Cancelled";
+
+    public static void Track(InputSystem input, UiRect[]? zones, float horizontalSensitivity, float verticalSensitivity,
+        ref int trackedFinger, ref Vector2 lastTouch, ref string touchPhase, ref float lookX, ref float lookY)
+    {
+        if (zones is null) return;
+        int count = input.TouchCount;
+        for (int t = 0; t < count; t++)
+        {
+            var touch = input.GetTouch(t);
+            for (int z = 0; z < zones.Length; z++)
+            {
+                if (zones[z].Contains(touch.Position))
+                {
+                    if (touch.Phase == TouchPhase.Began)
+                    {
+                        if (trackedFinger == NoFinger)
+                        {
+                            lastTouch = touch.Position;
+                            trackedFinger = touch.FingerId;
+                        }
+                        touchPhase = PhaseBegan;
+                    }
+                    else if (touch.Phase == TouchPhase.Moved && touch.FingerId == trackedFinger)
+                    {
+                        // A second zone holding the same touch sees no further move: the look of that pass is 0.
+                        var delta = touch.Position - lastTouch;
+                        lastTouch = touch.Position;
+                        lookX = delta.X * horizontalSensitivity;
+                        lookY = delta.Y * verticalSensitivity;
+                        touchPhase = PhaseMoved;
+                    }
+                }
+                if (touch.FingerId == trackedFinger && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                {
+                    lastTouch = Vector2.Zero;
+                    trackedFinger = NoFinger;
+                    lookX = lookY = 0f;
+                    touchPhase = PhaseEnded;
+                }
+            }
+        }
+    }
+
+    /// <summary>Turns look zones given as fractions of the screen into pixels, in place.</summary>
+    public static void ZonesToPixels(UiRect[]? zones, float width, float height)
+    {
+        if (zones is null) return;
+        for (int i = 0; i < zones.Length; i++)
+        {
+            var z = zones[i];
+            zones[i] = new UiRect(z.X * width, z.Y * height, z.Width * width, z.Height * height);
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Duskfall.Platform;
+
+namespace Duskfall.Game.Level;
+
+/// <summary>The boss spot of level 3: on arrival the fade starts at once, the entry 0.5 s later and the player's body freezes 2 s later.</summary>
+public sealed class PlayerOnPoint_Level_3 : Behaviour
+{
+    /// <summary>Seconds from arrival to the boss entry.</summary>
+    public const float EntryDelay = 0.5f;
+    /// <summary>Seconds from arrival to freezing the player's body.</summary>
+    public const float FreezeDelay = 2f;
+
+    /// <summary>The player.</summary>
+    public GameObject? Player;
+    /// <summary>The level controller.</summary>
+    public GameManager? mGameManager;
+    /// <summary>The player has arrived here.</summary>
+    public bool Once;
+    /// <summary>The kit's crosshair, found by name on arrival and hidden.</summary>
+    public GameObject? CrossHair;
+
+    protected override void OnUpdate()
+    {
+        if (Once || !SpotArrival.Arrived(Transform, Player)) return;
+        CrossHair = SpotArrival.FindCrosshair(Engine, CrossHair);
+        if (CrossHair.Exists()) CrossHair.SetActive(false);
+        Invoke(nameof(ActiveActionCam), EntryDelay);
+        if (mGameManager.Exists()) mGameManager.fading();
+        Invoke(nameof(FreezPlayer), FreezeDelay);
+        Once = true;
+    }
+
+    public void ActiveActionCam()
+    {
+        if (mGameManager.Exists()) mGameManager.ActionCamLevel_3();
+    }
+
+    public void FreezPlayer() => BossSpotFreeze.Freeze(Player);
+}
