@@ -109,6 +109,7 @@ public class UiKitTests
 
         dialog.Root.SetActive(false);
         t.Step();
+        Assert.Same(first.Button, t.Engine.UI.Selected); // the keys are back where they were before the dialog
         hands.Click(second.Button);
         Assert.Equal((0, 1), (counter.A, counter.B));
         Assert.True(first.Button.Navigable && second.Button.Navigable, "closing the dialog gives the screen its keys back");

@@ -37,7 +37,7 @@ public static class MainMenuPanels
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Settings Screen").Parameter(MainMenu2.SettingButtonParameter);
 
-        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, -10f), new(600f, 560f)), "SETTINGS");
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, -10f), new(600f, 500f)), "SETTINGS");
         var slide = panel.Root.AddComponent<UiPanelAnimation>();
         slide.Animator = animator;
         slide.Parameter = MainMenu2.SettingButtonParameter;
