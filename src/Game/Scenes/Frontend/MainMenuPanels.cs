@@ -113,7 +113,7 @@ public static class MainMenuPanels
     public static DialogHandle Exit(Scene scene, Transform parent, MainMenu2 menu)
     {
         var dialog = UiDialogBuilder.Build(scene, parent, "Exit Dialog", "QUIT DUSKFALL?", "The dead will still be here when you come back.",
-            new Vector2(560f, 280f), true, "NO", "YES");
+            new Vector2(560f, 240f), true, "NO", "YES");
         dialog.Buttons[0].Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         dialog.Buttons[0].Button.OnClick.Add(menu, nameof(MainMenu2.OnNoDialog));
         dialog.Buttons[1].Button.OnClick.Add(menu, nameof(MainMenu2.OnYesDialog));
