@@ -153,4 +153,22 @@ public class IntroVideoTests
         Assert.True(second.Level.ActiveSelf);
         Assert.False(second.Video.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_built_intro_plays_its_painted_clip_and_skip_shows_the_level()
+    {
+        var t = new GameTestEngine();
+        var hands = new PlayerHands(t.Engine);
+        var level = t.Create("Level");
+        level.SetActive(false);
+        var intro = Duskfall.Game.Scenes.Frontend.IntroVideoPrefab.Build(t.Scene, null, "THE FIRST NIGHT", 12f, level, null, null);
+        t.Step(2);
+        Assert.True(intro.Player.IsPlaying);
+        Assert.NotNull(intro.Player.Frame);
+        Assert.False(intro.Skip.Root.ActiveSelf, "the very first intro holds Skip back");
+        t.RunFor(2.6f);
+        hands.Click(intro.Skip.Button);
+        Assert.True(level.ActiveSelf);
+        Assert.False(intro.Root.ActiveSelf);
+    }
 }
