@@ -31,6 +31,11 @@ public sealed partial class AutoplayBot
     private readonly List<ZombieAI> _zombies = new();
     private long _rescanFrame = -1;
     private readonly ClickScript _click = new();
+    private GameObject? _panelSeen;
+    private long _panelSeenFrame;
+
+    /// <summary>Frames a panel is looked at before its button is pressed: a person's reaction, half a second.</summary>
+    public const int ReactionFrames = 30;
 
     public AutoplayBot(Engine engine, ScriptedInputDevice device, bool standStill = false)
     {
@@ -98,8 +103,20 @@ public sealed partial class AutoplayBot
 
     private static bool Shown(GameObject? go) => go.Exists() && go.ActiveInHierarchy;
 
+    /// <summary>True once <paramref name="panel"/> has been shown for the bot's reaction time.</summary>
+    private bool Reacted(GameObject panel, string activity)
+    {
+        long frame = _engine.Time.FrameCount;
+        if (!ReferenceEquals(_panelSeen, panel)) { _panelSeen = panel; _panelSeenFrame = frame; }
+        if (frame - _panelSeenFrame >= ReactionFrames) return true;
+        Device.ReleaseAll();
+        Activity = "reading before " + activity;
+        return false;
+    }
+
     private bool PressIn(GameObject panel, string activity)
     {
+        if (!Reacted(panel, activity)) return true;
         var button = panel.GetComponentInChildren<Button>();
         if (button is null) { Activity = activity + ": no button found"; return true; }
         Press(button, activity);
@@ -108,6 +125,7 @@ public sealed partial class AutoplayBot
 
     private bool PressOperation(GameObject panel, string operation, string activity)
     {
+        if (!Reacted(panel, activity)) return true;
         var buttons = panel.GetComponentsInChildren<Button>();
         foreach (var b in buttons)
             for (int i = 0; i < b.OnClick.Count; i++)

@@ -9,7 +9,7 @@ using Duskfall.Platform.UI;
 namespace Duskfall.Game.Scenes.Prefabs;
 
 /// <summary>
-/// The on-screen controls as built: the movement joystick (its object, base and stick pictures), the
+/// The on-screen controls as built: the movement joystick (its holder, the joystick, base and stick pictures), the
 /// sprint and crouch controls, the action buttons, and every touch-only object together for the HUD to
 /// hide in the other control modes.
 /// </summary>
@@ -27,7 +27,10 @@ public static class TouchControlsPrefab
 
     public static TouchControlsHandle Build(Scene scene, Transform canvas)
     {
-        var area = UiNode.Rect(scene, "MobileJoystick", canvas, new UiPlace(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(380f, 320f)));
+        // The level shows and hides the holder with its navigation steps; the joystick itself is touch-only,
+        // so in the other modes it stays hidden inside and never takes the walk keys' axes over.
+        var holder = UiNode.Rect(scene, "JoyStick", canvas, new UiPlace(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(380f, 320f)));
+        var area = UiNode.Rect(scene, "MobileJoystick", holder.Transform, UiPlace.Fill());
         area.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0f);
         var joystick = area.AddComponent<VirtualJoystick>();
         joystick.radius = 64f;
@@ -52,7 +55,7 @@ public static class TouchControlsPrefab
         var touchOnly = new GameObject[buttons.Length + 1];
         touchOnly[0] = area;
         buttons.CopyTo(touchOnly, 1);
-        return new TouchControlsHandle(area, joystick, baseImage.GameObject, stick.GameObject, sprint, crouch, fire, light, buttons, touchOnly);
+        return new TouchControlsHandle(holder, joystick, baseImage.GameObject, stick.GameObject, sprint, crouch, fire, light, buttons, touchOnly);
     }
 
     private static GameObject Button(Scene scene, Transform canvas, string buttonName, string label, Vector2 position, float size, Vector2 anchor)

@@ -16,7 +16,7 @@ public sealed class Level1BotTests(ITestOutputHelper output)
 {
     private const float Dt = 1f / 60f;
     /// <summary>Frames the whole mission may take: ten minutes of play at 60 frames a second.</summary>
-    private const int MissionFrameBudget = 60 * 20;
+    private const int MissionFrameBudget = 60 * 60 * 10;
 
     private static (GameTestEngine t, AutoplayBot bot) Start(bool standStill)
     {
@@ -38,15 +38,11 @@ public sealed class Level1BotTests(ITestOutputHelper output)
         {
             bot.Step();
             t.Step(1, Dt);
-            if (bot.Activity != last && frame % 1 == 0)
+            string doing = bot.Activity.Split(" (")[0];
+            if (doing != last)
             {
-                last = bot.Activity;
-                output.WriteLine($"{frame,6} {t.Engine.Time.Now,7:0.0}s kills {t.Prefs.GetInt("ZombiesCounter")} : {last}");
-            }
-            if (frame % 120 == 0 && frame > 100)
-            {
-                var pl = t.Engine.Objects.FindFirstOfType<Duskfall.Game.Input.InputControl>()!;
-                output.WriteLine($"   pos {pl.Transform.Position} moveY {pl.moveY} mode {Duskfall.Game.Input.InputControl.CurrentMode} ts {t.Engine.Time.TimeScale} en {pl.Enabled} body {pl.GetComponent<Duskfall.Platform.Kits.Player.FpsBody>()!.Enabled}");
+                last = doing;
+                output.WriteLine($"{frame,6} {t.Engine.Time.Now,7:0.0}s kills {t.Prefs.GetInt("ZombiesCounter")} : {bot.Activity}");
             }
             var gm = GameManager.ins;
             if (gm is not null && gm.MissionComplete!.ActiveInHierarchy) break;
