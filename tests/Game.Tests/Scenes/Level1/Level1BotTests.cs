@@ -50,4 +50,34 @@ public sealed class Level1BotTests(ITestOutputHelper output)
         Assert.True(frame < MissionFrameBudget, $"the bot did not finish the mission in {MissionFrameBudget} frames; it was {bot.Activity}");
         Assert.Equal(1, t.Prefs.GetInt(PrefKeys.Mission(1)));
     }
+
+    [Fact]
+    public void A_bot_that_stands_still_is_killed_and_ends_on_the_failed_panel_with_the_game_stopped_2_5_s_later()
+    {
+        var (t, bot) = Start(standStill: true);
+        double shownAt = -1;
+        for (int frame = 0; frame < 60 * 60 * 3 && shownAt < 0; frame++)
+        {
+            bot.Step();
+            t.Step(1, Dt);
+            if (GameManager.ins is { } gm && gm.MissionFailed!.ActiveInHierarchy) shownAt = t.Engine.Time.Now;
+        }
+        Assert.True(shownAt >= 0, $"the failed panel never showed; the bot was {bot.Activity}");
+        var gmNow = GameManager.ins!;
+        Assert.True(gmNow.isPlayerDead);
+        Assert.False(gmNow.MissionComplete!.ActiveInHierarchy);
+
+        // Still running a frame before the 2.5 s are up, stopped from then on, with the failed panel still shown.
+        while (t.Engine.Time.Now < shownAt + GameManager.FailStopDelay - 2 * Dt)
+        {
+            Assert.Equal(1f, t.TimeScale);
+            bot.Step();
+            t.Step(1, Dt);
+        }
+        for (int i = 0; i < 10; i++) { bot.Step(); t.Step(1, Dt); }
+        Assert.Equal(0f, t.TimeScale);
+        Assert.True(gmNow.MissionFailed!.ActiveInHierarchy);
+        Assert.Equal(0, t.Prefs.GetInt(PrefKeys.Mission(1)));
+        Assert.Equal("on the mission-failed panel", bot.Activity);
+    }
 }
