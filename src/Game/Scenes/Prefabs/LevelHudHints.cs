@@ -1,0 +1,32 @@
+using Duskfall.Game.Input;
+using Duskfall.Platform;
+using Duskfall.Platform.UI;
+
+namespace Duskfall.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The line of control hints on the play screen: it names the keys, buttons or gestures of the control
+/// mode in use, and is rewritten only when the mode changes (so a steady frame builds no text).
+/// </summary>
+public sealed class LevelHudHints : Behaviour
+{
+    /// <summary>The text that shows the hints.</summary>
+    public Text? Label;
+
+    private ControlMode _shownFor = (ControlMode)(-1);
+
+    protected override void OnUpdate()
+    {
+        var mode = InputControl.CurrentMode;
+        if (mode == _shownFor || Label.IsMissing()) return;
+        _shownFor = mode;
+        string Key(ControlAction a) => ControlPrompts.KeyName(Engine, a);
+        Label.Content = mode switch
+        {
+            ControlMode.Touch => "Drag to look  ·  joystick to walk  ·  buttons to act",
+            ControlMode.None => "",
+            _ => $"{Key(ControlAction.Move)} move  ·  {Key(ControlAction.Fire)} fire  ·  {Key(ControlAction.Zoom)} zoom  ·  {Key(ControlAction.Reload)} reload\n"
+                 + $"{Key(ControlAction.Sprint)} sprint  ·  {Key(ControlAction.Jump)} jump  ·  {Key(ControlAction.Flashlight)} light  ·  {Key(ControlAction.Pause)} pause",
+        };
+    }
+}
