@@ -31,6 +31,15 @@ public sealed class FrontendBench : IBenchSuite
         engine.Run(240, Dt);
         report.Line("menu_frame_alloc_bytes", Measure.AllocBytesPerCall(() => engine.Step(Dt), 600, warmup: 120), "B");
         report.Line("menu_frame_us", Measure.MedianNs(() => engine.Step(Dt), 120) / 1000.0, "us");
+
+        // The mission list and the briefing, steady (the briefing's shots are over by 12 s), allocate nothing either.
+        foreach (var (line, scene) in new[] { ("missions_frame_alloc_bytes", SceneNames.LevelSelection), ("briefing_frame_alloc_bytes", SceneNames.Briefing) })
+        {
+            var other = NewEngine();
+            other.Scenes.LoadImmediately(scene);
+            other.Run(13 * 60, Dt);
+            report.Line(line, Measure.AllocBytesPerCall(() => other.Step(Dt), 600, warmup: 120), "B");
+        }
     }
 
     private static Engine NewEngine()

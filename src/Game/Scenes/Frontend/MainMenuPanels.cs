@@ -100,7 +100,7 @@ public static class MainMenuPanels
     /// <summary>The privacy dialog of the first start: read the policy, or OK.</summary>
     public static DialogHandle Privacy(Scene scene, Transform parent, MainMenu2 menu)
     {
-        var dialog = UiDialogBuilder.Build(scene, parent, "Privacy Dialog", "YOUR PRIVACY", PrivacyText, new Vector2(600f, 290f), true, "READ POLICY", "OK");
+        var dialog = UiDialogBuilder.Build(scene, parent, "Privacy Dialog", "YOUR PRIVACY", PrivacyText, new Vector2(600f, 262f), true, "READ POLICY", "OK");
         dialog.Buttons[0].Button.OnClick.Add(menu, nameof(MainMenu2.privacyLinkClick));
         dialog.Buttons[1].Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         dialog.Buttons[1].Button.OnClick.Add(menu, nameof(MainMenu2.privacyOKbtnClick));
