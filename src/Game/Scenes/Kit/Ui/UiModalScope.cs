@@ -20,6 +20,9 @@ public sealed class UiModalScope : Behaviour
     // Open scopes in the order they opened; the last one of an engine holds the keys.
     private static readonly List<UiModalScope> OpenScopes = new();
 
+    /// <summary>Forgets the open scopes; for a fresh run.</summary>
+    internal static void ResetRun() => OpenScopes.Clear();
+
     private readonly List<Selectable> _held = new();
     private Selectable? _previous;
     private bool _selectPending;
