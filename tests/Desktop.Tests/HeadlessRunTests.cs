@@ -24,7 +24,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (status, stderr) = Run("--headless", "--frames", "5", "--seed", "3", "--data-dir", _dir);
 
         Assert.Equal(0, status);
-        Assert.Contains("Scene 'Demo Courtyard' loaded.", stderr);
+        Assert.Contains($"Scene '{Duskfall.Game.Scenes.GameScenes.FirstScene}' loaded.", stderr);
         Assert.Contains(Path.Combine(_dir, "prefs.txt"), stderr);
         Assert.True(Directory.Exists(_dir));
     }

@@ -67,6 +67,13 @@ public class UiKitTests
         hands.TapPad(GamepadButton.DpadDown);
         hands.TapPad(GamepadButton.A);
         Assert.Equal((0, 1), (counter.A, counter.B));
+
+        // The stick, pushed up and let go, moves one step.
+        hands.Device.LeftStick(0, 0f, 0.9f);
+        t.Step();
+        hands.Device.LeftStick(0, 0f, 0f);
+        t.Step();
+        Assert.Same(first.Button, t.Engine.UI.Selected);
     }
 
     [Fact]
@@ -109,6 +116,7 @@ public class UiKitTests
 
         dialog.Root.SetActive(false);
         t.Step();
+        Assert.Same(first.Button, t.Engine.UI.Selected); // the keys are back where they were before the dialog
         hands.Click(second.Button);
         Assert.Equal((0, 1), (counter.A, counter.B));
         Assert.True(first.Button.Navigable && second.Button.Navigable, "closing the dialog gives the screen its keys back");

@@ -32,8 +32,8 @@ public sealed class GameScenesCatalogueTests
             absent ? $"'{name}' is listed as not built yet but has a builder: take it off the list." : $"'{name}' is loaded by the game but has no builder.");
     }
 
-    // The briefing belongs to the front end, which registers it once its scene is built.
-    private static readonly string[] FrontendNotYetBuilt = [SceneNames.Briefing];
+    // Every front-end scene is built (the briefing was the last).
+    private static readonly string[] FrontendNotYetBuilt = [];
 
     [Fact]
     public void The_level_1_controller_loads_only_scenes_that_are_in_the_catalogue()

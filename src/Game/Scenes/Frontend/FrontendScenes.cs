@@ -19,5 +19,6 @@ public sealed class FrontendScenes : IGameSceneSet
         catalogue.Register(SceneNames.Splash, SplashScene.Build);
         catalogue.Register(SceneNames.MainMenu, MainMenuScene.Build);
         catalogue.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
+        catalogue.Register(SceneNames.Briefing, BriefingScene.Build);
     }
 }

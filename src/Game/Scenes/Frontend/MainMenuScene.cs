@@ -63,6 +63,9 @@ public static class MainMenuScene
         var settingsScreen = MainMenuPanels.Settings(scene, root, menu);
         var privacy = MainMenuPanels.Privacy(scene, root, menu);
         var exit = MainMenuPanels.Exit(scene, root, menu);
+        privacy.Scope.ReturnTo = play.Button;
+        exit.Scope.ReturnTo = quit.Button;
+        settingsScreen.Root.GetComponent<UiModalScope>()!.ReturnTo = settings.Button;
 
         var fade = UiNode.Image(scene, "Fade Out", root, UiPlace.Fill(), Color.Black.WithAlpha(0f), blocksPointer: true);
         var fader = fade.GameObject.AddComponent<UiFade>();

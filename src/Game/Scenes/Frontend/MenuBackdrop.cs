@@ -1,4 +1,7 @@
 using System.Numerics;
+using Duskfall.Game.Enemies.Zombies;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.Scenes.Showcase;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -22,10 +25,10 @@ public static class MenuBackdrop
     /// <summary>Where the zombies stand, how far they turn from facing the camera (degrees) and how fast they sway.</summary>
     private static readonly (Vector3 At, float Turn, float Sway)[] ZombieSpots =
     [
-        (new Vector3(-3.2f, 0f, 2.5f), 20f, 0.32f),
-        (new Vector3(1.6f, 0f, 5.5f), -10f, 0.26f),
-        (new Vector3(5.4f, 0f, 1.2f), -25f, 0.38f),
-        (new Vector3(-7.5f, 0f, 8f), 35f, 0.3f),
+        (new Vector3(-3.2f, 0f, 2.5f), 20f, 0.8f),
+        (new Vector3(1.6f, 0f, 5.5f), -10f, 0.65f),
+        (new Vector3(3.6f, 0f, 0.2f), -25f, 0.95f),
+        (new Vector3(-7.5f, 0f, 8f), 35f, 0.75f),
     ];
 
     /// <summary>
@@ -53,7 +56,7 @@ public static class MenuBackdrop
         moon.Intensity = 0.6f;
         settings.Sun = moon;
 
-        var m = new ShowcaseMaterials();
+        var m = FrontendMaterials.Graveyard;
         var random = new GameRandom(2718);
         var world = scene.CreateObject("Graveyard").Transform;
         ShowcaseGraveyard.Ground(scene, m, world);
@@ -68,17 +71,22 @@ public static class MenuBackdrop
         ShowcaseGraveyard.Mist(scene, m, world);
         yield return 0.75f;
 
+        var kit = FrontendMaterials.Kit;
         var zombies = new GameObject[ZombieSpots.Length];
         for (int i = 0; i < ZombieSpots.Length; i++)
         {
             var (at, turn, sway) = ZombieSpots[i];
-            var z = ShowcaseZombie.Build(scene, "Menu Zombie " + (i + 1), m);
+            var z = scene.CreateObject("Menu Zombie " + (i + 1));
             // Facing the camera is the camera's heading turned round.
             z.Transform.SetPositionAndRotation(at, Quat.Euler(0f, heading + 180f + turn, 0f));
-            // Standing, not walking: the walk cycle played slowly reads as a sway on the spot.
-            var animator = z.GetComponent<Animator>()!;
+            var animator = z.AddComponent<Animator>();
+            animator.Controller = ZombieRig.Controller;
             animator.Speed = sway;
-            animator.Play(ShowcaseZombie.WalkState, i * 0.27f);
+            ZombiePrefab.Rig(scene, z.Transform, kit, i);
+            // Scenery: standing in the idle pose, swaying at its own pace.
+            var pose = z.AddComponent<Zombies_MainMenu>();
+            pose.IntegerVariable = ZombieRig.StateParameter;
+            pose.DefualtAnim = ZombieRig.Idle;
             zombies[i] = z;
         }
         yield return 0.85f;

@@ -89,7 +89,8 @@ public static class ZombiePrefab
         return new ZombieHandle(root, ai, animator, agent, source);
     }
 
-    private static void Rig(Scene scene, Transform root, KitMaterials m, int variant)
+    /// <summary>The zombie figure alone, on hinge pivots under <paramref name="root"/> (which carries the animator): for scenery zombies too.</summary>
+    public static void Rig(Scene scene, Transform root, KitMaterials m, int variant)
     {
         var skin = variant % 2 == 0 ? m.ZombieSkin : m.ZombieSkinPale;
         var shirt = m.ZombieShirts[variant % m.ZombieShirts.Length];
