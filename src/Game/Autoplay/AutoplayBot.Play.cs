@@ -16,9 +16,9 @@ public sealed partial class AutoplayBot
     {
         var player = gm.PlayerScript.Exists() ? gm.PlayerScript.GetComponent<FpsPlayer>() : null;
         var look = gm.PlayerScript.Exists() ? gm.PlayerScript.GetComponent<FpsLook>() : null;
-        if (player.IsMissing() || look.IsMissing() || look.cameraTransform is null) { ReleaseAll(); Activity = "looking for the player"; return; }
-        if (_engine.Time.TimeScale <= 0f) { ReleaseAll(); Activity = "waiting: the game is stopped"; return; }
-        if (!gm.CanPause) { ReleaseAll(); Activity = "watching the boss's entry"; return; }
+        if (player.IsMissing() || look.IsMissing() || look.cameraTransform is null) { ReleaseAll(); Doing("looking for the player"); return; }
+        if (_engine.Time.TimeScale <= 0f) { ReleaseAll(); Doing("waiting: the game is stopped"); return; }
+        if (!gm.CanPause) { ReleaseAll(); Doing("watching the boss's entry"); return; }
         Vector3 eye = look.cameraTransform.Position;
 
         var zombie = NearestZombie(eye);
@@ -27,7 +27,7 @@ public sealed partial class AutoplayBot
             var at = zombie.Transform.Position + new Vector3(0f, 1.25f, 0f);
             float d = Vec.FlatDistance(eye, at);
             Shoot(look, eye, at, backOff: d < 3f);
-            Activity = $"shooting {zombie.Name} ({d:0} m)";
+            Doing("shooting", zombie.Name, d);
             return;
         }
 
@@ -39,7 +39,7 @@ public sealed partial class AutoplayBot
             bool vulnerable = !boss.AttackBool;
             if (vulnerable) Shoot(look, eye, at, backOff: false);
             else Dodge(look, eye, at, d);
-            Activity = vulnerable ? $"shooting the roaring boss ({d:0} m)" : $"keeping clear of the charging boss ({d:0} m)";
+            Doing(vulnerable ? "shooting the roaring" : "keeping clear of the charging", "boss", d);
             return;
         }
 
@@ -53,22 +53,15 @@ public sealed partial class AutoplayBot
             Device.Release(Key.S).Release(Key.A).Release(Key.D);
             if (MathF.Abs(yawError) < 25f) Device.Press(Key.W).Press(Key.LeftShift);
             else Device.Release(Key.W).Release(Key.LeftShift);
-            Activity = $"walking to {arrow.Name} ({d:0} m)";
+            Doing("walking to", arrow.Name, d);
             return;
         }
         ReleaseAll();
-        Activity = "nothing to do: no zombie in reach, no boss, no arrow";
+        Doing("nothing to do: no zombie in reach, no boss, no arrow");
     }
 
     private ZombieAI? NearestZombie(Vector3 eye)
     {
-        long frame = _engine.Time.FrameCount;
-        if (_rescanFrame < 0 || frame - _rescanFrame >= 20)
-        {
-            _rescanFrame = frame;
-            _zombies.Clear();
-            _engine.Objects.FindAllOfType(_zombies);
-        }
         ZombieAI? best = null;
         float bestDistance = EngageRange;
         for (int i = 0; i < _zombies.Count; i++)
@@ -83,8 +76,10 @@ public sealed partial class AutoplayBot
 
     private GameObject? ActiveArrowTarget()
     {
-        var arrow = _engine.Objects.FindFirstOfType<ArrowHead>();
-        if (arrow.IsMissing() || !arrow.GameObject.ActiveInHierarchy) return null;
+        ArrowHead? arrow = null;
+        for (int i = 0; i < _arrows.Count && arrow is null; i++)
+            if (_arrows[i].Exists() && _arrows[i].GameObject.ActiveInHierarchy) arrow = _arrows[i];
+        if (arrow is null) return null;
         var target = arrow.targetPlace;
         if (target.IsMissing() && arrow.targetNum < arrow.totalTargetPlaces.Length) target = arrow.totalTargetPlaces[arrow.targetNum];
         return target.Exists() ? target : null;

@@ -29,7 +29,6 @@ public sealed partial class AutoplayBot
 
     private readonly Engine _engine;
     private readonly List<ZombieAI> _zombies = new();
-    private long _rescanFrame = -1;
     private readonly ClickScript _click = new();
     private GameObject? _panelSeen;
     private long _panelSeenFrame;
@@ -48,8 +47,25 @@ public sealed partial class AutoplayBot
     public ScriptedInputDevice Device { get; }
     /// <summary>Only answers the panels, never moves or shoots: a player who loses.</summary>
     public bool StandStill { get; }
-    /// <summary>What the bot did last, in words: "closing the help screen", "walking to the arrow (34 m)".</summary>
-    public string Activity { get; private set; } = "waiting for the level";
+    /// <summary>What the bot did last, in words: "closing the help screen", "walking to Navigation Spot 1 (34 m)".</summary>
+    /// <remarks>Built when read, so a bot that plays allocates nothing per frame.</remarks>
+    public string Activity => _subject is null ? _doing : $"{_doing} {_subject} ({_distance:0} m)";
+
+    private string _doing = "waiting for the level";
+    private string? _subject;
+    private float _distance;
+
+    private void Doing(string what, string? subject = null, float distance = 0f)
+    {
+        _doing = what;
+        _subject = subject;
+        _distance = distance;
+    }
+
+    // What the level holds, gathered once per level controller (inactive objects too), so no frame searches the scene.
+    private GameManager? _scannedFor;
+    private readonly List<ControllerSensitivity> _settingsPanels = new();
+    private readonly List<ArrowHead> _arrows = new();
 
     /// <summary>Decides the input for the next frame from what the scene shows now.</summary>
     public void Step()
@@ -61,9 +77,10 @@ public sealed partial class AutoplayBot
             return;
         }
         var gm = GameManager.ins;
-        if (gm.IsMissing() || !gm.Enabled) { ReleaseAll(); Activity = "waiting for the level controller"; return; }
+        if (gm.IsMissing() || !gm.Enabled) { ReleaseAll(); Doing("waiting for the level controller"); return; }
+        if (!ReferenceEquals(_scannedFor, gm)) Scan(gm);
         if (AnswerPanels(gm)) return;
-        if (StandStill) { ReleaseAll(); Activity = "standing still"; return; }
+        if (StandStill) { ReleaseAll(); Doing("standing still"); return; }
         Play(gm);
     }
 
@@ -75,8 +92,8 @@ public sealed partial class AutoplayBot
     /// <summary>Clicks through whatever panel is up; true when one was.</summary>
     private bool AnswerPanels(GameManager gm)
     {
-        if (Shown(gm.MissionComplete)) { ReleaseAll(); Activity = "on the mission-complete panel"; return true; }
-        if (Shown(gm.MissionFailed)) { ReleaseAll(); Activity = "on the mission-failed panel"; return true; }
+        if (Shown(gm.MissionComplete)) { ReleaseAll(); Doing("on the mission-complete panel"); return true; }
+        if (Shown(gm.MissionFailed)) { ReleaseAll(); Doing("on the mission-failed panel"); return true; }
         var settings = OpenSettingsPanel();
         if (settings is not null)
         {
@@ -95,10 +112,26 @@ public sealed partial class AutoplayBot
         return false;
     }
 
+    private void Scan(GameManager gm)
+    {
+        _scannedFor = gm;
+        _settingsPanels.Clear();
+        _arrows.Clear();
+        _zombies.Clear();
+        var roots = gm.GameObject.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetComponentsInChildren(_settingsPanels, includeInactive: true);
+            roots[i].GetComponentsInChildren(_arrows, includeInactive: true);
+            roots[i].GetComponentsInChildren(_zombies, includeInactive: true);
+        }
+    }
+
     private ControllerSensitivity? OpenSettingsPanel()
     {
-        var s = _engine.Objects.FindFirstOfType<ControllerSensitivity>();
-        return s.Exists() && s.IsActiveAndEnabled ? s : null;
+        for (int i = 0; i < _settingsPanels.Count; i++)
+            if (_settingsPanels[i].Exists() && _settingsPanels[i].IsActiveAndEnabled) return _settingsPanels[i];
+        return null;
     }
 
     private static bool Shown(GameObject? go) => go.Exists() && go.ActiveInHierarchy;
@@ -110,7 +143,7 @@ public sealed partial class AutoplayBot
         if (!ReferenceEquals(_panelSeen, panel)) { _panelSeen = panel; _panelSeenFrame = frame; }
         if (frame - _panelSeenFrame >= ReactionFrames) return true;
         Device.ReleaseAll();
-        Activity = "reading before " + activity;
+        Doing("reading before " + activity);
         return false;
     }
 
@@ -118,7 +151,7 @@ public sealed partial class AutoplayBot
     {
         if (!Reacted(panel, activity)) return true;
         var button = panel.GetComponentInChildren<Button>();
-        if (button is null) { Activity = activity + ": no button found"; return true; }
+        if (button is null) { Doing(activity + ": no button found"); return true; }
         Press(button, activity);
         return true;
     }
@@ -136,7 +169,7 @@ public sealed partial class AutoplayBot
     /// <summary>Moves the pointer onto the button, presses and lets go over it: a click, over three frames.</summary>
     private void Press(Selectable button, string activity)
     {
-        Activity = activity;
+        Doing(activity);
         Device.ReleaseAll();
         _click.Start(button.ScreenRect.Center);
         _click.Advance(Device);

@@ -10,8 +10,13 @@ namespace Duskfall.Game.Scenes.Prefabs;
 /// </summary>
 public sealed class LevelHudHints : Behaviour
 {
+    /// <summary>What the text is for: the line of controls, or the walking hint of a first play.</summary>
+    public enum Hint { Controls, Walk }
+
     /// <summary>The text that shows the hints.</summary>
     public Text? Label;
+    /// <summary>Which hint this text shows; default the line of controls.</summary>
+    public Hint Shows = Hint.Controls;
 
     private ControlMode _shownFor = (ControlMode)(-1);
 
@@ -21,6 +26,11 @@ public sealed class LevelHudHints : Behaviour
         if (mode == _shownFor || Label.IsMissing()) return;
         _shownFor = mode;
         string Key(ControlAction a) => ControlPrompts.KeyName(Engine, a);
+        if (Shows == Hint.Walk)
+        {
+            Label.Content = mode == ControlMode.Touch ? "Drag the joystick to walk" : $"Walk with {Key(ControlAction.Move)}, sprint with {Key(ControlAction.Sprint)}";
+            return;
+        }
         Label.Content = mode switch
         {
             ControlMode.Touch => "Drag to look  ·  joystick to walk  ·  buttons to act",

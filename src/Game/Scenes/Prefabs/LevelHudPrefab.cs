@@ -79,14 +79,19 @@ public static partial class LevelHudPrefab
         var pictures = WeaponPictures(scene, p);
         var distance = UiNode.Label(scene, "DistanceText", p, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, -110f), new Vector2(240f, 44f)),
             "0 m", UiTheme.HeadingSize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
-        var nextMessage = Banner(scene, p, "Next Point Message", "Follow the arrow to the next spot", new Vector2(0f, -160f));
-        var weaponHint = Banner(scene, p, "Weapon Change Hint", "Change weapon: Q, the mouse wheel or 1-5", new Vector2(0f, 150f), top: false);
-        var joystickHint = Banner(scene, p, "Joystick Hint", "Drag the joystick to walk", new Vector2(200f, 330f), top: false, anchor: UiPlace.BottomLeft);
-        var hints = UiNode.Label(scene, "Control Hints", p, UiPlace.At(UiPlace.BottomLeft, new Vector2(22f, 60f), new Vector2(520f, 70f)) with { Pivot = new(0f, 0f) },
+        var nextMessage = Banner(scene, p, "Next Point Message", "Follow the arrow to the next spot", new Vector2(0f, -186f));
+        var weaponHint = Banner(scene, p, "Weapon Change Hint", "Change weapon: Q, the mouse wheel or 1-5", new Vector2(0f, 170f), top: false);
+        var touch = TouchControlsPrefab.Build(scene, p);
+        // The walking hint lives in the joystick's holder, so it goes whenever the joystick goes (at a spot, in a fight).
+        var joystickHint = Banner(scene, touch.Joystick.Transform, "Joystick Hint", "Drag the joystick to walk",
+            new Vector2(UiCanvasBuilder.ReferenceSize.X * 0.5f, 226f), top: false, anchor: UiPlace.BottomLeft);
+        var walkHint = joystickHint.GetComponentInChildren<Text>()!;
+        var walk = walkHint.GameObject.AddComponent<LevelHudHints>();
+        walk.Label = walkHint;
+        walk.Shows = LevelHudHints.Hint.Walk;
+        var hints = UiNode.Label(scene, "Control Hints", p, UiPlace.At(UiPlace.BottomLeft, new Vector2(22f, 60f), new Vector2(760f, 50f)) with { Pivot = new(0f, 0f) },
             "", UiTheme.SmallSize, new Color(1f, 1f, 1f, 0.72f), TextAnchor.LowerLeft);
         hints.GameObject.AddComponent<LevelHudHints>().Label = hints;
-
-        var touch = TouchControlsPrefab.Build(scene, p);
 
         var panels = UiCanvasBuilder.Build(scene, "Panels Canvas", sortOrder: 10);
         return new LevelHudHandle

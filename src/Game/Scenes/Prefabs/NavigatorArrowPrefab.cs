@@ -21,11 +21,15 @@ public static class NavigatorArrowPrefab
 
     public static GameObject Build(Scene scene, Transform player, string name, GameObject[] targets, GameObject distanceText, GameObject? finalEffect = null)
     {
-        var pivot = SceneKit.Group(scene, player, name, new Vector3(0f, 1.12f, 0f)).GameObject;
+        var pivot = SceneKit.Group(scene, player, name, new Vector3(0f, 1.42f, 0f)).GameObject;
         pivot.AddComponent<arrowLookAt>().Player = player;
-        var arrow = SceneKit.Group(scene, pivot.Transform, "Arrow", new Vector3(0f, 0f, 1.7f));
-        SceneKit.Prop(scene, arrow, "Head", MeshFactory.Cone(0.11f, 0.26f, 12), ArrowMaterial, new Vector3(0f, 0f, 0.13f), Quat.Euler(90f, 0f, 0f), castShadows: false);
-        SceneKit.Prop(scene, arrow, "Shaft", MeshFactory.Box(0.06f, 0.03f, 0.26f), ArrowMaterial, new Vector3(0f, 0f, -0.1f), castShadows: false);
+        var arrow = SceneKit.Group(scene, pivot.Transform, "Arrow", new Vector3(0f, 0f, 2.2f));
+        // A flat chevron and shaft, tipped up toward the eye so it reads from behind and above as an arrow.
+        var shape = SceneKit.Group(scene, arrow, "Chevron");
+        shape.LocalRotation = Quat.Euler(-55f, 0f, 0f);
+        SceneKit.Prop(scene, shape, "Head L", MeshFactory.Box(0.05f, 0.02f, 0.26f), ArrowMaterial, new Vector3(-0.08f, 0f, 0.1f), Quat.Euler(0f, 40f, 0f), castShadows: false);
+        SceneKit.Prop(scene, shape, "Head R", MeshFactory.Box(0.05f, 0.02f, 0.26f), ArrowMaterial, new Vector3(0.08f, 0f, 0.1f), Quat.Euler(0f, -40f, 0f), castShadows: false);
+        SceneKit.Prop(scene, shape, "Shaft", MeshFactory.Box(0.05f, 0.02f, 0.3f), ArrowMaterial, new Vector3(0f, 0f, -0.08f), castShadows: false);
         var head = arrow.GameObject.AddComponent<ArrowHead>();
         head.totalTargetPlaces = targets;
         head.targetNum = 0;
