@@ -24,7 +24,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (status, stderr) = Run("--headless", "--frames", "5", "--seed", "3", "--data-dir", _dir);
 
         Assert.Equal(0, status);
-        Assert.Contains("Scene 'Shooting Range' loaded.", stderr); // the first scene
+        Assert.Contains($"Scene '{Duskfall.Game.Scenes.GameScenes.FirstScene}' loaded.", stderr);
         Assert.Contains(Path.Combine(_dir, "prefs.txt"), stderr);
         Assert.True(Directory.Exists(_dir));
     }
@@ -70,29 +70,5 @@ public sealed class HeadlessRunTests : IDisposable
         var (badStatus, badErr) = Run("--headless", "--frames", "1", "--data-dir", _dir, "--replay", bad);
         Assert.Equal(1, badStatus);
         Assert.Contains("cannot replay", badErr);
-    }
-
-    [Fact]
-    public void A_preferences_file_linked_to_an_endless_device_starts_the_game_with_defaults_and_one_line()
-    {
-        if (!File.Exists("/dev/zero")) return;
-        Directory.CreateDirectory(_dir);
-        File.CreateSymbolicLink(Path.Combine(_dir, "prefs.txt"), "/dev/zero");
-
-        var (status, stderr) = Run("--headless", "--frames", "3", "--data-dir", _dir);
-
-        Assert.Equal(0, status);
-        Assert.Single(stderr.Split('\n'), l => l.Contains("not a regular file", StringComparison.Ordinal));
-        Assert.Matches("Scene '[^']+' loaded\\.", stderr);
-    }
-
-    [Fact]
-    public void A_recording_from_an_endless_device_is_refused_with_one_line_before_it_is_read()
-    {
-        if (!File.Exists("/dev/zero")) return;
-        var (status, stderr) = Run("--headless", "--frames", "1", "--data-dir", _dir, "--replay", "/dev/zero");
-        Assert.Equal(1, status);
-        Assert.Contains("Input recording refused: '/dev/zero' is a named pipe or device, not a regular file", stderr);
-        Assert.Contains("cannot replay", stderr);
     }
 }

@@ -29,7 +29,7 @@ public sealed class ShootingRangePlayTests
         GameSetup.Install(_engine);
         _engine.Input.Device = _input;
         GameScenes.RegisterAll(_engine.Scenes.Catalogue);
-        _engine.Scenes.LoadImmediately(GameScenes.FirstScene);
+        _engine.Scenes.LoadImmediately(ShootingRangeScene.SceneName);
         _engine.Run(10, Dt);
     }
 
@@ -42,9 +42,9 @@ public sealed class ShootingRangePlayTests
     private void Tap(Key key) { _input.Tap(key); Run(2); }
 
     [Fact]
-    public void The_program_opens_on_the_range()
+    public void The_range_opens_by_its_name_and_is_not_the_first_scene_now_the_front_end_is()
     {
-        Assert.Equal(ShootingRangeScene.SceneName, GameScenes.FirstScene);
+        Assert.NotEqual(ShootingRangeScene.SceneName, GameScenes.FirstScene);
         Assert.Equal(ShootingRangeScene.SceneName, _engine.Scenes.ActiveName);
     }
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Duskfall.Game.Enemies.Zombies;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Scenes.Prefabs;
+using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Platform;
+using Duskfall.Platform.Animation;
+using Duskfall.Platform.Audio;
+using Duskfall.Platform.Device;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.Rendering;
+
+namespace Duskfall.Game.Scenes.Frontend;
+
+/// <summary>The parts of a backdrop that screens move or swap: the camera and the zombies standing in it.</summary>
+public sealed record BackdropHandle(GameObject Camera, MenuCameraDrift Drift, GameObject[] Zombies);
+
+/// <summary>
+/// The night graveyard behind the menus: moonlight and fog, graves, broken walls, dead trees, the chapel,
+/// lanterns and ground mist, with a few zombies standing among the stones, swaying, and a camera that
+/// drifts slowly. Built in steps, each yielding its share of the load.
+/// </summary>
+public static class MenuBackdrop
+{
+    /// <summary>Where the zombies stand, how far they turn from facing the camera (degrees) and how fast they sway.</summary>
+    private static readonly (Vector3 At, float Turn, float Sway)[] ZombieSpots =
+    [
+        (new Vector3(-3.2f, 0f, 2.5f), 20f, 0.8f),
+        (new Vector3(1.6f, 0f, 5.5f), -10f, 0.65f),
+        (new Vector3(2.2f, 0f, -0.8f), -25f, 0.95f),
+        (new Vector3(-7.5f, 0f, 8f), 35f, 0.75f),
+    ];
+
+    /// <summary>
+    /// Builds the backdrop; yields 0..1 of its own work (scale into the caller's share). The camera looks
+    /// at the zombies from <paramref name="heading"/> degrees.
+    /// </summary>
+    public static IEnumerable<float> Build(Scene scene, float heading, Action<BackdropHandle> built)
+    {
+        var settings = scene.Engine.Rendering.SettingsFor(scene);
+        settings.FogEnabled = true;
+        settings.FogMode = FogMode.Linear;
+        settings.FogColor = new Color(0.1f, 0.11f, 0.16f);
+        settings.FogStart = 6f;
+        settings.FogEnd = 55f;
+        settings.AmbientColor = new Color(0.2f, 0.22f, 0.3f);
+        settings.SkyTopColor = new Color(0.02f, 0.03f, 0.08f);
+        settings.SkyHorizonColor = new Color(0.18f, 0.14f, 0.2f);
+        settings.SkyGroundColor = new Color(0.05f, 0.05f, 0.06f);
+
+        var moonObject = scene.CreateObject("Moon");
+        moonObject.Transform.Rotation = Quat.Euler(30f, -30f, 0f);
+        var moon = moonObject.AddComponent<Light>();
+        moon.Type = LightType.Directional;
+        moon.Color = new Color(0.55f, 0.62f, 0.85f);
+        moon.Intensity = 0.6f;
+        settings.Sun = moon;
+
+        var m = FrontendMaterials.Graveyard;
+        var random = new GameRandom(2718);
+        var world = scene.CreateObject("Graveyard").Transform;
+        ShowcaseGraveyard.Ground(scene, m, world);
+        yield return 0.2f;
+        ShowcaseGraveyard.Graves(scene, m, world, random);
+        yield return 0.4f;
+        ShowcaseGraveyard.Walls(scene, m, world, random);
+        ShowcaseGraveyard.Trees(scene, m, world, random);
+        yield return 0.6f;
+        ShowcaseGraveyard.Chapel(scene, m, world);
+        ShowcaseGraveyard.Lanterns(scene, m, world);
+        ShowcaseGraveyard.Mist(scene, m, world);
+        yield return 0.75f;
+
+        var kit = FrontendMaterials.Kit;
+        var zombies = new GameObject[ZombieSpots.Length];
+        for (int i = 0; i < ZombieSpots.Length; i++)
+        {
+            var (at, turn, sway) = ZombieSpots[i];
+            var z = scene.CreateObject("Menu Zombie " + (i + 1));
+            // Facing the camera is the camera's heading turned round.
+            z.Transform.SetPositionAndRotation(at, Quat.Euler(0f, heading + 180f + turn, 0f));
+            var animator = z.AddComponent<Animator>();
+            animator.Controller = ZombieRig.Controller;
+            animator.Speed = sway;
+            ZombiePrefab.Rig(scene, z.Transform, kit, i);
+            // Scenery: standing in the idle pose, swaying at its own pace.
+            var pose = z.AddComponent<Zombies_MainMenu>();
+            pose.IntegerVariable = ZombieRig.StateParameter;
+            pose.DefualtAnim = ZombieRig.Idle;
+            zombies[i] = z;
+        }
+        yield return 0.85f;
+
+        var camera = scene.CreateObject("Backdrop Camera");
+        camera.Tag = RenderWorld.MainCameraTag;
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.Far = 260f;
+        cam.ClearFlags = CameraClearFlags.Skybox;
+        camera.AddComponent<AudioListener>();
+        var drift = camera.AddComponent<MenuCameraDrift>();
+        drift.LookAt = new Vector3(0f, 1.4f, 4f);
+        drift.Distance = 11f;
+        drift.Height = 0.9f;
+        drift.Heading = heading;
+        drift.Swing = 7f;
+        drift.Period = 48f;
+        built(new BackdropHandle(camera, drift, zombies));
+        yield return 1f;
+    }
+}

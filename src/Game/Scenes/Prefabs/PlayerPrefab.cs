@@ -1,0 +1,153 @@
+using System.Numerics;
+using Duskfall.Game.Input;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Platform;
+using Duskfall.Platform.Audio;
+using Duskfall.Platform.Kits.Player;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.Physics;
+using Duskfall.Platform.Rendering;
+
+namespace Duskfall.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The player as built: the root (tagged "Player", carrying the kit's character, look, body and the input
+/// controller), the first-person view object with its camera, the weapon holder and the five weapons.
+/// </summary>
+public sealed record PlayerHandle(GameObject Root, FpsPlayer Player, InputControl Input, FpsLook Look, FpsBody Body,
+    CapsuleCollider Capsule, GameObject View, Camera Camera, PlayerWeapons Holder, GameObject[] Weapons, GameObject Flashlight)
+{
+    public Transform Transform => Root.Transform;
+}
+
+/// <summary>One weapon's settings: what it is called and how it shoots.</summary>
+public readonly record struct GunSpec(string Name, int Damage, float Rate, bool Automatic, int Magazine, int Reserve, float ReloadTime,
+    float Spread, float Range, int Pellets, float Recoil, float ZoomFieldOfView);
+
+/// <summary>
+/// Builds the first-person player: a character mover for walking, a capsule for the boss spot to widen,
+/// the camera at eye height with the listener and a flashlight, and five guns in hand. The input
+/// controller fills the kit's input record in the control mode the settings panel chose.
+/// </summary>
+public static class PlayerPrefab
+{
+    /// <summary>Eye height above the player's feet, metres.</summary>
+    public const float EyeHeight = 1.6f;
+
+    /// <summary>The five weapons, in the order of their number keys: pistol, rifle, shotgun, SMG, sniper.</summary>
+    public static readonly GunSpec[] Guns =
+    [
+        new("Pistol", Damage: 34, Rate: 4f, Automatic: false, Magazine: 12, Reserve: 96, ReloadTime: 1.3f, Spread: 0.6f, Range: 120f, Pellets: 1, Recoil: 1.2f, ZoomFieldOfView: 50f),
+        new("Rifle", Damage: 30, Rate: 9f, Automatic: true, Magazine: 30, Reserve: 360, ReloadTime: 2f, Spread: 1.0f, Range: 150f, Pellets: 1, Recoil: 0.8f, ZoomFieldOfView: 40f),
+        new("Shotgun", Damage: 16, Rate: 1.2f, Automatic: false, Magazine: 6, Reserve: 48, ReloadTime: 2.4f, Spread: 5f, Range: 40f, Pellets: 8, Recoil: 4f, ZoomFieldOfView: 55f),
+        new("SMG", Damage: 18, Rate: 14f, Automatic: true, Magazine: 40, Reserve: 400, ReloadTime: 1.6f, Spread: 2.2f, Range: 90f, Pellets: 1, Recoil: 0.6f, ZoomFieldOfView: 50f),
+        new("Sniper", Damage: 150, Rate: 0.8f, Automatic: false, Magazine: 5, Reserve: 30, ReloadTime: 2.8f, Spread: 0.05f, Range: 300f, Pellets: 1, Recoil: 5f, ZoomFieldOfView: 18f),
+    ];
+
+    /// <summary>
+    /// Builds the player under <paramref name="parent"/> at <paramref name="localPosition"/>, facing <paramref name="yawDegrees"/>,
+    /// holding weapon <paramref name="startWeapon"/>.
+    /// </summary>
+    public static PlayerHandle Build(Scene scene, Transform? parent, KitMaterials m, Vector3 localPosition, float yawDegrees, int startWeapon = 1)
+    {
+        var root = scene.CreateObject("FPS Player", parent);
+        root.Tag = "Player";
+        root.Transform.LocalPosition = localPosition;
+        var input = root.AddComponent<InputControl>();
+        var mover = root.AddComponent<CharacterMover>();
+        mover.Radius = 0.4f;
+        // The boss spot widens this capsule for the fight; a trigger, so it never blocks the walk.
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 1.8f;
+        capsule.Center = new Vector3(0f, 0.9f, 0f);
+        capsule.IsTrigger = true;
+
+        var view = scene.CreateObject("FPS Main", root.Transform);
+        view.Tag = RenderWorld.MainCameraTag;
+        view.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 65f;
+        camera.Near = 0.05f; // the gun in hand is a hand's breadth from the eye
+        camera.Far = 300f;
+        camera.Depth = 0f;
+        view.AddComponent<AudioListener>();
+
+        var look = root.AddComponent<FpsLook>();
+        look.input = input;
+        look.cameraTransform = view.Transform;
+        look.SetAngles(yawDegrees, -2f);
+        input.MouseLookScript = look;
+
+        var player = root.AddComponent<FpsPlayer>();
+        player.input = input;
+        player.look = look;
+        player.painSound = KitSounds.Pain();
+
+        var body = root.AddComponent<FpsBody>();
+        body.input = input;
+        body.player = player;
+        body.mover = mover;
+        body.cameraTransform = view.Transform;
+        body.footsteps = [KitSounds.Footstep("Step 1", 4), KitSounds.Footstep("Step 2", 9)];
+
+        var torch = scene.CreateObject("Flashlight", view.Transform);
+        var torchLight = torch.AddComponent<Light>();
+        torchLight.Type = LightType.Spot;
+        torchLight.Range = 28f;
+        torchLight.SpotAngle = 38f;
+        torchLight.Intensity = 1.7f;
+        torch.SetActive(false);
+
+        var impact = Effects.ImpactEffects.Surface(scene, m);
+        var holderObject = scene.CreateObject("Weapons", view.Transform);
+        holderObject.Transform.LocalPosition = new Vector3(0.19f, -0.19f, 0.4f);
+        holderObject.Transform.LocalRotation = Quat.Euler(0f, -3f, 0f); // pointing in at the crosshair, its left side showing
+        var holder = holderObject.AddComponent<PlayerWeapons>();
+        holder.player = player;
+        holder.aimFrom = view.Transform;
+        holder.aimCamera = camera;
+        holder.flashlight = torch;
+        holder.startWeapon = startWeapon;
+
+        var click = KitSounds.Click();
+        var reload = KitSounds.Reload();
+        var weapons = new Weapon?[Guns.Length];
+        var weaponObjects = new GameObject[Guns.Length];
+        for (int i = 0; i < Guns.Length; i++)
+        {
+            weapons[i] = Gun(scene, holderObject.Transform, m, Guns[i], impact, click, reload, seed: i + 1);
+            weaponObjects[i] = weapons[i]!.GameObject;
+        }
+        holder.weapons = weapons;
+        return new PlayerHandle(root, player, input, look, body, capsule, view, camera, holder, weaponObjects, torch);
+    }
+
+    private static Weapon Gun(Scene scene, Transform holder, KitMaterials m, GunSpec spec, GameObject impact, AudioClip click, AudioClip reload, int seed)
+    {
+        var go = scene.CreateObject(spec.Name, holder);
+        var flash = GunModels.Build(scene, go.Transform, spec.Name, m);
+        var w = go.AddComponent<Weapon>();
+        w.displayName = spec.Name;
+        w.damage = spec.Damage;
+        w.fireRate = spec.Rate;
+        w.automatic = spec.Automatic;
+        w.magazineSize = w.ammoInMagazine = spec.Magazine;
+        w.reserveAmmo = spec.Reserve;
+        w.reloadTime = spec.ReloadTime;
+        w.spread = spec.Spread;
+        w.range = spec.Range;
+        w.pellets = spec.Pellets;
+        w.recoil = spec.Recoil;
+        w.zoomFieldOfView = spec.ZoomFieldOfView;
+        w.muzzleFlash = flash;
+        w.muzzleFlashTime = 0.06f;
+        w.impactEffect = impact;
+        w.impactLifetime = 4f;
+        bool shotgun = spec.Pellets > 1;
+        w.fireSound = KitSounds.Shot(spec.Name + " shot", shotgun ? 0.5f : 0.35f, shotgun ? 55f : 70f + seed * 8f, seed);
+        w.emptySound = click;
+        w.reloadSound = reload;
+        return w;
+    }
+}
