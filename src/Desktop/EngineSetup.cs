@@ -35,6 +35,7 @@ public static class EngineSetup
         var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, PrefsPath = prefsPath, Seed = seed });
         if (options.Seed is null) engine.Log.Info($"Random seed {seed} (pass --seed {seed} to repeat this run).");
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
+        Game.Options.OptionsRuntime.Install(engine);
         return engine;
     }
 }
