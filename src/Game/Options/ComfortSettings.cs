@@ -18,4 +18,12 @@ public static class ComfortSettings
 
     /// <summary>1, or <see cref="ReducedFlash"/> when the player asked for dimmer flashes (lightning, muzzle flashes).</summary>
     public static float FlashScale(Engine engine) => GameOptions.For(engine).ReduceFlashes.IsOn ? ReducedFlash : 1f;
+
+    /// <summary>Dims every light of a freshly spawned flash (a lightning bolt) when the player asked for dimmer flashes.</summary>
+    public static void DimFlash(Engine engine, GameObject? flash)
+    {
+        float scale = FlashScale(engine);
+        if (scale >= 1f || flash.IsMissing()) return;
+        foreach (var light in flash!.GetComponentsInChildren<Platform.Rendering.Light>(includeInactive: true)) light.Intensity *= scale;
+    }
 }

@@ -67,6 +67,13 @@ public static class MainMenuPanels
         more.Button.OnClick.Add(menu, nameof(MainMenu2.openMoreURL));
         UiNode.Label(scene, "Links Note", content, UiPlace.TopBand(290f, 24f), "Links open in your web browser.", UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleLeft, wrap: false);
 
+        // The full options (controls, display, audio, accessibility) on a screen of their own over this one.
+        var optionsScreen = Prefabs.OptionsScreenPrefab.Build(scene);
+        var options = UiButtonBuilder.Build(scene, content, "Options Button", "MORE OPTIONS", UiPlace.TopBand(326f, 50f));
+        options.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
+        options.Button.Clicked += _ => optionsScreen.Open();
+        optionsScreen.Screen.Closed += _ => scene.Engine.UI.Select(options.Button);
+
         var close = UiButtonBuilder.Build(scene, content, "Close Settings Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 54f)), UiButtonStyle.Primary);
         close.Button.OnClick.Add(menu, nameof(MainMenu2.OnStngScrnStngbtn));
         root.AddComponent<UiModalScope>().First = sound.Button;
