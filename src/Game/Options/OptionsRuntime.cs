@@ -20,7 +20,12 @@ public sealed class OptionsRuntime : Behaviour
     /// <summary>Subtitle text size, pixels at 720 lines; grows with the window.</summary>
     public const int SubtitleSize = 24;
 
+    /// <summary>Seconds of real time between sweeps for objects that became active since the last one.</summary>
+    public const float SweepSeconds = 0.5f;
+
     [NotCopied] private GameOptions? _options;
+    [NotCopied] private readonly SceneOptions _scene = new();
+    [NotCopied] private float _nextSweep;
     [NotCopied] private int _appliedVersion = -1;
     [NotCopied] private Scene? _appliedScene;
     [NotCopied] private int _canvasCount = -1;
@@ -49,10 +54,11 @@ public sealed class OptionsRuntime : Behaviour
     {
         var options = Options;
         if (options.Version != _appliedVersion || !ReferenceEquals(Engine.Scenes.Active, _appliedScene)) ApplyNow();
-        else if (Engine.UI.CanvasCount != _canvasCount)
+        else if (Engine.UI.CanvasCount != _canvasCount || Time.UnscaledNow >= _nextSweep)
         {
             _canvasCount = Engine.UI.CanvasCount;
-            SceneOptions.ApplyUiScale(Engine, options.UiScale.Value / 100f);
+            _nextSweep = Time.UnscaledNow + SweepSeconds;
+            _scene.Apply(Engine, options);
         }
         WatchFocus(options);
     }
@@ -67,7 +73,8 @@ public sealed class OptionsRuntime : Behaviour
         ApplyAudio(Engine.Audio, options);
         ApplyInput(options);
         ApplyDisplayOnChange(options);
-        SceneOptions.Apply(Engine, options);
+        _scene.Apply(Engine, options);
+        _nextSweep = Time.UnscaledNow + SweepSeconds;
     }
 
     public static void ApplyAudio(AudioSystem audio, GameOptions options)

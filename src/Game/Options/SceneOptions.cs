@@ -14,11 +14,19 @@ namespace Duskfall.Game.Options;
 /// The options that live on the objects of a scene: the player camera's field of view, the crosshair, the
 /// fire aid, muzzle flash brightness, the toggle helper on the player, the music sources' bus and the
 /// size of the canvases. Each object's own setting is remembered the first time it is changed, so a
-/// later change (or going back to the default) starts from what the scene made. Runs when a scene starts
-/// and when an option changes, never per frame.
+/// later change (or going back to the default) starts from what the scene made. Runs when a scene starts,
+/// when an option changes, and twice a second for objects that became active since; never per frame.
+/// The search lists are kept, so a sweep allocates nothing once they have grown.
 /// </summary>
-public static class SceneOptions
+public sealed class SceneOptions
 {
+    private readonly List<PlayerWeapons> _holders = new();
+    private readonly List<FpsLook> _looks = new();
+    private readonly List<CrosshairMark> _marks = new();
+    private readonly List<Light> _lights = new();
+    private readonly List<PlayerInputRecord> _records = new();
+    private readonly List<Behaviour> _behaviours = new();
+
     private sealed class CrosshairMade { public float Size, Gap, Thickness; public Platform.Mathematics.Color Color; }
     private sealed class Made<T> where T : struct { public T Value; }
 
@@ -28,7 +36,7 @@ public static class SceneOptions
     private static readonly ConditionalWeakTable<Canvas, Made<System.Numerics.Vector2>> CanvasSizes = new();
 
     /// <summary>Applies every scene option to the live objects of <paramref name="engine"/>.</summary>
-    public static void Apply(Engine engine, GameOptions options)
+    public void Apply(Engine engine, GameOptions options)
     {
         ApplyFieldOfView(engine, options.FieldOfView.Value);
         ApplyCrosshair(engine, options.CrosshairSize.Value / 100f, options.CrosshairColour.Index);
@@ -39,28 +47,34 @@ public static class SceneOptions
     }
 
     /// <summary>The field of view, degrees, of every first-person camera: through the weapon holder's zoom when it has one.</summary>
-    public static void ApplyFieldOfView(Engine engine, float degrees)
+    public void ApplyFieldOfView(Engine engine, float degrees)
     {
-        var holders = new List<PlayerWeapons>();
-        engine.Objects.FindAllOfType(holders);
-        foreach (var w in holders) w.SetNormalFieldOfView(degrees);
-        var looks = new List<FpsLook>();
-        engine.Objects.FindAllOfType(looks);
-        foreach (var look in looks)
+        _holders.Clear();
+        engine.Objects.FindAllOfType(_holders);
+        for (int i = 0; i < _holders.Count; i++) _holders[i].SetNormalFieldOfView(degrees);
+        _looks.Clear();
+        engine.Objects.FindAllOfType(_looks);
+        for (int i = 0; i < _looks.Count; i++)
         {
-            var cam = look.cameraTransform?.GameObject.GetComponent<Camera>();
-            if (cam is null || holders.Exists(h => ReferenceEquals(h.aimCamera, cam))) continue;
+            var cam = _looks[i].cameraTransform?.GameObject.GetComponent<Camera>();
+            if (cam is null || AimedByHolder(cam)) continue;
             cam.FieldOfView = degrees;
         }
     }
 
-    public static void ApplyCrosshair(Engine engine, float scale, int colourIndex)
+    private bool AimedByHolder(Camera cam)
     {
-        var marks = new List<CrosshairMark>();
-        engine.Objects.FindAllOfType(marks);
-        foreach (var m in marks)
+        for (int i = 0; i < _holders.Count; i++) if (ReferenceEquals(_holders[i].aimCamera, cam)) return true;
+        return false;
+    }
+
+    public void ApplyCrosshair(Engine engine, float scale, int colourIndex)
+    {
+        _marks.Clear();
+        engine.Objects.FindAllOfType(_marks);
+        foreach (var m in _marks)
         {
-            var made = Crosshairs.GetValue(m, x => new CrosshairMade { Size = x.size, Gap = x.gap, Thickness = x.thickness, Color = x.color });
+            var made = Crosshairs.GetValue(m, static x => new CrosshairMade { Size = x.size, Gap = x.gap, Thickness = x.thickness, Color = x.color });
             m.size = made.Size * scale;
             m.gap = made.Gap * scale;
             m.thickness = MathF.Max(1f, made.Thickness * MathF.Sqrt(scale));
@@ -69,59 +83,56 @@ public static class SceneOptions
     }
 
     /// <summary>Every weapon fires while fire is held when <paramref name="holdToFire"/>; its muzzle flash lights at <paramref name="flashScale"/>.</summary>
-    public static void ApplyWeapons(Engine engine, bool holdToFire, float flashScale)
+    public void ApplyWeapons(Engine engine, bool holdToFire, float flashScale)
     {
         // Through the holders: the weapons not in hand are inactive, which a search by type does not see.
-        var holders = new List<PlayerWeapons>();
-        engine.Objects.FindAllOfType(holders);
-        var lights = new List<Light>();
-        foreach (var w in holders.SelectMany(h => h.weapons))
+        _holders.Clear();
+        engine.Objects.FindAllOfType(_holders);
+        for (int h = 0; h < _holders.Count; h++)
         {
-            if (w.IsMissing()) continue;
-            var made = Automatic.GetValue(w!, x => new Made<bool> { Value = x.automatic });
-            w!.automatic = made.Value || holdToFire;
-            if (w.muzzleFlash.IsMissing()) continue;
-            lights.Clear();
-            w.muzzleFlash!.GetComponentsInChildren(lights, includeInactive: true);
-            foreach (var l in lights)
+            var weapons = _holders[h].weapons;
+            for (int k = 0; k < weapons.Length; k++)
             {
-                var intensity = FlashLights.GetValue(l, x => new Made<float> { Value = x.Intensity });
-                l.Intensity = intensity.Value * flashScale;
+                var w = weapons[k];
+                if (w.IsMissing()) continue;
+                var made = Automatic.GetValue(w!, static x => new Made<bool> { Value = x.automatic });
+                w!.automatic = made.Value || holdToFire;
+                if (w.muzzleFlash.IsMissing()) continue;
+                _lights.Clear();
+                w.muzzleFlash!.GetComponentsInChildren(_lights, includeInactive: true);
+                foreach (var l in _lights)
+                {
+                    var intensity = FlashLights.GetValue(l, static x => new Made<float> { Value = x.Intensity });
+                    l.Intensity = intensity.Value * flashScale;
+                }
             }
         }
     }
 
-    private static void AddToggleHelpers(Engine engine)
+    private void AddToggleHelpers(Engine engine)
     {
-        var records = new List<PlayerInputRecord>();
-        engine.Objects.FindAllOfType(records);
-        foreach (var r in records)
+        _records.Clear();
+        engine.Objects.FindAllOfType(_records);
+        foreach (var r in _records)
             if (r.GetComponent<HoldToggles>() is null) r.GameObject.AddComponent<HoldToggles>().Record = r;
     }
 
     /// <summary>The sources the game's music behaviours play through go on the music bus.</summary>
-    private static void MarkMusic(Engine engine)
+    private void MarkMusic(Engine engine)
     {
-        void Mark<T>() where T : Behaviour
+        _behaviours.Clear();
+        engine.Objects.FindAllOfType(_behaviours);
+        foreach (var b in _behaviours)
         {
-            var found = new List<T>();
-            engine.Objects.FindAllOfType(found);
-            foreach (var b in found)
+            if (b is GameManager gm)
             {
-                var source = b.GetComponent<AudioSource>();
-                if (source is not null) source.Bus = AudioBus.Music;
+                if (gm.ZombieBGMusic.Exists()) gm.ZombieBGMusic!.Bus = AudioBus.Music;
+                continue;
             }
+            if (b is not (GameMusicController or AudioSourceRuntime or soundController or PlayRandomBGMusic or PlayMusic or DoNotDestroyMe)) continue;
+            var source = b.GetComponent<AudioSource>();
+            if (source is not null) source.Bus = AudioBus.Music;
         }
-        Mark<GameMusicController>();
-        Mark<AudioSourceRuntime>();
-        Mark<soundController>();
-        Mark<PlayRandomBGMusic>();
-        Mark<PlayMusic>();
-        Mark<DoNotDestroyMe>();
-        var levels = new List<GameManager>();
-        engine.Objects.FindAllOfType(levels);
-        foreach (var gm in levels)
-            if (gm.ZombieBGMusic.Exists()) gm.ZombieBGMusic!.Bus = AudioBus.Music;
     }
 
     /// <summary>
@@ -135,7 +146,7 @@ public static class SceneOptions
         {
             var c = ui.CanvasAt(i);
             if (c.ScaleMode != CanvasScaleMode.ScaleWithScreenSize || c.GetComponent<OptionsScreen>() is not null) continue;
-            var made = CanvasSizes.GetValue(c, x => new Made<System.Numerics.Vector2> { Value = x.ReferenceResolution });
+            var made = CanvasSizes.GetValue(c, static x => new Made<System.Numerics.Vector2> { Value = x.ReferenceResolution });
             c.ReferenceResolution = made.Value / scale;
         }
     }
