@@ -27,6 +27,7 @@ public sealed partial class OptionsScreen
     [NotCopied] private readonly List<SettingRow> _settingRows = new();
     [NotCopied] private readonly List<BindingButton> _bindingButtons = new();
     [NotCopied] private BindingButton? _listening;
+    [NotCopied] private long _listenFromFrame;
 
     /// <summary>A binding is waiting for its new key.</summary>
     public bool Listening => _listening is not null;
@@ -137,6 +138,8 @@ public sealed partial class OptionsScreen
     {
         Click();
         _listening = entry;
+        // The press that chose the binding (Enter, A, a click) went down this frame: it is not the new key.
+        _listenFromFrame = Time.FrameCount + 1;
         // The game (and the screen's own navigation) reads idle keys until the press is taken.
         Engine.Input.Capture(this);
         SetStatus(entry.Slot.Device == BindingDevice.KeyboardMouse
@@ -155,6 +158,7 @@ public sealed partial class OptionsScreen
 
     private void Listen()
     {
+        if (Time.FrameCount < _listenFromFrame) return;
         var input = Engine.Input;
         if (input.DeviceKeyDown(Key.Escape) || DevicePadDown(input, GamepadButton.Start))
         {

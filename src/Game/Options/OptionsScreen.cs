@@ -22,6 +22,8 @@ public sealed partial class OptionsScreen : Behaviour
     public GameObject? Body;
     /// <summary>The line at the foot of the screen that says what happened (a swap, a refusal) or what to press.</summary>
     public Text? Status;
+    /// <summary>Keeps keys and pad inside the screen while it is open; its first control follows the tab shown.</summary>
+    public UiModalScope? Scope;
     /// <summary>Played on every press, when set and the sound switch is on.</summary>
     public Platform.Audio.AudioSource? ClickSource;
 
@@ -101,14 +103,17 @@ public sealed partial class OptionsScreen : Behaviour
             _tabs[i].Visuals.Style = i == _tab ? UiButtonStyle.Primary : UiButtonStyle.Secondary;
             _tabs[i].Visuals.Refresh();
         }
-        if (_tabs.Count > _tab) Engine.UI.Select(_tabs[_tab].Button);
+        if (_tabs.Count <= _tab) return;
+        if (Scope.Exists()) Scope!.First = _tabs[_tab].Button;
+        Engine.UI.Select(_tabs[_tab].Button);
     }
 
     protected override void OnLateUpdate()
     {
         if (!IsOpen) return;
         FitCanvas();
-        if (Listening) { Listen(); return; }
+        if (Listening) { Listen(); _lastSelected = Engine.UI.Selected; return; }
+        CorrectVerticalStep();
         var input = Engine.Input;
         if (UiBackKey.WentDown(input))
         {

@@ -38,16 +38,20 @@ public static partial class OptionsScreenPrefab
             UiNode.Label(scene, "Caption", line.Transform, new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(8f, 0f), new(CaptionWidth - 8f, 0f)),
                 row.Caption, UiTheme.SmallSize + 1, UiTheme.Bone, TextAnchor.MiddleLeft, wrap: false);
             var km = BindingCell(scene, line.Transform, screen, row.KeyboardMouse, CaptionWidth + 10f);
-            BindingCell(scene, line.Transform, screen, row.Gamepad, CaptionWidth + 20f + BindingWidth);
+            var pad = BindingCell(scene, line.Transform, screen, row.Gamepad, CaptionWidth + 20f + BindingWidth);
+            if (km is not null) screen.AddNavigable(km, 0);
+            if (pad is not null) screen.AddNavigable(pad, 1);
             first ??= km;
         }
 
         var side = UiNode.Rect(scene, "Look And Toggles", page, new UiPlace(new(0f, 0f), new(1f, 1f), new(1f, 1f), Vector2.Zero, new(-TableWidth - 40f, 0f)));
-        Column(scene, side.Transform, screen, 0f, 50f, options.MouseSensitivity, options.InvertMouseY, options.InvertPadY,
+        Column(scene, side.Transform, screen, 0f, 50f, 2, options.MouseSensitivity, options.InvertMouseY, options.InvertPadY,
             options.ToggleCrouch, options.ToggleSprint, options.ToggleZoom);
         var resetSize = new Vector2(205f, 40f);
         var resetKeys = UiButtonBuilder.Build(scene, side.Transform, "Reset Keys Button", "RESET KEYS", UiPlace.At(UiPlace.TopLeft, new(0f, -320f), resetSize), BindingStyle with { FontSize = 18 });
         var resetPad = UiButtonBuilder.Build(scene, side.Transform, "Reset Pad Button", "RESET GAMEPAD", UiPlace.At(UiPlace.TopRight, new(0f, -320f), resetSize), BindingStyle with { FontSize = 18 });
+        screen.AddNavigable(resetKeys.Button, 2);
+        screen.AddNavigable(resetPad.Button, 2);
         resetKeys.Button.Clicked += _ => screen.ResetBindings(BindingDevice.KeyboardMouse);
         resetPad.Button.Clicked += _ => screen.ResetBindings(BindingDevice.Gamepad);
         UiNode.Label(scene, "Bindings Note", side.Transform, UiPlace.TopBand(372f, 84f),
@@ -78,10 +82,10 @@ public static partial class OptionsScreenPrefab
     private static Selectable? SettingsColumn(Scene scene, Transform page, OptionsScreen screen, params OptionSetting[] settings)
     {
         var column = UiNode.Rect(scene, "Column", page, new UiPlace(new(0.5f, 0f), new(0.5f, 1f), new(0.5f, 1f), Vector2.Zero, new(ColumnWidth, 0f)));
-        return Column(scene, column.Transform, screen, 10f, RowPitch, settings);
+        return Column(scene, column.Transform, screen, 10f, RowPitch, 0, settings);
     }
 
-    private static Selectable? Column(Scene scene, Transform parent, OptionsScreen screen, float top, float pitch, params OptionSetting[] settings)
+    private static Selectable? Column(Scene scene, Transform parent, OptionsScreen screen, float top, float pitch, int navColumn, params OptionSetting[] settings)
     {
         Selectable? first = null;
         float height = MathF.Min(RowHeight, pitch - 6f);
@@ -89,6 +93,7 @@ public static partial class OptionsScreenPrefab
         {
             var place = UiPlace.TopBand(top + i * pitch, height);
             var control = settings[i].Kind == OptionKind.Switch ? SwitchRow(scene, parent, screen, settings[i], place) : SliderRow(scene, parent, screen, settings[i], place);
+            screen.AddNavigable(control, navColumn);
             first ??= control;
         }
         return first;

@@ -71,7 +71,8 @@ public static partial class OptionsScreenPrefab
         }
 
         Footer(scene, content, screen);
-        body.AddComponent<UiModalScope>().First = firstTab?.Button;
+        screen.Scope = body.AddComponent<UiModalScope>();
+        screen.Scope.First = firstTab?.Button;
         body.SetActive(false);
         screen.Refresh();
         return new OptionsScreenHandle(canvas.Root, screen, canvas.Canvas);
@@ -86,8 +87,10 @@ public static partial class OptionsScreenPrefab
         var reset = UiButtonBuilder.Build(scene, content, "Reset Tab Button", "RESET TAB",
             UiPlace.At(UiPlace.BottomRight, new(-buttonSize.X - 16f, 2f), buttonSize), UiButtonStyle.Secondary with { FontSize = 20 });
         reset.Button.Clicked += _ => screen.ResetTab();
+        screen.AddFooter(reset.Button);
         var close = UiButtonBuilder.Build(scene, content, "Close Options Button", "CLOSE",
             UiPlace.At(UiPlace.BottomRight, new(0f, 2f), buttonSize), UiButtonStyle.Primary with { FontSize = 22 });
         close.Button.Clicked += _ => screen.Close();
+        screen.AddFooter(close.Button);
     }
 }
