@@ -33,7 +33,6 @@ public sealed class SceneOptions
     private static readonly ConditionalWeakTable<CrosshairMark, CrosshairMade> Crosshairs = new();
     private static readonly ConditionalWeakTable<Weapon, Made<bool>> Automatic = new();
     private static readonly ConditionalWeakTable<Light, Made<float>> FlashLights = new();
-    private static readonly ConditionalWeakTable<Canvas, Made<System.Numerics.Vector2>> CanvasSizes = new();
 
     /// <summary>Applies every scene option to the live objects of <paramref name="engine"/>.</summary>
     public void Apply(Engine engine, GameOptions options)
@@ -135,19 +134,55 @@ public sealed class SceneOptions
         }
     }
 
+    private sealed class CanvasMade
+    {
+        public System.Numerics.Vector2 Reference;
+        /// <summary>The largest fixed-size rectangle under the canvas (its biggest panel), canvas units.</summary>
+        public System.Numerics.Vector2 Largest;
+    }
+
+    private static readonly ConditionalWeakTable<Canvas, CanvasMade> Canvases = new();
+
+    /// <summary>Room kept round a canvas's biggest panel when it grows, canvas units.</summary>
+    public const float PanelMargin = 20f;
+
     /// <summary>
     /// Every canvas that scales with the window draws at <paramref name="scale"/> times its size (its layout
-    /// size shrinks by as much). The options screen sizes itself, so it always fits.
+    /// size shrinks by as much), but grows only as far as its biggest panel still fits the window, so a
+    /// large UI scale never pushes a dialog off screen. The options screen sizes itself the same way.
     /// </summary>
     public static void ApplyUiScale(Engine engine, float scale)
     {
         var ui = engine.UI;
+        float w = Math.Max(1, engine.Device.ScreenWidth), h = Math.Max(1, engine.Device.ScreenHeight);
         for (int i = 0; i < ui.CanvasCount; i++)
         {
             var c = ui.CanvasAt(i);
             if (c.ScaleMode != CanvasScaleMode.ScaleWithScreenSize || c.GetComponent<OptionsScreen>() is not null) continue;
-            var made = CanvasSizes.GetValue(c, static x => new Made<System.Numerics.Vector2> { Value = x.ReferenceResolution });
-            c.ReferenceResolution = made.Value / scale;
+            var made = Canvases.GetValue(c, static x => new CanvasMade { Reference = x.ReferenceResolution, Largest = LargestFixed(x) });
+            c.ReferenceResolution = made.Reference / MathF.Min(scale, Fit(made, w, h, c.MatchWidthOrHeight));
         }
+    }
+
+    /// <summary>The largest scale at which the canvas's biggest panel (and a margin) fits a window of <paramref name="w"/> × <paramref name="h"/>.</summary>
+    private static float Fit(CanvasMade made, float w, float h, float match)
+    {
+        if (made.Largest.X <= 0f || made.Largest.Y <= 0f || made.Reference.X <= 0f || made.Reference.Y <= 0f) return float.PositiveInfinity;
+        float m = Math.Clamp(match, 0f, 1f);
+        float lw = MathF.Log2(w / made.Reference.X), lh = MathF.Log2(h / made.Reference.Y);
+        float baseScale = MathF.Pow(2f, lw + (lh - lw) * m);
+        return MathF.Min(w / (baseScale * (made.Largest.X + PanelMargin)), h / (baseScale * (made.Largest.Y + PanelMargin)));
+    }
+
+    private static System.Numerics.Vector2 LargestFixed(Canvas canvas)
+    {
+        var rects = canvas.GameObject.GetComponentsInChildren<RectTransform>(includeInactive: true);
+        var largest = System.Numerics.Vector2.Zero;
+        foreach (var r in rects)
+        {
+            if (r.AnchorMin != r.AnchorMax) continue;
+            largest = System.Numerics.Vector2.Max(largest, r.SizeDelta);
+        }
+        return largest;
     }
 }

@@ -136,6 +136,37 @@ public sealed class OptionsApplyTests
         Assert.Equal(WindowMode.Windowed, display.Mode);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Ui_scale_grows_the_hud_but_every_panel_stays_on_screen(int width, int height)
+    {
+        var t = new GameTestEngine();
+        t.Device.ScreenWidth = width;
+        t.Device.ScreenHeight = height;
+        var hud = Duskfall.Game.Scenes.Kit.Ui.UiCanvasBuilder.Build(t.Scene, "HUD");
+        Duskfall.Game.Scenes.Kit.Ui.UiNode.Rect(t.Scene, "Ammo", hud.Transform, Duskfall.Game.Scenes.Kit.Ui.UiPlace.At(Duskfall.Game.Scenes.Kit.Ui.UiPlace.BottomRight, default, new(200f, 60f)));
+        var menu = Duskfall.Game.Scenes.Kit.Ui.UiCanvasBuilder.Build(t.Scene, "Menu");
+        var panel = Duskfall.Game.Scenes.Kit.Ui.UiNode.Rect(t.Scene, "Settings Panel", menu.Transform, Duskfall.Game.Scenes.Kit.Ui.UiPlace.Centre(default, new(600f, 560f)));
+        panel.SetActive(false); // closed panels count too: they open later at the same size
+        var options = GameOptions.For(t.Engine);
+        options.Set(options.UiScale, 150f);
+        var screen = Duskfall.Game.Scenes.Prefabs.OptionsScreenPrefab.Build(t.Scene);
+        OptionsRuntime.Install(t.Engine);
+        screen.Open();
+        t.Step(2);
+
+        Assert.Equal(720f / 1.5f, hud.Canvas.Size.Y, 1);
+        Assert.True(menu.Canvas.Size.Y >= 560f && menu.Canvas.Size.Y < 720f, $"menu canvas {menu.Canvas.Size}");
+        Assert.True(screen.Canvas.Size.X >= OptionsScreen.LayoutSize.X - 0.5f && screen.Canvas.Size.Y >= OptionsScreen.LayoutSize.Y - 0.5f, $"options canvas {screen.Canvas.Size}");
+
+        options.Set(options.UiScale, 75f);
+        t.Step();
+        Assert.Equal(720f / 0.75f, hud.Canvas.Size.Y, 1);
+        Assert.Equal(720f / 0.75f, menu.Canvas.Size.Y, 1);
+        Assert.Equal(720f / 0.75f, screen.Canvas.Size.Y, 1);
+    }
+
     [Fact]
     public void Crosshair_size_and_colour_follow_from_what_the_scene_made()
     {
