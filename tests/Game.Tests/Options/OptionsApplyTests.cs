@@ -109,6 +109,30 @@ public sealed class OptionsApplyTests
     }
 
     [Fact]
+    public void Steady_play_with_the_options_in_force_allocates_nothing()
+    {
+        var rig = new InputRig<InputControl>(ControlMode.KeyboardMouse);
+        var options = GameOptions.For(rig.T.Engine);
+        options.Set(options.ToggleSprint, 1f);
+        options.Set(options.ReduceShake, true);
+        options.Set(options.UiScale, 125f);
+        Duskfall.Game.Scenes.Kit.Ui.UiCanvasBuilder.Build(rig.T.Scene, "HUD");
+        OptionsRuntime.Install(rig.T.Engine);
+        rig.Pad.Press(Key.W);
+        rig.Step(90); // past the first sweeps, so the search lists have grown
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            rig.Pad.AddMouseMotion(new(2f, 1f));
+            rig.Step();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 120 frames (two seconds, four sweeps)");
+    }
+
+    [Fact]
     public void Display_options_reach_the_display_settings()
     {
         var t = new GameTestEngine();
