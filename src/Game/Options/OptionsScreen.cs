@@ -61,6 +61,9 @@ public sealed partial class OptionsScreen : Behaviour
     // Every options screen alive, so the back-key test above looks at no other object.
     private static readonly List<OptionsScreen> Screens = new();
 
+    /// <summary>Forgets the screens of earlier runs (a fresh run of the program has none).</summary>
+    public static void ResetRun() => Screens.Clear();
+
     protected override void OnDestroy() => Screens.Remove(this);
 
     protected override void OnCreate()
