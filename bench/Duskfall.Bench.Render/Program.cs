@@ -30,6 +30,7 @@ Raylib.SetTargetFPS(0);
 var sink = new MemoryLogSink();
 var device = new RaylibDevice(new Log(sink));
 var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, Seed = 1 });
+Duskfall.Game.GameSetup.Install(engine);
 Duskfall.Game.Scenes.GameScenes.RegisterAll(engine.Scenes.Catalogue);
 var renderer = new FrameRenderer(engine.Log);
 var measured = new AllocationMeter(renderer);

@@ -17,6 +17,7 @@ public sealed class AnimationBench : IBenchSuite
     public void Run(BenchReport report)
     {
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink(), Device = new HeadlessDevice() });
+        Duskfall.Game.GameSetup.Install(engine);
         engine.Scenes.Catalogue.Register("Bench", _ => { });
         engine.Scenes.LoadImmediately("Bench");
 

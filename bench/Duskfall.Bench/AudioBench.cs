@@ -14,6 +14,7 @@ public sealed class AudioBench : IBenchSuite
     public void Run(BenchReport report)
     {
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+        Duskfall.Game.GameSetup.Install(engine);
         engine.Scenes.Catalogue.Register("Bench", _ => { });
         engine.Scenes.LoadImmediately("Bench");
         engine.CreateObject("Ears").AddComponent<AudioListener>();

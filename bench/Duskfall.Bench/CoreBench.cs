@@ -35,6 +35,7 @@ public sealed class CoreBench : IBenchSuite
     {
         const int behaviours = 10_000, calls = 1_000;
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+        Duskfall.Game.GameSetup.Install(engine);
         engine.Scenes.Catalogue.Register("bench", scene =>
         {
             for (int i = 0; i < behaviours; i++) scene.CreateObject("spinner").AddComponent<Spinner>();

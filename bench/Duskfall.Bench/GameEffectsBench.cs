@@ -30,6 +30,7 @@ public sealed class GameEffectsBench : IBenchSuite
         RunState.Reset();
         var log = new MemoryLogSink();
         var engine = new Engine(new EngineOptions { LogSink = log, Device = new HeadlessDevice() });
+        Duskfall.Game.GameSetup.Install(engine);
         engine.Log.DebugEnabled = false;
         engine.Scenes.Catalogue.Register("Bench", _ => { });
         engine.Scenes.LoadImmediately("Bench");

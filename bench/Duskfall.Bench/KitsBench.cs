@@ -26,6 +26,7 @@ public sealed class KitsBench : IBenchSuite
     public void Run(BenchReport report)
     {
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink(), Device = new HeadlessDevice() });
+        Duskfall.Game.GameSetup.Install(engine);
         engine.Scenes.Catalogue.Register("Bench", _ => { });
         engine.Scenes.LoadImmediately("Bench");
 

@@ -53,6 +53,8 @@ public sealed class NavigationBench : IBenchSuite
         report.Line("nav_bake_ms", bakes[bakes.Length / 2], "ms");
 
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+
+        Duskfall.Game.GameSetup.Install(engine);
         engine.Scenes.Catalogue.Register("bench", scene =>
         {
             var grid = engine.Navigation.Bake(input);

@@ -17,6 +17,7 @@ public sealed class PhysicsBench : IBenchSuite
     {
         const int colliders = 2_000;
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+        Duskfall.Game.GameSetup.Install(engine);
         var rng = new Random(7);
         var movers = new List<Transform>();
         CharacterMover? player = null;

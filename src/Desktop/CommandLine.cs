@@ -23,6 +23,8 @@ public sealed record ProgramOptions
     public int? Seed { get; init; }
     public bool Mute { get; init; }
     public bool ListScenes { get; init; }
+    /// <summary>The autoplay bot plays instead of the person at the keyboard.</summary>
+    public bool Autoplay { get; init; }
     public bool Help { get; init; }
 }
 
@@ -98,11 +100,14 @@ public static class CommandLine
                     break;
                 case "--mute": o = o with { Mute = true }; break;
                 case "--list-scenes": o = o with { ListScenes = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--help": o = o with { Help = true }; break;
             }
         }
         if (o.RecordPath is not null && o.ReplayPath is not null)
             return Fail("--record and --replay cannot be used together");
+        if (o.Autoplay && o.ReplayPath is not null)
+            return Fail("--autoplay and --replay cannot be used together");
         return new CommandLineResult(o, null);
     }
 
@@ -132,6 +137,7 @@ public static class CommandLine
         ("--seed", "N", "seed of the game's random numbers"),
         ("--mute", null, "no sound output"),
         ("--list-scenes", null, "print the scene names, one a line, and quit"),
+        ("--autoplay", null, "let the bot play (watch it with --scene \"7. Level 1\")"),
         ("--help", null, "print this help and quit"),
     ];
 

@@ -1,3 +1,4 @@
+using Duskfall.Game;
 using Duskfall.Game.Scenes;
 using Duskfall.Platform;
 using Duskfall.Platform.Device;
@@ -34,6 +35,7 @@ public static class EngineSetup
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, PrefsPath = prefsPath, Seed = seed });
         if (options.Seed is null) engine.Log.Info($"Random seed {seed} (pass --seed {seed} to repeat this run).");
+        GameSetup.Install(engine);
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         Game.Options.OptionsRuntime.Install(engine);
         return engine;

@@ -31,6 +31,8 @@ public class CommandLineTests
     [InlineData("--headless=yes")]
     [InlineData("--mute", "--mute")]
     [InlineData("--record", "a.rec", "--replay", "b.rec")]
+    [InlineData("--autoplay", "--replay", "b.rec")]
+    [InlineData("--autoplay=yes")]
     public void A_bad_command_line_exits_with_status_2_and_prints_the_usage(params string[] args)
     {
         var (status, stdout, stderr) = RunProgram(null, args);
@@ -47,13 +49,13 @@ public class CommandLineTests
     {
         var r = CommandLine.Parse([
             "--scene", "Demo Courtyard", "--headless", "--frames=120", "--screenshot", "/tmp/a.png", "--size", "800x600",
-            "--fullscreen", "--data-dir", "/tmp/d", "--record=/tmp/r.rec", "--seed", "-7", "--mute",
+            "--fullscreen", "--data-dir", "/tmp/d", "--record=/tmp/r.rec", "--seed", "-7", "--mute", "--autoplay",
         ]);
 
         Assert.True(r.Ok, r.Error);
         var o = r.Options!;
         Assert.Equal("Demo Courtyard", o.Scene);
-        Assert.True(o.Headless && o.Fullscreen && o.Mute);
+        Assert.True(o.Headless && o.Fullscreen && o.Mute && o.Autoplay);
         Assert.Equal(120, o.Frames);
         Assert.Equal("/tmp/a.png", o.ScreenshotPath);
         Assert.Equal((800, 600), (o.Width, o.Height));

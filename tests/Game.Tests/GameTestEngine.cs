@@ -16,6 +16,7 @@ public sealed class GameTestEngine
         Log = new MemoryLogSink();
         Device = new HeadlessDevice();
         Engine = new Engine(new EngineOptions { LogSink = Log, Device = Device, Seed = seed });
+        GameSetup.Install(Engine);
         Engine.Scenes.Catalogue.Register(sceneName, build ?? (_ => { }));
         Engine.Scenes.LoadImmediately(sceneName);
     }

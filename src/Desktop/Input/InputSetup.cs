@@ -4,7 +4,8 @@ using Duskfall.Platform.Input;
 namespace Duskfall.Desktop;
 
 /// <summary>
-/// Plugs the run's input into the engine: the window's devices, or a recording played back (--replay), and
+/// Plugs the run's input into the engine: the window's devices, a recording played back (--replay) or the
+/// autoplay bot (--autoplay), and
 /// optionally writes the run's input to a file (--record). A recording that cannot be read or a file that
 /// cannot be written is one clear error before the run starts.
 /// </summary>
@@ -31,6 +32,9 @@ public sealed class InputSetup : IDisposable
         {
             engine.Input.Device = windowDevice;
         }
+
+        // The bot's device takes the place of the window's: the person watches, the bot plays.
+        if (options.Autoplay) Game.Autoplay.AutoplayDriver.Start(engine);
 
         if (options.RecordPath is not null)
         {

@@ -52,7 +52,11 @@ public sealed partial class MainMenu2
     }
 
     /// <summary>Quits the program (the preferences written so far are on disk by the end of this frame).</summary>
-    public void OnYesDialog() => Engine.Quit();
+    public void OnYesDialog()
+    {
+        Log.Info("Main menu: the player quits.");
+        Engine.Quit();
+    }
 
     /// <summary>Opens the exit dialog (the menu's Quit button; the back key does the same).</summary>
     public void OnExitButton()

@@ -18,6 +18,8 @@ public sealed class MissionCard : Behaviour
     public GameObject? LockIcon;
     /// <summary>The status line.</summary>
     public Text? Status;
+    /// <summary>The mission's numeral on the card's art, hidden under the padlock; optional.</summary>
+    public GameObject? Numeral;
 
     public const string Locked = "LOCKED", ComingSoon = "COMING SOON", Completed = "COMPLETED", Ready = "READY";
 
@@ -28,6 +30,7 @@ public sealed class MissionCard : Behaviour
     {
         bool open = MissionUnlocks.IsUnlocked(Prefs, Mission);
         if (LockIcon.Exists() && LockIcon.ActiveSelf == open) LockIcon.SetActive(!open);
+        if (Numeral.Exists() && Numeral.ActiveSelf != open) Numeral.SetActive(open);
         if (Status.IsMissing()) return;
         // The last mission's key is written by the level selection itself, so it never reads as done.
         bool done = Mission < MissionUnlocks.Count && Prefs.GetInt(PrefKeys.Mission(Mission), 0) == 1;

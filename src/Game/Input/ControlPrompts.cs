@@ -52,7 +52,7 @@ public static class ControlPrompts
         ControlAction.DropWeapon => Bound(config, InputNames.Drop, pad: false),
         ControlAction.NextWeapon => Bound(config, InputNames.NextWeapon, pad: false),
         ControlAction.PreviousWeapon => Bound(config, InputNames.PreviousWeapon, pad: false),
-        ControlAction.PickWeapon => "1-5",
+        ControlAction.PickWeapon => Join("-", FirstKeyOf(config, InputNames.SelectWeapon[0]), FirstKeyOf(config, InputNames.SelectWeapon[^1])),
         ControlAction.Pause => "Esc",
         _ => "Enter",
     };
@@ -110,6 +110,8 @@ public static class ControlPrompts
 
     private static string Join(string separator, params string[] parts) =>
         string.Join(separator, parts.Where(p => p.Length > 0));
+
+    private static string FirstKeyOf(InputConfig config, string name) => FirstKey(config, name, positive: true);
 
     /// <summary>The key of the first key binding of an axis, on the asked side.</summary>
     private static string FirstKey(InputConfig config, string name, bool positive)

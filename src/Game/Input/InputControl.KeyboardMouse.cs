@@ -1,11 +1,10 @@
-using Duskfall.Platform.Input;
-
 namespace Duskfall.Game.Input;
 
 // Keyboard-and-mouse mode: the mouse turns the view (the window reports mouse motion only while it holds
-// the pointer, which it takes on a click while this controller asks for it), the number keys
-// pick a weapon. The other keys (WASD, Space, C/Ctrl, Shift, R, E, L, G, Q and the wheel, the mouse
-// buttons) reach the same kit names as the on-screen buttons through the input configuration.
+// the pointer, which it takes on a click while this controller asks for it), the number keys ("Select
+// Weapon 1" to "Select Weapon 5") pick a weapon. The other keys (WASD, Space, C/Ctrl, Shift, R, E, L, G,
+// Q and the wheel, the mouse buttons) reach the same kit names as the on-screen buttons through the input
+// configuration.
 public sealed partial class InputControl
 {
     /// <summary>The key, button or gesture that does <paramref name="action"/> in the mode in use, for prompts ("Press R to reload").</summary>
@@ -27,11 +26,11 @@ public sealed partial class InputControl
 
     private void KeyboardMouseButtons(InputSources s)
     {
-        var keys = Engine.Input;
-        selectWeap1Press = keys.GetKeyDown(Key.Digit1);
-        selectWeap2Press = keys.GetKeyDown(Key.Digit2);
-        selectWeap3Press = keys.GetKeyDown(Key.Digit3);
-        selectWeap4Press = keys.GetKeyDown(Key.Digit4);
-        selectWeap5Press = keys.GetKeyDown(Key.Digit5);
+        var slots = s.SelectWeapon;
+        selectWeap1Press = slots[0].Down;
+        selectWeap2Press = slots[1].Down;
+        selectWeap3Press = slots[2].Down;
+        selectWeap4Press = slots[3].Down;
+        selectWeap5Press = slots[4].Down;
     }
 }

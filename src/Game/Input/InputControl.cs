@@ -47,6 +47,8 @@ public sealed partial class InputControl : PlayerInputRecord
     public UiRect[] touchRect = Array.Empty<UiRect>();
     [NotCopied] private int touchFingerId = TouchLookTracking.NoFinger;
     [NotCopied] private Vector2 lastTouch;
+    // The screen size the zones are in pixels for; they follow when the window changes size.
+    [NotCopied] private float _zonesWidth, _zonesHeight;
 
     /// <summary>The on-screen joystick's base object (for the scene; the controller does not use it).</summary>
     public GameObject? joystickBaseChild;
@@ -104,7 +106,14 @@ public sealed partial class InputControl : PlayerInputRecord
     public void setFulControlArea()
     {
         if (touchRect.Length == 0) touchRect = new UiRect[1];
-        touchRect[0] = new UiRect(0f, 0f, Device.ScreenWidth, Device.ScreenHeight);
+        if (_zonesWidth <= 0f)
+        {
+            // Before the first frame the zones are still screen fractions, turned into pixels then.
+            touchRect[0] = new UiRect(0f, 0f, 1f, 1f);
+            return;
+        }
+        TouchLookTracking.FollowScreenSize(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
+        touchRect[0] = new UiRect(0f, 0f, _zonesWidth, _zonesHeight);
     }
 
     protected override void OnEnable()
@@ -117,7 +126,10 @@ public sealed partial class InputControl : PlayerInputRecord
     {
         _player = GetComponent<FpsPlayer>();
         lockControls = false;
-        TouchLookTracking.ZonesToPixels(touchRect, Device.ScreenWidth, Device.ScreenHeight);
+        // A window not yet sized (minimised at start) counts as 1 × 1 until it reports a size.
+        _zonesWidth = Math.Max(1, Device.ScreenWidth);
+        _zonesHeight = Math.Max(1, Device.ScreenHeight);
+        TouchLookTracking.ZonesToPixels(touchRect, _zonesWidth, _zonesHeight);
         touchFingerId = TouchLookTracking.NoFinger;
         _sources = new InputSources(Engine);
     }
@@ -169,9 +181,12 @@ public sealed partial class InputControl : PlayerInputRecord
     }
 
     /// <summary>Follows the look finger (touch look tracking).</summary>
-    public void UpdateTouch() =>
+    public void UpdateTouch()
+    {
+        TouchLookTracking.FollowScreenSize(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
         TouchLookTracking.Track(Engine.Input, touchRect, HorizontalSensitivity, VerticalSensitivity,
             ref touchFingerId, ref lastTouch, ref touchPhase, ref lookX, ref lookY);
+    }
 
     /// <summary>Debug read-out of the look outputs and the touch phase (not drawn by itself; call from a GUI pass).</summary>
     public void OnGUIs() => InputDebugReadout.Draw(Engine, lookX, lookY, touchPhase, touchRect, TouchTex);

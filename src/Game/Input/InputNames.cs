@@ -28,4 +28,6 @@ public static class InputNames
     public const string NextWeapon = "Select Next Weapon";
     public const string PreviousWeapon = "Select Previous Weapon";
     public const string Zoom = "MobileZoom";
+    /// <summary>The weapon-slot buttons, slot 1 to 5 ("Select Weapon 1" …).</summary>
+    public static readonly string[] SelectWeapon = ["Select Weapon 1", "Select Weapon 2", "Select Weapon 3", "Select Weapon 4", "Select Weapon 5"];
 }

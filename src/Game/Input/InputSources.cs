@@ -14,6 +14,8 @@ internal sealed class InputSources
     public readonly KitAxis Horizontal, Vertical;
     public readonly InputActionRef MoveX, MoveY, LookStickX, LookStickY, LookX, LookY, MouseX, MouseY, Trigger, DpadX, DpadY;
     public readonly KitButton Fire, Reload, Jump, Crouch, Sprint, Use, Flashlight, Drop, NextWeapon, PreviousWeapon, Zoom;
+    /// <summary>The weapon-slot buttons, slot 1 first.</summary>
+    public readonly KitButton[] SelectWeapon;
 
     public InputSources(Engine engine)
     {
@@ -43,5 +45,7 @@ internal sealed class InputSources
         NextWeapon = kit.Button(InputNames.NextWeapon);
         PreviousWeapon = kit.Button(InputNames.PreviousWeapon);
         Zoom = kit.Button(InputNames.Zoom);
+        SelectWeapon = new KitButton[InputNames.SelectWeapon.Length];
+        for (int i = 0; i < SelectWeapon.Length; i++) SelectWeapon[i] = kit.Button(InputNames.SelectWeapon[i]);
     }
 }

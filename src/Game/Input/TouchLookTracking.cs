@@ -60,6 +60,28 @@ internal static class TouchLookTracking
         }
     }
 
+    /// <summary>
+    /// A desktop window can change size (a drag of its border, full screen): zones in pixels then scale with
+    /// it, so each keeps covering the same share of the screen. <paramref name="width"/> and
+    /// <paramref name="height"/> are the size the zones were made for, and become the new size.
+    /// </summary>
+    public static void FollowScreenSize(UiRect[]? zones, ref float width, ref float height, float newWidth, float newHeight)
+    {
+        // A minimised window reports no size; the zones wait for it to come back.
+        if (newWidth == width && newHeight == height || newWidth <= 0f || newHeight <= 0f) return;
+        if (zones is not null && width > 0f && height > 0f)
+        {
+            float kx = newWidth / width, ky = newHeight / height;
+            for (int i = 0; i < zones.Length; i++)
+            {
+                var z = zones[i];
+                zones[i] = new UiRect(z.X * kx, z.Y * ky, z.Width * kx, z.Height * ky);
+            }
+        }
+        width = newWidth;
+        height = newHeight;
+    }
+
     /// <summary>Turns look zones given as fractions of the screen into pixels, in place.</summary>
     public static void ZonesToPixels(UiRect[]? zones, float width, float height)
     {

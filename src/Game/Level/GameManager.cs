@@ -218,7 +218,6 @@ public sealed partial class GameManager : Behaviour
             if (ExitBool) onResume();
             else OnPause();
         }
-        UpdateLoadingBar();
         WeaponBtn();
         UpdateProgression();
         if (PlayerHealthBar.Exists()) PlayerHealthBar.FillAmount = PlayerHitPoints / PlayerFullHitPoints;

@@ -37,7 +37,8 @@ public sealed class PlayerNavigatorManager : Behaviour
         if (JoyStick.Exists())
         {
             // Released before it is hidden, so both axes read 0 and the player's walk stops here.
-            JoyStick.GetComponent<VirtualJoystick>()?.ReleaseAndHide();
+            var stick = JoyStick.GetComponent<VirtualJoystick>() ?? JoyStick.GetComponentInChildren<VirtualJoystick>(includeInactive: true);
+            stick?.ReleaseAndHide();
             JoyStick.SetActive(false);
         }
         SetActive(NavIndicatorEffect, false);

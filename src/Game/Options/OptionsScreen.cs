@@ -137,7 +137,7 @@ public sealed partial class OptionsScreen : Behaviour
         if (_canvas.IsMissing()) return;
         var reference = UiCanvasBuilder.ReferenceSize;
         float w = Math.Max(1, Device.ScreenWidth), h = Math.Max(1, Device.ScreenHeight);
-        float baseScale = MathF.Sqrt(w / reference.X * (h / reference.Y));
+        float baseScale = SceneOptions.BaseScale(reference, w, h, _canvas!.MatchWidthOrHeight);
         float fit = MathF.Min(w / (LayoutSize.X * baseScale), h / (LayoutSize.Y * baseScale));
         float scale = MathF.Min(Options.UiScale.Value / 100f, fit);
         var wanted = reference / scale;

@@ -168,10 +168,16 @@ public sealed class SceneOptions
     private static float Fit(CanvasMade made, float w, float h, float match)
     {
         if (made.Largest.X <= 0f || made.Largest.Y <= 0f || made.Reference.X <= 0f || made.Reference.Y <= 0f) return float.PositiveInfinity;
-        float m = Math.Clamp(match, 0f, 1f);
-        float lw = MathF.Log2(w / made.Reference.X), lh = MathF.Log2(h / made.Reference.Y);
-        float baseScale = MathF.Pow(2f, lw + (lh - lw) * m);
+        float baseScale = BaseScale(made.Reference, w, h, match);
         return MathF.Min(w / (baseScale * (made.Largest.X + PanelMargin)), h / (baseScale * (made.Largest.Y + PanelMargin)));
+    }
+
+    /// <summary>Pixels per canvas unit of a canvas laid out for <paramref name="reference"/> in a <paramref name="w"/> × <paramref name="h"/> window (as the canvas blends them).</summary>
+    internal static float BaseScale(System.Numerics.Vector2 reference, float w, float h, float match)
+    {
+        float m = Math.Clamp(match, 0f, 1f);
+        float lw = MathF.Log2(w / reference.X), lh = MathF.Log2(h / reference.Y);
+        return MathF.Pow(2f, lw + (lh - lw) * m);
     }
 
     private static System.Numerics.Vector2 LargestFixed(Canvas canvas)

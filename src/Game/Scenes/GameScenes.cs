@@ -1,4 +1,3 @@
-using System.Reflection;
 using Duskfall.Platform;
 
 namespace Duskfall.Game.Scenes;
@@ -9,19 +8,27 @@ public interface IGameSceneSet
     void Register(SceneCatalogue catalogue);
 }
 
-/// <summary>Registers every scene set of the game; a new set is just a new class.</summary>
+/// <summary>
+/// The catalogue of the game's scenes, written out: every scene set the game has, in one list, so a reader
+/// sees every scene name and its builder here and nothing is found by reflection.
+/// </summary>
 public static class GameScenes
 {
     /// <summary>The scene the program starts in when none is named.</summary>
     public static string FirstScene { get; set; } = Frontend.FrontendScenes.FirstScene;
 
+    /// <summary>Every scene set of the game: the front end, the levels, the sample scenes.</summary>
+    public static IReadOnlyList<IGameSceneSet> Sets { get; } =
+    [
+        new Frontend.FrontendScenes(),
+        new Levels.LevelScenes(),
+        new Demo.DemoScenes(),
+        new ShootingRange.ShootingRangeScene(),
+        new Showcase.ShowcaseScenes(),
+    ];
+
     public static void RegisterAll(SceneCatalogue catalogue)
     {
-        foreach (var type in typeof(GameScenes).Assembly.GetTypes()
-                     .Where(t => typeof(IGameSceneSet).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-                     .OrderBy(t => t.FullName, StringComparer.Ordinal))
-        {
-            ((IGameSceneSet)Activator.CreateInstance(type)!).Register(catalogue);
-        }
+        foreach (var set in Sets) set.Register(catalogue);
     }
 }

@@ -51,7 +51,7 @@ public sealed class InputSystem : EngineSystem
 
     public InputSystem(Engine engine) : base(engine)
     {
-        Config = GameInputConfig.Create();
+        Config = new InputConfig(); // empty until the game plugs its own in at start-up
     }
 
     public override int Order => 0;

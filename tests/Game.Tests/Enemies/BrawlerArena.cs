@@ -52,8 +52,7 @@ internal sealed class BrawlerArena
         Body.AddComponent<Animator>();
         Body.AddComponent<AudioSource>().PlayOnAwake = false;
 
-        BloodTemplate = T.Create("MonsterBlood");
-        BloodTemplate.SetActive(false);
+        BloodTemplate = T.Create("MonsterBlood", Hidden("Templates").Transform);
         var spine = T.Create("Spine", Body.Transform);
         spine.Tag = "Monster";
         spine.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
@@ -106,7 +105,7 @@ internal sealed class BrawlerArena
     public NavAgent Agent => Body.GetComponent<NavAgent>()!;
     public float Now => T.Engine.Time.Now;
     public float DistanceTo(GameObject o) => Vector3.Distance(Body.Transform.Position, o.Transform.Position);
-    public int BloodSplashes => T.Scene.Roots.Count(o => o.Name == "MonsterBlood(Clone)");
+    public int BloodSplashes => T.Scene.Roots.Count(o => o.Name == "MonsterBlood(Clone)" && o.ActiveInHierarchy);
 
     /// <summary>Shoots the body part through the weapons' hit contract, as the kit's shot would.</summary>
     public void Shoot(int damage) => HitContract.Deliver(BodyPart, damage, T.Scene.Name);

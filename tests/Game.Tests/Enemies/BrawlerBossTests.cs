@@ -159,6 +159,19 @@ public class BrawlerBossTests
         Assert.True(a.DistanceTo(a.M1) < 0.5f, "did not move");
     }
 
+    [Fact]
+    public void A_retreat_point_farther_than_forty_metres_leaves_it_standing_in_the_retreat()
+    {
+        var a = new BrawlerArena();
+        a.M2.Transform.Position = new Vector3(0f, 0f, 60f);
+        Assert.True(a.StepUntil(() => a.Boss.IsRetreating, 10f));
+        a.T.RunFor(5f);
+        Assert.True(a.Boss.IsRetreating);
+        Assert.True(a.Boss.AttackBool);
+        Assert.NotEqual(MonsterAI_Level_1.RunBackState, a.AnimState);
+        Assert.True(a.DistanceTo(a.M2) > 40f, "did not run back");
+    }
+
     [Theory]
     [InlineData(99, false)]   // leaves exactly 1: alive
     [InlineData(100, true)]   // leaves 0: dead
@@ -231,8 +244,9 @@ public class BrawlerBossTests
         foreach (var (scene, expected) in new[] { ("7. Level 1", 1), ("8. Level 2", 0), ("9. Level 3", 0), ("Test", 0) })
         {
             var t = new GameTestEngine(scene);
-            var template = t.Create("Splash");
-            template.SetActive(false);
+            var templates = t.Create("Templates");
+            templates.SetActive(false);
+            var template = t.Create("Splash", templates.Transform);
             var boss = t.Create("Boss").AddComponent<MonsterAI_Level_1>();
             boss.Enabled = false;
             var part = t.Create("Arm").AddComponent<MonsterHitEffects>();
@@ -241,7 +255,7 @@ public class BrawlerBossTests
 
             part.showBloodSplater();
 
-            Assert.Equal(expected, t.Scene.Roots.Count(o => o.Name == "Splash(Clone)"));
+            Assert.Equal(expected, t.Scene.Roots.Count(o => o.Name == "Splash(Clone)" && o.ActiveInHierarchy));
         }
     }
 }

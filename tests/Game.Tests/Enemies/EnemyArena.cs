@@ -38,8 +38,10 @@ internal sealed class EnemyArena
         Player = T.Create("Player");
         Kit = Player.AddComponent<FpsPlayer>();
 
-        DisappearTemplate = T.Create("Disappear");
-        DisappearTemplate.SetActive(false);
+        // Templates stand active under a switched-off holder, so their copies come out active.
+        var templates = T.Create("Templates");
+        templates.SetActive(false);
+        DisappearTemplate = T.Create("Disappear", templates.Transform);
         for (int i = 0; i < 14; i++) StrikeClips.Add(AudioClip.Silent("ZombieStrike" + i, 2400));
     }
 

@@ -162,6 +162,7 @@ public class ZombieAITests
         Assert.True(zombie.IsMissing(), "removed 6 s after the first death");
         var effect = Assert.Single(arena.T.Scene.Roots, o => o.Name == "Disappear(Clone)");
         Assert.Equal(bloodAt, effect.Transform.Position);
+        Assert.True(effect.ActiveInHierarchy);
 
         arena.T.RunFor(2f);     // the later removals die with the zombie
         Assert.Single(arena.T.Scene.Roots, o => o.Name == "Disappear(Clone)");

@@ -67,6 +67,13 @@ public class UiKitTests
         hands.TapPad(GamepadButton.DpadDown);
         hands.TapPad(GamepadButton.A);
         Assert.Equal((0, 1), (counter.A, counter.B));
+
+        // The stick, pushed up and let go, moves one step.
+        hands.Device.LeftStick(0, 0f, 0.9f);
+        t.Step();
+        hands.Device.LeftStick(0, 0f, 0f);
+        t.Step();
+        Assert.Same(first.Button, t.Engine.UI.Selected);
     }
 
     [Fact]
@@ -109,6 +116,7 @@ public class UiKitTests
 
         dialog.Root.SetActive(false);
         t.Step();
+        Assert.Same(first.Button, t.Engine.UI.Selected); // the keys are back where they were before the dialog
         hands.Click(second.Button);
         Assert.Equal((0, 1), (counter.A, counter.B));
         Assert.True(first.Button.Navigable && second.Button.Navigable, "closing the dialog gives the screen its keys back");
@@ -128,5 +136,21 @@ public class UiKitTests
         overlay.Bar.FillAmount = 0.42f;
         t.Step();
         Assert.Equal("42 %", overlay.Percent.Content);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 1280)]
+    public void A_screen_canvas_is_never_smaller_than_its_layout(int width, int height)
+    {
+        var t = new GameTestEngine();
+        (t.Device.ScreenWidth, t.Device.ScreenHeight) = (width, height);
+        var canvas = UiCanvasBuilder.Build(t.Scene, "Canvas");
+        t.Step(2);
+        Assert.True(canvas.Canvas.Size.X >= 1279.9f && canvas.Canvas.Size.Y >= 719.9f, $"{canvas.Canvas.Size} at {width}x{height}");
+        Assert.True(MathF.Abs(canvas.Canvas.Size.X - 1280f) < 0.1f || MathF.Abs(canvas.Canvas.Size.Y - 720f) < 0.1f, "one side is the layout's");
     }
 }

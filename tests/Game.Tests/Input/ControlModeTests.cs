@@ -139,3 +139,28 @@ public class ControlModeTests
         Assert.True(rig.Look.Enabled); // it never switches look components
     }
 }
+
+public class InputConfigurationTests
+{
+    [Theory]
+    [InlineData(ControlMode.Touch)]
+    [InlineData(ControlMode.Gamepad)]
+    [InlineData(ControlMode.KeyboardMouse)]
+    public void Every_name_the_controllers_read_is_in_the_game_s_input_configuration(ControlMode mode)
+    {
+        var rig = new InputRig<InputControl>(mode);
+        rig.T.Create("Alternate").AddComponent<FpsPlayerWithAlternate>();
+        rig.Step(2);
+        Assert.Equal(0, rig.T.Log.Count("is not in the input configuration"));
+    }
+
+    /// <summary>A second player object carrying the alternate controller.</summary>
+    private sealed class FpsPlayerWithAlternate : Platform.Behaviour
+    {
+        protected override void OnCreate()
+        {
+            GameObject.AddComponent<Platform.Kits.Player.FpsPlayer>();
+            GameObject.AddComponent<InputControl1>();
+        }
+    }
+}

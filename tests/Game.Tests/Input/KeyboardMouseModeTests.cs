@@ -13,6 +13,9 @@ public class KeyboardMouseModeTests
         { "Space", nameof(PlayerInputRecord.jumpPress) },
         { "Space", nameof(PlayerInputRecord.jumpHold) },
         { "C", nameof(PlayerInputRecord.crouchHold) },
+        { "LeftCtrl", nameof(PlayerInputRecord.crouchHold) },
+        { "RightCtrl", nameof(PlayerInputRecord.crouchHold) },
+        { "Keypad2", nameof(PlayerInputRecord.selectWeap2Press) },
         { "LeftShift", nameof(PlayerInputRecord.sprintHold) },
         { "R", nameof(PlayerInputRecord.reloadPress) },
         { "E", nameof(PlayerInputRecord.usePress) },
@@ -48,6 +51,16 @@ public class KeyboardMouseModeTests
         rig.Step();
 
         Assert.True(Flag(rig.Controller, flag), $"{source} did not set {flag}");
+    }
+
+    [Fact]
+    public void Ctrl_crouches_without_firing()
+    {
+        var rig = new InputRig<InputControl>(ControlMode.KeyboardMouse);
+        rig.Pad.Press(Key.LeftCtrl);
+        rig.Step();
+        Assert.True(rig.Controller.crouchHold);
+        Assert.False(rig.Controller.fireHold || rig.Controller.firePress);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Duskfall.Game.Tests.Input;
 /// </summary>
 internal sealed class SettingsPanelRig
 {
-    public SettingsPanelRig(Action<ScriptedInputDevice, HeadlessDevice>? devices = null, bool withChecker = false)
+    public SettingsPanelRig(Action<ScriptedInputDevice, HeadlessDevice>? devices = null, bool withChecker = false, bool withPlayer = false)
     {
         T = new GameTestEngine();
         Pad = new ScriptedInputDevice();
@@ -22,7 +22,7 @@ internal sealed class SettingsPanelRig
         devices?.Invoke(Pad, T.Device);
         // One frame reads the devices in, as the frames before a level loads do in the game.
         T.Step();
-        T.LoadScene("Level", scene => Build(scene, withChecker));
+        T.LoadScene("Level", scene => Build(scene, withChecker, withPlayer));
     }
 
     public GameTestEngine T { get; }
@@ -47,7 +47,7 @@ internal sealed class SettingsPanelRig
 
     public void Open() => Panel.GameObject.SetActive(true);
 
-    private void Build(Scene scene, bool withChecker)
+    private void Build(Scene scene, bool withChecker, bool withPlayer)
     {
         var canvas = scene.CreateObject("HUD");
         canvas.AddComponent<Canvas>();
@@ -103,6 +103,28 @@ internal sealed class SettingsPanelRig
         Ok.OnClick.Add(Panel, nameof(ControllerSensitivity.SensitivityOK));
 
         if (withChecker) scene.CreateObject("Checker").AddComponent<FirstTimeGamePadChecker>().StartSensitivity = panelObject;
+        if (withPlayer) BuildPlayer(scene);
+    }
+
+    public InputControl? Input { get; private set; }
+    public Platform.Kits.Player.FpsLook? Look { get; private set; }
+
+    private void BuildPlayer(Scene scene)
+    {
+        var ground = scene.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        var player = scene.CreateObject("FPS Player");
+        player.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        player.SetActive(false);
+        player.AddComponent<Platform.Kits.Player.FpsPlayer>();
+        Input = player.AddComponent<InputControl>();
+        var camera = scene.CreateObject("Camera", player.Transform);
+        Look = player.AddComponent<Platform.Kits.Player.FpsLook>();
+        Look.cameraTransform = camera.Transform;
+        Input.MouseLookScript = Look;
+        player.AddComponent<Platform.Kits.Player.FpsBody>().cameraTransform = camera.Transform;
+        player.SetActive(true);
     }
 
     private static GameObject Child(GameObject parent, string name, bool active = true, Vector2? position = null, Vector2? size = null)

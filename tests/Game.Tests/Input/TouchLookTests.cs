@@ -201,3 +201,52 @@ public class TouchLookTests
         Assert.False(rig.Controller.fireHold || rig.Controller.firePress);
     }
 }
+
+public class TouchLookWindowSizeTests
+{
+    [Fact]
+    public void Look_zones_keep_their_share_of_the_screen_when_the_window_changes_size()
+    {
+        var rig = new InputRig<InputControl>(ControlMode.Touch, c => c.touchRect = [new UiRect(0.5f, 0f, 0.5f, 1f)], touchScreen: true);
+        rig.Step();
+        rig.Controller.setFulControlArea();
+        rig.Controller.touchRect = [rig.Controller.touchRect[0], new UiRect(640f, 0f, 640f, 720f)];
+
+        rig.T.Device.ScreenWidth = 0; // minimised on the way
+        rig.T.Device.ScreenHeight = 0;
+        rig.Step();
+        rig.T.Device.ScreenWidth = 1920;
+        rig.T.Device.ScreenHeight = 1080;
+        rig.Step();
+
+        Assert.Equal(new UiRect(0f, 0f, 1920f, 1080f), rig.Controller.touchRect[0]);
+        Assert.Equal(new UiRect(960f, 0f, 960f, 1080f), rig.Controller.touchRect[1]);
+    }
+
+    [Fact]
+    public void A_drag_in_the_right_half_of_a_larger_window_still_turns_the_view()
+    {
+        var rig = new InputRig<InputControl>(ControlMode.Touch, c => c.touchRect = [new UiRect(0.5f, 0f, 0.5f, 1f)], touchScreen: true);
+        rig.Step();
+        rig.T.Device.ScreenWidth = 2560;
+        rig.T.Device.ScreenHeight = 1440;
+        rig.Pad.TouchAt(1, new System.Numerics.Vector2(2000, 700));
+        rig.Step();
+        rig.Pad.TouchAt(1, new System.Numerics.Vector2(2040, 700));
+        rig.Step();
+
+        Assert.Equal(40f, rig.Controller.lookX);
+    }
+
+    [Fact]
+    public void The_full_screen_zone_asked_for_before_the_first_frame_is_the_whole_screen_too()
+    {
+        var rig = new InputRig<InputControl>(ControlMode.Touch, c =>
+        {
+            c.touchRect = [new UiRect(0.5f, 0f, 0.5f, 1f)];
+            c.setFulControlArea();
+        }, touchScreen: true);
+        rig.Step();
+        Assert.Equal(new UiRect(0f, 0f, 1280f, 720f), rig.Controller.touchRect[0]);
+    }
+}

@@ -24,6 +24,7 @@ public sealed class OptionsStoreTests : IDisposable
         Directory.CreateDirectory(_dir);
         var log = new MemoryLogSink();
         var engine = new Engine(new EngineOptions { LogSink = log, PrefsPath = Path.Combine(_dir, "prefs.txt") });
+        GameSetup.Install(engine);
         engine.Scenes.Catalogue.Register("Test", _ => { });
         engine.Scenes.LoadImmediately("Test");
         return (engine, log);

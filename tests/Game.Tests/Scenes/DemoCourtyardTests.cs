@@ -11,6 +11,7 @@ public class DemoCourtyardTests
     public void The_walkers_are_posed_by_their_animators_and_stop_to_wave()
     {
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+        GameSetup.Install(engine);
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         engine.Scenes.LoadImmediately("Demo Courtyard");
         var walker = engine.Find("Walker 1")!;
@@ -36,6 +37,7 @@ public class DemoCourtyardTests
         foreach (var musicOn in new[] { true, false })
         {
             var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
+            GameSetup.Install(engine);
             if (!musicOn) { engine.Prefs.SetInt("FIRST_TIME", 1); engine.Prefs.SetInt("GameMusic", 0); }
             GameScenes.RegisterAll(engine.Scenes.Catalogue);
             engine.Scenes.LoadImmediately("Demo Courtyard");

@@ -23,6 +23,7 @@ public sealed class ShootingRangeTests
     {
         RunState.Reset();
         _engine = new Engine(new EngineOptions { LogSink = _log, Device = new HeadlessDevice() });
+        GameSetup.Install(_engine);
         _engine.Input.Device = _input;
         GameScenes.RegisterAll(_engine.Scenes.Catalogue);
         _engine.Scenes.LoadImmediately(ShootingRangeScene.SceneName);

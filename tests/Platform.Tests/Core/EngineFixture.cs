@@ -4,16 +4,20 @@ using Duskfall.Platform.Diagnostics;
 
 namespace Duskfall.Platform.Tests;
 
-/// <summary>A fresh engine with an in-memory log and a headless device; one per test.</summary>
+/// <summary>
+/// A fresh engine with an in-memory log, a headless device and the game's rules plugged in as the program
+/// does (without them on request, to show the bare engine); one per test.
+/// </summary>
 public sealed class TestEngine
 {
     public const float Dt = 1f / 60f;
 
-    public TestEngine(string sceneName = "Test", Action<Scene>? build = null, string? prefsPath = null)
+    public TestEngine(string sceneName = "Test", Action<Scene>? build = null, string? prefsPath = null, bool gameRules = true)
     {
         Log = new MemoryLogSink();
         Device = new HeadlessDevice();
         Engine = new Engine(new EngineOptions { LogSink = Log, Device = Device, PrefsPath = prefsPath });
+        if (gameRules) Duskfall.Game.GameSetup.Install(Engine);
         Engine.Scenes.Catalogue.Register(sceneName, build ?? (_ => { }));
         Engine.Scenes.LoadImmediately(sceneName);
     }

@@ -1,3 +1,4 @@
+using Duskfall.Game.Input;
 using Duskfall.Platform.Input;
 
 namespace Duskfall.Platform.Tests.Input;

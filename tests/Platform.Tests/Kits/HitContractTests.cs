@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Platform.Kits;
 using Duskfall.Platform.Kits.Player;
 using Duskfall.Platform.Physics;
 
@@ -25,9 +26,9 @@ public class HitContractTests
     }
 
     /// <summary>A player at the origin looking down +z, and a one-shot, no-spread weapon in hand.</summary>
-    private static (TestEngine t, PlayerRig rig, Weapon gun) Range(string scene = "Test")
+    private static (TestEngine t, PlayerRig rig, Weapon gun) Range(string scene = "Test", bool gameRules = true)
     {
-        var t = new TestEngine(scene);
+        var t = new TestEngine(scene, gameRules: gameRules);
         var rig = new PlayerRig(t);
         var body = rig.Root.AddComponent<CharacterMover>();
         body.Center = new Vector3(0, 1, 0);
@@ -117,6 +118,31 @@ public class HitContractTests
         Shoot(t, rig);
         Assert.Equal(splashes, splash.Splashes);
         Assert.Single(f.Hits);
+    }
+
+    [Fact]
+    public void A_bare_engine_knows_no_game_rules_it_follows_the_ones_plugged_in()
+    {
+        var (t, rig, gun) = Range("7. Level 1", gameRules: false);
+        gun.fireSound = KitSounds.Shot("shot");
+        var root = t.Create("Monster Root");
+        var f = root.AddComponent<FloatReceiver>();
+        var part = Target(t, "CARNAGE_Spine2", "Monster", new Vector3(0, 1.6f, 5), root.Transform);
+        var splash = part.AddComponent<Splash>();
+        t.Step(1);
+        Shoot(t, rig);
+        Assert.Equal(0, splash.Splashes); // no blood rule: no scene splashes
+        Assert.Single(f.Hits);
+        Assert.True(rig.Holder.audioSource is not null && rig.Holder.audioSource.IsPlaying); // no sound switch: sounds play
+        Assert.Empty(t.Engine.Input.Config.Actions);
+
+        var rules = KitRules.Of(t.Engine);
+        rules.BloodSplashRule = (go, scene) => scene == "7. Level 1" && go.Name == "CARNAGE_Spine2";
+        rules.SoundSwitchKey = "Noise";
+        Shoot(t, rig);
+        Assert.Equal(1, splash.Splashes);
+        Assert.Equal(2, f.Hits.Count);
+        Assert.False(FpsPlayer.SoundsOn(t.Engine));
     }
 
     [Fact]

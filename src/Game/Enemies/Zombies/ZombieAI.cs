@@ -109,7 +109,7 @@ public sealed class ZombieAI : Behaviour
 
         if (!playingHitAnimation && !AttackBool)
         {
-            ZombieAgent?.Resume();
+            if (ZombieAgent.Exists()) ZombieAgent.Resume();
             SetState(DefaultAnim);
         }
 
@@ -159,7 +159,7 @@ public sealed class ZombieAI : Behaviour
     public void OnHit(float damage)
     {
         playingHitAnimation = true;
-        Source?.PlayOneShot(ZombBulletHitSound, 1f);
+        if (Source.Exists()) Source.PlayOneShot(ZombBulletHitSound, 1f);
         SetState(BulletHitAnim);
         StopAgent();
         ChangeGetHitAnimation();
@@ -171,7 +171,7 @@ public sealed class ZombieAI : Behaviour
         Invoke(nameof(bloodEffect), BloodDelay);
         if (!OnDeathBool)
         {
-            Source?.PlayOneShot(ZombDeathSound, 1f);
+            if (Source.Exists()) Source.PlayOneShot(ZombDeathSound, 1f);
             Prefs.SetInt(PrefKeys.ZombiesCounter, Prefs.GetInt(PrefKeys.ZombiesCounter) + 1);
         }
         OnDeathBool = true;

@@ -27,14 +27,11 @@ public static class BriefingMonsters
             1.35f, new Color(0.5f, 1f, 0.6f), new Color(0.2f, 0.3f, 0.25f), new Color(0.4f, 1f, 0.6f), false, 0.25f),
     ];
 
-    /// <summary>Builds the monster of <paramref name="look"/> standing at <paramref name="at"/>, facing <paramref name="facing"/> degrees.</summary>
-    public static GameObject Build(Scene scene, Look look, Vector3 at, float facing)
+    /// <summary>Builds the monster of shot <paramref name="shot"/> (0 to 2) standing at <paramref name="at"/>, facing <paramref name="facing"/> degrees.</summary>
+    public static GameObject Build(Scene scene, int shot, Vector3 at, float facing)
     {
-        var m = new ShowcaseMaterials();
-        m.ZombieSkin.Color = look.Skin;
-        m.ZombieShirt.Color = look.Shirt;
-        m.ZombieEye.Emission = look.Light;
-        m.ZombieEye.Color = look.Light;
+        var look = Shots[shot];
+        var m = FrontendMaterials.Monster(shot);
         var monster = ShowcaseZombie.Build(scene, look.Name, m);
         monster.Transform.SetPositionAndRotation(at, Quat.Euler(0f, facing, 0f));
         monster.Transform.LocalScale = new Vector3(look.Scale);

@@ -43,7 +43,7 @@ public static class BriefingScene
         moon.Intensity = 0.35f;
         settings.Sun = moon;
 
-        var m = new ShowcaseMaterials();
+        var m = FrontendMaterials.Graveyard;
         var world = scene.CreateObject("Briefing Ground").Transform;
         ShowcaseGraveyard.Ground(scene, m, world);
         ShowcaseGraveyard.Graves(scene, m, world, new GameRandom(99));
@@ -55,7 +55,7 @@ public static class BriefingScene
         for (int i = 0; i < 3; i++)
         {
             var look = BriefingMonsters.Shots[i];
-            monsters[i] = BriefingMonsters.Build(scene, look, Spots[i], 0f);
+            monsters[i] = BriefingMonsters.Build(scene, i, Spots[i], 0f);
             cameras[i] = ShotCamera(scene, look, Spots[i], i);
             yield return 0.3f + 0.15f * (i + 1);
         }

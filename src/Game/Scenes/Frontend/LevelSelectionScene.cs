@@ -66,17 +66,17 @@ public static class LevelSelectionScene
             (panels[i], animators[i]) = Description(scene, missions.Transform, MissionInfo.All[i]);
 
         // Shared by the five panels, along their bottom edge.
-        var bar = UiNode.Rect(scene, "Description Bar", missions.Transform, UiPlace.Centre(new(0f, -206f), new(900f, 64f)));
+        var bar = UiNode.Rect(scene, "Description Bar", missions.Transform, UiPlace.Centre(new(0f, -176f), new(900f, 64f)));
         var play = UiButtonBuilder.Build(scene, bar.Transform, "Play Button", "START MISSION", UiPlace.At(UiPlace.MiddleRight, new(-24f, 0f), new(300f, 60f)), UiButtonStyle.Primary);
         play.Button.OnClick.Add(manager, nameof(LevelManager.playButtonClickSound));
         play.Button.OnClick.Add(manager, nameof(LevelManager.OnPlayButton));
         var lockImg = UiNode.Rect(scene, "Lock", bar.Transform, UiPlace.At(UiPlace.MiddleRight, new(-24f, 0f), new(420f, 60f)));
         UiNode.Image(scene, "Padlock", lockImg.Transform, UiPlace.At(UiPlace.MiddleRight, Vector2.Zero, new(46f, 46f)), UiTheme.Muted, UiTheme.Padlock);
         UiNode.Label(scene, "Lock Text", lockImg.Transform, new UiPlace(Vector2.Zero, Vector2.One, new(0f, 0.5f), Vector2.Zero, new(-60f, 0f)),
-            "LOCKED - complete the mission before", UiTheme.BodySize, UiTheme.Muted, TextAnchor.MiddleRight, wrap: false);
+            "LOCKED  -  complete the mission before it first", UiTheme.BodySize, UiTheme.Muted, TextAnchor.MiddleRight, wrap: false);
         var comingSoon = UiNode.Label(scene, "Coming Soon", bar.Transform, UiPlace.At(UiPlace.MiddleRight, new(-24f, 0f), new(420f, 60f)),
             "COMING SOON", UiTheme.HeadingSize - 6, UiTheme.Amber, TextAnchor.MiddleRight, wrap: false).GameObject;
-        var descriptionBack = UiButtonBuilder.Build(scene, bar.Transform, "Description Back Button", "BACK", UiPlace.At(UiPlace.MiddleLeft, new(24f, 0f), new(180f, 50f)), UiButtonStyle.Quiet);
+        var descriptionBack = UiButtonBuilder.Build(scene, bar.Transform, "Description Back Button", "BACK", UiPlace.At(UiPlace.MiddleLeft, new(24f, 0f), new(180f, 50f)), UiButtonStyle.Secondary);
         descriptionBack.Button.OnClick.Add(manager, nameof(LevelManager.BackBtnOnMissionDescription));
         var focus = missions.AddComponent<UiScreenFocus>();
         focus.First = play.Button;
@@ -103,7 +103,7 @@ public static class LevelSelectionScene
     /// <summary>A mission's description panel: its numeral and colour, name, monster and story; it rises in when shown and sinks on "LevelAnimVar" = 2.</summary>
     private static (GameObject Panel, Animator Animator) Description(Scene scene, Transform parent, MissionInfo mission)
     {
-        var panel = UiPanelBuilder.Build(scene, parent, "Mission " + mission.Number + " Description", UiPlace.Centre(new(0f, 10f), new(900f, 420f)),
+        var panel = UiPanelBuilder.Build(scene, parent, "Mission " + mission.Number + " Description", UiPlace.Centre(new(0f, -20f), new(900f, 400f)),
             "MISSION " + mission.Number + "  -  " + mission.Name);
         var animator = panel.Root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Mission Description").Parameter(LevelManager.LevelAnimParameter);

@@ -30,6 +30,8 @@ public static class MainMenuPanels
     /// </summary>
     public static SettingsHandles Settings(Scene scene, Transform parent, MainMenu2 menu)
     {
+        // The MORE OPTIONS row under the switches, canvas units.
+        const float OptionsRow = 58f;
         var root = UiNode.Rect(scene, "Settings Screen", parent, UiPlace.Fill());
         var shade = root.AddComponent<Image>();
         shade.Color = UiTheme.Shade;
@@ -37,7 +39,7 @@ public static class MainMenuPanels
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Settings Screen").Parameter(MainMenu2.SettingButtonParameter);
 
-        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, -10f), new(600f, 560f)), "SETTINGS");
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, -6f), new(560f, 596f + OptionsRow)), "SETTINGS");
         var slide = panel.Root.AddComponent<UiPanelAnimation>();
         slide.Animator = animator;
         slide.Parameter = MainMenu2.SettingButtonParameter;
@@ -45,36 +47,38 @@ public static class MainMenuPanels
         slide.CloseSeconds = 0.7f;
         slide.Offset = new Vector2(0f, -760f);
 
+        // One column, so the arrows, the D-pad and the stick walk it top to bottom.
         var content = panel.Content;
-        var rowSize = new Vector2(0f, 58f);
-        var sound = UiSwitchBuilder.Build(scene, content, "Sound Switch", "SOUND EFFECTS", RowAt(0f, rowSize));
-        var music = UiSwitchBuilder.Build(scene, content, "Music Switch", "MUSIC", RowAt(70f, rowSize));
+        const float row = 58f, rowHeight = 50f;
+        var sound = UiSwitchBuilder.Build(scene, content, "Sound Switch", "SOUND EFFECTS", UiPlace.TopBand(0f, rowHeight));
+        var music = UiSwitchBuilder.Build(scene, content, "Music Switch", "MUSIC", UiPlace.TopBand(row, rowHeight));
         sound.Button.OnClick.Add(menu, nameof(MainMenu2.OnSoundButton));
         music.Button.OnClick.Add(menu, nameof(MainMenu2.OnMusicButton));
 
-        var half = new Vector2(268f, 50f);
-        var info = UiButtonBuilder.Build(scene, content, "Information Button", "INFORMATION", UiPlace.At(UiPlace.TopLeft, new(0f, -160f), half));
-        var privacy = UiButtonBuilder.Build(scene, content, "Privacy Policy Button", "PRIVACY POLICY", UiPlace.At(UiPlace.TopRight, new(0f, -160f), half));
-        var rate = UiButtonBuilder.Build(scene, content, "Rate Button", "RATE THE GAME", UiPlace.At(UiPlace.TopLeft, new(0f, -226f), half));
-        var more = UiButtonBuilder.Build(scene, content, "More Games Button", "MORE GAMES", UiPlace.At(UiPlace.TopRight, new(0f, -226f), half));
-        info.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
-        info.Button.OnClick.Add(menu, nameof(MainMenu2.onInfobuttonClick));
-        privacy.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
-        privacy.Button.OnClick.Add(menu, nameof(MainMenu2.privacyLinkClick));
-        rate.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
-        rate.Button.OnClick.Add(menu, nameof(MainMenu2.openRateUsURL));
-        more.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
-        more.Button.OnClick.Add(menu, nameof(MainMenu2.openMoreURL));
-        UiNode.Label(scene, "Links Note", content, UiPlace.TopBand(290f, 24f), "Links open in your web browser.", UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleLeft, wrap: false);
-
         // The full options (controls, display, audio, accessibility) on a screen of their own over this one.
         var optionsScreen = Prefabs.OptionsScreenPrefab.Build(scene);
-        var options = UiButtonBuilder.Build(scene, content, "Options Button", "MORE OPTIONS", UiPlace.TopBand(326f, 50f));
+        var options = UiButtonBuilder.Build(scene, content, "Options Button", "MORE OPTIONS", UiPlace.TopBand(2 * row + 14f, rowHeight));
         options.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         options.Button.Clicked += _ => optionsScreen.Open();
         optionsScreen.Screen.Closed += _ => scene.Engine.UI.Select(options.Button);
 
-        var close = UiButtonBuilder.Build(scene, content, "Close Settings Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 54f)), UiButtonStyle.Primary);
+        var links = new (string Name, string Caption, string Operation)[]
+        {
+            ("Information Button", "INFORMATION", nameof(MainMenu2.onInfobuttonClick)),
+            ("Privacy Policy Button", "PRIVACY POLICY", nameof(MainMenu2.privacyLinkClick)),
+            ("Rate Button", "RATE THE GAME", nameof(MainMenu2.openRateUsURL)),
+            ("More Games Button", "MORE GAMES", nameof(MainMenu2.openMoreURL)),
+        };
+        for (int i = 0; i < links.Length; i++)
+        {
+            var link = UiButtonBuilder.Build(scene, content, links[i].Name, links[i].Caption, UiPlace.TopBand(2 * row + 14f + OptionsRow + i * row, rowHeight));
+            link.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
+            link.Button.OnClick.Add(menu, links[i].Operation);
+        }
+        UiNode.Label(scene, "Links Note", content, UiPlace.TopBand(6 * row + 18f + OptionsRow, 22f), "Privacy, rating and more games open in your web browser.",
+            UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleCenter, wrap: false);
+
+        var close = UiButtonBuilder.Build(scene, content, "Close Settings Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 52f)), UiButtonStyle.Primary);
         close.Button.OnClick.Add(menu, nameof(MainMenu2.OnStngScrnStngbtn));
         root.AddComponent<UiModalScope>().First = sound.Button;
 
@@ -82,8 +86,6 @@ public static class MainMenuPanels
         root.SetActive(false);
         return new SettingsHandles(root, sound, music, close, infoPanel, infoClose);
     }
-
-    private static UiPlace RowAt(float fromTop, Vector2 size) => UiPlace.TopBand(fromTop, size.Y);
 
     /// <summary>The information panel: what the game is, the controls, the credits; Close (or the back key) shuts it.</summary>
     private static (GameObject Panel, ButtonHandle Close) Information(Scene scene, Transform parent, MainMenu2 menu)
@@ -107,7 +109,7 @@ public static class MainMenuPanels
     /// <summary>The privacy dialog of the first start: read the policy, or OK.</summary>
     public static DialogHandle Privacy(Scene scene, Transform parent, MainMenu2 menu)
     {
-        var dialog = UiDialogBuilder.Build(scene, parent, "Privacy Dialog", "YOUR PRIVACY", PrivacyText, new Vector2(600f, 290f), true, "READ POLICY", "OK");
+        var dialog = UiDialogBuilder.Build(scene, parent, "Privacy Dialog", "YOUR PRIVACY", PrivacyText, new Vector2(600f, 262f), true, "READ POLICY", "OK");
         dialog.Buttons[0].Button.OnClick.Add(menu, nameof(MainMenu2.privacyLinkClick));
         dialog.Buttons[1].Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         dialog.Buttons[1].Button.OnClick.Add(menu, nameof(MainMenu2.privacyOKbtnClick));
@@ -120,7 +122,7 @@ public static class MainMenuPanels
     public static DialogHandle Exit(Scene scene, Transform parent, MainMenu2 menu)
     {
         var dialog = UiDialogBuilder.Build(scene, parent, "Exit Dialog", "QUIT DUSKFALL?", "The dead will still be here when you come back.",
-            new Vector2(560f, 280f), true, "NO", "YES");
+            new Vector2(560f, 240f), true, "NO", "YES");
         dialog.Buttons[0].Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         dialog.Buttons[0].Button.OnClick.Add(menu, nameof(MainMenu2.OnNoDialog));
         dialog.Buttons[1].Button.OnClick.Add(menu, nameof(MainMenu2.OnYesDialog));

@@ -56,7 +56,7 @@ public static class MenuBackdrop
         moon.Intensity = 0.6f;
         settings.Sun = moon;
 
-        var m = new ShowcaseMaterials();
+        var m = FrontendMaterials.Graveyard;
         var random = new GameRandom(2718);
         var world = scene.CreateObject("Graveyard").Transform;
         ShowcaseGraveyard.Ground(scene, m, world);
@@ -71,7 +71,7 @@ public static class MenuBackdrop
         ShowcaseGraveyard.Mist(scene, m, world);
         yield return 0.75f;
 
-        var kit = new KitMaterials();
+        var kit = FrontendMaterials.Kit;
         var zombies = new GameObject[ZombieSpots.Length];
         for (int i = 0; i < ZombieSpots.Length; i++)
         {

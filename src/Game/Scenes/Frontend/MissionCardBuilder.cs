@@ -17,7 +17,7 @@ public static class MissionCardBuilder
         var art = UiNode.Image(scene, "Art", t, new UiPlace(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -10f), new(-20f, 170f)), mission.Tint, UiTheme.PanelShade);
         UiNode.Image(scene, "Art Glow", art.Transform, UiPlace.Fill(-20f), new Color(1f, 1f, 1f, 0.14f), UiTheme.Glow);
         UiNode.Image(scene, "Art Shade", art.Transform, UiPlace.Fill(), Color.White, UiTheme.RiseShade);
-        UiNode.Label(scene, "Numeral", art.Transform, UiPlace.Fill(), mission.Numeral, 72, UiTheme.Bone, TextAnchor.MiddleCenter, wrap: false);
+        var numeral = UiNode.Label(scene, "Numeral", art.Transform, UiPlace.Fill(), mission.Numeral, 72, UiTheme.Bone, TextAnchor.MiddleCenter, wrap: false);
         var lockIcon = UiNode.Rect(scene, "Padlock", art.Transform, UiPlace.Fill());
         UiNode.Image(scene, "Dim", lockIcon.Transform, UiPlace.Fill(), new Color(0.02f, 0.02f, 0.03f, 0.82f));
         UiNode.Image(scene, "Icon", lockIcon.Transform, UiPlace.Centre(Vector2.Zero, new(64f, 64f)), UiTheme.Bone, UiTheme.Padlock);
@@ -30,6 +30,7 @@ public static class MissionCardBuilder
         face.Mission = mission.Number;
         face.LockIcon = lockIcon;
         face.Status = status;
+        face.Numeral = numeral.GameObject;
         return card;
     }
 }

@@ -27,11 +27,15 @@ public static class ZombieRig
         c.AddState("Flinch", FlinchClip());
         c.AddState("Die", DieClip());
         c.DefaultState = "Idle";
-        c.When(StateParameter, Idle, "Idle", 0.3f)
-            .When(StateParameter, Chase, "Chase", 0.2f)
-            .When(StateParameter, Strike, "Strike", 0.12f)
-            .When(StateParameter, Flinch, "Flinch", 0.06f)
-            .When(StateParameter, Die, "Die", 0.1f);
+        // Out of the fall there is no way back: a shot at the body on the ground leaves it lying.
+        var living = new[] { "Idle", "Chase", "Strike", "Flinch" };
+        var targets = new (int Value, string State, float Fade)[]
+        {
+            (Idle, "Idle", 0.3f), (Chase, "Chase", 0.2f), (Strike, "Strike", 0.12f), (Flinch, "Flinch", 0.06f), (Die, "Die", 0.1f),
+        };
+        foreach (var from in living)
+            foreach (var (value, state, fade) in targets)
+                if (state != from) c.WhenFrom(from, StateParameter, value, value, state, fade);
         return c;
     }
 
@@ -91,13 +95,19 @@ public static class ZombieRig
 
     private static RigClip DieClip()
     {
+        // A fall backwards: the hips drop and tip over, the legs (hung from the root) come down with them
+        // and end lying forward along the street, the arms flung out over the head.
         const float s = 1.1f;
         var clip = new RigClip("Die", s, loop: false) { Smooth = true };
-        foreach (var (t, height, fall) in new[] { (0f, 0.95f, 0f), (s * 0.35f, 0.7f, -30f), (s * 0.75f, 0.25f, -80f), (s, 0.16f, -88f) })
-            clip.Move("Hips", t, new Vector3(0f, height, -0.5f * fall / 88f)).Rotate("Hips", t, fall, 0f, 0f);
-        foreach (var (t, arms, legs) in new[] { (0f, -40f, 0f), (s * 0.5f, -150f, 30f), (s, -170f, 8f) })
+        foreach (var (t, height, fall) in new[] { (0f, 0.95f, 0f), (s * 0.35f, 0.7f, -30f), (s * 0.75f, 0.3f, -75f), (s, 0.18f, -88f) })
+        {
+            float k = fall / -88f;
+            clip.Move("Hips", t, new Vector3(0f, height, -0.05f * k)).Rotate("Hips", t, fall, 0f, 0f)
+                .Move("Leg L", t, new Vector3(-0.13f, 0.92f - 0.74f * k, 0.05f * k)).Rotate("Leg L", t, fall * 1.02f, 0f, 6f * k)
+                .Move("Leg R", t, new Vector3(0.13f, 0.92f - 0.74f * k, 0.05f * k)).Rotate("Leg R", t, fall * 0.98f, 0f, -9f * k);
+        }
+        foreach (var (t, arms) in new[] { (0f, -40f), (s * 0.5f, -150f), (s, -170f) })
             clip.Rotate("Arm L", t, arms, 0f, 40f).Rotate("Arm R", t, arms, 0f, -40f)
-                .Rotate("Leg L", t, legs, 0f, 8f).Rotate("Leg R", t, legs * 0.4f, 0f, -10f)
                 .Rotate("Spine", t, 0f, 0f, 0f).Rotate("Head", t, -20f, 30f, 0f);
         return clip;
     }

@@ -12,7 +12,6 @@ namespace Duskfall.Platform.Kits.Player;
 public sealed class FpsPlayer : Behaviour
 {
     public const float FullHitPoints = 1000f;
-    public const string SoundsKey = "GameSounds";
 
     public float maximumHitPoints = FullHitPoints;
     public PlayerInputRecord? input;
@@ -25,7 +24,7 @@ public sealed class FpsPlayer : Behaviour
     public float damageKick = 3f;
     /// <summary>How long the red flash of a hit lasts, in seconds.</summary>
     public float damageFlashTime = 0.4f;
-    /// <summary>Played on a hit while "GameSounds" reads 1.</summary>
+    /// <summary>Played on a hit while the game's sound switch is on (<see cref="KitRules.SoundSwitchKey"/>).</summary>
     public Audio.AudioClip? painSound;
     public Audio.AudioSource? audioSource;
 
@@ -165,6 +164,6 @@ public sealed class FpsPlayer : Behaviour
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
-    /// <summary>Whether the kit's own sounds may play ("GameSounds" reads 1).</summary>
-    internal static bool SoundsOn(Engine engine) => engine.Prefs.GetInt(SoundsKey, 0) == 1;
+    /// <summary>Whether the kit's own sounds may play (the game's sound switch, <see cref="KitRules.SoundSwitchKey"/>).</summary>
+    internal static bool SoundsOn(Engine engine) => KitRules.Of(engine).SoundsOn(engine);
 }

@@ -5,9 +5,9 @@ namespace Duskfall.Platform.Kits.Player;
 /// <summary>
 /// What a shot does to what it hits. A collider tagged "Monster", "Zombie" or "Flesh" is flesh: its root
 /// object gets the message "OnHit" with the weapon's damage, whether or not anything receives it. Before
-/// that, a "Monster" collider splashes blood through its <see cref="IBloodSplash"/>: in "7. Level 1" every
-/// one, in "8. Level 2" only the one named "CARNAGE_Spine2", elsewhere none. Anything else is a surface
-/// and gets an impact effect from the caller.
+/// that, a "Monster" collider splashes blood through its <see cref="IBloodSplash"/> where the game's
+/// <see cref="KitRules.BloodSplashRule"/> says so (by scene and object name; without a rule, never).
+/// Anything else is a surface and gets an impact effect from the caller.
 /// </summary>
 public static class HitContract
 {
@@ -15,9 +15,6 @@ public static class HitContract
     public const string MonsterTag = "Monster";
     public const string ZombieTag = "Zombie";
     public const string FleshTag = "Flesh";
-    public const string LevelOneScene = "7. Level 1";
-    public const string LevelTwoScene = "8. Level 2";
-    public const string LevelTwoBloodCollider = "CARNAGE_Spine2";
 
     public static bool IsFlesh(GameObject go) =>
         go.CompareTag(MonsterTag) || go.CompareTag(ZombieTag) || go.CompareTag(FleshTag);
@@ -26,9 +23,8 @@ public static class HitContract
     public static bool SplashesBlood(GameObject go, string sceneName)
     {
         if (!go.CompareTag(MonsterTag)) return false;
-        if (string.Equals(sceneName, LevelOneScene, StringComparison.Ordinal)) return true;
-        return string.Equals(sceneName, LevelTwoScene, StringComparison.Ordinal)
-            && string.Equals(go.Name, LevelTwoBloodCollider, StringComparison.Ordinal);
+        var rule = KitRules.Of(go.Engine).BloodSplashRule;
+        return rule is not null && rule(go, sceneName);
     }
 
     /// <summary>Delivers a hit of <paramref name="damage"/> on <paramref name="collider"/>; returns false when it is not flesh.</summary>

@@ -20,7 +20,7 @@ public sealed partial class PlayerWeapons
         cam.FieldOfView = Mathx.MoveTowards(cam.FieldOfView, target, step);
     }
 
-    /// <summary>The kit's sounds play only when "GameSounds" reads 1.</summary>
+    /// <summary>The kit's sounds play only while the game's sound switch is on.</summary>
     private void PlaySound(Audio.AudioClip? clip)
     {
         if (clip is null || !FpsPlayer.SoundsOn(Engine)) return;

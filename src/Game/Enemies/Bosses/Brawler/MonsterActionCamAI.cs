@@ -32,11 +32,14 @@ public sealed class MonsterActionCamAI : Behaviour
         Invoke(nameof(playJumpAnim), LeapAt);
     }
 
-    public void PlayRoarSound() => Source?.PlayOneShot(MonsterRoar, RoarVolume);
+    public void PlayRoarSound()
+    {
+        if (Source.Exists()) Source.PlayOneShot(MonsterRoar, RoarVolume);
+    }
 
     public void playJumpAnim()
     {
-        MyAnimator?.SetInteger(LeapParameter, LeapState);
-        Source?.PlayOneShot(MonsterRoar, RoarVolume);
+        if (MyAnimator.Exists()) MyAnimator.SetInteger(LeapParameter, LeapState);
+        PlayRoarSound();
     }
 }

@@ -14,11 +14,17 @@ public sealed class UiModalScope : Behaviour
 {
     /// <summary>The control selected when the scope opens; optional.</summary>
     public Selectable? First;
+    /// <summary>The control selected when the scope closes if nothing outside it was selected before it opened; optional.</summary>
+    public Selectable? ReturnTo;
 
     // Open scopes in the order they opened; the last one of an engine holds the keys.
     private static readonly List<UiModalScope> OpenScopes = new();
 
+    /// <summary>Forgets the open scopes; for a fresh run.</summary>
+    internal static void ResetRun() => OpenScopes.Clear();
+
     private readonly List<Selectable> _held = new();
+    private Selectable? _previous;
     private bool _selectPending;
 
     protected override void OnEnable()
@@ -26,6 +32,8 @@ public sealed class UiModalScope : Behaviour
         OpenScopes.Remove(this);
         OpenScopes.Add(this);
         _held.Clear();
+        var selected = Engine.UI.Selected;
+        _previous = selected is not null && !IsInside(selected.Transform) ? selected : null;
         Hold();
         // The scope's own controls come alive after this behaviour; select once they have.
         _selectPending = true;
@@ -45,8 +53,14 @@ public sealed class UiModalScope : Behaviour
         OpenScopes.Remove(this);
         for (int i = 0; i < _held.Count; i++) if (_held[i].Exists()) _held[i].Navigable = true;
         _held.Clear();
+        // The keys go back to where they were, so closing a dialog never leaves the player lost.
         var selected = Engine.UI.Selected;
-        if (selected is not null && IsInside(selected.Transform)) Engine.UI.Select(null);
+        if (selected is null || IsInside(selected.Transform))
+        {
+            var back = _previous.Exists() && _previous.IsActiveAndEnabled ? _previous : ReturnTo.Exists() && ReturnTo.IsActiveAndEnabled ? ReturnTo : null;
+            Engine.UI.Select(back);
+        }
+        _previous = null;
     }
 
     private bool IsTop()

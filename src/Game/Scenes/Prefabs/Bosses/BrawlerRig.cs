@@ -31,10 +31,16 @@ public static class BrawlerRig
         c.AddState("Run Back", RunClip("Run Back", 0.7f, 28f));
         c.AddState("Watch", WatchClip());
         c.DefaultState = "Shout";
-        c.When(StateParameter, Shout, "Shout", 0.2f).When(StateParameter, Charge, "Charge", 0.2f)
-            .When(StateParameter, Strike, "Strike", 0.1f).When(StateParameter, Hit, "Hit", 0.06f)
-            .When(StateParameter, Death, "Death", 0.1f).When(StateParameter, RunBack, "Run Back", 0.2f)
-            .When(StateParameter, Watch, "Watch", 0.25f);
+        // Every state leads to every other except out of the death: the fall holds whatever the parameter says after.
+        var living = new[] { "Shout", "Charge", "Strike", "Hit", "Run Back", "Watch" };
+        var targets = new (int Value, string State, float Fade)[]
+        {
+            (Shout, "Shout", 0.2f), (Charge, "Charge", 0.2f), (Strike, "Strike", 0.1f), (Hit, "Hit", 0.06f),
+            (Death, "Death", 0.1f), (RunBack, "Run Back", 0.2f), (Watch, "Watch", 0.25f),
+        };
+        foreach (var from in living)
+            foreach (var (value, state, fade) in targets)
+                if (state != from) c.WhenFrom(from, StateParameter, value, value, state, fade);
         return c;
     }
 

@@ -1,0 +1,42 @@
+using Duskfall.Game.Input;
+using Duskfall.Platform;
+using Duskfall.Platform.UI;
+
+namespace Duskfall.Game.Scenes.Prefabs;
+
+/// <summary>
+/// The line of control hints on the play screen: it names the keys, buttons or gestures of the control
+/// mode in use, and is rewritten only when the mode changes (so a steady frame builds no text).
+/// </summary>
+public sealed class LevelHudHints : Behaviour
+{
+    /// <summary>What the text is for: the line of controls, or the walking hint of a first play.</summary>
+    public enum Hint { Controls, Walk }
+
+    /// <summary>The text that shows the hints.</summary>
+    public Text? Label;
+    /// <summary>Which hint this text shows; default the line of controls.</summary>
+    public Hint Shows = Hint.Controls;
+
+    private ControlMode _shownFor = (ControlMode)(-1);
+
+    protected override void OnUpdate()
+    {
+        var mode = InputControl.CurrentMode;
+        if (mode == _shownFor || Label.IsMissing()) return;
+        _shownFor = mode;
+        string Key(ControlAction a) => ControlPrompts.KeyName(Engine, a);
+        if (Shows == Hint.Walk)
+        {
+            Label.Content = mode == ControlMode.Touch ? "Drag the joystick to walk" : $"Walk with {Key(ControlAction.Move)}, sprint with {Key(ControlAction.Sprint)}";
+            return;
+        }
+        Label.Content = mode switch
+        {
+            ControlMode.Touch => "Drag to look  ·  joystick to walk  ·  buttons to act",
+            ControlMode.None => "",
+            _ => $"{Key(ControlAction.Move)} move  ·  {Key(ControlAction.Fire)} fire  ·  {Key(ControlAction.Zoom)} zoom  ·  {Key(ControlAction.Reload)} reload\n"
+                 + $"{Key(ControlAction.Sprint)} sprint  ·  {Key(ControlAction.Jump)} jump  ·  {Key(ControlAction.Flashlight)} light  ·  {Key(ControlAction.Pause)} pause",
+        };
+    }
+}

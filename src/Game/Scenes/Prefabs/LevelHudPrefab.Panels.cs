@@ -1,0 +1,111 @@
+using System.Numerics;
+using Duskfall.Game.Level;
+using Duskfall.Game.Scenes.Kit.Ui;
+using Duskfall.Platform;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.UI;
+
+namespace Duskfall.Game.Scenes.Prefabs;
+
+/// <summary>The level's panels as built, each root starting hidden; the buttons are for the level to wire.</summary>
+public sealed record LevelHudPanels(
+    GameObject PauseScreen, ButtonHandle Resume, ButtonHandle PauseRestart, ButtonHandle PauseMenu, ButtonHandle PauseSettings,
+    GameObject MissionComplete, ButtonHandle Next, ButtonHandle CompleteRestart, ButtonHandle CompleteMenu,
+    GameObject MissionFailed, ButtonHandle FailedRestart, ButtonHandle FailedMenu,
+    LoadingOverlayHandle Loading, DialogHandle RewardedOffer, DialogHandle SubMission, DialogHandle EndOfZombies,
+    HelpScreenHandle Help, SettingsPanelHandle ControlSettings, SettingsPanelHandle PauseSettingsPanel);
+
+/// <summary>The first-time help screen as built: its root (with the behaviour that stops the game) and its close button.</summary>
+public sealed record HelpScreenHandle(GameObject Root, TimeScaleSetter Setter, ButtonHandle Close, GameObject Thunder);
+
+public static partial class LevelHudPrefab
+{
+    private static readonly Vector2 ScreenButton = new(300f, 56f);
+
+    private static LevelHudPanels BuildPanels(Scene scene, Transform canvas)
+    {
+        var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", "The street waits. So do they.",
+            UiTheme.Bone, "Resume", "Restart", "Settings", "Main Menu");
+        var (complete, completeButtons) = Screen(scene, canvas, "Mission Complete", "MISSION COMPLETE",
+            "The brawler is down and the street is quiet. Mission 2 is open.", UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
+        var (failed, failedButtons) = Screen(scene, canvas, "Mission Failed", "MISSION FAILED",
+            "They got you. Pick yourself up and try the street again.", UiTheme.BloodBright, "Restart", "Main Menu");
+
+        var offer = UiDialogBuilder.Build(scene, canvas, "Rewarded Video Offer", "LOW HEALTH",
+            "Watch a short video to refill your health?", new Vector2(560f, 260f), true, "No Thanks", "Watch Video");
+        var subMission = UiDialogBuilder.Build(scene, canvas, "Sub Mission Complete", "SUB-MISSION COMPLETE",
+            "The first groups are down. More are waiting further down the street: follow the arrow.", new Vector2(600f, 270f), true, "Continue");
+        var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", "THE STREET IS CLEAR",
+            "Something big is coming. Follow the arrow to the square and face it.", new Vector2(600f, 270f), true, "OK");
+        var closer = endOfZombies.Root.AddComponent<HudPanelCloser>();
+        endOfZombies.Buttons[0].Button.OnClick.Add(closer, nameof(HudPanelCloser.Close));
+
+        var help = HelpScreen(scene, canvas);
+        var settings = SettingsPanelBuilder.Build(scene, canvas, "Control Settings", atPause: false);
+        var pauseSettings = SettingsPanelBuilder.Build(scene, canvas, "Pause Settings", atPause: true);
+        pauseSettings.Sensitivity.PausePanelGO = pause;
+        settings.Sensitivity.helpscreen = help.Root;
+
+        var loading = UiLoadingOverlayBuilder.Build(scene, canvas, "Loading", "LOADING", "Reload before you turn the corner.");
+
+        foreach (var go in new[] { pause, complete, failed, offer.Root, subMission.Root, endOfZombies.Root, help.Root, settings.Root, pauseSettings.Root, loading.Root })
+            go.SetActive(false);
+        return new LevelHudPanels(pause, pauseButtons[0], pauseButtons[1], pauseButtons[3], pauseButtons[2],
+            complete, completeButtons[0], completeButtons[1], completeButtons[2],
+            failed, failedButtons[0], failedButtons[1],
+            loading, offer, subMission, endOfZombies, help, settings, pauseSettings);
+    }
+
+    /// <summary>A full-screen panel: a dark shade, a big coloured title, a line under it and a column of buttons.</summary>
+    private static (GameObject root, ButtonHandle[] buttons) Screen(Scene scene, Transform canvas, string name, string title, string line,
+        Color titleColour, params string[] captions)
+    {
+        var root = UiNode.Rect(scene, name, canvas, UiPlace.Fill());
+        var shade = root.AddComponent<Image>();
+        shade.Color = new Color(0.02f, 0.015f, 0.02f, 0.72f);
+        shade.RaycastTarget = true;
+        UiNode.Image(scene, "Vignette", root.Transform, UiPlace.Fill(), Color.White, UiTheme.Vignette);
+        UiNode.Label(scene, "Title", root.Transform, UiPlace.Centre(new Vector2(0f, 190f), new Vector2(1100f, 90f)), title, UiTheme.TitleSize, titleColour,
+            TextAnchor.MiddleCenter, wrap: false);
+        UiNode.Image(scene, "Rule", root.Transform, UiPlace.Centre(new Vector2(0f, 138f), new Vector2(160f, 3f)), UiTheme.BloodBright);
+        UiNode.Label(scene, "Line", root.Transform, UiPlace.Centre(new Vector2(0f, 104f), new Vector2(900f, 40f)), line, UiTheme.BodySize, UiTheme.Muted);
+        var buttons = new ButtonHandle[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var style = i == 0 ? UiButtonStyle.Primary : UiButtonStyle.Secondary;
+            buttons[i] = UiButtonBuilder.Build(scene, root.Transform, captions[i] + " Button", captions[i],
+                UiPlace.Centre(new Vector2(0f, 30f - i * (ScreenButton.Y + 14f)), ScreenButton), style);
+        }
+        var scope = root.AddComponent<UiModalScope>();
+        scope.First = buttons[0].Button;
+        return (root, buttons);
+    }
+
+    /// <summary>The help screen: what to do and the controls of each mode; its close button lets the game run.</summary>
+    private static HelpScreenHandle HelpScreen(Scene scene, Transform canvas)
+    {
+        var root = UiNode.Rect(scene, "Help Screen", canvas, UiPlace.Fill());
+        var shade = root.AddComponent<Image>();
+        shade.Color = UiTheme.Shade;
+        shade.RaycastTarget = true;
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Panel", UiPlace.Centre(Vector2.Zero, new Vector2(820f, 470f)), "HOW TO SURVIVE", UiTheme.InkLight);
+        UiNode.Label(scene, "Goal", panel.Content, UiPlace.TopBand(0f, 96f),
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. " +
+            "At the end of the street the brawler waits: hit it only while it roars.", UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
+        UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 180f),
+            "Keyboard and mouse: WASD move, mouse look, left button fire, right button zoom, R reload,\n" +
+            "Shift sprint, Space jump, C crouch, L flashlight, Q or wheel change weapon, 1-5 pick one, Esc pause.\n\n" +
+            "Gamepad: left stick move, right stick look, right trigger fire, X reload, A jump, Start pause.\n" +
+            "Touch: drag to look, joystick to walk, buttons on the right to act.", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
+        var close = UiButtonBuilder.Build(scene, panel.Content, "Close Help Button", "Got it",
+            UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(220f, 54f)), UiButtonStyle.Primary);
+        var thunder = UiNode.Rect(scene, "Thunder", canvas, UiPlace.Fill());
+        thunder.SetActive(false);
+        var setter = root.AddComponent<TimeScaleSetter>();
+        setter.thunder = thunder;
+        close.Button.OnClick.Add(setter, nameof(TimeScaleSetter.resetTimeScale));
+        var scope = root.AddComponent<UiModalScope>();
+        scope.First = close.Button;
+        return new HelpScreenHandle(root, setter, close, thunder);
+    }
+}

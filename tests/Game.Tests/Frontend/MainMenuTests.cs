@@ -1,0 +1,180 @@
+using Duskfall.Game.Frontend;
+using Duskfall.Game.State;
+using Duskfall.Platform.Audio;
+using Duskfall.Platform.Input;
+using Duskfall.Platform.UI;
+
+namespace Duskfall.Game.Tests.Frontend;
+
+public class MainMenuTests
+{
+    /// <summary>The main menu of a run whose privacy dialog was already seen (unless <paramref name="fresh"/>).</summary>
+    private static FrontendRun Menu(bool fresh = false)
+    {
+        var run = new FrontendRun();
+        if (!fresh) run.Engine.Prefs.SetInt(PrefKeys.IsFirstTimeGameInstallation, 1);
+        run.Start(SceneNames.MainMenu);
+        run.Step(2);
+        return run;
+    }
+
+    [Fact]
+    public void The_privacy_dialog_shows_on_the_first_start_only_and_its_link_opens_the_policy()
+    {
+        var run = Menu(fresh: true);
+        Assert.True(run.Shows("Privacy Dialog"));
+        Assert.Equal(1, run.Engine.Prefs.GetInt(PrefKeys.IsFirstTimeGameInstallation));
+        run.Hands.Click(run.Button("READ POLICY Button"));
+        Assert.Equal([MainMenu2.PrivacyPolicyUrl], run.Device.OpenedUrls);
+        run.Hands.Click(run.Button("OK Button"));
+        Assert.False(run.Shows("Privacy Dialog"));
+
+        run.Engine.Scenes.LoadImmediately(SceneNames.MainMenu);
+        run.Step(2);
+        Assert.False(run.Shows("Privacy Dialog"));
+    }
+
+    [Theory]
+    [InlineData("back", true)]
+    [InlineData("back back", false)]
+    [InlineData("back no", false)]
+    [InlineData("back no back", true)]
+    [InlineData("quit", true)]
+    [InlineData("quit back", false)]
+    [InlineData("padB", true)]
+    [InlineData("padStart padB", false)]
+    public void The_back_key_opens_and_closes_the_exit_dialog(string presses, bool open)
+    {
+        var run = Menu();
+        foreach (var press in presses.Split(' '))
+        {
+            switch (press)
+            {
+                case "back": run.Hands.Tap(Key.Escape); break;
+                case "padB": run.Hands.TapPad(GamepadButton.B); break;
+                case "padStart": run.Hands.TapPad(GamepadButton.Start); break;
+                case "no": run.Hands.Click(run.Button("NO Button")); break;
+                case "quit": run.Hands.Click(run.Button("Quit Button")); break;
+            }
+        }
+        Assert.Equal(open, run.Shows("Exit Dialog"));
+        Assert.Equal(open, run.Behaviour<MainMenu2>().ExitDialogOpen);
+        Assert.False(run.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_settings_after_its_closing_and_leaves_the_exit_dialog_shut()
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Settings Button"));
+        Assert.True(run.Shows("Settings Screen"));
+
+        run.Hands.Click(run.Button("Information Button"));
+        run.Hands.Tap(Key.Escape);
+        Assert.False(run.Shows("Information"), "the back key closes the information panel");
+        Assert.True(run.Shows("Settings Screen"), "and only that");
+
+        run.Hands.Tap(Key.Escape);
+        run.RunFor(1.3f);
+        Assert.True(run.Shows("Settings Screen"), "the settings screen plays its closing for 1.4 s");
+        run.RunFor(0.2f);
+        Assert.False(run.Shows("Settings Screen"));
+        Assert.False(run.Shows("Exit Dialog"));
+    }
+
+    [Fact]
+    public void The_switches_write_their_keys_are_heard_at_once_and_come_back_on_with_the_menu()
+    {
+        var run = Menu();
+        var music = DoNotDestroyMe.Instance!.GetComponent<AudioSource>()!;
+        Assert.True(music.IsPlaying);
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(0.4f);
+
+        run.Hands.Click(run.Button("Sound Switch"));
+        run.Hands.Click(run.Button("Music Switch"));
+        Assert.Equal(0, run.Engine.Prefs.GetInt(PrefKeys.GameSounds));
+        Assert.Equal(0, run.Engine.Prefs.GetInt(PrefKeys.GameMusic));
+        Assert.True(run.Shows("Off") && !run.Shows("On"));
+        Assert.False(music.IsPlaying, "the music stops as the switch goes off");
+
+        run.Hands.Click(run.Button("Music Switch"));
+        Assert.True(music.IsPlaying, "and plays on as it goes on again");
+
+        // Leaving to the missions and coming back: both switches are on again.
+        run.Engine.Scenes.LoadImmediately(SceneNames.LevelSelection);
+        run.Step(2);
+        run.Engine.Scenes.LoadImmediately(SceneNames.MainMenu);
+        run.Step(2);
+        Assert.Equal(1, run.Engine.Prefs.GetInt(PrefKeys.GameSounds));
+        Assert.Equal(1, run.Engine.Prefs.GetInt(PrefKeys.GameMusic));
+    }
+
+    [Theory]
+    [InlineData("https://store.example.com/x", true)]
+    [InlineData("http://example.com", true)]
+    [InlineData("", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("example.com/no-scheme", false)]
+    [InlineData("https://example.com/\n; rm -rf ~", false)]
+    public void Links_open_absolute_http_and_https_addresses_only(string address, bool opened)
+    {
+        var run = Menu();
+        run.Behaviour<MainMenu2>().open(address);
+        Assert.Equal(opened, run.Device.OpenedUrls.Contains(address));
+        Assert.Equal(opened ? 1 : 0, run.Device.OpenedUrls.Count);
+    }
+
+    [Fact]
+    public void The_social_button_opens_nothing_and_the_store_links_open_their_pages()
+    {
+        var run = Menu();
+        var menu = run.Behaviour<MainMenu2>();
+        menu.openFaceBookURL();
+        Assert.Empty(run.Device.OpenedUrls);
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(0.4f);
+        run.Hands.Click(run.Button("Rate Button"));
+        run.Hands.Click(run.Button("More Games Button"));
+        Assert.Equal([MainMenu2.RateUsUrl, MainMenu2.MoreGamesUrl], run.Device.OpenedUrls);
+    }
+
+    [Fact]
+    public void Play_fades_for_1_5_s_then_loads_the_missions_behind_a_bar_a_little_ahead_of_the_load()
+    {
+        var run = new FrontendRun();
+        run.Engine.Prefs.SetInt(PrefKeys.IsFirstTimeGameInstallation, 1);
+        run.Engine.Scenes.AsyncBudgetMs = 0;
+        run.Engine.Scenes.Catalogue.Register(SceneNames.LevelSelection, _ => HalfThenDone());
+        run.Start(SceneNames.MainMenu);
+        run.Step(2);
+
+        run.Hands.Click(run.Button("Play Button"));
+        Assert.True(run.Shows("Fade Out"));
+        run.Hands.Tap(Key.Enter); // pressed again with the keys: nothing more
+        run.Hands.Tap(Key.Escape);
+        run.RunFor(1.3f);
+        Assert.False(run.Shows("Loading"));
+        run.RunFor(0.15f);
+        Assert.True(run.Shows("Loading"));
+        run.Step(2);
+        var bar = run.Object("Loading").BarFill();
+        Assert.Equal(0.55f, bar.FillAmount, 3);
+        run.RunUntilScene(SceneNames.LevelSelection, 2f);
+        Assert.Equal(0, run.Log.Count("replaced by"));
+
+        static IEnumerable<float> HalfThenDone() { for (int i = 0; i < 8; i++) yield return 0.5f; }
+    }
+}
+
+internal static class LoadingOverlayLookup
+{
+    /// <summary>The fill image of a loading overlay's bar.</summary>
+    public static Image BarFill(this Duskfall.Platform.GameObject overlay)
+    {
+        foreach (var image in overlay.GetComponentsInChildren<Image>())
+            if (image.Name == "Fill") return image;
+        throw new Xunit.Sdk.XunitException("the overlay has no bar");
+    }
+}

@@ -1,0 +1,59 @@
+using Duskfall.Game.Frontend;
+using Duskfall.Game.Level;
+using Duskfall.Game.Scenes;
+using Duskfall.Game.Scenes.Levels;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+
+namespace Duskfall.Game.Tests.Scenes;
+
+/// <summary>The catalogue holds a builder for every scene name the game loads, or knows it is not built yet.</summary>
+public sealed class GameScenesCatalogueTests
+{
+    /// <summary>Every scene name the game's code loads by name, and the names the level builders set on their controllers.</summary>
+    public static TheoryData<string> LoadedNames()
+    {
+        var names = new TheoryData<string>
+        {
+            SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Briefing,
+            SceneNames.Level1, SceneNames.Level2, SceneNames.Level3, SceneNames.Level4, SceneNames.Level5,
+        };
+        return names;
+    }
+
+    [Theory]
+    [MemberData(nameof(LoadedNames))]
+    public void Every_scene_the_game_loads_has_a_builder_or_is_knowingly_absent(string name)
+    {
+        var catalogue = new SceneCatalogue();
+        GameScenes.RegisterAll(catalogue);
+        bool absent = LevelScenes.NotYetBuilt.Contains(name) || FrontendNotYetBuilt.Contains(name);
+        Assert.True(catalogue.Contains(name) != absent,
+            absent ? $"'{name}' is listed as not built yet but has a builder: take it off the list." : $"'{name}' is loaded by the game but has no builder.");
+    }
+
+    // Every front-end scene is built (the briefing was the last).
+    private static readonly string[] FrontendNotYetBuilt = [];
+
+    [Fact]
+    public void The_level_1_controller_loads_only_scenes_that_are_in_the_catalogue()
+    {
+        var t = new GameTestEngine();
+        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        t.Engine.Scenes.LoadImmediately(SceneNames.Level1);
+        t.Step(2);
+        var gm = t.Engine.Objects.FindFirstOfType<GameManager>()!;
+        foreach (var name in new[] { gm.RestartLevel, gm.LoadNextLevel, gm.LoadMainMenu })
+            Assert.True(t.Engine.Scenes.Catalogue.Contains(name), $"the level's buttons load '{name}', which has no builder");
+    }
+
+    [Fact]
+    public void The_sample_scenes_stay_registered()
+    {
+        var catalogue = new SceneCatalogue();
+        GameScenes.RegisterAll(catalogue);
+        foreach (var name in new[] { "Demo Courtyard", "Shooting Range" }) Assert.True(catalogue.Contains(name), name);
+        Assert.Equal(catalogue.Names.Count, catalogue.Names.Distinct().Count());
+        _ = typeof(LevelManager);
+    }
+}
