@@ -140,3 +140,51 @@ internal static class ButtonTextExtensions
     /// <summary>The caption a button built by the kit shows.</summary>
     public static string GetComponentInChildrenText(this Button button) => button.GameObject.GetComponentsInChildren<Text>()[0].Content;
 }
+
+/// <summary>The same road on the game's own level 1: its pause screen's OPTIONS button, keys only.</summary>
+public sealed class Level1OptionsTests
+{
+    [Fact]
+    public void On_level_1_the_pause_screen_leads_to_the_options_and_a_rebound_reload_key_reloads()
+    {
+        var t = new GameTestEngine();
+        var keys = new ScriptedInputDevice();
+        t.Engine.Input.Device = keys;
+        Duskfall.Game.State.FirstTimeGamePadChecker.FirstTimePlaying = false;
+        t.Prefs.SetInt(Duskfall.Game.State.PrefKeys.Help, 1);
+        InputControl.SelectMode(ControlMode.KeyboardMouse);
+        Duskfall.Game.Scenes.GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        t.Engine.Scenes.LoadImmediately(Duskfall.Game.State.SceneNames.Level1);
+        OptionsRuntime.Install(t.Engine);
+        t.Step(30);
+        void Tap(Key key) { keys.Press(key); t.Step(); keys.Release(key); t.Step(); }
+        var gm = Duskfall.Game.Level.GameManager.ins!;
+        var reload = BindingSlots.Find("KeyboardMouse.Reload")!;
+
+        Tap(Key.Escape);
+        Assert.True(gm.ExitBool);
+        var optionsButton = t.Engine.Find("Options Button")!.GetComponent<Button>()!;
+        for (int i = 0; i < 6 && !ReferenceEquals(t.Engine.UI.Selected, optionsButton); i++) Tap(Key.Down);
+        Assert.Same(optionsButton, t.Engine.UI.Selected);
+        Tap(Key.Enter);
+        var screen = t.Engine.Objects.FindFirstOfType<OptionsScreen>()!;
+        Assert.True(screen.IsOpen);
+        var binding = screen.BindingButtonOf(reload)!;
+        for (int i = 0; i < 30 && !ReferenceEquals(t.Engine.UI.Selected, binding); i++) Tap(Key.Down);
+        Tap(Key.Enter);
+        Tap(Key.T);
+        Assert.Equal(BoundInput.Of(Key.T), GameOptions.For(t.Engine).Bindings.Current(reload));
+
+        Tap(Key.Escape);
+        Assert.False(screen.IsOpen);
+        Assert.True(gm.ExitBool);
+        Assert.Same(optionsButton, t.Engine.UI.Selected);
+        Tap(Key.Escape);
+        Assert.False(gm.ExitBool);
+
+        var player = t.Engine.Objects.FindFirstOfType<InputControl>()!;
+        keys.Press(Key.T);
+        t.Step();
+        Assert.True(player.reloadPress);
+    }
+}
