@@ -132,6 +132,21 @@ public sealed class RebindingTests
     }
 
     [Fact]
+    public void The_hud_hints_name_a_rebound_key()
+    {
+        InputControl.SelectMode(ControlMode.KeyboardMouse);
+        var go = _t.Create("Hints");
+        var text = go.AddComponent<Platform.UI.Text>();
+        go.AddComponent<Duskfall.Game.Scenes.Prefabs.LevelHudHints>().Label = text;
+        _t.Step();
+        Assert.Contains("R reload", text.Content);
+
+        Rebind("KeyboardMouse.Reload", BoundInput.Of(Key.T));
+        _t.Step();
+        Assert.Contains("T reload", text.Content);
+    }
+
+    [Fact]
     public void Reset_puts_one_hand_back_and_leaves_the_other()
     {
         Rebind("KeyboardMouse.Reload", BoundInput.Of(Key.T));
