@@ -37,6 +37,7 @@ public static class EngineSetup
         if (options.Seed is null) engine.Log.Info($"Random seed {seed} (pass --seed {seed} to repeat this run).");
         GameSetup.Install(engine);
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
+        Game.Options.OptionsRuntime.Install(engine);
         return engine;
     }
 }

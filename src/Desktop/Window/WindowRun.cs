@@ -67,6 +67,8 @@ public static class WindowRun
             return ExitCodes.Failed;
         }
 
+        var display = new DesktopDisplaySettings();
+        Platform.Device.DisplaySettings.Plug(engine, display);
         using var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.UI.FontMetrics = renderer.Text;
@@ -82,7 +84,7 @@ public static class WindowRun
         try
         {
             engine.Scenes.LoadImmediately(scene);
-            string? screenshotError = Loop(options, engine, speakers, device, presses, new PointerLock(windowInput, capture, presses), stop);
+            string? screenshotError = Loop(options, engine, speakers, device, presses, new PointerLock(windowInput, capture, presses), display, stop);
             if (screenshotError is null) return ExitCodes.Ok;
             stderr.WriteLine(ProgramMessages.Line(screenshotError!));
             return ExitCodes.Failed;
@@ -94,7 +96,7 @@ public static class WindowRun
     }
 
     /// <summary>Runs frames until the end; returns the screenshot's error, if one was asked for and failed.</summary>
-    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device, WindowPresses presses, PointerLock pointer, StopSignal stop)
+    private static string? Loop(ProgramOptions options, Engine engine, RaylibAudioOutput? speakers, RaylibDevice device, WindowPresses presses, PointerLock pointer, DesktopDisplaySettings display, StopSignal stop)
     {
         int frameLimit = options.Frames ?? int.MaxValue;
         var stopwatch = Stopwatch.StartNew();
@@ -128,6 +130,7 @@ public static class WindowRun
             Raylib.BeginDrawing();
             engine.Step(dt);
             if (!ReferenceEquals(engine.Scenes.Active, scene)) clock.Hold(FramesAfterSceneBuild);
+            display.DrawBrightness();
             frame++;
             bool lastFrame = frame >= frameLimit || engine.QuitRequested || device.QuitRequested;
             if (lastFrame && options.ScreenshotPath is not null)

@@ -109,7 +109,7 @@ public sealed partial class MainMenu2 : Behaviour
             if (loading_Obj.IsDone) loading_Obj = null;
             else if (_barImage.Exists()) _barImage.FillAmount = loading_Obj.Progress * BarLead;
         }
-        if (!UiBackKey.WentDown(Engine.Input)) return;
+        if (!UiBackKey.WentDown(Engine.Input) || Options.OptionsScreen.HoldsBackKey(Engine)) return;
         if (!IsActive(SettingScreen))
         {
             if (ExitBool) OnNoDialog();

@@ -21,7 +21,8 @@ public sealed class ShakerCS : Behaviour
         if (Prefs.GetInt(PrefKeys.IsPausedShaker) != 1 && shake > 0f)
         {
             var offset = new Vector3(Random.Range(-0.5f, 0.5f), Random.Range(-0.5f, 0.5f), Random.Range(-0.5f, 0.5f));
-            Transform.LocalPosition = (offset + LocalPosition) * shakeAmount;
+            // With "reduce camera shake" on, the offset is a fraction of its size.
+            Transform.LocalPosition = (offset * Options.ComfortSettings.ShakeScale(Engine) + LocalPosition) * shakeAmount;
             shake -= Time.Delta * decreaseFactor;
             return;
         }

@@ -109,7 +109,10 @@ public sealed partial class GameManager
         SetActive(Follow_Dialog, true);
         MoveMarkerTo(Game_Level switch { 3 or 4 => 3, 5 => 4, _ => 2 });
         if (Prefs.GetString(PrefKeys.Language, PrefKeys.LanguageDefault) == PrefKeys.LanguageEnglish && Source.Exists())
-            Source.PlayOneShot(DialogSound, DialogSoundVolume);
+        {
+            Source!.PlayOneShot(DialogSound, DialogSoundVolume, Platform.Audio.AudioBus.Voice);
+            Options.Subtitles.Say(Engine, DialogSubtitle, DialogSound is null ? Options.Subtitles.DefaultSeconds : DialogSound.Length + 1f);
+        }
         SetActive(JoyStick, true);
         SetActive(ActiveMonsterPoint, true);
         SetActive(ActiveNavigator, true);

@@ -13,6 +13,7 @@ namespace Duskfall.Game.State;
 /// <item><see cref="FirstTimeGamePadChecker.FirstTimePlaying"/>: the control-settings panel still opens by itself; true at start.</item>
 /// <item><c>DeactivateVideo.OneTimeVideo</c>: the intro video already played this run; false at start.</item>
 /// <item><c>DoNotDestroyMe.instance</c>: the menu-music object kept across loads; none at start.</item>
+/// <item><c>OptionsScreen</c>'s list of open screens (for the back key); empty at start.</item>
 /// <item><c>UiModalScope</c>'s open dialogs, the last of which holds the keys; none at start.</item>
 /// <item><c>InputControl.PlayWithGamepad</c>, <c>PlayWithTouchControls</c>, <c>PlayWithGyrocontrols</c>: the chosen controls; false at start.</item>
 /// </list>
@@ -27,6 +28,7 @@ public static class RunState
         Frontend.MainMenu2.firstTimeInterstitial = true;
         Frontend.DeactivateVideo.ResetRun();
         Frontend.DoNotDestroyMe.ResetRun();
+        Options.OptionsScreen.ResetRun();
         Scenes.Kit.Ui.UiModalScope.ResetRun();
         Input.InputControl.PlayWithGamepad = false; Input.InputControl.PlayWithTouchControls = false; Input.InputControl.PlayWithGyrocontrols = false;
         Input.InputControl.PlayWithKeyboardMouse = false; Input.InputControl.lockControls = false; Input.InputControl1.lockControls = false; Input.ControllerSensitivity.ResetRun();

@@ -40,6 +40,7 @@ public sealed class ThunderInstantiate : Behaviour
             return;
         }
         thunderEffect = Spawn(ThunderPrefab, marker.Transform.Position, marker.Transform.Rotation);
+        Options.ComfortSettings.DimFlash(Engine, thunderEffect);
         Destroy(thunderEffect, EffectLifetime);
     }
 }

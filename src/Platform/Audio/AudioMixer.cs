@@ -26,7 +26,7 @@ internal readonly struct ListenerPose
 /// the listener when it is 3D, and ramps its gains across a few milliseconds when they change so
 /// volume, mute and movement never click. Nothing here allocates once the pool exists.
 /// </summary>
-internal sealed class AudioMixer
+internal sealed partial class AudioMixer
 {
     public const int RampFrames = 240;
     /// <summary>Share of a hard-panned 3D sound that still reaches the far ear.</summary>
@@ -53,7 +53,7 @@ internal sealed class AudioMixer
     internal ref AudioVoice Voice(int index) => ref _voices[index];
 
     /// <summary>Takes a voice for <paramref name="clip"/>; when the pool is full the oldest one-shot gives way. -1 when none can.</summary>
-    public int Start(VoiceKind kind, AudioClip clip, AudioSource? owner, float volumeScale, Vector3 point)
+    public int Start(VoiceKind kind, AudioClip clip, AudioSource? owner, float volumeScale, Vector3 point, AudioBus? bus = null)
     {
         int index = _freeCount > 0 ? _free[--_freeCount] : StealOldestTransient();
         if (index < 0)
@@ -70,6 +70,8 @@ internal sealed class AudioMixer
         v.Point = point;
         v.Serial = ++_serial;
         v.HasGains = false;
+        v.HasOwnBus = bus.HasValue;
+        v.Bus = bus ?? AudioBus.Effects;
         if (kind == VoiceKind.OneShot && owner is not null) owner.oneShotCount++;
         return index;
     }
@@ -149,7 +151,7 @@ internal sealed class AudioMixer
         if (owner is not null)
         {
             if (owner.paused) return;
-            volume = owner.Mute ? 0f : owner.Volume * v.VolumeScale;
+            volume = owner.Mute ? 0f : owner.Volume * v.VolumeScale * BusGains[(int)(v.HasOwnBus ? v.Bus : owner.Bus)];
             pitch = owner.Pitch;
             loop = v.Kind == VoiceKind.SourceClip && owner.Loop;
             blend = owner.SpatialBlend;
@@ -160,7 +162,7 @@ internal sealed class AudioMixer
         }
         else
         {
-            volume = v.VolumeScale;
+            volume = v.VolumeScale * BusGains[(int)v.Bus];
             pitch = 1f;
             loop = false;
             blend = 1f;

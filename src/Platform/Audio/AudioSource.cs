@@ -13,7 +13,7 @@ namespace Duskfall.Platform.Audio;
 /// advancing; a paused source holds its position and is not playing until unpaused.
 /// </para>
 /// </summary>
-public sealed class AudioSource : Component
+public sealed partial class AudioSource : Component
 {
     public const float DefaultMinDistance = 1f;
     public const float DefaultMaxDistance = 500f;

@@ -14,7 +14,7 @@ namespace Duskfall.Platform.Audio;
 /// hands the block to its device, so sources need no locks.
 /// </para>
 /// </summary>
-public sealed class AudioSystem : EngineSystem
+public sealed partial class AudioSystem : EngineSystem
 {
     public const int SampleRate = 48_000;
     public const int Channels = 2;

@@ -20,4 +20,7 @@ internal struct AudioVoice
     /// <summary>Gains applied at the end of the last block: out-left from in-left/in-right, out-right likewise.</summary>
     public float LL, LR, RL, RR;
     public bool HasGains;
+    /// <summary>The bus this voice plays through: its own (<see cref="HasOwnBus"/>) or else its source's.</summary>
+    public AudioBus Bus;
+    public bool HasOwnBus;
 }

@@ -134,12 +134,16 @@ public sealed class ObjectRegistry
     /// <summary>Every component of type T on active objects of the loaded scenes.</summary>
     public void FindAllOfType<T>(List<T> results) where T : class
     {
-        foreach (var scene in _engine.Scenes.LiveScenes())
-        {
-            var objs = scene.objects;
-            for (int i = 0; i < objs.Count; i++)
-                if (Findable(objs[i])) objs[i].GetComponents(results);
-        }
+        // The two live scenes by hand rather than through an iterator, so a search allocates nothing.
+        FindAllOfType(_engine.Scenes.Active, results);
+        FindAllOfType(_engine.Scenes.Persistent, results);
+    }
+
+    private static void FindAllOfType<T>(Scene scene, List<T> results) where T : class
+    {
+        var objs = scene.objects;
+        for (int i = 0; i < objs.Count; i++)
+            if (Findable(objs[i])) objs[i].GetComponents(results);
     }
 
     public T? FindFirstOfType<T>() where T : class

@@ -30,6 +30,8 @@ public static class MainMenuPanels
     /// </summary>
     public static SettingsHandles Settings(Scene scene, Transform parent, MainMenu2 menu)
     {
+        // The MORE OPTIONS row under the switches, canvas units.
+        const float OptionsRow = 58f;
         var root = UiNode.Rect(scene, "Settings Screen", parent, UiPlace.Fill());
         var shade = root.AddComponent<Image>();
         shade.Color = UiTheme.Shade;
@@ -37,7 +39,7 @@ public static class MainMenuPanels
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Settings Screen").Parameter(MainMenu2.SettingButtonParameter);
 
-        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, -6f), new(560f, 596f)), "SETTINGS");
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, -6f), new(560f, 596f + OptionsRow)), "SETTINGS");
         var slide = panel.Root.AddComponent<UiPanelAnimation>();
         slide.Animator = animator;
         slide.Parameter = MainMenu2.SettingButtonParameter;
@@ -53,6 +55,13 @@ public static class MainMenuPanels
         sound.Button.OnClick.Add(menu, nameof(MainMenu2.OnSoundButton));
         music.Button.OnClick.Add(menu, nameof(MainMenu2.OnMusicButton));
 
+        // The full options (controls, display, audio, accessibility) on a screen of their own over this one.
+        var optionsScreen = Prefabs.OptionsScreenPrefab.Build(scene);
+        var options = UiButtonBuilder.Build(scene, content, "Options Button", "MORE OPTIONS", UiPlace.TopBand(2 * row + 14f, rowHeight));
+        options.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
+        options.Button.Clicked += _ => optionsScreen.Open();
+        optionsScreen.Screen.Closed += _ => scene.Engine.UI.Select(options.Button);
+
         var links = new (string Name, string Caption, string Operation)[]
         {
             ("Information Button", "INFORMATION", nameof(MainMenu2.onInfobuttonClick)),
@@ -62,11 +71,11 @@ public static class MainMenuPanels
         };
         for (int i = 0; i < links.Length; i++)
         {
-            var link = UiButtonBuilder.Build(scene, content, links[i].Name, links[i].Caption, UiPlace.TopBand(2 * row + 14f + i * row, rowHeight));
+            var link = UiButtonBuilder.Build(scene, content, links[i].Name, links[i].Caption, UiPlace.TopBand(2 * row + 14f + OptionsRow + i * row, rowHeight));
             link.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
             link.Button.OnClick.Add(menu, links[i].Operation);
         }
-        UiNode.Label(scene, "Links Note", content, UiPlace.TopBand(6 * row + 18f, 22f), "Privacy, rating and more games open in your web browser.",
+        UiNode.Label(scene, "Links Note", content, UiPlace.TopBand(6 * row + 18f + OptionsRow, 22f), "Privacy, rating and more games open in your web browser.",
             UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleCenter, wrap: false);
 
         var close = UiButtonBuilder.Build(scene, content, "Close Settings Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 52f)), UiButtonStyle.Primary);

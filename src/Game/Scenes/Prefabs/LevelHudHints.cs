@@ -6,7 +6,7 @@ namespace Duskfall.Game.Scenes.Prefabs;
 
 /// <summary>
 /// The line of control hints on the play screen: it names the keys, buttons or gestures of the control
-/// mode in use, and is rewritten only when the mode changes (so a steady frame builds no text).
+/// mode in use, and is rewritten only when the mode or the bindings change (so a steady frame builds no text).
 /// </summary>
 public sealed class LevelHudHints : Behaviour
 {
@@ -19,12 +19,15 @@ public sealed class LevelHudHints : Behaviour
     public Hint Shows = Hint.Controls;
 
     private ControlMode _shownFor = (ControlMode)(-1);
+    // The configuration the text was made from: a rebinding gives the input a new one.
+    private Platform.Input.InputConfig? _shownConfig;
 
     protected override void OnUpdate()
     {
         var mode = InputControl.CurrentMode;
-        if (mode == _shownFor || Label.IsMissing()) return;
+        if ((mode == _shownFor && ReferenceEquals(Engine.Input.Config, _shownConfig)) || Label.IsMissing()) return;
         _shownFor = mode;
+        _shownConfig = Engine.Input.Config;
         string Key(ControlAction a) => ControlPrompts.KeyName(Engine, a);
         if (Shows == Hint.Walk)
         {

@@ -25,7 +25,11 @@ public static partial class LevelHudPrefab
     private static LevelHudPanels BuildPanels(Scene scene, Transform canvas)
     {
         var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", "The street waits. So do they.",
-            UiTheme.Bone, "Resume", "Restart", "Settings", "Main Menu");
+            UiTheme.Bone, "Resume", "Restart", "Settings", "Options", "Main Menu");
+        // The options screen over the pause screen; closing it gives the focus back to its button.
+        var options = OptionsScreenPrefab.Build(scene);
+        pauseButtons[3].Button.Clicked += _ => options.Open();
+        options.Screen.Closed += _ => scene.Engine.UI.Select(pauseButtons[3].Button);
         var (complete, completeButtons) = Screen(scene, canvas, "Mission Complete", "MISSION COMPLETE",
             "The brawler is down and the street is quiet. Mission 2 is open.", UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
         var (failed, failedButtons) = Screen(scene, canvas, "Mission Failed", "MISSION FAILED",
@@ -50,7 +54,7 @@ public static partial class LevelHudPrefab
 
         foreach (var go in new[] { pause, complete, failed, offer.Root, subMission.Root, endOfZombies.Root, help.Root, settings.Root, pauseSettings.Root, loading.Root })
             go.SetActive(false);
-        return new LevelHudPanels(pause, pauseButtons[0], pauseButtons[1], pauseButtons[3], pauseButtons[2],
+        return new LevelHudPanels(pause, pauseButtons[0], pauseButtons[1], pauseButtons[4], pauseButtons[2],
             complete, completeButtons[0], completeButtons[1], completeButtons[2],
             failed, failedButtons[0], failedButtons[1],
             loading, offer, subMission, endOfZombies, help, settings, pauseSettings);

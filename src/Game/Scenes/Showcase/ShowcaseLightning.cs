@@ -84,6 +84,7 @@ public sealed class ShowcaseLightning : Behaviour
     private void Apply(float f)
     {
         if (_settings is null) return;
+        f *= Options.ComfortSettings.FlashScale(Engine);
         _settings.AmbientColor = Color.Lerp(_ambient, FlashAmbient, f);
         _settings.SkyTopColor = Color.Lerp(_skyTop, FlashSkyTop, f);
         _settings.SkyHorizonColor = Color.Lerp(_horizon, FlashHorizon, f);
