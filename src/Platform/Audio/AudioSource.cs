@@ -123,7 +123,7 @@ public sealed partial class AudioSource : Component
     /// <summary>Starts the clip from its beginning (restarting it if it plays, resuming nothing).</summary>
     public void Play()
     {
-        if (!CanStart()) return;
+        if (!CanStart(VoiceKind.SourceClip, null, 1f)) return;
         if (_clip is null)
         {
             if (!_noClipLogged) { _noClipLogged = true; Engine.Log.Warn($"AudioSource on '{Name}': Play without a clip."); }
@@ -143,13 +143,13 @@ public sealed partial class AudioSource : Component
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (!CanStart()) return;
+        float scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f;
+        if (!CanStart(VoiceKind.OneShot, clip, scale)) return;
         if (clip is null)
         {
             if (!_noClipLogged) { _noClipLogged = true; Engine.Log.Warn($"AudioSource on '{Name}': PlayOneShot without a clip."); }
             return;
         }
-        float scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f;
         Mixer!.Start(VoiceKind.OneShot, clip, this, scale, default);
     }
 
@@ -157,6 +157,7 @@ public sealed partial class AudioSource : Component
     public void Stop()
     {
         paused = false;
+        if (GameObject is { Scene.IsLive: false } go) go.Engine.Audio.DropHeld(this);
         Mixer?.ReleaseOwner(this);
     }
 
@@ -169,10 +170,19 @@ public sealed partial class AudioSource : Component
     /// <summary>Resumes from where <see cref="Pause"/> held; a stopped or finished source stays silent.</summary>
     public void UnPause() => paused = false;
 
-    private bool CanStart()
+    /// <summary>
+    /// True when the source can sound now. On a source of a scene being built, what it is asked to play is
+    /// held until the scene comes in, so the scene still playing never hears it.
+    /// </summary>
+    private bool CanStart(VoiceKind kind, AudioClip? clip, float volumeScale)
     {
         if (GameObject is null || IsDestroyed) return false;
         if (IsActiveAndEnabled) return true;
+        if (!GameObject.Scene.IsLive && Enabled && GameObject.ActiveInHierarchy)
+        {
+            Engine.Audio.Hold(new AudioSystem.HeldSound(GameObject.Scene, kind, clip, this, volumeScale, default));
+            return false;
+        }
         if (!_idleLogged)
         {
             _idleLogged = true;

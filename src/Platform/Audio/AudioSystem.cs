@@ -13,6 +13,10 @@ namespace Duskfall.Platform.Audio;
 /// Like the rest of the engine it runs on the main thread: the program mixes between frames and
 /// hands the block to its device, so sources need no locks.
 /// </para>
+/// <para>
+/// Sounds started by a scene's builder (a clip at a point, a source's clip or one-shot) are held until
+/// that scene comes in: the scene still playing never hears the one being built.
+/// </para>
 /// </summary>
 public sealed partial class AudioSystem : EngineSystem
 {
@@ -24,6 +28,7 @@ public sealed partial class AudioSystem : EngineSystem
     private readonly List<AudioListener> _listeners = new();
     private readonly SoftLimiter _limiter = new(SampleRate);
     private readonly float[] _pumpBuffer = new float[PumpBlockFrames * Channels];
+    private readonly List<HeldSound> _held = new();
     private double _pumpCarry;
     private float _masterVolume = 1f;
 
@@ -123,7 +128,47 @@ public sealed partial class AudioSystem : EngineSystem
             Engine.Log.WarnOnce("audio.point.position", $"Audio: PlayClipAtPoint of '{clip.Name}' at a non-finite position; not played.");
             return;
         }
+        if (Engine.Scenes.Building is { } building) { Hold(new HeldSound(building, VoiceKind.AtPoint, clip, null, v, position)); return; }
         Mixer.Start(VoiceKind.AtPoint, clip, null, v, position);
+    }
+
+    /// <summary>A sound asked for while its scene was being built; it starts when that scene comes in.</summary>
+    internal readonly record struct HeldSound(Scene Scene, VoiceKind Kind, AudioClip? Clip, AudioSource? Source, float Volume, Vector3 Point);
+
+    internal void Hold(HeldSound sound)
+    {
+        // More than the mixer could play at once is a builder gone wrong, not a soundscape.
+        if (_held.Count >= Mixer.Capacity)
+        {
+            Engine.Log.WarnOnce("audio.held.full", $"Audio: more than {Mixer.Capacity} sounds started while '{sound.Scene.Name}' was being built; the rest are not played.");
+            return;
+        }
+        _held.Add(sound);
+    }
+
+    /// <summary>A source stopped before its scene came in takes back what it asked for.</summary>
+    internal void DropHeld(AudioSource source)
+    {
+        for (int i = _held.Count - 1; i >= 0; i--)
+            if (_held[i].Source == source) _held.RemoveAt(i);
+    }
+
+    private void StartHeld(Scene scene)
+    {
+        if (_held.Count == 0) return;
+        var held = _held.ToArray();
+        _held.Clear();
+        // Sounds of a build that failed or was replaced go with it; a source switched off since plays nothing.
+        foreach (var h in held)
+        {
+            if (h.Scene != scene) continue;
+            if (h.Kind == VoiceKind.AtPoint) Mixer.Start(VoiceKind.AtPoint, h.Clip!, null, h.Volume, h.Point);
+            else if (h.Source is { IsActiveAndEnabled: true } source)
+            {
+                if (h.Kind == VoiceKind.OneShot) source.PlayOneShot(h.Clip, h.Volume);
+                else source.Play();
+            }
+        }
     }
 
     /// <summary>Stops every sound (sources, one-shots, clips at points).</summary>
@@ -148,9 +193,12 @@ public sealed partial class AudioSystem : EngineSystem
         if (PumpEachFrame) Pump(Engine.Time.UnscaledDelta);
     }
 
-    public override void SceneChanged(Scene scene)
+    public override void SceneComingIn(Scene scene)
     {
         // A clip played at a point belongs to the scene it was played in, like a temporary object there.
+        // It ends before the new scene's moments run, so those can play clips of their own.
         Mixer.ReleaseKind(VoiceKind.AtPoint);
     }
+
+    public override void SceneChanged(Scene scene) => StartHeld(scene);
 }

@@ -201,17 +201,17 @@ public sealed class Engine
             }
             catch (Exception e)
             {
-                int at = _passCursor;
-                var b = list.At(at);
+                // The one that threw may have destroyed or switched itself off first: the list still knows it.
+                int at = list.Cursor;
+                // Nothing called since the walk resumed: the fault is the engine's own, not a behaviour's.
+                if (at < from) throw;
+                var b = list.AtCursor;
                 if (b is not null) Faults.Report(b, PlaceOf(slot), null, e);
                 from = at + 1;
             }
         }
         list.EndWalk();
     }
-
-    // Where the pass walk is, for the guard in RunPass to know who threw.
-    private int _passCursor;
 
     // One loop per pass, so the walk does not branch on the pass for each behaviour.
     private void WalkPass(PassList list, int slot, int from, int n)
@@ -223,7 +223,7 @@ public sealed class Engine
                 {
                     var b = list.At(i);
                     if (b is null || !b.live || !b.started) continue;
-                    _passCursor = i;
+                    list.Cursor = i;
                     b.RunUpdate();
                 }
                 break;
@@ -232,7 +232,7 @@ public sealed class Engine
                 {
                     var b = list.At(i);
                     if (b is null || !b.live || !b.started) continue;
-                    _passCursor = i;
+                    list.Cursor = i;
                     b.RunFixedUpdate();
                 }
                 break;
@@ -241,7 +241,7 @@ public sealed class Engine
                 {
                     var b = list.At(i);
                     if (b is null || !b.live || !b.started) continue;
-                    _passCursor = i;
+                    list.Cursor = i;
                     b.RunLateUpdate();
                 }
                 break;
@@ -250,7 +250,7 @@ public sealed class Engine
                 {
                     var b = list.At(i);
                     if (b is null || !b.live || !b.started) continue;
-                    _passCursor = i;
+                    list.Cursor = i;
                     Gui.BeginStep();
                     b.RunGui();
                 }

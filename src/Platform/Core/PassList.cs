@@ -3,6 +3,8 @@ namespace Duskfall.Platform;
 /// <summary>
 /// The behaviours that take part in one per-frame pass. Adds made while the pass is walked wait in a
 /// pending list until the pass ends; removals leave a hole that is compacted between passes.
+/// The walk keeps its place in <see cref="Cursor"/>, so the fault guard knows who threw, also when the
+/// behaviour took itself out of the pass (destroyed or switched off) before throwing.
 /// </summary>
 internal sealed class PassList
 {
@@ -12,6 +14,10 @@ internal sealed class PassList
     private int _holes;
     private readonly List<Behaviour> _pending = new();
     private bool _walking;
+    private Behaviour? _leftAtCursor;
+
+    /// <summary>The index of the behaviour the walk is calling; set by the walk, -1 outside one.</summary>
+    internal int Cursor = -1;
 
     public PassList(int slot) { _slot = slot; }
 
@@ -29,14 +35,30 @@ internal sealed class PassList
         int slot = b.passSlots[_slot];
         if (slot == -1) return;
         if (slot == -2) { _pending.Remove(b); }
-        else { _items[slot] = null; _holes++; }
+        else
+        {
+            if (_walking && slot == Cursor) _leftAtCursor = b;
+            _items[slot] = null;
+            _holes++;
+        }
         b.passSlots[_slot] = -1;
     }
 
-    public void BeginWalk() { Settle(); _walking = true; }
-    public void EndWalk() { _walking = false; Settle(); }
+    public void BeginWalk() { Settle(); _walking = true; Cursor = -1; }
+
+    public void EndWalk()
+    {
+        _walking = false;
+        Cursor = -1;
+        _leftAtCursor = null;
+        Settle();
+    }
+
     public int WalkCount => _count;
     public Behaviour? At(int i) => _items[i];
+
+    /// <summary>The behaviour the walk called last, even if it has left the pass since.</summary>
+    public Behaviour? AtCursor => Cursor < 0 ? null : _items[Cursor] ?? _leftAtCursor;
 
     private void Settle()
     {

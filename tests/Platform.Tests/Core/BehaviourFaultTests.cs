@@ -162,6 +162,71 @@ public class BehaviourFaultTests
         Assert.Equal(0, t.Engine.Faults.Logged);
     }
 
+    /// <summary>How a behaviour takes itself out of its pass just before it throws.</summary>
+    public enum SelfRemoval { DestroysItsObject, DestroysItself, SwitchesItselfOff, DeactivatesItsObject }
+
+    /// <summary>In one per-frame pass, takes itself out of the pass (at once) and then throws, each time it gets there.</summary>
+    private sealed class Vanishing : Behaviour
+    {
+        public FaultPlace FailIn;
+        public SelfRemoval How;
+
+        private void Vanish(FaultPlace place)
+        {
+            if (place != FailIn) return;
+            switch (How)
+            {
+                case SelfRemoval.DestroysItsObject: Engine.DestroyImmediate(GameObject); break;
+                case SelfRemoval.DestroysItself: Engine.DestroyImmediate(this); break;
+                case SelfRemoval.SwitchesItselfOff: Enabled = false; break;
+                default: GameObject.SetActive(false); break;
+            }
+            throw new InvalidOperationException($"the zombie fell apart ({place})");
+        }
+
+        protected override void OnUpdate() => Vanish(FaultPlace.Update);
+        protected override void OnFixedUpdate() => Vanish(FaultPlace.FixedUpdate);
+        protected override void OnLateUpdate() => Vanish(FaultPlace.LateUpdate);
+        protected override void OnGui() => Vanish(FaultPlace.Gui);
+    }
+
+    public static TheoryData<FaultPlace, SelfRemoval> PassesAndRemovals()
+    {
+        var data = new TheoryData<FaultPlace, SelfRemoval>();
+        foreach (var place in new[] { FaultPlace.Update, FaultPlace.FixedUpdate, FaultPlace.LateUpdate, FaultPlace.Gui })
+            foreach (var how in Enum.GetValues<SelfRemoval>())
+                data.Add(place, how);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PassesAndRemovals))]
+    public void A_behaviour_that_leaves_its_pass_and_then_throws_is_logged_once(FaultPlace place, SelfRemoval how)
+    {
+        var t = new TestEngine();
+        var zombie = t.Create("Zombie 3");
+        var vanishing = zombie.AddComponent<Vanishing>();
+        vanishing.FailIn = place;
+        vanishing.How = how;
+        var witness = t.Create("Witness").AddComponent<Witness>();
+        t.Step(3);
+        bool comesBack = how is SelfRemoval.SwitchesItselfOff or SelfRemoval.DeactivatesItsObject;
+        if (comesBack)
+        {
+            // Back again, it fails the same way: still one line.
+            vanishing.Enabled = true;
+            zombie.SetActive(true);
+            t.Step(3);
+        }
+
+        var errors = t.Log.Lines.Where(l => l.Level == Diagnostics.LogLevel.Error).ToList();
+        Assert.Single(errors);
+        Assert.Contains("Vanishing on 'Zombie 3' failed in", errors[0].Message);
+        Assert.Contains("the zombie fell apart", errors[0].Message);
+        Assert.Equal(comesBack ? 2 : 1, t.Engine.Faults.Count);
+        Assert.True(witness.Updates >= 6 || !comesBack && witness.Updates >= 3, "the frame went on");
+    }
+
     [Fact]
     public void A_behaviour_failing_in_its_destruction_does_not_stop_the_rest_of_the_tree_going()
     {

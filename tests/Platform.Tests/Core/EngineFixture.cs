@@ -5,19 +5,20 @@ using Duskfall.Platform.Diagnostics;
 namespace Duskfall.Platform.Tests;
 
 /// <summary>
-/// A fresh engine with an in-memory log, a headless device and the game's rules plugged in as the program
-/// does (without them on request, to show the bare engine); one per test.
+/// A fresh engine with an in-memory log, a headless device and the kit's input names configured
+/// (<see cref="Tests.Input.KitInputConfig"/>; none on request, to show the bare engine); one per test.
+/// No game rules: a test that needs a kit rule (a sound switch, a blood rule) sets it itself.
 /// </summary>
 public sealed class TestEngine
 {
     public const float Dt = 1f / 60f;
 
-    public TestEngine(string sceneName = "Test", Action<Scene>? build = null, string? prefsPath = null, bool gameRules = true)
+    public TestEngine(string sceneName = "Test", Action<Scene>? build = null, string? prefsPath = null, bool kitInput = true)
     {
         Log = new MemoryLogSink();
         Device = new HeadlessDevice();
         Engine = new Engine(new EngineOptions { LogSink = Log, Device = Device, PrefsPath = prefsPath });
-        if (gameRules) Duskfall.Game.GameSetup.Install(Engine);
+        if (kitInput) Engine.Input.Config = Tests.Input.KitInputConfig.Create();
         Engine.Scenes.Catalogue.Register(sceneName, build ?? (_ => { }));
         Engine.Scenes.LoadImmediately(sceneName);
     }

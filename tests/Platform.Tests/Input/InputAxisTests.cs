@@ -117,22 +117,4 @@ public class InputAxisTests
         Assert.False(handle.Held);
         Assert.Equal(1, f.T.Log.Count("\"Teleport\""));
     }
-
-    [Fact]
-    public void Every_name_the_game_reads_is_configured()
-    {
-        var f = new InputFixture();
-        string[] names =
-        {
-            "Horizontal", "Vertical", "Joystick Move X", "Joystick Move Y", "Joystick Look X", "Joystick Look Y",
-            "3rd axis", "4th axis", "Xbox R Trigger", "Xbox Dpad X", "Xbox Dpad Y", "Fire", "Reload", "Jump",
-            "Crouch", "Sprint", "Use", "Toggle Flashlight", "Drop Weapon", "Select Next Weapon",
-            "Select Previous Weapon", "MobileZoom", "Mouse X", "Mouse Y",
-        };
-        foreach (var n in names) Assert.True(f.Input.IsConfigured(n), n);
-        // The F key is the game's own fire key; nothing in the table may take it.
-        foreach (var a in f.Input.Config.Actions)
-            foreach (var b in a.Bindings)
-                Assert.False(b.Kind == BindingKind.Keys && (b.Positive == Key.F || b.Negative == Key.F), a.Name);
-    }
 }

@@ -1,4 +1,3 @@
-using Duskfall.Game.Input;
 using Duskfall.Platform.Input;
 
 namespace Duskfall.Platform.Tests.Input;
@@ -91,7 +90,7 @@ public class InputButtonTests
         f.Device.MouseDown();
         f.Step();
         Assert.True(fire.Down && fire.Held && f.Input.GetButtonDown("Fire"));
-        f.Input.Config = GameInputConfig.Create();
+        f.Input.Config = KitInputConfig.Create();
         f.Step();
         Assert.True(fire.Held);
     }

@@ -26,9 +26,9 @@ public class HitContractTests
     }
 
     /// <summary>A player at the origin looking down +z, and a one-shot, no-spread weapon in hand.</summary>
-    private static (TestEngine t, PlayerRig rig, Weapon gun) Range(string scene = "Test", bool gameRules = true)
+    private static (TestEngine t, PlayerRig rig, Weapon gun) Range(string scene = "Test", bool kitInput = true)
     {
-        var t = new TestEngine(scene, gameRules: gameRules);
+        var t = new TestEngine(scene, kitInput: kitInput);
         var rig = new PlayerRig(t);
         var body = rig.Root.AddComponent<CharacterMover>();
         body.Center = new Vector3(0, 1, 0);
@@ -100,6 +100,14 @@ public class HitContractTests
         Assert.DoesNotContain(t.Log.Lines, l => l.Level >= Diagnostics.LogLevel.Warning);
     }
 
+    /// <summary>A rule shaped like a game's: one level splashes on every part, another only on its boss's torso.</summary>
+    private static bool LevelRule(GameObject collider, string scene) => scene switch
+    {
+        "7. Level 1" => true,
+        "8. Level 2" => collider.Name == "CARNAGE_Spine2",
+        _ => false,
+    };
+
     [Theory]
     [InlineData("7. Level 1", "Leg", 1)]
     [InlineData("7. Level 1", "CARNAGE_Spine2", 1)]
@@ -110,6 +118,7 @@ public class HitContractTests
     public void Blood_splashes_by_the_scene_rule_and_the_hit_counts_either_way(string scene, string colliderName, int splashes)
     {
         var (t, rig, _) = Range(scene);
+        KitRules.Of(t.Engine).BloodSplashRule = LevelRule;
         var root = t.Create("Monster Root");
         var f = root.AddComponent<FloatReceiver>();
         var part = Target(t, colliderName, "Monster", new Vector3(0, 1.6f, 5), root.Transform);
@@ -123,7 +132,7 @@ public class HitContractTests
     [Fact]
     public void A_bare_engine_knows_no_game_rules_it_follows_the_ones_plugged_in()
     {
-        var (t, rig, gun) = Range("7. Level 1", gameRules: false);
+        var (t, rig, gun) = Range("7. Level 1", kitInput: false);
         gun.fireSound = KitSounds.Shot("shot");
         var root = t.Create("Monster Root");
         var f = root.AddComponent<FloatReceiver>();
@@ -154,6 +163,7 @@ public class HitContractTests
     public void Only_Monster_colliders_splash_blood()
     {
         var (t, rig, _) = Range("7. Level 1");
+        KitRules.Of(t.Engine).BloodSplashRule = LevelRule;
         var z = Target(t, "Zombie", "Zombie", new Vector3(0, 1.6f, 5));
         var splash = z.AddComponent<Splash>();
         t.Step(1);

@@ -1,3 +1,4 @@
+using Duskfall.Platform.Kits;
 using Duskfall.Platform.Kits.Player;
 
 
@@ -55,6 +56,7 @@ public class PlayerTests
     public void The_look_turns_by_lookX_times_sensitivity_times_the_time_scale(float sensitivity, float timeScale, float perFrame)
     {
         var t = new TestEngine();
+        KitRules.Of(t.Engine).SensitivityKey = "PlayerSensitivity"; // the look follows a stored sensitivity
         t.Engine.Prefs.SetFloat("PlayerSensitivity", sensitivity);
         var rig = new PlayerRig(t);
         t.Step(1);
@@ -71,6 +73,7 @@ public class PlayerTests
     public void Pitch_is_clamped_and_the_stored_sensitivity_is_followed_when_it_changes()
     {
         var t = new TestEngine();
+        KitRules.Of(t.Engine).SensitivityKey = "PlayerSensitivity";
         var rig = new PlayerRig(t);
         t.Step(1);
         rig.Input.lookY = 50f;
@@ -245,6 +248,7 @@ public class PlayerEffectTests
     public void The_kits_sounds_play_only_when_GameSounds_reads_1(int gameSounds, bool plays)
     {
         var t = new TestEngine();
+        KitRules.Of(t.Engine).SoundSwitchKey = "GameSounds"; // the kit's sounds follow a sound switch
         t.Engine.Prefs.SetInt("GameSounds", gameSounds);
         var rig = new PlayerRig(t);
         var w = rig.Holder.weapons[0]!;
