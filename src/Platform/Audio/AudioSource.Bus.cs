@@ -11,13 +11,14 @@ public sealed partial class AudioSource
     /// </summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale, AudioBus bus)
     {
-        if (!CanStart()) return;
+        float scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f;
+        // A source of a scene still being built holds the one-shot until the swap; it then plays on the source's own bus.
+        if (!CanStart(VoiceKind.OneShot, clip, scale)) return;
         if (clip is null)
         {
             if (!_noClipLogged) { _noClipLogged = true; Engine.Log.Warn($"AudioSource on '{Name}': PlayOneShot without a clip."); }
             return;
         }
-        float scale = float.IsFinite(volumeScale) ? MathF.Max(0f, volumeScale) : 0f;
         Mixer!.Start(VoiceKind.OneShot, clip, this, scale, default, bus);
     }
 }
