@@ -47,6 +47,7 @@ public sealed class FrontendBench : IBenchSuite
         RunState.Reset();
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink(), Device = new HeadlessDevice() });
         engine.Log.DebugEnabled = false;
+        Duskfall.Game.GameSetup.Install(engine);
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         return engine;
     }

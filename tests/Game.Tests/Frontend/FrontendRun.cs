@@ -9,7 +9,7 @@ namespace Duskfall.Game.Tests.Frontend;
 
 /// <summary>
 /// One run of the program, headless: a fresh run's statics, an engine whose preferences live in
-/// <paramref name="dataFolder"/> (or in memory), every scene of the game, and the player's hands on a scripted device.
+/// <paramref name="dataFolder"/> (or in memory) and the game's rules installed as the program does, every scene of the game, and the player's hands on a scripted device.
 /// </summary>
 public sealed class FrontendRun
 {
@@ -25,6 +25,7 @@ public sealed class FrontendRun
             LogSink = Log, Device = Device, Seed = 7,
             PrefsPath = dataFolder is null ? null : Path.Combine(dataFolder, "prefs.txt"),
         });
+        GameSetup.Install(Engine);
         GameScenes.RegisterAll(Engine.Scenes.Catalogue);
         Hands = new PlayerHands(Engine);
     }

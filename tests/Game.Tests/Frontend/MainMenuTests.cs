@@ -152,7 +152,9 @@ public class MainMenuTests
 
         run.Hands.Click(run.Button("Play Button"));
         Assert.True(run.Shows("Fade Out"));
-        run.RunFor(1.4f);
+        run.Hands.Tap(Key.Enter); // pressed again with the keys: nothing more
+        run.Hands.Tap(Key.Escape);
+        run.RunFor(1.3f);
         Assert.False(run.Shows("Loading"));
         run.RunFor(0.15f);
         Assert.True(run.Shows("Loading"));
@@ -160,6 +162,7 @@ public class MainMenuTests
         var bar = run.Object("Loading").BarFill();
         Assert.Equal(0.55f, bar.FillAmount, 3);
         run.RunUntilScene(SceneNames.LevelSelection, 2f);
+        Assert.Equal(0, run.Log.Count("replaced by"));
 
         static IEnumerable<float> HalfThenDone() { for (int i = 0; i < 8; i++) yield return 0.5f; }
     }

@@ -137,4 +137,20 @@ public class UiKitTests
         t.Step();
         Assert.Equal("42 %", overlay.Percent.Content);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 1280)]
+    public void A_screen_canvas_is_never_smaller_than_its_layout(int width, int height)
+    {
+        var t = new GameTestEngine();
+        (t.Device.ScreenWidth, t.Device.ScreenHeight) = (width, height);
+        var canvas = UiCanvasBuilder.Build(t.Scene, "Canvas");
+        t.Step(2);
+        Assert.True(canvas.Canvas.Size.X >= 1279.9f && canvas.Canvas.Size.Y >= 719.9f, $"{canvas.Canvas.Size} at {width}x{height}");
+        Assert.True(MathF.Abs(canvas.Canvas.Size.X - 1280f) < 0.1f || MathF.Abs(canvas.Canvas.Size.Y - 720f) < 0.1f, "one side is the layout's");
+    }
 }

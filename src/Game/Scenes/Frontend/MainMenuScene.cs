@@ -70,6 +70,8 @@ public static class MainMenuScene
         var fade = UiNode.Image(scene, "Fade Out", root, UiPlace.Fill(), Color.Black.WithAlpha(0f), blocksPointer: true);
         var fader = fade.GameObject.AddComponent<UiFade>();
         fader.InSeconds = MainMenu2.PlayFadeSeconds;
+        // Play is pressed once: the fade holds the keys as its shade holds the pointer.
+        fade.GameObject.AddComponent<UiModalScope>();
         fade.GameObject.SetActive(false);
 
         var loading = UiLoadingOverlayBuilder.Build(scene, root, "Loading", "LOADING", "Choose your mission next.");

@@ -27,7 +27,7 @@ public static class MenuBackdrop
     [
         (new Vector3(-3.2f, 0f, 2.5f), 20f, 0.8f),
         (new Vector3(1.6f, 0f, 5.5f), -10f, 0.65f),
-        (new Vector3(3.6f, 0f, 0.2f), -25f, 0.95f),
+        (new Vector3(2.2f, 0f, -0.8f), -25f, 0.95f),
         (new Vector3(-7.5f, 0f, 8f), 35f, 0.75f),
     ];
 

@@ -10,7 +10,10 @@ public sealed record CanvasHandle(GameObject Root, Canvas Canvas, RectTransform 
     public Transform Transform => Root.Transform;
 }
 
-/// <summary>Builds a canvas scaled with the window from a 1280 x 720 layout, so screens look the same at every size.</summary>
+/// <summary>
+/// Builds a canvas scaled with the window from a 1280 x 720 layout, so screens look the same at every size;
+/// a window of another shape gets more room along its longer side, never less than the layout.
+/// </summary>
 public static class UiCanvasBuilder
 {
     /// <summary>The layout size every screen is drawn for, canvas units.</summary>
@@ -27,6 +30,7 @@ public static class UiCanvasBuilder
         canvas.SortOrder = sortOrder;
         var rect = go.AddComponent<RectTransform>();
         rect.Stretch();
+        go.AddComponent<UiCanvasExpand>().Canvas = canvas;
         return new CanvasHandle(go, canvas, rect);
     }
 }

@@ -18,7 +18,7 @@ public sealed record LoadingOverlayHandle(GameObject Root, Image Bar, GameObject
 /// <summary>
 /// Builds the loading overlay: the screen goes dark, a caption ("LOADING" or what is being loaded), a long
 /// thin bar that fills from the left with the load's progress, its percentage, and a line of advice.
-/// The overlay takes every click, so nothing under it can be pressed while it loads.
+/// The overlay takes every click and holds the keys and pad, so nothing under it can be pressed while it loads.
 /// </summary>
 public static class UiLoadingOverlayBuilder
 {
@@ -50,6 +50,8 @@ public static class UiLoadingOverlayBuilder
         label.LoadingText = percent.GameObject;
         label.Bar = bar.GameObject;
 
+        // Nothing under the overlay takes keys or pad either while it loads.
+        root.AddComponent<UiModalScope>();
         var hintText = UiNode.Label(scene, "Hint", root.Transform, UiPlace.BottomBand(48f, 30f, 120f), hint, UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleCenter);
         return new LoadingOverlayHandle(root, bar, frame, captionText, percent, label, hintText);
     }
