@@ -54,6 +54,7 @@ public static class ZombiePrefab
         var source = root.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.SpatialBlend = 1f;
+        root.AddComponent<Audio.GameSoundController>();
 
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = 0.3f;

@@ -35,6 +35,7 @@ public static class Level1Wiring
         musicSource.Clip = sounds.LevelMusic;
         musicSource.Loop = true;
         musicSource.Volume = 0.35f;
+        music.AddComponent<Audio.GameMusicController>();
 
         var fade = scene.CreateObject("Fading");
         var fader = fade.AddComponent<fadeOUT>();

@@ -46,6 +46,7 @@ public static class BrawlerPrefab
         entryAnimator.Controller = BrawlerRig.Entry;
         var rootVoice = root.AddComponent<AudioSource>();
         rootVoice.PlayOnAwake = false;
+        root.AddComponent<Audio.GameSoundController>();
         var path = root.AddComponent<PathMover>();
         path.speed = 3.2f;
         path.waypoints = new Transform?[entryPath.Length];
@@ -67,6 +68,7 @@ public static class BrawlerPrefab
         agent.StoppingDistance = 0.5f;
         var voice = body.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
+        body.AddComponent<Audio.GameSoundController>();
 
         var blood = BloodEffects.SplashTemplate(scene, m, 1.8f);
         var ai = body.AddComponent<MonsterAI_Level_1>();
