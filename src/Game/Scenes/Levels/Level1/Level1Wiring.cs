@@ -43,7 +43,7 @@ public static class Level1Wiring
         fader.fadeSpeed = 2.2f;
         fade.AddComponent<SetFalseMe>().timer = FadeHold;
 
-        var entryCamera = CutsceneCamera(scene, "Action Cam 1", Level1Encounters.EntryCamera, boss.Body.Transform, 48f);
+        var entryCamera = CutsceneCamera(scene, "Action Cam 1", Level1Encounters.EntryCamera, boss.Body.Transform, 58f);
         var deathCam1 = CutsceneCamera(scene, "Monster Death Cam", Level1Encounters.BossDeathCamera1, boss.Body.Transform, 50f);
         var deathCam2 = CutsceneCamera(scene, "Death Cam", Level1Encounters.BossDeathCamera2, boss.Body.Transform, 40f);
         var playerDeathCam = scene.CreateObject("Player Death Camera", player.Transform);

@@ -166,7 +166,7 @@ public static class BrawlerPrefab
             string name = side == 0 ? "Leg L" : "Leg R";
             var hip = SceneKit.Group(scene, hips, name, new Vector3(side == 0 ? -0.34f : 0.34f, -0.05f, 0f));
             HitPart(scene, hip, name + " Mesh", MeshFactory.Capsule(0.26f, 1.2f, 10, 3), m.MonsterHide, new Vector3(0f, -0.65f, 0f), parts, ai, blood);
-            SceneKit.Prop(scene, hip, name + " Foot", MeshFactory.Box(0.36f, 0.16f, 0.6f), m.MonsterHorn, new Vector3(0f, -1.32f, 0.12f));
+            SceneKit.Prop(scene, hip, name + " Foot", MeshFactory.Box(0.4f, 0.18f, 0.62f), m.MonsterMouth, new Vector3(0f, -1.32f, 0.12f));
         }
         return (parts.ToArray(), fists, weakPoint);
     }
