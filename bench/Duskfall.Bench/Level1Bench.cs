@@ -53,6 +53,7 @@ public sealed class Level1Bench : IBenchSuite
         RunState.Reset();
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink(), Device = new HeadlessDevice() });
         engine.Log.DebugEnabled = false;
+        Duskfall.Game.GameSetup.Install(engine);
         var device = new ScriptedInputDevice();
         engine.Input.Device = device;
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
