@@ -160,4 +160,28 @@ public sealed class Level1SceneTests
         t.Step(30);
         Assert.Equal("Die", animator.CurrentStateName);
     }
+
+    [Fact]
+    public void The_brawler_walks_in_then_charges_a_player_standing_at_the_boss_spot_and_its_fists_land()
+    {
+        var t = Loaded(settingsOpen: false);
+        var gm = GameManager.ins!;
+        var player = gm.PlayerScript!;
+        var kit = player.GetComponent<Duskfall.Platform.Kits.Player.FpsPlayer>()!;
+        player.Transform.Position = Level1Encounters.BossSpot;
+        gm.startActionCam_Level_1();
+        t.RunFor(GameManager.Level1FightAt + 0.5f);
+        var boss = (MonsterAI_Level_1)gm.monsterAI!;
+        Assert.True(boss.Enabled && boss.GameObject.ActiveInHierarchy, "the fight did not start");
+        Assert.True(gm.CanPause);
+
+        // One shout, then the charge: the fists must reach a player who does not move.
+        float before = kit.HitPoints;
+        for (int i = 0; i < 60 * 12 && kit.HitPoints >= before; i++)
+        {
+            if (gm.RewardedDialogueGO!.ActiveInHierarchy) gm.cancelRewardedVideoBtn();
+            t.Step();
+        }
+        Assert.True(kit.HitPoints < before, $"the brawler never hurt the player; it is at {boss.Transform.Position}, attacking {boss.AttackBool}");
+    }
 }
