@@ -120,6 +120,24 @@ Line("render_alloc_bytes", renderAlloc, "bytes/frame");
 Line("frame_alloc_bytes", frameAlloc, "bytes/frame");
 Line("mesh_uploads", renderer.Meshes.Uploads, "uploads");
 
+// Mission 1 in the same 1280 x 720 window, beside the bare baseline above: the autoplay bot plays (the
+// panels closed, walking and shooting down the street), the program draws every frame.
+var botInput = new Duskfall.Platform.Input.ScriptedInputDevice();
+engine.Input.Device = botInput;
+var bot = new Duskfall.Game.Autoplay.AutoplayBot(engine, botInput);
+engine.Scenes.LoadImmediately(Duskfall.Game.State.SceneNames.Level1);
+void BotFrame() { Raylib.BeginDrawing(); bot.Step(); engine.Step(1f / 60f); Raylib.EndDrawing(); }
+for (int i = 0; i < 300; i++) BotFrame();
+var level1 = new List<double>();
+for (int round = 0; round < Rounds; round++)
+{
+    long levelStart = Stopwatch.GetTimestamp();
+    for (int i = 0; i < frames; i++) BotFrame();
+    level1.Add(frames / Stopwatch.GetElapsedTime(levelStart).TotalSeconds);
+}
+Line("level1_render_fps", Median(level1), "fps");
+Line("level1_drawn_renderers", renderer.DrawnRenderers, "renderers");
+
 renderer.Dispose();
 lit.Dispose();
 Raylib.CloseWindow();

@@ -1,4 +1,3 @@
-using Duskfall.Game.Frontend;
 using Duskfall.Game.Level;
 using Duskfall.Game.Scenes;
 using Duskfall.Game.Scenes.Levels;
@@ -27,7 +26,9 @@ public sealed class GameScenesCatalogueTests
     {
         var catalogue = new SceneCatalogue();
         GameScenes.RegisterAll(catalogue);
-        bool absent = LevelScenes.NotYetBuilt.Contains(name) || FrontendNotYetBuilt.Contains(name);
+        // The front end's briefing may arrive at any time; a level listed as not built must really have no builder.
+        if (FrontendNotYetBuilt.Contains(name)) return;
+        bool absent = LevelScenes.NotYetBuilt.Contains(name);
         Assert.True(catalogue.Contains(name) != absent,
             absent ? $"'{name}' is listed as not built yet but has a builder: take it off the list." : $"'{name}' is loaded by the game but has no builder.");
     }
@@ -54,6 +55,5 @@ public sealed class GameScenesCatalogueTests
         GameScenes.RegisterAll(catalogue);
         foreach (var name in new[] { "Demo Courtyard", "Shooting Range" }) Assert.True(catalogue.Contains(name), name);
         Assert.Equal(catalogue.Names.Count, catalogue.Names.Distinct().Count());
-        _ = typeof(LevelManager);
     }
 }

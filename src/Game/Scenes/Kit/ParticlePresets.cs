@@ -148,10 +148,10 @@ public static class ParticlePresets
         e.MaxParticles = 50;
         e.StartLifetime = new FloatRange(1.4f, 2.2f);
         e.StartSpeed = new FloatRange(0.9f, 1.6f);
-        e.StartSize = new FloatRange(0.25f, 0.5f);
+        e.StartSize = new FloatRange(0.14f, 0.3f);
         e.EndSizeFactor = 0.2f;
         e.SpreadAngle = 4f;
-        e.EmitRadius = 0.9f;
+        e.EmitRadius = 0.8f;
         e.StartColor = color;
         e.EndColor = color.WithAlpha(0f);
         return e;

@@ -9,7 +9,7 @@ namespace Duskfall.Game.Scenes.Prefabs;
 /// <summary>
 /// The guns in hand, each a handful of primitives (body, barrel, grip, magazine, stock, sight) under the
 /// weapon's object, pointing along +z from the hand, and a muzzle flash (a flame cone, a glow and a light)
-/// at the barrel's end that the weapon shows for a moment after each shot.
+/// at the barrel's end (see <see cref="Effects.MuzzleEffects"/>) that the weapon shows for a moment after each shot.
 /// </summary>
 public static class GunModels
 {
@@ -70,28 +70,10 @@ public static class GunModels
                 muzzle = 0.2f;
                 break;
         }
-        return MuzzleFlash(scene, weapon, new Vector3(0, 0.015f, muzzle), m, kind == "Shotgun" ? 1.5f : kind == "Pistol" ? 0.8f : 1f);
+        return Effects.MuzzleEffects.Flash(scene, weapon, new Vector3(0, 0.015f, muzzle), m, kind == "Shotgun" ? 1.5f : kind == "Pistol" ? 0.8f : 1f);
     }
 
-    private static GameObject MuzzleFlash(Scene scene, Transform weapon, Vector3 at, KitMaterials m, float size)
-    {
-        var flash = scene.CreateObject("Muzzle Flash", weapon);
-        flash.Transform.LocalPosition = at;
-        var light = flash.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.75f, 0.35f);
-        light.Range = 6f;
-        light.Intensity = 1.6f;
-        Part(scene, flash.Transform, "Flame", MeshFactory.Cone(0.045f * size, 0.2f * size, 8), m.MuzzleFlash, new(0, 0, 0.1f * size), AlongZ).GetComponent<MeshRenderer>()!.CastShadows = false;
-        Part(scene, flash.Transform, "Glow", MeshFactory.Sphere(0.045f * size, 10, 6), m.MuzzleFlash, Vector3.Zero).GetComponent<MeshRenderer>()!.CastShadows = false;
-        var star = Part(scene, flash.Transform, "Star", MeshFactory.Quad(0.3f * size, 0.3f * size), m.FlashStar, new(0, 0, 0.02f));
-        star.GetComponent<MeshRenderer>()!.CastShadows = false;
-        star.Transform.LocalRotation = Quat.Euler(0f, 0f, 45f);
-        flash.SetActive(false);
-        return flash;
-    }
-
-    private static GameObject Part(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion? rotation = null)
+    internal static GameObject Part(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion? rotation = null)
     {
         var go = scene.CreateObject(name, parent);
         go.Transform.LocalPosition = at;

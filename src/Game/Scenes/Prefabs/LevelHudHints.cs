@@ -11,7 +11,7 @@ namespace Duskfall.Game.Scenes.Prefabs;
 public sealed class LevelHudHints : Behaviour
 {
     /// <summary>What the text is for: the line of controls, or the walking hint of a first play.</summary>
-    public enum Hint { Controls, Walk }
+    public enum Hint { Controls, Walk, Weapon }
 
     /// <summary>The text that shows the hints.</summary>
     public Text? Label;
@@ -29,6 +29,16 @@ public sealed class LevelHudHints : Behaviour
         _shownFor = mode;
         _shownConfig = Engine.Input.Config;
         string Key(ControlAction a) => ControlPrompts.KeyName(Engine, a);
+        if (Shows == Hint.Weapon)
+        {
+            Label.Content = mode switch
+            {
+                ControlMode.Touch => "Tap WEAPON to change weapon",
+                ControlMode.Gamepad => $"Change weapon with {Key(ControlAction.NextWeapon)}",
+                _ => $"Change weapon: {Key(ControlAction.NextWeapon)}, or {Key(ControlAction.PickWeapon)}",
+            };
+            return;
+        }
         if (Shows == Hint.Walk)
         {
             Label.Content = mode == ControlMode.Touch ? "Drag the joystick to walk" : $"Walk with {Key(ControlAction.Move)}, sprint with {Key(ControlAction.Sprint)}";

@@ -81,6 +81,10 @@ public static partial class LevelHudPrefab
             "0 m", UiTheme.HeadingSize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
         var nextMessage = Banner(scene, p, "Next Point Message", "Follow the arrow to the next spot", new Vector2(0f, -186f));
         var weaponHint = Banner(scene, p, "Weapon Change Hint", "Change weapon: Q, the mouse wheel or 1-5", new Vector2(0f, 170f), top: false);
+        var weaponText = weaponHint.GetComponentInChildren<Text>()!;
+        var weaponLine = weaponText.GameObject.AddComponent<LevelHudHints>();
+        weaponLine.Label = weaponText;
+        weaponLine.Shows = LevelHudHints.Hint.Weapon;
         var touch = TouchControlsPrefab.Build(scene, p);
         // The walking hint lives in the joystick's holder, so it goes whenever the joystick goes (at a spot, in a fight).
         var joystickHint = Banner(scene, touch.Joystick.Transform, "Joystick Hint", "Drag the joystick to walk",

@@ -21,7 +21,7 @@ public sealed record PlayerHandle(GameObject Root, FpsPlayer Player, InputContro
 }
 
 /// <summary>One weapon's settings: what it is called and how it shoots.</summary>
-public readonly record struct GunSpec(string Name, int Damage, float Rate, bool Automatic, int Magazine, int Reserve, float ReloadTime,
+public readonly record struct GunSettings(string Name, int Damage, float Rate, bool Automatic, int Magazine, int Reserve, float ReloadTime,
     float Spread, float Range, int Pellets, float Recoil, float ZoomFieldOfView);
 
 /// <summary>
@@ -35,7 +35,7 @@ public static class PlayerPrefab
     public const float EyeHeight = 1.6f;
 
     /// <summary>The five weapons, in the order of their number keys: pistol, rifle, shotgun, SMG, sniper.</summary>
-    public static readonly GunSpec[] Guns =
+    public static readonly GunSettings[] Guns =
     [
         new("Pistol", Damage: 34, Rate: 4f, Automatic: false, Magazine: 12, Reserve: 96, ReloadTime: 1.3f, Spread: 0.6f, Range: 120f, Pellets: 1, Recoil: 1.2f, ZoomFieldOfView: 50f),
         new("Rifle", Damage: 30, Rate: 9f, Automatic: true, Magazine: 30, Reserve: 360, ReloadTime: 2f, Spread: 1.0f, Range: 150f, Pellets: 1, Recoil: 0.8f, ZoomFieldOfView: 40f),
@@ -123,29 +123,29 @@ public static class PlayerPrefab
         return new PlayerHandle(root, player, input, look, body, capsule, view, camera, holder, weaponObjects, torch);
     }
 
-    private static Weapon Gun(Scene scene, Transform holder, KitMaterials m, GunSpec spec, GameObject impact, AudioClip click, AudioClip reload, int seed)
+    private static Weapon Gun(Scene scene, Transform holder, KitMaterials m, GunSettings gun, GameObject impact, AudioClip click, AudioClip reload, int seed)
     {
-        var go = scene.CreateObject(spec.Name, holder);
-        var flash = GunModels.Build(scene, go.Transform, spec.Name, m);
+        var go = scene.CreateObject(gun.Name, holder);
+        var flash = GunModels.Build(scene, go.Transform, gun.Name, m);
         var w = go.AddComponent<Weapon>();
-        w.displayName = spec.Name;
-        w.damage = spec.Damage;
-        w.fireRate = spec.Rate;
-        w.automatic = spec.Automatic;
-        w.magazineSize = w.ammoInMagazine = spec.Magazine;
-        w.reserveAmmo = spec.Reserve;
-        w.reloadTime = spec.ReloadTime;
-        w.spread = spec.Spread;
-        w.range = spec.Range;
-        w.pellets = spec.Pellets;
-        w.recoil = spec.Recoil;
-        w.zoomFieldOfView = spec.ZoomFieldOfView;
+        w.displayName = gun.Name;
+        w.damage = gun.Damage;
+        w.fireRate = gun.Rate;
+        w.automatic = gun.Automatic;
+        w.magazineSize = w.ammoInMagazine = gun.Magazine;
+        w.reserveAmmo = gun.Reserve;
+        w.reloadTime = gun.ReloadTime;
+        w.spread = gun.Spread;
+        w.range = gun.Range;
+        w.pellets = gun.Pellets;
+        w.recoil = gun.Recoil;
+        w.zoomFieldOfView = gun.ZoomFieldOfView;
         w.muzzleFlash = flash;
         w.muzzleFlashTime = 0.06f;
         w.impactEffect = impact;
         w.impactLifetime = 4f;
-        bool shotgun = spec.Pellets > 1;
-        w.fireSound = KitSounds.Shot(spec.Name + " shot", shotgun ? 0.5f : 0.35f, shotgun ? 55f : 70f + seed * 8f, seed);
+        bool shotgun = gun.Pellets > 1;
+        w.fireSound = KitSounds.Shot(gun.Name + " shot", shotgun ? 0.5f : 0.35f, shotgun ? 55f : 70f + seed * 8f, seed);
         w.emptySound = click;
         w.reloadSound = reload;
         return w;

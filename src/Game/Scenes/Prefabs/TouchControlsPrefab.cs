@@ -22,8 +22,8 @@ public sealed record TouchControlsHandle(GameObject Joystick, VirtualJoystick St
 /// </summary>
 public static class TouchControlsPrefab
 {
-    private static readonly Color ButtonFace = new(0.06f, 0.07f, 0.08f, 0.42f);
-    private static readonly Color ButtonText = new(1f, 1f, 1f, 0.82f);
+    private static readonly Color ButtonFace = new(0.12f, 0.12f, 0.14f, 0.62f);
+    private static readonly Color ButtonText = new(1f, 0.95f, 0.85f, 0.95f);
 
     public static TouchControlsHandle Build(Scene scene, Transform canvas)
     {

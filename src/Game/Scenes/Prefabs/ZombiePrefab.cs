@@ -19,10 +19,10 @@ public sealed record ZombieHandle(GameObject Root, ZombieAI AI, Animator Animato
 }
 
 /// <summary>How tough and how quick a zombie is.</summary>
-public readonly record struct ZombieSpec(float HitPoints, float ChaseSpeed, float StrikeDamage, float StrikeRate, float DetectRange, float StrikeRange)
+public readonly record struct ZombieTuning(float HitPoints, float ChaseSpeed, float StrikeDamage, float StrikeRate, float DetectRange, float StrikeRange)
 {
     /// <summary>A street zombie: dies to about four rifle shots, a brisk shamble, 20 damage a second in reach.</summary>
-    public static readonly ZombieSpec Street = new(HitPoints: 110f, ChaseSpeed: 2.6f, StrikeDamage: 20f, StrikeRate: 1.1f, DetectRange: 22f, StrikeRange: 1.9f);
+    public static readonly ZombieTuning Street = new(HitPoints: 110f, ChaseSpeed: 2.6f, StrikeDamage: 20f, StrikeRate: 1.1f, DetectRange: 22f, StrikeRange: 1.9f);
 }
 
 /// <summary>
@@ -33,7 +33,7 @@ public readonly record struct ZombieSpec(float HitPoints, float ChaseSpeed, floa
 public static class ZombiePrefab
 {
     public static ZombieHandle Build(Scene scene, Transform? parent, string name, KitMaterials m, SceneSounds sounds,
-        Vector3 localPosition, float yawDegrees, GameObject player, ZombieSpec spec, int variant, GameObject disappearEffect)
+        Vector3 localPosition, float yawDegrees, GameObject player, ZombieTuning tuning, int variant, GameObject disappearEffect)
     {
         var root = scene.CreateObject(name, parent);
         root.Tag = HitContract.ZombieTag;
@@ -46,14 +46,15 @@ public static class ZombiePrefab
         var animator = root.AddComponent<Animator>();
         animator.Controller = ZombieRig.Controller;
         var agent = root.AddComponent<NavAgent>();
-        agent.Speed = spec.ChaseSpeed * (0.92f + (variant % 4) * 0.05f);
+        agent.Speed = tuning.ChaseSpeed * (0.92f + (variant % 4) * 0.05f);
         agent.Acceleration = 10f;
         agent.AngularSpeed = 360f;
-        agent.StoppingDistance = spec.StrikeRange * 0.7f;
+        agent.StoppingDistance = tuning.StrikeRange * 0.7f;
         agent.Radius = 0.35f;
         var source = root.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.SpatialBlend = 1f;
+        root.AddComponent<Audio.GameSoundController>();
 
         var body = root.AddComponent<CapsuleCollider>();
         body.Radius = 0.3f;
@@ -69,11 +70,11 @@ public static class ZombiePrefab
 
         var ai = root.AddComponent<ZombieAI>();
         ai.Player = player;
-        ai.hitPoints = spec.HitPoints;
-        ai.MinDistance = spec.StrikeRange;
-        ai.MaxDistance = spec.DetectRange;
-        ai.damageAmount = spec.StrikeDamage;
-        ai.AttackRate = spec.StrikeRate;
+        ai.hitPoints = tuning.HitPoints;
+        ai.MinDistance = tuning.StrikeRange;
+        ai.MaxDistance = tuning.DetectRange;
+        ai.damageAmount = tuning.StrikeDamage;
+        ai.AttackRate = tuning.StrikeRate;
         ai.ControllerVariable = ZombieRig.StateParameter;
         ai.DefaultAnim = ZombieRig.Idle;
         ai.FollowAnim = ZombieRig.Chase;

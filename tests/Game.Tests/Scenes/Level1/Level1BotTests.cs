@@ -52,7 +52,7 @@ public sealed class Level1BotTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_bot_that_stands_still_is_killed_and_ends_on_the_failed_panel_with_the_game_stopped_2_5_s_later()
+    public void A_bot_that_stands_still_is_killed_and_ends_on_the_failed_panel_with_the_game_stopped_2_5_s_later_and_restart_plays_again()
     {
         var (t, bot) = Start(standStill: true);
         double shownAt = -1;
@@ -79,5 +79,21 @@ public sealed class Level1BotTests(ITestOutputHelper output)
         Assert.True(gmNow.MissionFailed!.ActiveInHierarchy);
         Assert.Equal(0, t.Prefs.GetInt(PrefKeys.Mission(1)));
         Assert.Equal("on the mission-failed panel", bot.Activity);
+
+        // Its Restart button, clicked like any other, loads the level afresh with time running and no panel up.
+        var restart = gmNow.MissionFailed.GetComponentsInChildren<Duskfall.Platform.UI.Button>()
+            .First(b => b.OnClick.Count > 0 && b.OnClick[0].Operation == nameof(GameManager.OnRestart));
+        var device = (ScriptedInputDevice)t.Engine.Input.Device!;
+        device.MoveMouse(restart.ScreenRect.Center);
+        t.Step(1, Dt);
+        device.MouseDown();
+        t.Step(1, Dt);
+        device.MouseUp();
+        for (int i = 0; i < 600 && ReferenceEquals(GameManager.ins, gmNow); i++) t.Step(1, Dt);
+        Assert.NotSame(gmNow, GameManager.ins);
+        t.Step(5, Dt);
+        Assert.Equal(1f, t.TimeScale);
+        Assert.False(GameManager.ins!.MissionFailed!.ActiveInHierarchy);
+        Assert.True(GameManager.ins.PlayScreen!.ActiveInHierarchy);
     }
 }

@@ -55,7 +55,7 @@ public static class Level1Encounters
     public static readonly Vector3 RetreatPoint2 = new(7f, 0f, 112f);
 
     /// <summary>The entry camera, low in the square's corner, and the two death cameras.</summary>
-    public static readonly Vector3 EntryCamera = new(9f, 2.2f, 98f);
+    public static readonly Vector3 EntryCamera = new(4.5f, 1.2f, 99f);
     public static readonly Vector3 BossDeathCamera1 = new(-8f, 3.5f, 100f);
     public static readonly Vector3 BossDeathCamera2 = new(6f, 1.6f, 104f);
 }

@@ -33,7 +33,7 @@ public static class Level1Fights
             {
                 var at = placements[g][i];
                 groups[g][i] = ZombiePrefab.Build(scene, group, $"Zombie {number + 1}", m, sounds, at.Position, at.Yaw, player.Root,
-                    ZombieSpec.Street, number, disappear);
+                    ZombieTuning.Street, number, disappear);
                 // Groups after the first wait, hidden, until the player reaches their spot.
                 if (g > 0) groups[g][i].Root.SetActive(false);
             }

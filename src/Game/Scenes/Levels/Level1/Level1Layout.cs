@@ -79,7 +79,6 @@ public static class Level1Layout
         SceneKit.Prop(scene, house, "Roof", MeshFactory.Box(size.X + 0.6f, 0.5f, size.Z + 0.2f), m.Roof, new Vector3(0f, size.Y + 0.25f, 0f));
         SceneKit.Prop(scene, house, "Cornice", MeshFactory.Box(0.5f, 0.3f, size.Z), m.Concrete, new Vector3(-side * (size.X * 0.5f + 0.1f), size.Y - 0.3f, 0f));
         float front = -side * (size.X * 0.5f + 0.03f);
-        var faceTurn = Quat.Euler(0f, side > 0 ? -90f : 90f, 0f);
         SceneKit.Prop(scene, house, "Door", MeshFactory.Box(0.1f, 2.3f, 1.2f), m.Doorway, new Vector3(front, 1.15f, -size.Z * 0.25f));
         for (int floor = 0; floor < (int)((size.Y - 2f) / 3f); floor++)
         {
@@ -87,12 +86,10 @@ public static class Level1Layout
             {
                 if (floor == 0 && MathF.Abs(along + size.Z * 0.25f) < 1.2f) continue;
                 bool lit = random.NextDouble() < 0.32;
-                var glass = SceneKit.Prop(scene, house, "Window", MeshFactory.Box(0.08f, 1.3f, 1.0f), lit ? m.WindowLit : m.WindowDark,
+                SceneKit.Prop(scene, house, "Window", MeshFactory.Box(0.08f, 1.3f, 1.0f), lit ? m.WindowLit : m.WindowDark,
                     new Vector3(front, 1.8f + floor * 3f, along), castShadows: false);
-                _ = faceTurn;
                 if (lit && random.NextDouble() < 0.25)
                     KitLights.Point(scene, house, "Window Glow", new Vector3(front * 1.15f, 1.8f + floor * 3f, along), new Color(1f, 0.7f, 0.4f), 6f, 0.5f);
-                _ = glass;
             }
         }
     }

@@ -35,6 +35,7 @@ public static class Level1Wiring
         musicSource.Clip = sounds.LevelMusic;
         musicSource.Loop = true;
         musicSource.Volume = 0.35f;
+        music.AddComponent<Audio.GameMusicController>();
 
         var fade = scene.CreateObject("Fading");
         var fader = fade.AddComponent<fadeOUT>();
@@ -42,7 +43,7 @@ public static class Level1Wiring
         fader.fadeSpeed = 2.2f;
         fade.AddComponent<SetFalseMe>().timer = FadeHold;
 
-        var entryCamera = CutsceneCamera(scene, "Action Cam 1", Level1Encounters.EntryCamera, boss.Body.Transform, 48f);
+        var entryCamera = CutsceneCamera(scene, "Action Cam 1", Level1Encounters.EntryCamera, boss.Body.Transform, 58f);
         var deathCam1 = CutsceneCamera(scene, "Monster Death Cam", Level1Encounters.BossDeathCamera1, boss.Body.Transform, 50f);
         var deathCam2 = CutsceneCamera(scene, "Death Cam", Level1Encounters.BossDeathCamera2, boss.Body.Transform, 40f);
         var playerDeathCam = scene.CreateObject("Player Death Camera", player.Transform);

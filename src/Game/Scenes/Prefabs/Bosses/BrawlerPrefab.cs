@@ -26,7 +26,7 @@ public sealed record BrawlerHandle(GameObject Root, GameObject Body, MonsterAI_L
     GameObject DeathBlood, GameObject DeathSplatter, GameObject WeakPoint);
 
 /// <summary>
-/// Builds the level-1 boss, a hulking red brawler three metres tall with horns and burning eyes. The root
+/// Builds the level-1 boss, a hulking red brawler near four metres tall with horns and burning eyes. The root
 /// starts inactive at the start of its entry path; the level controller switches its parts for the entry
 /// and the fight. Every body part the player can hit is a solid collider tagged "Monster" with its blood
 /// splash; the fists carry strike volumes that only the player can enter.
@@ -35,6 +35,8 @@ public static class BrawlerPrefab
 {
     /// <summary>Damage per fist that lands, hit points.</summary>
     public const float StrikeDamage = 45f;
+    /// <summary>Size of the brawler's body against its rig's measures (about 3 m tall at 1); default 1.3.</summary>
+    public const float BodyScale = 1.3f;
 
     public static BrawlerHandle Build(Scene scene, Transform? parent, KitMaterials m, SceneSounds sounds,
         Vector3 entryStart, Vector3[] entryPath, Vector3 retreat1, Vector3 retreat2, FpsPlayer player, float hitPoints)
@@ -46,6 +48,7 @@ public static class BrawlerPrefab
         entryAnimator.Controller = BrawlerRig.Entry;
         var rootVoice = root.AddComponent<AudioSource>();
         rootVoice.PlayOnAwake = false;
+        root.AddComponent<Audio.GameSoundController>();
         var path = root.AddComponent<PathMover>();
         path.speed = 3.2f;
         path.waypoints = new Transform?[entryPath.Length];
@@ -57,6 +60,8 @@ public static class BrawlerPrefab
 
         var body = scene.CreateObject("Brawler Body", root.Transform);
         body.Layer = Layers.Enemy;
+        // A head taller than the street's doors: the player reads it as the boss from across the square.
+        body.Transform.LocalScale = new Vector3(BodyScale);
         var fightAnimator = body.AddComponent<Animator>();
         fightAnimator.Controller = BrawlerRig.Fight;
         var agent = body.AddComponent<NavAgent>();
@@ -67,6 +72,7 @@ public static class BrawlerPrefab
         agent.StoppingDistance = 0.5f;
         var voice = body.AddComponent<AudioSource>();
         voice.PlayOnAwake = false;
+        body.AddComponent<Audio.GameSoundController>();
 
         var blood = BloodEffects.SplashTemplate(scene, m, 1.8f);
         var ai = body.AddComponent<MonsterAI_Level_1>();
@@ -164,7 +170,7 @@ public static class BrawlerPrefab
             string name = side == 0 ? "Leg L" : "Leg R";
             var hip = SceneKit.Group(scene, hips, name, new Vector3(side == 0 ? -0.34f : 0.34f, -0.05f, 0f));
             HitPart(scene, hip, name + " Mesh", MeshFactory.Capsule(0.26f, 1.2f, 10, 3), m.MonsterHide, new Vector3(0f, -0.65f, 0f), parts, ai, blood);
-            SceneKit.Prop(scene, hip, name + " Foot", MeshFactory.Box(0.36f, 0.16f, 0.6f), m.MonsterHorn, new Vector3(0f, -1.32f, 0.12f));
+            SceneKit.Prop(scene, hip, name + " Foot", MeshFactory.Box(0.4f, 0.18f, 0.62f), m.MonsterMouth, new Vector3(0f, -1.32f, 0.12f));
         }
         return (parts.ToArray(), fists, weakPoint);
     }

@@ -14,9 +14,9 @@ public static class MarkerEffects
     {
         var root = SceneKit.Group(scene, null, name).GameObject;
         ParticlePresets.MarkerColumn(scene, root.Transform, "Column", m, color);
-        var ring = SceneKit.Prop(scene, root.Transform, "Ring", MeshFactory.Cylinder(1.9f, 0.02f, 32),
-            new Material(name + " ring") { Color = color, Emission = color, Unlit = true, Blend = BlendMode.Additive }, new Vector3(0f, 0.04f, 0f), castShadows: false);
-        _ = ring;
+        // A faint disc on the ground: it marks the spot from afar without blinding a player standing on it.
+        SceneKit.Prop(scene, root.Transform, "Ring", MeshFactory.Cylinder(1.3f, 0.02f, 32),
+            new Material(name + " ring") { Color = color.WithAlpha(0.22f), Unlit = true, Blend = BlendMode.Transparent }, new Vector3(0f, 0.04f, 0f), castShadows: false);
         KitLights.Point(scene, root.Transform, "Glow", new Vector3(0f, 1.5f, 0f), color, 8f, 1.2f);
         root.SetActive(false);
         return root;
