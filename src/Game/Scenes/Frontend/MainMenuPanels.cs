@@ -59,7 +59,7 @@ public static class MainMenuPanels
         var optionsScreen = Prefabs.OptionsScreenPrefab.Build(scene);
         var options = UiButtonBuilder.Build(scene, content, "Options Button", "MORE OPTIONS", UiPlace.TopBand(2 * row + 14f, rowHeight));
         options.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
-        options.Button.Clicked += _ => optionsScreen.Open();
+        options.Button.OnClick.Add(optionsScreen.Screen, nameof(Options.OptionsScreen.Open));
         optionsScreen.Screen.Closed += _ => scene.Engine.UI.Select(options.Button);
 
         var links = new (string Name, string Caption, string Operation)[]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Level;
+using Duskfall.Game.Options;
 using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
@@ -28,7 +29,7 @@ public static partial class LevelHudPrefab
             UiTheme.Bone, "Resume", "Restart", "Settings", "Options", "Main Menu");
         // The options screen over the pause screen; closing it gives the focus back to its button.
         var options = OptionsScreenPrefab.Build(scene);
-        pauseButtons[3].Button.Clicked += _ => options.Open();
+        pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));
         options.Screen.Closed += _ => scene.Engine.UI.Select(pauseButtons[3].Button);
         var (complete, completeButtons) = Screen(scene, canvas, "Mission Complete", "MISSION COMPLETE",
             "The brawler is down and the street is quiet. Mission 2 is open.", UiTheme.Moss, "Next Mission", "Restart", "Main Menu");

@@ -59,7 +59,8 @@ public sealed class Level1SceneTests
     public void Every_button_of_the_level_calls_an_operation_its_target_has()
     {
         var t = Loaded();
-        var buttons = All<Button>(t);
+        // The options screen's rows pass which setting they change, so they are wired in code; its own tests cover them.
+        var buttons = All<Button>(t).Where(b => b.GameObject.GetComponentInParent<Duskfall.Game.Options.OptionsScreen>() is null).ToList();
         Assert.True(buttons.Count >= 20, $"only {buttons.Count} buttons");
         foreach (var b in buttons)
         {
