@@ -54,7 +54,7 @@ public sealed partial class GameManager
             {
                 Invoke(nameof(actvSubMissionCompDlg), SubMissionDialogDelay);
                 Invoke(nameof(GoToNextPt), row.NextPointDelay);
-                Invoke(nameof(timescalezero), SubMissionStopDelay);
+                Invoke(nameof(stopForSubMissionDialog), SubMissionStopDelay);
             }
             else Invoke(nameof(GoToNextPt), row.NextPointDelay);
             fired = true;

@@ -283,6 +283,15 @@ public sealed partial class GameManager : Behaviour
 
     public void timescalezero() => Time.TimeScale = 0f;
 
+    /// <summary>
+    /// Stops the game behind the sub-mission dialog, 0.05 s after it shows; a dialog the player has already
+    /// closed in that moment leaves the game running (stopping then would freeze play with nothing to close).
+    /// </summary>
+    public void stopForSubMissionDialog()
+    {
+        if (ActiveInHierarchy(subMissionCompDialogue)) timescalezero();
+    }
+
     public void disableFPSPlayer()
     {
         SetActive(fpsMain, false);

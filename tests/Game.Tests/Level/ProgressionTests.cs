@@ -88,6 +88,19 @@ public class ProgressionTests
     }
 
     [Fact]
+    public void A_sub_mission_dialog_closed_before_the_game_stops_leaves_the_game_running()
+    {
+        var f = Level(1, target: 12);
+        f.Kills = 8;
+        f.Step();
+        f.RunFor(3.0f);
+        Assert.True(f.Gm.subMissionCompDialogue!.ActiveSelf);
+        f.Gm.OnSubNextButton();
+        f.RunFor(0.2f);
+        Assert.Equal(1f, f.T.TimeScale);
+    }
+
+    [Fact]
     public void Level_3_sub_mission_opens_its_step_a_second_before_the_dialog()
     {
         var f = Level(3);
