@@ -95,4 +95,31 @@ public class HitMarkerTests
         }
         Assert.True(dark >= 4 && light >= 4, $"dark {dark}, light {light}");
     }
+
+    [Fact]
+    public void No_crosshair_over_a_panel_with_buttons_nor_once_the_player_has_fallen()
+    {
+        var (t, _, rig, _) = Range(damage: 10);
+        t.Step();
+        var mark = Crosshair(rig);
+        Assert.False(mark.Hidden);
+        Assert.True(t.Engine.Gui.Commands.Length > 0);
+
+        // A panel with a button comes up over the game, which runs on (the mission-complete panel).
+        var panel = t.Create("Panel");
+        panel.AddComponent<Duskfall.Platform.UI.Canvas>();
+        var button = t.Create("Next", panel.Transform);
+        button.AddComponent<Duskfall.Platform.UI.RectTransform>();
+        button.AddComponent<Duskfall.Platform.UI.Button>();
+        t.Step();
+        Assert.True(mark.Hidden);
+        Assert.Equal(0, t.Engine.Gui.Commands.Length);
+
+        panel.SetActive(false);
+        t.Step();
+        Assert.False(mark.Hidden);
+        rig.Player.HitPoints = 0f;
+        t.Step();
+        Assert.True(mark.Hidden);
+    }
 }

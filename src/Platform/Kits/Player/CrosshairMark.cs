@@ -9,7 +9,7 @@ namespace Duskfall.Platform.Kits.Player;
 /// inside a dark outline, so it reads on snow and on night ground alike. After a shot of
 /// <see cref="weapons"/> hits flesh, a hit marker (four short diagonal ticks) shows round it; a shot that
 /// kills shows the larger, red kill marker for longer. The player sets <see cref="weapons"/> when it makes
-/// the crosshair. Nothing is drawn while the game is stopped (time scale 0). Sizes are pixels at a 720-pixel-high window and grow with the window's height, never
+/// the crosshair. Nothing is drawn while the game is stopped, a panel with buttons is up, or the player has fallen. Sizes are pixels at a 720-pixel-high window and grow with the window's height, never
 /// below <see cref="minimumScale"/>.
 /// </summary>
 public sealed class CrosshairMark : Behaviour
@@ -47,10 +47,19 @@ public sealed class CrosshairMark : Behaviour
         }
     }
 
+    /// <summary>
+    /// True while no crosshair is drawn: the game is stopped, a panel with buttons is up (the pointer is the
+    /// panel's: mission complete, the failed panel), or the player has fallen (the death camera shows).
+    /// </summary>
+    public bool Hidden =>
+        Time.TimeScale <= 0f
+        || Engine.UI.WantsPointer
+        || (weapons.Exists() && weapons!.player.Exists() && weapons.player!.HitPoints <= 0f);
+
     protected override void OnGui()
     {
-        // The game stopped (a pause or settings panel, a dialog): its panel, not a crosshair, is in the middle.
-        if (Time.TimeScale <= 0f) return;
+        // A panel, not a crosshair, is in the middle then.
+        if (Hidden) return;
         var gui = Engine.Gui;
         float cx = gui.ScreenWidth * 0.5f, cy = gui.ScreenHeight * 0.5f;
         float k = MathF.Max(minimumScale, gui.ScreenHeight / 720f);
