@@ -37,8 +37,9 @@ public static class Level1Layout
         SceneKit.Ground(scene, root, "Road", new Vector2(2f * StreetHalfWidth - 6f, SquareStartZ + 12f), m.Asphalt, new Vector3(0f, 0f, SquareStartZ * 0.5f - 6f));
         foreach (float side in new[] { -1f, 1f })
         {
-            SceneKit.Prop(scene, root, "Pavement", MeshFactory.Box(3f, 0.16f, SquareStartZ + 12f), m.Pavement,
-                new Vector3(side * (StreetHalfWidth - 1.5f), 0.08f, SquareStartZ * 0.5f - 6f), castShadows: false);
+            // The pavement is walked on: solid, or the player would sink through it and under the houses.
+            SceneKit.SolidProp(scene, root, "Pavement", MeshFactory.Box(3f, 0.16f, SquareStartZ + 12f), m.Pavement,
+                new Vector3(side * (StreetHalfWidth - 1.5f), 0.08f, SquareStartZ * 0.5f - 6f), new Vector3(3f, 0.16f, SquareStartZ + 12f));
             SceneKit.Prop(scene, root, "Kerb", MeshFactory.Box(0.2f, 0.18f, SquareStartZ + 12f), m.Kerb,
                 new Vector3(side * (StreetHalfWidth - 3.05f), 0.09f, SquareStartZ * 0.5f - 6f), castShadows: false);
         }
@@ -46,6 +47,8 @@ public static class Level1Layout
             SceneKit.Prop(scene, root, "Road Line", MeshFactory.Box(0.16f, 0.02f, 2.6f), m.RoadLine, new Vector3(0f, 0.01f, z), castShadows: false);
         SceneKit.Ground(scene, root, "Square Cobbles", new Vector2(2f * SquareHalfWidth, SquareEndZ - SquareStartZ), m.Cobbles,
             new Vector3(0f, 0.005f, (SquareStartZ + SquareEndZ) * 0.5f));
+        // One floor under the whole town, so no gap between two surfaces ever lets anything fall out of the world.
+        SceneKit.InvisibleWall(scene, root, "Town Floor", new Vector3(2f * SquareHalfWidth + 40f, 1f, SquareEndZ + 40f), new Vector3(0f, -0.52f, SquareEndZ * 0.5f));
         // Behind the player the street is closed off by a barricade of the town's own making.
         SceneKit.InvisibleWall(scene, root, "Bounds South", new Vector3(2f * StreetHalfWidth, 6f, 1f), new Vector3(0f, 3f, -7.5f));
     }
