@@ -10,7 +10,7 @@ using Duskfall.Platform.UI;
 
 using Duskfall.Game.State;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
 /// <summary>
 /// "Shooting Range": an outdoor range on a fine afternoon. The player stands at a wooden firing counter

@@ -6,7 +6,7 @@ using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
 /// <summary>
 /// The range's three targets, each a figure of primitives whose every solid part carries the tag the

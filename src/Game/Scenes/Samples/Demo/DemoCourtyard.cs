@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duskfall.Platform.Physics;
-using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Platform;
 using Duskfall.Game.Audio;
 using Duskfall.Game.State;
@@ -10,7 +10,7 @@ using Duskfall.Platform.Audio;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Demo;
+namespace Duskfall.Game.Scenes.Samples.Demo;
 
 /// <summary>
 /// "Demo Courtyard": a walled courtyard at dusk built from primitives — cobbles, brick walls, pillars,

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Scenes.Demo;
+using Duskfall.Game.Scenes.Samples.Demo;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Physics;
@@ -7,7 +7,7 @@ using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Showcase;
+namespace Duskfall.Game.Scenes.Samples.Showcase;
 
 /// <summary>
 /// The showcase's setting: an old graveyard at night. Rows of leaning headstones and crosses with an

@@ -4,7 +4,7 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Showcase;
+namespace Duskfall.Game.Scenes.Samples.Showcase;
 
 /// <summary>
 /// The shambling zombie the follow camera circles: a figure of primitives on hinge pivots (hips, spine,

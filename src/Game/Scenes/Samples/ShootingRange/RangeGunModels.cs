@@ -3,7 +3,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
 /// <summary>
 /// The guns in hand, each a handful of primitives (body, barrel, grip, magazine, stock, sight) under the

@@ -4,7 +4,7 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Demo;
+namespace Duskfall.Game.Scenes.Samples.Demo;
 
 /// <summary>
 /// A figure of primitives (body, head, arms, legs on hinge pivots) walking a circle, posed by an animator:
