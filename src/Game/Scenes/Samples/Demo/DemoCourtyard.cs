@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Platform.Physics;
 using Duskfall.Game.Scenes.Samples.Showcase;
+using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
 using Duskfall.Game.Audio;
 using Duskfall.Game.State;
@@ -21,19 +22,20 @@ public static class DemoCourtyard
 {
     public const float HalfSize = 14f;
 
+    /// <summary>A violet evening going peach at the horizon, under a lilac haze from 10 m that closes at 70 m.</summary>
+    public static readonly SceneLook Evening = new(
+        Ambient: new Color(0.32f, 0.3f, 0.36f),
+        SkyTop: new Color(0.16f, 0.2f, 0.42f),
+        SkyHorizon: new Color(0.86f, 0.6f, 0.48f),
+        SkyGround: new Color(0.3f, 0.26f, 0.25f),
+        Fog: new Color(0.55f, 0.5f, 0.56f),
+        FogStart: 10f,
+        FogEnd: 70f);
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var engine = scene.Engine;
-        var settings = engine.Rendering.SettingsFor(scene);
-        settings.AmbientColor = new Color(0.32f, 0.3f, 0.36f);
-        settings.FogEnabled = true;
-        settings.FogMode = FogMode.Linear;
-        settings.FogColor = new Color(0.55f, 0.5f, 0.56f);
-        settings.FogStart = 10f;
-        settings.FogEnd = 70f;
-        settings.SkyTopColor = new Color(0.16f, 0.2f, 0.42f);
-        settings.SkyHorizonColor = new Color(0.86f, 0.6f, 0.48f);
-        settings.SkyGroundColor = new Color(0.3f, 0.26f, 0.25f);
+        KitLights.ApplyLook(scene, Evening);
 
         // A first run seeds the sound and music switches on; the music follows the music switch.
         scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
@@ -61,30 +63,25 @@ public static class DemoCourtyard
         orbit.Place();
         cameraObject.AddComponent<CameraClearance>().focusPoint = orbit.Target;
 
-        var sunObject = scene.CreateObject("Sun");
-        sunObject.Transform.Rotation = Quat.Euler(38f, -50f, 0f);
-        var sun = sunObject.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.82f, 0.62f);
-        sun.Intensity = 1.05f;
-        settings.Sun = sun;
+        KitLights.Sun(scene, null, 38f, -50f, new Color(1f, 0.82f, 0.62f), 1.05f).CastShadows = false;
         yield return 0.1f;
 
         var m = new DemoMaterials();
+        var kit = new KitMaterials();
         yield return 0.4f;
 
-        var root = scene.CreateObject("Courtyard").Transform;
-        Prop(scene, "Ground", MeshFactory.Plane(HalfSize * 4f, HalfSize * 4f, 8), m.Cobbles, Vector3.Zero, root);
+        var root = SceneKit.Group(scene, null, "Courtyard");
+        SceneKit.Prop(scene, root, "Ground", MeshFactory.Plane(HalfSize * 4f, HalfSize * 4f, 8), m.Cobbles, Vector3.Zero);
 
         // Walls with a gate in the far one.
         float wallHeight = 3.2f, thick = 0.8f, len = HalfSize * 2f + thick;
-        Solid(Prop(scene, "Wall West", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(-HalfSize, wallHeight / 2, 0), root));
-        Solid(Prop(scene, "Wall East", MeshFactory.Box(thick, wallHeight, len), m.Bricks, new Vector3(HalfSize, wallHeight / 2, 0), root));
-        Solid(Prop(scene, "Wall South", MeshFactory.Box(len, wallHeight, thick), m.Bricks, new Vector3(0, wallHeight / 2, -HalfSize), root));
+        SceneKit.Solid(scene, root, "Wall West", new Vector3(thick, wallHeight, len), m.Bricks, new Vector3(-HalfSize, wallHeight / 2, 0));
+        SceneKit.Solid(scene, root, "Wall East", new Vector3(thick, wallHeight, len), m.Bricks, new Vector3(HalfSize, wallHeight / 2, 0));
+        SceneKit.Solid(scene, root, "Wall South", new Vector3(len, wallHeight, thick), m.Bricks, new Vector3(0, wallHeight / 2, -HalfSize));
         float gate = 4f, side = (len - gate) / 2f;
-        Solid(Prop(scene, "Wall North Left", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3(-(gate + side) / 2, wallHeight / 2, HalfSize), root));
-        Solid(Prop(scene, "Wall North Right", MeshFactory.Box(side, wallHeight, thick), m.Bricks, new Vector3((gate + side) / 2, wallHeight / 2, HalfSize), root));
-        Prop(scene, "Gate Lintel", MeshFactory.Box(gate + 1f, 0.8f, thick + 0.2f), m.Stone, new Vector3(0, wallHeight + 0.4f, HalfSize), root);
+        SceneKit.Solid(scene, root, "Wall North Left", new Vector3(side, wallHeight, thick), m.Bricks, new Vector3(-(gate + side) / 2, wallHeight / 2, HalfSize));
+        SceneKit.Solid(scene, root, "Wall North Right", new Vector3(side, wallHeight, thick), m.Bricks, new Vector3((gate + side) / 2, wallHeight / 2, HalfSize));
+        SceneKit.Prop(scene, root, "Gate Lintel", MeshFactory.Box(gate + 1f, 0.8f, thick + 0.2f), m.Stone, new Vector3(0, wallHeight + 0.4f, HalfSize));
         yield return 0.6f;
 
         // Pillars with stone balls at the corners and along the walls.
@@ -93,15 +90,15 @@ public static class DemoCourtyard
         foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f), (-1f, 0f), (1f, 0f) })
         {
             var p = new Vector3(x * (HalfSize - 0.2f), 2.1f, z * (HalfSize - 0.2f));
-            Solid(Prop(scene, "Pillar", pillar, m.Stone, p, root), pillar);
-            Solid(Prop(scene, "Pillar Ball", ball, m.Stone, p + new Vector3(0, 2.65f, 0), root), ball);
+            SolidMesh(scene, root, "Pillar", pillar, m.Stone, p);
+            SolidMesh(scene, root, "Pillar Ball", ball, m.Stone, p + new Vector3(0, 2.65f, 0));
         }
 
         // The fountain.
-        Prop(scene, "Fountain Basin", MeshFactory.Cylinder(2.6f, 0.7f, 32), m.Stone, new Vector3(0, 0.35f, 0), root);
-        Prop(scene, "Fountain Water", MeshFactory.Cylinder(2.3f, 0.05f, 32), m.Water, new Vector3(0, 0.68f, 0), root);
-        Prop(scene, "Fountain Column", MeshFactory.Cylinder(0.35f, 2f, 16), m.Stone, new Vector3(0, 1.3f, 0), root);
-        Prop(scene, "Fountain Top", MeshFactory.Cone(0.8f, 0.6f, 20), m.Stone, new Vector3(0, 2.4f, 0), root);
+        SceneKit.Prop(scene, root, "Fountain Basin", MeshFactory.Cylinder(2.6f, 0.7f, 32), m.Stone, new Vector3(0, 0.35f, 0));
+        SceneKit.Prop(scene, root, "Fountain Water", MeshFactory.Cylinder(2.3f, 0.05f, 32), m.Water, new Vector3(0, 0.68f, 0));
+        SceneKit.Prop(scene, root, "Fountain Column", MeshFactory.Cylinder(0.35f, 2f, 16), m.Stone, new Vector3(0, 1.3f, 0));
+        SceneKit.Prop(scene, root, "Fountain Top", MeshFactory.Cone(0.8f, 0.6f, 20), m.Stone, new Vector3(0, 2.4f, 0));
         var spray = scene.CreateObject("Fountain Spray", root);
         spray.Transform.Position = new Vector3(0, 2.6f, 0);
         spray.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
@@ -126,13 +123,12 @@ public static class DemoCourtyard
                      (new Vector3(11.2f, 0.55f, 10.8f), 20f), (new Vector3(10f, 0.55f, 11.2f), 0f), (new Vector3(11.4f, 0.55f, -8f), 45f),
                  })
         {
-            var c = Prop(scene, "Crate", crate, m.Wood, p, root);
-            c.Transform.Rotation = Quat.Euler(0f, turn, 0f);
+            SceneKit.Prop(scene, root, "Crate", crate, m.Wood, p, Quat.Euler(0f, turn, 0f));
         }
 
         // Fire baskets: a bowl on a stand, flames, and a flickering point light.
         foreach (var p in new[] { new Vector3(-6f, 0f, 8f), new Vector3(6f, 0f, 8f), new Vector3(-8f, 0f, -7f), new Vector3(8f, 0f, -7f) })
-            Brazier(scene, root, m, p);
+            Brazier(scene, root, m, kit, p);
         yield return 0.85f;
 
         // Rigs walking their rounds.
@@ -157,7 +153,7 @@ public static class DemoCourtyard
         int have = engine.Rendering.Renderers.Count;
         var m = new DemoMaterials();
         var crate = MeshFactory.Cube(0.8f);
-        var root = scene.CreateObject("Benchmark Props").Transform;
+        var root = SceneKit.Group(scene, null, "Benchmark Props");
         int added = 0;
         for (int i = 0; have + added < total; i++)
         {
@@ -165,64 +161,31 @@ public static class DemoCourtyard
             float angle = k / 64f * MathF.Tau;
             float r = HalfSize * 0.85f - (ring % 6) * 1.6f;
             float y = 0.4f + (ring / 6) * 0.85f;
-            var c = Prop(scene, "Bench Crate", crate, m.Wood, new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), root);
-            c.Transform.Rotation = Quat.Euler(0f, k * 13f, 0f);
+            SceneKit.Prop(scene, root, "Bench Crate", crate, m.Wood, new Vector3(MathF.Cos(angle) * r, y, MathF.Sin(angle) * r), Quat.Euler(0f, k * 13f, 0f));
             added++;
         }
         return added;
     }
 
-    /// <summary>Makes a prop solid (a box round its mesh), so the camera keeps clear of it.</summary>
-    private static GameObject Solid(GameObject prop, Mesh? mesh = null)
-    {
-        var bounds = (mesh ?? prop.GetComponent<MeshRenderer>()!.Mesh!).Bounds;
-        var box = prop.AddComponent<BoxCollider>();
-        box.Center = bounds.Center;
-        box.Size = bounds.Size;
-        return prop;
-    }
+    /// <summary>A prop with a box round its mesh, so the camera keeps clear of it.</summary>
+    private static void SolidMesh(Scene scene, Transform root, string name, Mesh mesh, Material material, Vector3 at) =>
+        SceneKit.SolidProp(scene, root, name, mesh, material, at, mesh.Bounds.Size, mesh.Bounds.Center);
 
-    internal static GameObject Prop(Scene scene, string name, Mesh mesh, Material material, Vector3 position, Transform? parent)
+    private static void Brazier(Scene scene, Transform root, DemoMaterials m, KitMaterials kit, Vector3 at)
     {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.Position = position;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return go;
-    }
+        SceneKit.Prop(scene, root, "Brazier Stand", MeshFactory.Cylinder(0.12f, 1.2f, 10), m.Iron, at + new Vector3(0, 0.6f, 0));
+        SceneKit.Prop(scene, root, "Brazier Bowl", MeshFactory.Cone(0.55f, 0.45f, 16), m.Iron, at + new Vector3(0, 1.45f, 0), Quat.Euler(180f, 0f, 0f));
+        SceneKit.Prop(scene, root, "Brazier Coals", MeshFactory.Sphere(0.35f, 12, 6), m.Embers, at + new Vector3(0, 1.55f, 0));
 
-    private static void Brazier(Scene scene, Transform root, DemoMaterials m, Vector3 at)
-    {
-        Prop(scene, "Brazier Stand", MeshFactory.Cylinder(0.12f, 1.2f, 10), m.Iron, at + new Vector3(0, 0.6f, 0), root);
-        Prop(scene, "Brazier Bowl", MeshFactory.Cone(0.55f, 0.45f, 16), m.Iron, at + new Vector3(0, 1.45f, 0), root)
-            .Transform.Rotation = Quat.Euler(180f, 0f, 0f);
-        Prop(scene, "Brazier Coals", MeshFactory.Sphere(0.35f, 12, 6), m.Embers, at + new Vector3(0, 1.55f, 0), root);
-
-        var fire = scene.CreateObject("Brazier Fire", root);
-        fire.Transform.Position = at + new Vector3(0, 1.6f, 0);
-        fire.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
-        var flames = fire.AddComponent<ParticleEmitter>();
+        // The kit's fire, fed harder and on the courtyard's flat flame, so the baskets blaze.
+        var flames = ParticlePresets.Fire(scene, root, "Brazier Fire", kit, at + new Vector3(0, 1.6f, 0));
         flames.SharedMaterial = m.Flame;
         flames.RatePerSecond = 40f;
         flames.MaxParticles = 120;
-        flames.StartSpeed = new FloatRange(0.8f, 1.5f);
-        flames.StartLifetime = new FloatRange(0.5f, 0.9f);
-        flames.StartSize = new FloatRange(0.35f, 0.6f);
-        flames.EndSizeFactor = 0.2f;
-        flames.SpreadAngle = 12f;
         flames.EmitRadius = 0.2f;
-        flames.StartColor = new Color(1f, 0.65f, 0.2f, 0.9f);
-        flames.EndColor = new Color(0.8f, 0.15f, 0.05f, 0f);
-
-        var lightObject = scene.CreateObject("Brazier Light", root);
-        lightObject.Transform.Position = at + new Vector3(0, 2.1f, 0);
-        var light = lightObject.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.55f, 0.2f);
-        light.Intensity = 1.6f;
-        light.Range = 7f;
-        var flicker = lightObject.AddComponent<DemoFlicker>();
+        flames.EndSizeFactor = 0.2f;
+        var light = KitLights.Point(scene, root, "Brazier Light", at + new Vector3(0, 2.1f, 0), new Color(1f, 0.55f, 0.2f), 7f, 1.6f);
+        var flicker = light.GameObject.AddComponent<DemoFlicker>();
         flicker.BaseIntensity = light.Intensity;
     }
 }

@@ -50,7 +50,7 @@ public sealed class ShootingRangeScene : IGameSceneSet
         var kit = new KitMaterials();
         var m = new RangeMaterials();
         KitLights.ApplyLook(scene, Afternoon);
-        KitLights.Sun(scene, null, 42f, -28f, new Color(1f, 0.93f, 0.8f), 1.15f);
+        KitLights.Sun(scene, null, 42f, -28f, new Color(1f, 0.93f, 0.8f), 1.15f).CastShadows = false;
         yield return 0.3f;
 
         RangeLayout.Build(scene, m);
