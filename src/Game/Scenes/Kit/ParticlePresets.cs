@@ -41,6 +41,17 @@ public static class ParticlePresets
         return e;
     }
 
+    /// <summary>A steady emitter, pointing up when <paramref name="rising"/>: a scene's own loop (a fountain, mist, a trail) that the caller tunes.</summary>
+    public static ParticleEmitter Steady(Scene scene, Transform? parent, string name, Material material, Vector3 localPosition, bool rising = true)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        if (rising) go.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.SharedMaterial = material;
+        return e;
+    }
+
     /// <summary>Dust off a surface a shot struck.</summary>
     public static ParticleEmitter ImpactDust(Scene scene, Transform? parent, KitMaterials m)
     {

@@ -99,11 +99,7 @@ public static class DemoCourtyard
         SceneKit.Prop(scene, root, "Fountain Water", MeshFactory.Cylinder(2.3f, 0.05f, 32), m.Water, new Vector3(0, 0.68f, 0));
         SceneKit.Prop(scene, root, "Fountain Column", MeshFactory.Cylinder(0.35f, 2f, 16), m.Stone, new Vector3(0, 1.3f, 0));
         SceneKit.Prop(scene, root, "Fountain Top", MeshFactory.Cone(0.8f, 0.6f, 20), m.Stone, new Vector3(0, 2.4f, 0));
-        var spray = scene.CreateObject("Fountain Spray", root);
-        spray.Transform.Position = new Vector3(0, 2.6f, 0);
-        spray.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
-        var water = spray.AddComponent<ParticleEmitter>();
-        water.SharedMaterial = m.Spray;
+        var water = ParticlePresets.Steady(scene, root, "Fountain Spray", m.Spray, new Vector3(0, 2.6f, 0));
         water.RatePerSecond = 60f;
         water.MaxParticles = 300;
         water.StartSpeed = new FloatRange(2.5f, 3.5f);

@@ -234,11 +234,7 @@ public static class ShowcaseGraveyard
     {
         foreach (var at in new[] { new Vector3(-12f, 0.4f, 4f), new Vector3(10f, 0.4f, -9f), new Vector3(2f, 0.4f, 14f), new Vector3(-6f, 0.4f, -15f), new Vector3(18f, 0.4f, 6f), new Vector3(-19f, 0.4f, -4f) })
         {
-            var mist = scene.CreateObject("Ground Mist", root);
-            mist.Transform.Position = at;
-            mist.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
-            var e = mist.AddComponent<ParticleEmitter>();
-            e.SharedMaterial = m.Mist;
+            var e = ParticlePresets.Steady(scene, root, "Ground Mist", m.Mist, at);
             e.RatePerSecond = 2.5f;
             e.MaxParticles = 30;
             e.StartLifetime = new FloatRange(8f, 11f);

@@ -175,8 +175,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
             halo.SharedMaterial = m.WispHalo;
             KitLights.Point(scene, glow.Transform, "Wisp Light", Vector3.Zero, new Color(0.45f, 1f, 0.85f), 6f, 1.3f);
 
-            var trail = glow.AddComponent<ParticleEmitter>();
-            trail.SharedMaterial = m.WispTrail;
+            var trail = ParticlePresets.Steady(scene, glow.Transform, "Wisp Trail", m.WispTrail, Vector3.Zero, rising: false);
             trail.RatePerSecond = 24f;
             trail.MaxParticles = 40;
             trail.StartLifetime = new FloatRange(0.8f, 1.3f);
