@@ -4,7 +4,7 @@ using System.Numerics;
 using Duskfall.Desktop;
 using Duskfall.Desktop.Rendering;
 using Duskfall.Desktop.Window;
-using Duskfall.Game.Scenes.Demo;
+using Duskfall.Game.Scenes.Samples.Demo;
 using Duskfall.Platform;
 using Duskfall.Platform.Diagnostics;
 using Duskfall.Platform.Rendering;

@@ -22,9 +22,9 @@ public static class GameScenes
     [
         new Frontend.FrontendScenes(),
         new Levels.LevelScenes(),
-        new Demo.DemoScenes(),
-        new ShootingRange.ShootingRangeScene(),
-        new Showcase.ShowcaseScenes(),
+        new Samples.Demo.DemoScenes(),
+        new Samples.ShootingRange.ShootingRangeScene(),
+        new Samples.Showcase.ShowcaseScenes(),
     ];
 
     public static void RegisterAll(SceneCatalogue catalogue)

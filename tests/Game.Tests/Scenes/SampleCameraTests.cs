@@ -1,8 +1,8 @@
 using System.Numerics;
 using Duskfall.Game.Hud;
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Demo;
-using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Game.Scenes.Samples.Demo;
+using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Platform;
 using Duskfall.Platform.Diagnostics;
 using Duskfall.Platform.Physics;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.ShootingRange;
+using Duskfall.Game.Scenes.Samples.ShootingRange;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Device;

@@ -1,5 +1,5 @@
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Game.Scenes.Samples.Showcase;
 using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;

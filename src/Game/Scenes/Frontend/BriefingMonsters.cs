@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;

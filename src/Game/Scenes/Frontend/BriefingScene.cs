@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskfall.Game.Audio;
 using Duskfall.Game.Frontend;
 using Duskfall.Game.Scenes.Kit.Ui;
-using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;

@@ -1,5 +1,5 @@
 using Duskfall.Game.Scenes.Kit;
-using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Game.Scenes.Samples.Showcase;
 
 namespace Duskfall.Game.Scenes.Frontend;
 

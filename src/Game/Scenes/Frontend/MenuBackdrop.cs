@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs;
-using Duskfall.Game.Scenes.Showcase;
+using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;

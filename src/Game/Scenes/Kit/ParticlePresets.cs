@@ -27,6 +27,31 @@ public static class ParticlePresets
         return e;
     }
 
+    /// <summary>An emitter silent until a behaviour calls <c>Emit</c> (a target's hit spray); up to <paramref name="maxParticles"/> alive.</summary>
+    public static ParticleEmitter OnDemand(Scene scene, Transform? parent, string name, Material material, int maxParticles, Vector3 localPosition = default)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        var e = go.AddComponent<ParticleEmitter>();
+        e.SharedMaterial = material;
+        e.PlayOnAwake = false;
+        e.Looping = false;
+        e.RatePerSecond = 0f;
+        e.MaxParticles = maxParticles;
+        return e;
+    }
+
+    /// <summary>A steady emitter, pointing up when <paramref name="rising"/>: a scene's own loop (a fountain, mist, a trail) that the caller tunes.</summary>
+    public static ParticleEmitter Steady(Scene scene, Transform? parent, string name, Material material, Vector3 localPosition, bool rising = true)
+    {
+        var go = scene.CreateObject(name, parent);
+        go.Transform.LocalPosition = localPosition;
+        if (rising) go.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.SharedMaterial = material;
+        return e;
+    }
+
     /// <summary>Dust off a surface a shot struck.</summary>
     public static ParticleEmitter ImpactDust(Scene scene, Transform? parent, KitMaterials m)
     {

@@ -57,6 +57,10 @@ public static class SceneKit
         return renderer.GameObject;
     }
 
+    /// <summary>A mesh with a box collider round its bounds (a pillar, a post, a headstone), so walkers and cameras keep clear of it.</summary>
+    public static GameObject SolidMesh(Scene scene, Transform? parent, string name, Mesh mesh, Material material, Vector3 localPosition) =>
+        SolidProp(scene, parent, name, mesh, material, localPosition, mesh.Bounds.Size, mesh.Bounds.Center);
+
     /// <summary>An invisible solid wall that keeps the player (and the agents) inside the playable area.</summary>
     public static GameObject InvisibleWall(Scene scene, Transform? parent, string name, Vector3 size, Vector3 localPosition)
     {

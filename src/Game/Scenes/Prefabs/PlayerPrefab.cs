@@ -46,10 +46,12 @@ public static class PlayerPrefab
 
     /// <summary>
     /// Builds the player under <paramref name="parent"/> at <paramref name="localPosition"/>, facing <paramref name="yawDegrees"/>,
-    /// holding weapon <paramref name="startWeapon"/>.
+    /// holding weapon <paramref name="startWeapon"/>; <paramref name="guns"/> replaces the game's five weapons (a sample scene's own tuning).
     /// </summary>
-    public static PlayerHandle Build(Scene scene, Transform? parent, KitMaterials m, Vector3 localPosition, float yawDegrees, int startWeapon = 1)
+    public static PlayerHandle Build(Scene scene, Transform? parent, KitMaterials m, Vector3 localPosition, float yawDegrees, int startWeapon = 1,
+        GunSettings[]? guns = null)
     {
+        guns ??= Guns;
         var root = scene.CreateObject("FPS Player", parent);
         root.Tag = "Player";
         root.Transform.LocalPosition = localPosition;
@@ -112,11 +114,11 @@ public static class PlayerPrefab
 
         var click = KitSounds.Click();
         var reload = KitSounds.Reload();
-        var weapons = new Weapon?[Guns.Length];
-        var weaponObjects = new GameObject[Guns.Length];
-        for (int i = 0; i < Guns.Length; i++)
+        var weapons = new Weapon?[guns.Length];
+        var weaponObjects = new GameObject[guns.Length];
+        for (int i = 0; i < guns.Length; i++)
         {
-            weapons[i] = Gun(scene, holderObject.Transform, m, Guns[i], impact, click, reload, seed: i + 1);
+            weapons[i] = Gun(scene, holderObject.Transform, m, guns[i], impact, click, reload, seed: i + 1);
             weaponObjects[i] = weapons[i]!.GameObject;
         }
         holder.weapons = weapons;

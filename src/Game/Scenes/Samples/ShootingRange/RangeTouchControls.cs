@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
 /// <summary>
 /// Shows the on-screen joystick and buttons only where they help: when the device reports a touch screen.

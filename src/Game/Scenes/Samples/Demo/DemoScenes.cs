@@ -1,6 +1,6 @@
 using Duskfall.Platform;
 
-namespace Duskfall.Game.Scenes.Demo;
+namespace Duskfall.Game.Scenes.Samples.Demo;
 
 /// <summary>The showcase scenes of the engine: "Demo Courtyard".</summary>
 public sealed class DemoScenes : IGameSceneSet

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
 using Duskfall.Platform.Kits.Looks;
 using Duskfall.Platform.Kits.Paths;
@@ -6,7 +7,7 @@ using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
 /// <summary>
 /// The range's three targets, each a figure of primitives whose every solid part carries the tag the
@@ -91,9 +92,9 @@ public static class RangeTargets
     {
         var at = new Vector3(-2.8f, 0f, 8f);
         // The gallows: two posts and a beam; solid, so a miss chips the wood.
-        Solid(scene, "Gallows Post L", MeshFactory.Box(0.16f, 3.3f, 0.16f), new Vector3(0.16f, 3.3f, 0.16f), m.Planks, at + new Vector3(-1.3f, 1.65f, 0));
-        Solid(scene, "Gallows Post R", MeshFactory.Box(0.16f, 3.3f, 0.16f), new Vector3(0.16f, 3.3f, 0.16f), m.Planks, at + new Vector3(1.3f, 1.65f, 0));
-        Solid(scene, "Gallows Beam", MeshFactory.Box(2.9f, 0.18f, 0.18f), new Vector3(2.9f, 0.18f, 0.18f), m.Planks, at + new Vector3(0, 3.3f, 0));
+        SceneKit.Solid(scene, null, "Gallows Post L", new Vector3(0.16f, 3.3f, 0.16f), m.Planks, at + new Vector3(-1.3f, 1.65f, 0));
+        SceneKit.Solid(scene, null, "Gallows Post R", new Vector3(0.16f, 3.3f, 0.16f), m.Planks, at + new Vector3(1.3f, 1.65f, 0));
+        SceneKit.Solid(scene, null, "Gallows Beam", new Vector3(2.9f, 0.18f, 0.18f), m.Planks, at + new Vector3(0, 3.3f, 0));
 
         var pivot = scene.CreateObject("Flesh Sack");
         pivot.Transform.Position = at + new Vector3(0, 3.2f, 0);
@@ -120,8 +121,8 @@ public static class RangeTargets
     {
         foreach (var (x, z) in new[] { (-8f, 34f), (-1.5f, 36f), (9f, 33f) })
         {
-            Solid(scene, "Target Stand", MeshFactory.Box(0.1f, 1.2f, 0.1f), new Vector3(0.1f, 1.2f, 0.1f), m.Planks, new Vector3(x, 0.6f, z + 0.06f));
-            Solid(scene, "Target Board", MeshFactory.Box(1.2f, 1.2f, 0.04f), new Vector3(1.2f, 1.2f, 0.04f), m.TargetBoard, new Vector3(x, 1.7f, z));
+            SceneKit.Solid(scene, null, "Target Stand", new Vector3(0.1f, 1.2f, 0.1f), m.Planks, new Vector3(x, 0.6f, z + 0.06f));
+            SceneKit.Solid(scene, null, "Target Board", new Vector3(1.2f, 1.2f, 0.04f), m.TargetBoard, new Vector3(x, 1.7f, z));
         }
     }
 
@@ -136,14 +137,7 @@ public static class RangeTargets
 
     private static ParticleEmitter HitEffect(Scene scene, Transform parent, Vector3 at, Color start, Color end, RangeMaterials m)
     {
-        var go = scene.CreateObject("Hit Spray", parent);
-        go.Transform.LocalPosition = at;
-        var e = go.AddComponent<ParticleEmitter>();
-        e.SharedMaterial = m.Blood;
-        e.PlayOnAwake = false;
-        e.Looping = false;
-        e.RatePerSecond = 0f;
-        e.MaxParticles = 96;
+        var e = ParticlePresets.OnDemand(scene, parent, "Hit Spray", m.Blood, 96, at);
         e.StartLifetime = new FloatRange(0.35f, 0.7f);
         e.StartSpeed = new FloatRange(1.5f, 3.5f);
         e.StartSize = new FloatRange(0.06f, 0.14f);
@@ -172,25 +166,6 @@ public static class RangeTargets
         go.AddComponent<SphereCollider>().Radius = radius;
         return go.GetComponent<MeshRenderer>()!;
     }
-
-    private static GameObject Solid(Scene scene, string name, Mesh mesh, Vector3 size, Material material, Vector3 at)
-    {
-        var go = scene.CreateObject(name);
-        go.Transform.Position = at;
-        go.AddComponent<BoxCollider>().Size = size;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return go;
-    }
-
-    private static GameObject Decor(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return go;
-    }
+    private static GameObject Decor(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 at) =>
+        SceneKit.Prop(scene, parent, name, mesh, material, at).GameObject;
 }

@@ -3,7 +3,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
 /// <summary>
 /// Builds the range's pause panel: a small dark panel in the middle of the screen, "PAUSED" over a Resume

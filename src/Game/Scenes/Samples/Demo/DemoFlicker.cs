@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Demo;
+namespace Duskfall.Game.Scenes.Samples.Demo;
 
 /// <summary>Makes a fire's light breathe: its intensity wanders around its base value.</summary>
 public sealed class DemoFlicker : Behaviour

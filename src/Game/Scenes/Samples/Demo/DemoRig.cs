@@ -1,10 +1,11 @@
+using Duskfall.Game.Scenes.Kit;
 using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Demo;
+namespace Duskfall.Game.Scenes.Samples.Demo;
 
 /// <summary>
 /// A figure of primitives (body, head, arms, legs on hinge pivots) walking a circle, posed by an animator:
@@ -121,16 +122,8 @@ public sealed class DemoRig : Behaviour
         return hinge.Transform;
     }
 
-    private static GameObject Part(Scene scene, string name, Transform parent, Vector3 local, Mesh? mesh, Material? material)
-    {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = local;
-        if (mesh is not null)
-        {
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        }
-        return go;
-    }
+    private static GameObject Part(Scene scene, string name, Transform parent, Vector3 local, Mesh? mesh, Material? material) =>
+        mesh is null || material is null
+            ? SceneKit.Group(scene, parent, name, local).GameObject
+            : SceneKit.Prop(scene, parent, name, mesh, material, local).GameObject;
 }

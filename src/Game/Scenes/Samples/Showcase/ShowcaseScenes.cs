@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Hud;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
@@ -10,7 +11,7 @@ using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Showcase;
+namespace Duskfall.Game.Scenes.Samples.Showcase;
 
 /// <summary>
 /// "Showcase": the camera and screen effects and the scene utilities working together, in an old
@@ -25,29 +26,27 @@ public sealed class ShowcaseScenes : IGameSceneSet
 
     public void Register(SceneCatalogue catalogue) => catalogue.Register(SceneName, Build);
 
+    /// <summary>Night in the graveyard: a near-black sky, a cold blue ambient and a blue-grey haze from 8 m that closes at 62 m.</summary>
+    public static readonly SceneLook Night = new(
+        Ambient: new Color(0.2f, 0.22f, 0.3f),
+        SkyTop: new Color(0.02f, 0.03f, 0.08f),
+        SkyHorizon: new Color(0.16f, 0.15f, 0.22f),
+        SkyGround: new Color(0.05f, 0.05f, 0.06f),
+        Fog: new Color(0.11f, 0.12f, 0.17f),
+        FogStart: 8f,
+        FogEnd: 62f);
+
     private static IEnumerable<float> Build(Scene scene)
     {
-        var settings = scene.Engine.Rendering.SettingsFor(scene);
-        settings.FogEnabled = true;
-        settings.FogMode = FogMode.Linear;
-        settings.FogColor = new Color(0.11f, 0.12f, 0.17f);
-        settings.FogStart = 8f;
-        settings.FogEnd = 62f;
-        settings.AmbientColor = new Color(0.2f, 0.22f, 0.3f);
-        settings.SkyTopColor = new Color(0.02f, 0.03f, 0.08f);
-        settings.SkyHorizonColor = new Color(0.16f, 0.15f, 0.22f);
-        settings.SkyGroundColor = new Color(0.05f, 0.05f, 0.06f);
+        KitLights.ApplyLook(scene, Night);
 
         var templates = scene.CreateObject("Templates");
         templates.SetActive(false);
 
-        var moonObject = scene.CreateObject("Moon");
-        moonObject.Transform.Rotation = Quat.Euler(38f, -30f, 0f);
-        var moon = moonObject.AddComponent<Light>();
-        moon.Type = LightType.Directional;
-        moon.Color = new Color(0.55f, 0.62f, 0.85f);
-        moon.Intensity = 0.55f;
-        settings.Sun = moon;
+        // The scene's one directional light is the moon's, cold and low; the lightning flashes it.
+        var moon = KitLights.Sun(scene, null, 38f, -30f, new Color(0.55f, 0.62f, 0.85f), 0.55f);
+        moon.CastShadows = false;
+        moon.GameObject.Name = "Moon";
 
         var m = new ShowcaseMaterials();
         var random = new GameRandom(1931);
@@ -75,14 +74,13 @@ public sealed class ShowcaseScenes : IGameSceneSet
         var thunder = BuildThunder(scene, m, templates);
 
         // A pool of blood on the zombie's round, spreading.
-        var decal = ShowcaseGraveyard.Prop(scene, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 20), m.Blood,
-            Vector3.Transform(new Vector3(0f, 0.02f, ShowcaseGraveyard.WalkRadius), Quat.Euler(0f, 60f, 0f)), null);
+        var decal = SceneKit.Prop(scene, null, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 20), m.Blood, Vector3.Transform(new Vector3(0f, 0.02f, ShowcaseGraveyard.WalkRadius), Quat.Euler(0f, 60f, 0f))).GameObject;
         decal.Transform.LocalScale = new Vector3(0.05f, 1f, 0.05f);
         decal.Transform.Rotation = Quat.Euler(0f, 35f, 0f);
         // Splashes round the edge so the pool is not a perfect disc; they spread with it.
         var splash = MeshFactory.Cylinder(0.5f, 0.02f, 14);
         foreach (var (x, z, size) in new[] { (0.42f, 0.1f, 0.45f), (-0.3f, 0.35f, 0.38f), (-0.2f, -0.45f, 0.3f), (0.62f, -0.32f, 0.16f), (-0.68f, -0.1f, 0.14f) })
-            ShowcaseGraveyard.Prop(scene, "Blood Splash", splash, m.Blood, new Vector3(x, 0.006f, z), decal.Transform)
+            SceneKit.Prop(scene, decal.Transform, "Blood Splash", splash, m.Blood, new Vector3(x, 0.006f, z)).GameObject
                 .Transform.LocalScale = new Vector3(size, 1f, size * 1.2f);
         var blood = decal.AddComponent<BloodSpreadCS>();
         (blood.SpreadArea_X, blood.SpreadArea_Z, blood.Speed_x, blood.Speed_z) = (3f, 2.4f, 0.25f, 0.2f);
@@ -171,18 +169,13 @@ public sealed class ShowcaseScenes : IGameSceneSet
             bob.Height = 0.25f;
             bob.CyclesPerSecond = 0.5f + i * 0.13f;
             bob.Phase = i * 0.3f;
-            ShowcaseGraveyard.Prop(scene, "Wisp Core", core, m.WispCore, Vector3.Zero, glow.Transform);
+            SceneKit.Prop(scene, glow.Transform, "Wisp Core", core, m.WispCore, Vector3.Zero);
             var halo = glow.AddComponent<Billboard>();
             halo.Size = new Vector2(1.5f, 1.5f);
             halo.SharedMaterial = m.WispHalo;
-            var light = glow.AddComponent<Light>();
-            light.Type = LightType.Point;
-            light.Color = new Color(0.45f, 1f, 0.85f);
-            light.Intensity = 1.3f;
-            light.Range = 6f;
+            KitLights.Point(scene, glow.Transform, "Wisp Light", Vector3.Zero, new Color(0.45f, 1f, 0.85f), 6f, 1.3f);
 
-            var trail = glow.AddComponent<ParticleEmitter>();
-            trail.SharedMaterial = m.WispTrail;
+            var trail = ParticlePresets.Steady(scene, glow.Transform, "Wisp Trail", m.WispTrail, Vector3.Zero, rising: false);
             trail.RatePerSecond = 24f;
             trail.MaxParticles = 40;
             trail.StartLifetime = new FloatRange(0.8f, 1.3f);
@@ -270,13 +263,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
         glowBoard.SharedMaterial = m.MoonHalo.Clone("bolt glow");
         glowBoard.Color = new Color(0.55f, 0.6f, 1f, 0.8f);
         // The strike lights the ground round where it lands; the moon's flare lights the rest.
-        var lightObject = scene.CreateObject("Bolt Light", flash.Transform);
-        lightObject.Transform.LocalPosition = new Vector3(0f, -25f, 0f);
-        var light = lightObject.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(0.8f, 0.85f, 1f);
-        light.Intensity = 3f;
-        light.Range = 30f;
+        KitLights.Point(scene, flash.Transform, "Bolt Light", new Vector3(0f, -25f, 0f), new Color(0.8f, 0.85f, 1f), 30f, 3f);
         // The flash is brief; the thunder rolls on.
         flash.AddComponent<SetFalseMe>().timer = 0.35f;
         var clap = bolt.AddComponent<AudioSource>();
@@ -301,7 +288,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
     private static void AddBoltSegment(Scene scene, ShowcaseMaterials m, Transform parent, Vector3 from, Vector3 to, float width)
     {
         var span = to - from;
-        var piece = ShowcaseGraveyard.Prop(scene, "Bolt Segment", MeshFactory.Box(width, span.Length(), width), m.Lightning, (from + to) * 0.5f, parent);
+        var piece = SceneKit.Prop(scene, parent, "Bolt Segment", MeshFactory.Box(width, span.Length(), width), m.Lightning, (from + to) * 0.5f).GameObject;
         piece.Transform.LocalRotation = Quat.FromToRotation(Vec.Up, Vector3.Normalize(span));
     }
 

@@ -1,10 +1,11 @@
+using Duskfall.Game.Scenes.Kit;
 using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Showcase;
+namespace Duskfall.Game.Scenes.Samples.Showcase;
 
 /// <summary>
 /// The shambling zombie the follow camera circles: a figure of primitives on hinge pivots (hips, spine,
@@ -89,16 +90,8 @@ public static class ShowcaseZombie
         Part(scene, name + " End", hinge.Transform, new Vector3(0f, -endDrop, 0.04f), end, endMaterial);
     }
 
-    private static GameObject Part(Scene scene, string name, Transform parent, Vector3 local, Mesh? mesh, Material? material)
-    {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = local;
-        if (mesh is not null)
-        {
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
-            r.SharedMaterial = material;
-        }
-        return go;
-    }
+    private static GameObject Part(Scene scene, string name, Transform parent, Vector3 local, Mesh? mesh, Material? material) =>
+        mesh is null || material is null
+            ? SceneKit.Group(scene, parent, name, local).GameObject
+            : SceneKit.Prop(scene, parent, name, mesh, material, local).GameObject;
 }

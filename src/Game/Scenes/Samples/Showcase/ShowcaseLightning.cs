@@ -3,7 +3,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Showcase;
+namespace Duskfall.Game.Scenes.Samples.Showcase;
 
 /// <summary>
 /// Lights the whole scene when lightning strikes: for a moment after each new strike of

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
 /// <summary>
 /// The range itself: grass all round, a gravel strip with lane lines down the middle, the wooden firing
@@ -19,30 +20,27 @@ public static class RangeLayout
 
     public static void Build(Scene scene, RangeMaterials m)
     {
-        var root = scene.CreateObject("Range").Transform;
+        var root = SceneKit.Group(scene, null, "Range");
 
-        // Ground: one collider under everything; the grass and the gravel strip are planes on it.
-        var ground = scene.CreateObject("Ground", root);
-        ground.Transform.Position = new Vector3(0, -0.5f, 20f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 240f);
-        Prop(scene, root, "Grass", MeshFactory.Plane(200f, 240f, 8), m.Grass, new Vector3(0, 0f, 20f)).CastShadows = false;
+        // Ground: grass on one slab under everything; the gravel strip is a plane on it.
+        SceneKit.Ground(scene, root, "Grass", new Vector2(200f, 240f), m.Grass, new Vector3(0, 0f, 20f));
         var gravel = m.Gravel;
-        Prop(scene, root, "Lanes", MeshFactory.Plane(2f * HalfWidth, BackZ + 6f, 4), gravel, new Vector3(0, 0.01f, (BackZ - 6f) * 0.5f)).CastShadows = false;
+        SceneKit.Prop(scene, root, "Lanes", MeshFactory.Plane(2f * HalfWidth, BackZ + 6f, 4), gravel, new Vector3(0, 0.01f, (BackZ - 6f) * 0.5f)).CastShadows = false;
         foreach (float x in new[] { -4.2f, 4.2f })
-            Prop(scene, root, "Lane Line", MeshFactory.Box(0.1f, 0.02f, BackZ - 4f), m.LaneLine, new Vector3(x, 0.02f, (BackZ - 2f) * 0.5f)).CastShadows = false;
+            SceneKit.Prop(scene, root, "Lane Line", MeshFactory.Box(0.1f, 0.02f, BackZ - 4f), m.LaneLine, new Vector3(x, 0.02f, (BackZ - 2f) * 0.5f)).CastShadows = false;
         for (int d = 1; d <= 3; d++)
-            Prop(scene, root, "Distance Mark", MeshFactory.Box(2f * HalfWidth - 1f, 0.02f, 0.12f), m.LaneLine, new Vector3(0, 0.02f, d * 10f)).CastShadows = false;
+            SceneKit.Prop(scene, root, "Distance Mark", MeshFactory.Box(2f * HalfWidth - 1f, 0.02f, 0.12f), m.LaneLine, new Vector3(0, 0.02f, d * 10f)).CastShadows = false;
 
         Bounds(scene, root);
 
         // The firing counter: a plank top on a plank front, waist high.
         // Its far edge is 1.35 m from the eye, so it shows as a strip along the bottom of the view.
-        Solid(scene, root, "Counter Top", new Vector3(7f, 0.08f, 0.5f), m.Planks, new Vector3(0, 0.96f, 0.8f));
-        Solid(scene, root, "Counter Front", new Vector3(7f, 0.92f, 0.08f), m.Planks, new Vector3(0, 0.46f, 1.0f));
+        SceneKit.Solid(scene, root, "Counter Top", new Vector3(7f, 0.08f, 0.5f), m.Planks, new Vector3(0, 0.96f, 0.8f));
+        SceneKit.Solid(scene, root, "Counter Front", new Vector3(7f, 0.92f, 0.08f), m.Planks, new Vector3(0, 0.46f, 1.0f));
         foreach (float x in new[] { -3.3f, 3.3f })
-            Solid(scene, root, "Counter Post", new Vector3(0.12f, 3.3f, 0.12f), m.Planks, new Vector3(x, 1.65f, 0.95f));
-        Solid(scene, root, "Counter Lintel", new Vector3(6.8f, 0.16f, 0.14f), m.Planks, new Vector3(0, 3.3f, 0.95f));
-        Solid(scene, root, "Ammo Box", new Vector3(0.5f, 0.22f, 0.3f), m.Crate, new Vector3(-2.9f, 1.11f, 0.8f));
+            SceneKit.Solid(scene, root, "Counter Post", new Vector3(0.12f, 3.3f, 0.12f), m.Planks, new Vector3(x, 1.65f, 0.95f));
+        SceneKit.Solid(scene, root, "Counter Lintel", new Vector3(6.8f, 0.16f, 0.14f), m.Planks, new Vector3(0, 3.3f, 0.95f));
+        SceneKit.Solid(scene, root, "Ammo Box", new Vector3(0.5f, 0.22f, 0.3f), m.Crate, new Vector3(-2.9f, 1.11f, 0.8f));
 
         // Side walls in 4 m bays between piers; the back wall behind the earth backstop.
         for (int side = -1; side <= 1; side += 2)
@@ -50,34 +48,34 @@ public static class RangeLayout
             float x = side * HalfWidth;
             for (float z = -4f; z < BackZ; z += 4f)
             {
-                Solid(scene, root, "Wall Bay", new Vector3(0.5f, 3.4f, 4f), m.Bricks, new Vector3(x, 1.7f, z + 2f));
-                Solid(scene, root, "Wall Pier", new Vector3(0.8f, 3.8f, 0.8f), m.Concrete, new Vector3(x, 1.9f, z));
+                SceneKit.Solid(scene, root, "Wall Bay", new Vector3(0.5f, 3.4f, 4f), m.Bricks, new Vector3(x, 1.7f, z + 2f));
+                SceneKit.Solid(scene, root, "Wall Pier", new Vector3(0.8f, 3.8f, 0.8f), m.Concrete, new Vector3(x, 1.9f, z));
             }
-            Solid(scene, root, "Wall Pier", new Vector3(0.8f, 3.8f, 0.8f), m.Concrete, new Vector3(x, 1.9f, BackZ));
+            SceneKit.Solid(scene, root, "Wall Pier", new Vector3(0.8f, 3.8f, 0.8f), m.Concrete, new Vector3(x, 1.9f, BackZ));
         }
         for (float x = -HalfWidth; x < HalfWidth - 0.1f; x += 5f)
         {
             float w = MathF.Min(5f, HalfWidth - x);
-            Solid(scene, root, "Backstop", new Vector3(w, 5f, 3f), m.Earth, new Vector3(x + w * 0.5f, 2.5f, BackZ + 1.5f));
-            Solid(scene, root, "Backstop Face", new Vector3(w, 2.6f, 0.2f), m.Planks, new Vector3(x + w * 0.5f, 1.3f, BackZ - 0.1f));
+            SceneKit.Solid(scene, root, "Backstop", new Vector3(w, 5f, 3f), m.Earth, new Vector3(x + w * 0.5f, 2.5f, BackZ + 1.5f));
+            SceneKit.Solid(scene, root, "Backstop Face", new Vector3(w, 2.6f, 0.2f), m.Planks, new Vector3(x + w * 0.5f, 1.3f, BackZ - 0.1f));
         }
 
         // Cover down the lanes.
         Sandbags(scene, root, m, new Vector3(-7.5f, 0f, 6.5f), 5);
         Sandbags(scene, root, m, new Vector3(7f, 0f, 7.5f), 4);
         Sandbags(scene, root, m, new Vector3(0.5f, 0f, 21f), 3);
-        Solid(scene, root, "Barrier", new Vector3(2.4f, 0.9f, 0.5f), m.Concrete, new Vector3(8f, 0.45f, 13f));
-        Solid(scene, root, "Barrier", new Vector3(2.4f, 0.9f, 0.5f), m.Concrete, new Vector3(-9.5f, 0.45f, 20f));
+        SceneKit.Solid(scene, root, "Barrier", new Vector3(2.4f, 0.9f, 0.5f), m.Concrete, new Vector3(8f, 0.45f, 13f));
+        SceneKit.Solid(scene, root, "Barrier", new Vector3(2.4f, 0.9f, 0.5f), m.Concrete, new Vector3(-9.5f, 0.45f, 20f));
         foreach (var (p, turn) in new[]
                  {
                      (new Vector3(-8.5f, 0.5f, 28f), 8f), (new Vector3(-7.4f, 0.5f, 28.4f), -12f), (new Vector3(-8f, 1.5f, 28.2f), 20f),
                      (new Vector3(9.5f, 0.5f, 22f), 30f), (new Vector3(-2.5f, 0.5f, 30.5f), 0f),
                  })
-            Solid(scene, root, "Crate", new Vector3(1f, 1f, 1f), m.Crate, p).Transform.Rotation = Quat.Euler(0, turn, 0);
+            SceneKit.Solid(scene, root, "Crate", new Vector3(1f, 1f, 1f), m.Crate, p, turn);
 
         // The red flag: firing in progress.
-        Prop(scene, root, "Flag Pole", MeshFactory.Cylinder(0.05f, 7f, 8), m.Iron, new Vector3(HalfWidth - 1.5f, 3.5f, BackZ + 3f));
-        var flag = Prop(scene, root, "Flag", MeshFactory.Quad(1.6f, 1f), new Material("flag") { Color = new Color(0.85f, 0.1f, 0.08f), DoubleSided = true },
+        SceneKit.Prop(scene, root, "Flag Pole", MeshFactory.Cylinder(0.05f, 7f, 8), m.Iron, new Vector3(HalfWidth - 1.5f, 3.5f, BackZ + 3f));
+        var flag = SceneKit.Prop(scene, root, "Flag", MeshFactory.Quad(1.6f, 1f), new Material("flag") { Color = new Color(0.85f, 0.1f, 0.08f), DoubleSided = true },
             new Vector3(HalfWidth - 2.35f, 6.4f, BackZ + 3f));
         flag.CastShadows = false;
 
@@ -104,10 +102,7 @@ public static class RangeLayout
 
     private static void Bound(Scene scene, Transform root, string name, Vector3 size, Vector3 at)
     {
-        var go = scene.CreateObject(name, root);
-        go.Layer = Layers.IgnoreRaycast;
-        go.Transform.Position = at;
-        go.AddComponent<BoxCollider>().Size = size;
+        SceneKit.InvisibleWall(scene, root, name, size, at).Layer = Layers.IgnoreRaycast;
     }
 
     private static void Sandbags(Scene scene, Transform root, RangeMaterials m, Vector3 at, int perRow)
@@ -120,13 +115,11 @@ public static class RangeLayout
             for (int i = 0; i < n; i++)
             {
                 var p = at + new Vector3(offset + i * 0.72f - perRow * 0.36f, 0.13f + row * 0.25f, 0f);
-                var r = Prop(scene, root, "Sandbag", MeshFactory.Box(bag), m.Sandbag, p);
-                r.Transform.Rotation = Quat.Euler(0, (i * 37 + row * 11) % 9 - 4f, 0);
+                SceneKit.Prop(scene, root, "Sandbag", MeshFactory.Box(bag), m.Sandbag, p, Quat.Euler(0, (i * 37 + row * 11) % 9 - 4f, 0));
             }
         }
-        var wall = scene.CreateObject("Sandbag Wall", root);
-        wall.Transform.Position = at + new Vector3(0, 0.38f, 0);
-        wall.AddComponent<BoxCollider>().Size = new Vector3(perRow * 0.72f + 0.35f, 0.76f, 0.42f);
+        // One collider for the pile, so the bags' small turns leave no gaps to catch on.
+        SceneKit.InvisibleWall(scene, root, "Sandbag Wall", new Vector3(perRow * 0.72f + 0.35f, 0.76f, 0.42f), at + new Vector3(0, 0.38f, 0));
     }
 
     private static void Trees(Scene scene, Transform root)
@@ -144,27 +137,10 @@ public static class RangeLayout
                 ? new Vector3(-26f + i * 5.6f + (float)random.NextDouble() * 2f, 0, BackZ + 8f + (float)random.NextDouble() * 10f)
                 : new Vector3((i % 2 == 0 ? -1 : 1) * (HalfWidth + 5f + (float)random.NextDouble() * 6f), 0, -6f + (i - 10) / 2 * 6.5f + (float)random.NextDouble() * 2f);
             float s = 0.8f + (float)random.NextDouble() * 0.7f;
-            var t = Prop(scene, root, "Tree Trunk", trunk, bark, p + new Vector3(0, 1.2f * s, 0));
+            var t = SceneKit.Prop(scene, root, "Tree Trunk", trunk, bark, p + new Vector3(0, 1.2f * s, 0));
             t.Transform.LocalScale = new Vector3(s);
-            var c = Prop(scene, root, "Tree Crown", crown, i % 3 == 0 ? darkLeaves : leaves, p + new Vector3(0, (2.2f + 2.75f) * s, 0));
+            var c = SceneKit.Prop(scene, root, "Tree Crown", crown, i % 3 == 0 ? darkLeaves : leaves, p + new Vector3(0, (2.2f + 2.75f) * s, 0));
             c.Transform.LocalScale = new Vector3(s);
         }
-    }
-
-    private static GameObject Solid(Scene scene, Transform root, string name, Vector3 size, Material material, Vector3 at)
-    {
-        var r = Prop(scene, root, name, MeshFactory.Box(size), material, at);
-        r.GameObject.AddComponent<BoxCollider>().Size = size;
-        return r.GameObject;
-    }
-
-    private static MeshRenderer Prop(Scene scene, Transform root, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var go = scene.CreateObject(name, root);
-        go.Transform.Position = at;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return r;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Duskfall.Game.Scenes.Demo;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Scenes.Samples.Demo;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Physics;
@@ -7,7 +8,7 @@ using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Showcase;
+namespace Duskfall.Game.Scenes.Samples.Showcase;
 
 /// <summary>
 /// The showcase's setting: an old graveyard at night. Rows of leaning headstones and crosses with an
@@ -25,20 +26,12 @@ public static class ShowcaseGraveyard
 
     public static void Ground(Scene scene, ShowcaseMaterials m, Transform root)
     {
-        Prop(scene, "Ground", MeshFactory.Plane(WallHalfSize * 6f, WallHalfSize * 6f, 40), m.Ground, Vector3.Zero, root);
+        SceneKit.Prop(scene, root, "Ground", MeshFactory.Plane(WallHalfSize * 6f, WallHalfSize * 6f, 40), m.Ground, Vector3.Zero);
 
         // A low moon behind the chapel, with a soft halo, out past the fog.
         var toMoon = Vector3.Transform(Vec.Forward, Quat.Euler(-8.5f, 150f, 0f));
-        var halo = scene.CreateObject("Moon Halo", root);
-        halo.Transform.Position = toMoon * 205f;
-        var haloBoard = halo.AddComponent<Billboard>();
-        haloBoard.Size = new Vector2(56f, 56f);
-        haloBoard.SharedMaterial = m.MoonHalo;
-        var disc = scene.CreateObject("Moon Disc", root);
-        disc.Transform.Position = toMoon * 200f;
-        var discBoard = disc.AddComponent<Billboard>();
-        discBoard.Size = new Vector2(13f, 13f);
-        discBoard.SharedMaterial = m.Moon;
+        SceneKit.Sprite(scene, root, "Moon Halo", m.MoonHalo, new Vector2(56f, 56f), toMoon * 205f);
+        SceneKit.Sprite(scene, root, "Moon Disc", m.Moon, new Vector2(13f, 13f), toMoon * 200f);
     }
 
     /// <summary>Headstones, crosses and ledger slabs on a loose grid, leaving the zombie's round and the centre open.</summary>
@@ -68,23 +61,23 @@ public static class ShowcaseGraveyard
             float kind = random.Value;
             if (kind < 0.5f)
             {
-                Solid(scene, "Headstone", slab, m.Headstone, new Vector3(0f, 0.38f, 0f), t);
-                Prop(scene, "Headstone Top", roundTop, m.Headstone, new Vector3(0f, 0.8f, 0f), t)
+                SceneKit.SolidMesh(scene, t, "Headstone", slab, m.Headstone, new Vector3(0f, 0.38f, 0f));
+                SceneKit.Prop(scene, t, "Headstone Top", roundTop, m.Headstone, new Vector3(0f, 0.8f, 0f)).GameObject
                     .Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
             }
             else if (kind < 0.8f)
             {
-                Solid(scene, "Cross", crossUpright, m.OldStone, new Vector3(0f, 0.58f, 0f), t);
-                Prop(scene, "Cross Arm", crossArm, m.OldStone, new Vector3(0f, 0.86f, 0f), t);
+                SceneKit.SolidMesh(scene, t, "Cross", crossUpright, m.OldStone, new Vector3(0f, 0.58f, 0f));
+                SceneKit.Prop(scene, t, "Cross Arm", crossArm, m.OldStone, new Vector3(0f, 0.86f, 0f));
             }
             else
             {
-                Prop(scene, "Ledger", ledger, m.OldStone, new Vector3(0f, 0.1f, -1f), t);
+                SceneKit.Prop(scene, t, "Ledger", ledger, m.OldStone, new Vector3(0f, 0.1f, -1f));
                 continue;
             }
             if (random.Value < 0.45f)
             {
-                Prop(scene, "Mound", mound, m.Mound, new Vector3(0f, 0f, -1.05f), t)
+                SceneKit.Prop(scene, t, "Mound", mound, m.Mound, new Vector3(0f, 0f, -1.05f)).GameObject
                     .Transform.LocalScale = new Vector3(1f, 0.26f, 2.1f);
             }
         }
@@ -109,20 +102,19 @@ public static class ShowcaseGraveyard
                 if (random.Value < 0.18f)
                 {
                     // A fallen stretch: a low stump and rubble.
-                    Solid(scene, "Wall Stump", MeshFactory.Box(segment, 0.5f, thick), m.Bricks, centre + new Vector3(0f, 0.25f, 0f), walls)
+                    SceneKit.SolidMesh(scene, walls, "Wall Stump", MeshFactory.Box(segment, 0.5f, thick), m.Bricks, centre + new Vector3(0f, 0.25f, 0f))
                         .Transform.Rotation = turn;
                     for (int k = 0; k < 3; k++)
                     {
-                        var stone = Prop(scene, "Rubble", rubble, m.OldStone,
-                            centre + Vector3.Transform(new Vector3(random.Range(-1.6f, 1.6f), 0.2f, random.Range(0.5f, 1.6f)), turn), walls);
+                        var stone = SceneKit.Prop(scene, walls, "Rubble", rubble, m.OldStone, centre + Vector3.Transform(new Vector3(random.Range(-1.6f, 1.6f), 0.2f, random.Range(0.5f, 1.6f)), turn)).GameObject;
                         stone.Transform.Rotation = Quat.Euler(random.Range(-20f, 20f), random.Range(0f, 180f), random.Range(-25f, 25f));
                     }
                     continue;
                 }
                 float height = random.Range(1.6f, 3.1f);
-                Solid(scene, "Wall", MeshFactory.Box(segment + 0.02f, height, thick), m.Bricks, centre + new Vector3(0f, height / 2f, 0f), walls)
+                SceneKit.SolidMesh(scene, walls, "Wall", MeshFactory.Box(segment + 0.02f, height, thick), m.Bricks, centre + new Vector3(0f, height / 2f, 0f))
                     .Transform.Rotation = turn;
-                Prop(scene, "Wall Coping", MeshFactory.Box(segment + 0.1f, 0.16f, thick + 0.16f), m.OldStone, centre + new Vector3(0f, height + 0.08f, 0f), walls)
+                SceneKit.Prop(scene, walls, "Wall Coping", MeshFactory.Box(segment + 0.1f, 0.16f, thick + 0.16f), m.OldStone, centre + new Vector3(0f, height + 0.08f, 0f)).GameObject
                     .Transform.Rotation = turn;
             }
         }
@@ -132,8 +124,8 @@ public static class ShowcaseGraveyard
         foreach (float x in new[] { -segment, segment })
         {
             var at = new Vector3(x, 1.9f, -WallHalfSize);
-            Solid(scene, "Gate Pillar", pillar, m.OldStone, at, walls);
-            Solid(scene, "Gate Ball", ball, m.OldStone, at + new Vector3(0f, 2.35f, 0f), walls);
+            SceneKit.SolidMesh(scene, walls, "Gate Pillar", pillar, m.OldStone, at);
+            SceneKit.SolidMesh(scene, walls, "Gate Ball", ball, m.OldStone, at + new Vector3(0f, 2.35f, 0f));
         }
         // One leaf of the iron gate hangs open.
         var leaf = scene.CreateObject("Gate Leaf", walls);
@@ -155,17 +147,17 @@ public static class ShowcaseGraveyard
             var tree = scene.CreateObject("Dead Tree", trees);
             tree.Transform.Position = at;
             tree.Transform.Rotation = Quat.Euler(random.Range(-5f, 5f), random.Range(0f, 360f), random.Range(-5f, 5f));
-            Solid(scene, "Trunk", trunk, m.Bark, new Vector3(0f, 3.25f, 0f), tree.Transform);
+            SceneKit.SolidMesh(scene, tree.Transform, "Trunk", trunk, m.Bark, new Vector3(0f, 3.25f, 0f));
             for (int b = 0; b < 4; b++)
             {
                 var branch = scene.CreateObject("Bough", tree.Transform);
                 branch.Transform.LocalPosition = new Vector3(0f, 2.6f + b * 0.8f, 0f);
                 branch.Transform.LocalRotation = Quat.Euler(0f, b * 97f + random.Range(-20f, 20f), 0f) * Quat.Euler(random.Range(45f, 70f), 0f, 0f);
-                Prop(scene, "Bough Wood", bough, m.Bark, new Vector3(0f, 1.4f, 0f), branch.Transform);
+                SceneKit.Prop(scene, branch.Transform, "Bough Wood", bough, m.Bark, new Vector3(0f, 1.4f, 0f));
                 var fork = scene.CreateObject("Twig", branch.Transform);
                 fork.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
                 fork.Transform.LocalRotation = Quat.Euler(0f, 0f, random.Range(30f, 50f) * (b % 2 == 0 ? 1f : -1f));
-                Prop(scene, "Twig Wood", twig, m.Bark, new Vector3(0f, 0.7f, 0f), fork.Transform);
+                SceneKit.Prop(scene, fork.Transform, "Twig Wood", twig, m.Bark, new Vector3(0f, 0.7f, 0f));
             }
         }
     }
@@ -178,24 +170,24 @@ public static class ShowcaseGraveyard
         chapel.Transform.Rotation = Quat.Euler(0f, 150f, 0f);
         var c = chapel.Transform;
         // Walls: the front has a dark doorway, the side walls stop short where the roof fell in.
-        Prop(scene, "Chapel Back", MeshFactory.Box(6f, 6.5f, 0.6f), m.OldStone, new Vector3(0f, 3.25f, -4f), c);
-        Solid(scene, "Chapel Side L", MeshFactory.Box(0.6f, 4.2f, 8f), m.OldStone, new Vector3(-3f, 2.1f, 0f), c);
-        Solid(scene, "Chapel Side R", MeshFactory.Box(0.6f, 2.8f, 8f), m.OldStone, new Vector3(3f, 1.4f, 0f), c);
-        Prop(scene, "Chapel Front L", MeshFactory.Box(2.1f, 4.2f, 0.6f), m.OldStone, new Vector3(-1.95f, 2.1f, 4f), c);
-        Prop(scene, "Chapel Front R", MeshFactory.Box(2.1f, 4.2f, 0.6f), m.OldStone, new Vector3(1.95f, 2.1f, 4f), c);
-        Prop(scene, "Chapel Lintel", MeshFactory.Box(1.9f, 1.4f, 0.6f), m.OldStone, new Vector3(0f, 3.5f, 4f), c);
-        Prop(scene, "Chapel Door", MeshFactory.Box(1.8f, 2.8f, 0.3f), m.Doorway, new Vector3(0f, 1.4f, 3.9f), c);
-        Prop(scene, "Chapel Gable", MeshFactory.Cone(3f, 2.6f, 4), m.OldStone, new Vector3(0f, 7.8f, -4f), c)
+        SceneKit.Prop(scene, c, "Chapel Back", MeshFactory.Box(6f, 6.5f, 0.6f), m.OldStone, new Vector3(0f, 3.25f, -4f));
+        SceneKit.SolidMesh(scene, c, "Chapel Side L", MeshFactory.Box(0.6f, 4.2f, 8f), m.OldStone, new Vector3(-3f, 2.1f, 0f));
+        SceneKit.SolidMesh(scene, c, "Chapel Side R", MeshFactory.Box(0.6f, 2.8f, 8f), m.OldStone, new Vector3(3f, 1.4f, 0f));
+        SceneKit.Prop(scene, c, "Chapel Front L", MeshFactory.Box(2.1f, 4.2f, 0.6f), m.OldStone, new Vector3(-1.95f, 2.1f, 4f));
+        SceneKit.Prop(scene, c, "Chapel Front R", MeshFactory.Box(2.1f, 4.2f, 0.6f), m.OldStone, new Vector3(1.95f, 2.1f, 4f));
+        SceneKit.Prop(scene, c, "Chapel Lintel", MeshFactory.Box(1.9f, 1.4f, 0.6f), m.OldStone, new Vector3(0f, 3.5f, 4f));
+        SceneKit.Prop(scene, c, "Chapel Door", MeshFactory.Box(1.8f, 2.8f, 0.3f), m.Doorway, new Vector3(0f, 1.4f, 3.9f));
+        SceneKit.Prop(scene, c, "Chapel Gable", MeshFactory.Cone(3f, 2.6f, 4), m.OldStone, new Vector3(0f, 7.8f, -4f)).GameObject
             .Transform.LocalScale = new Vector3(1f, 1f, 0.2f);
-        Prop(scene, "Chapel Bell Arch", MeshFactory.Box(1.2f, 1.6f, 0.5f), m.OldStone, new Vector3(0f, 9.4f, -4f), c);
-        Prop(scene, "Chapel Cross", MeshFactory.Box(0.14f, 1.1f, 0.14f), m.Iron, new Vector3(0f, 10.7f, -4f), c);
-        Prop(scene, "Chapel Cross Arm", MeshFactory.Box(0.6f, 0.12f, 0.12f), m.Iron, new Vector3(0f, 10.9f, -4f), c);
+        SceneKit.Prop(scene, c, "Chapel Bell Arch", MeshFactory.Box(1.2f, 1.6f, 0.5f), m.OldStone, new Vector3(0f, 9.4f, -4f));
+        SceneKit.Prop(scene, c, "Chapel Cross", MeshFactory.Box(0.14f, 1.1f, 0.14f), m.Iron, new Vector3(0f, 10.7f, -4f));
+        SceneKit.Prop(scene, c, "Chapel Cross Arm", MeshFactory.Box(0.6f, 0.12f, 0.12f), m.Iron, new Vector3(0f, 10.9f, -4f));
         // What is left of the roof: a slope of slates on one side, fallen slabs inside.
-        var roof = Solid(scene, "Chapel Roof", MeshFactory.Box(3.6f, 0.2f, 5f), m.Roof, new Vector3(-1.6f, 5.1f, -1.4f), c);
+        var roof = SceneKit.SolidMesh(scene, c, "Chapel Roof", MeshFactory.Box(3.6f, 0.2f, 5f), m.Roof, new Vector3(-1.6f, 5.1f, -1.4f));
         roof.Transform.LocalRotation = Quat.Euler(0f, 0f, 34f);
-        Prop(scene, "Fallen Slab", MeshFactory.Box(2.6f, 0.25f, 1.6f), m.Roof, new Vector3(1.2f, 0.35f, 1.2f), c)
+        SceneKit.Prop(scene, c, "Fallen Slab", MeshFactory.Box(2.6f, 0.25f, 1.6f), m.Roof, new Vector3(1.2f, 0.35f, 1.2f)).GameObject
             .Transform.LocalRotation = Quat.Euler(8f, 20f, 14f);
-        Prop(scene, "Chapel Step", MeshFactory.Box(3f, 0.3f, 1.2f), m.OldStone, new Vector3(0f, 0.15f, 4.8f), c);
+        SceneKit.Prop(scene, c, "Chapel Step", MeshFactory.Box(3f, 0.3f, 1.2f), m.OldStone, new Vector3(0f, 0.15f, 4.8f));
 
         var railing = scene.CreateObject("Chapel Railing", c);
         railing.Transform.LocalPosition = new Vector3(-6f, 0f, 7f);
@@ -211,7 +203,7 @@ public static class ShowcaseGraveyard
     public static GameObject WindPump(Scene scene, ShowcaseMaterials m, Transform root)
     {
         var at = new Vector3(17f, 0f, 17.5f);
-        Solid(scene, "Pump Tower", MeshFactory.Cone(0.9f, 7.4f, 4), m.Iron, at + new Vector3(0f, 3.7f, 0f), root);
+        SceneKit.SolidMesh(scene, root, "Pump Tower", MeshFactory.Cone(0.9f, 7.4f, 4), m.Iron, at + new Vector3(0f, 3.7f, 0f));
         var fan = scene.CreateObject("Fan", root);
         fan.Transform.Position = at + new Vector3(0f, 7f, -0.3f);
         fan.Transform.Rotation = Quat.Euler(0f, 200f, 0f);
@@ -220,12 +212,12 @@ public static class ShowcaseGraveyard
         {
             var arm = scene.CreateObject("Fan Arm", fan.Transform);
             arm.Transform.LocalRotation = Quat.Euler(0f, 0f, i * 45f);
-            Prop(scene, "Fan Blade", blade, m.Iron, new Vector3(0f, 0.95f, 0f), arm.Transform)
+            SceneKit.Prop(scene, arm.Transform, "Fan Blade", blade, m.Iron, new Vector3(0f, 0.95f, 0f)).GameObject
                 .Transform.LocalRotation = Quat.Euler(0f, 25f, 0f);
         }
-        Prop(scene, "Fan Hub", MeshFactory.Sphere(0.22f, 10, 6), m.Iron, Vector3.Zero, fan.Transform);
+        SceneKit.Prop(scene, fan.Transform, "Fan Hub", MeshFactory.Sphere(0.22f, 10, 6), m.Iron, Vector3.Zero);
         fan.AddComponent<RotateMe>();
-        var tail = Prop(scene, "Pump Vane", MeshFactory.Box(0.04f, 0.9f, 1.8f), m.Iron, at + new Vector3(0f, 7f, 1.1f), root);
+        var tail = SceneKit.Prop(scene, root, "Pump Vane", MeshFactory.Box(0.04f, 0.9f, 1.8f), m.Iron, at + new Vector3(0f, 7f, 1.1f)).GameObject;
         tail.Transform.Rotation = Quat.Euler(0f, 200f, 0f);
         return fan;
     }
@@ -242,11 +234,7 @@ public static class ShowcaseGraveyard
     {
         foreach (var at in new[] { new Vector3(-12f, 0.4f, 4f), new Vector3(10f, 0.4f, -9f), new Vector3(2f, 0.4f, 14f), new Vector3(-6f, 0.4f, -15f), new Vector3(18f, 0.4f, 6f), new Vector3(-19f, 0.4f, -4f) })
         {
-            var mist = scene.CreateObject("Ground Mist", root);
-            mist.Transform.Position = at;
-            mist.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
-            var e = mist.AddComponent<ParticleEmitter>();
-            e.SharedMaterial = m.Mist;
+            var e = ParticlePresets.Steady(scene, root, "Ground Mist", m.Mist, at);
             e.RatePerSecond = 2.5f;
             e.MaxParticles = 30;
             e.StartLifetime = new FloatRange(8f, 11f);
@@ -274,12 +262,12 @@ public static class ShowcaseGraveyard
         for (int i = 0; i <= bars; i++)
         {
             float x = i * length / bars;
-            Prop(scene, "Railing Bar", bar, m.Iron, new Vector3(x, height / 2f, 0f), parent);
-            Prop(scene, "Railing Spike", spike, m.Iron, new Vector3(x, height, 0f), parent);
+            SceneKit.Prop(scene, parent, "Railing Bar", bar, m.Iron, new Vector3(x, height / 2f, 0f));
+            SceneKit.Prop(scene, parent, "Railing Spike", spike, m.Iron, new Vector3(x, height, 0f));
         }
         var rail = MeshFactory.Box(length, 0.05f, 0.05f);
-        Prop(scene, "Railing Rail", rail, m.Iron, new Vector3(length / 2f, height * 0.85f, 0f), parent);
-        Prop(scene, "Railing Rail", rail, m.Iron, new Vector3(length / 2f, 0.15f, 0f), parent);
+        SceneKit.Prop(scene, parent, "Railing Rail", rail, m.Iron, new Vector3(length / 2f, height * 0.85f, 0f));
+        SceneKit.Prop(scene, parent, "Railing Rail", rail, m.Iron, new Vector3(length / 2f, 0.15f, 0f));
     }
 
     private static void Lantern(Scene scene, ShowcaseMaterials m, Transform parent, Vector3 at)
@@ -287,44 +275,15 @@ public static class ShowcaseGraveyard
         var lantern = scene.CreateObject("Lantern", parent);
         lantern.Transform.LocalPosition = at;
         var l = lantern.Transform;
-        Solid(scene, "Lantern Post", MeshFactory.Cylinder(0.06f, 2.4f, 8), m.Iron, new Vector3(0f, 1.2f, 0f), l);
-        Prop(scene, "Lantern Glass", MeshFactory.Box(0.22f, 0.3f, 0.22f), m.LampGlass, new Vector3(0f, 2.55f, 0f), l);
-        Prop(scene, "Lantern Cap", MeshFactory.Cone(0.2f, 0.18f, 4), m.Iron, new Vector3(0f, 2.79f, 0f), l);
+        SceneKit.SolidMesh(scene, l, "Lantern Post", MeshFactory.Cylinder(0.06f, 2.4f, 8), m.Iron, new Vector3(0f, 1.2f, 0f));
+        SceneKit.Prop(scene, l, "Lantern Glass", MeshFactory.Box(0.22f, 0.3f, 0.22f), m.LampGlass, new Vector3(0f, 2.55f, 0f));
+        SceneKit.Prop(scene, l, "Lantern Cap", MeshFactory.Cone(0.2f, 0.18f, 4), m.Iron, new Vector3(0f, 2.79f, 0f));
 
-        var glow = scene.CreateObject("Lantern Glow", l);
-        glow.Transform.LocalPosition = new Vector3(0f, 2.55f, 0f);
-        var halo = glow.AddComponent<Billboard>();
-        halo.Size = new Vector2(1.3f, 1.3f);
-        halo.SharedMaterial = m.Flame;
+        var halo = SceneKit.Sprite(scene, l, "Lantern Glow", m.Flame, new Vector2(1.3f, 1.3f), new Vector3(0f, 2.55f, 0f));
         halo.Color = new Color(1f, 0.6f, 0.25f, 0.7f);
-
-        var light = glow.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.62f, 0.3f);
-        light.Intensity = 1.5f;
-        light.Range = 8f;
-        var flicker = glow.AddComponent<DemoFlicker>();
+        var light = KitLights.Point(scene, halo.Transform, "Lantern Light", Vector3.Zero, new Color(1f, 0.62f, 0.3f), 8f, 1.5f);
+        var flicker = light.GameObject.AddComponent<DemoFlicker>();
         flicker.BaseIntensity = light.Intensity;
         flicker.Amount = 0.18f;
-    }
-
-    /// <summary>A prop the cameras keep clear of: with a box collider round its mesh.</summary>
-    internal static GameObject Solid(Scene scene, string name, Mesh mesh, Material material, Vector3 localPosition, Transform? parent)
-    {
-        var go = Prop(scene, name, mesh, material, localPosition, parent);
-        var box = go.AddComponent<BoxCollider>();
-        box.Center = mesh.Bounds.Center;
-        box.Size = mesh.Bounds.Size;
-        return go;
-    }
-
-    internal static GameObject Prop(Scene scene, string name, Mesh mesh, Material material, Vector3 localPosition, Transform? parent)
-    {
-        var go = scene.CreateObject(name, parent);
-        go.Transform.LocalPosition = localPosition;
-        var r = go.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return go;
     }
 }

@@ -2,14 +2,13 @@ using Duskfall.Platform.Assets;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.ShootingRange;
+namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 
-/// <summary>The range's materials and their generated textures, made once per scene build.</summary>
+/// <summary>The range's own daylight palette (grass, gravel, bricks, targets), made once per scene build; the guns and impacts use the kit's.</summary>
 public sealed class RangeMaterials
 {
     public readonly Material Grass, Gravel, LaneLine, Bricks, Concrete, Earth, Planks, Sandbag, Crate;
-    public readonly Material GunMetal, GunDark, GunWood, Sight;
-    public readonly Material MuzzleFlash, FlashStar, Sparks, Dust, BulletHole, Blood;
+    public readonly Material Blood;
     public readonly Material ZombieSkin, ZombieShirt, ZombieTrousers, MonsterHide, MonsterHorn, MonsterEye, Flesh, Rope, Iron;
     public readonly Material TargetBoard;
 
@@ -47,21 +46,7 @@ public sealed class RangeMaterials
         ProceduralTextures.Grime(crateTex, new Color(0.25f, 0.17f, 0.08f), 0.3f, 3, seed: 171);
         Crate = new Material("crate") { Texture = crateTex };
 
-        GunMetal = new Material("gun metal") { Color = new Color(0.46f, 0.47f, 0.5f) };
-        GunDark = new Material("gun dark") { Color = new Color(0.2f, 0.2f, 0.22f) };
-        GunWood = new Material("gun wood") { Color = new Color(0.5f, 0.3f, 0.15f), Texture = plankTex, TextureScale = 0.5f };
-        Sight = new Material("sight") { Color = new Color(1f, 0.35f, 0.1f), Emission = new Color(0.8f, 0.2f, 0.05f) };
-
-        MuzzleFlash = new Material("muzzle flash") { Color = new Color(1f, 0.85f, 0.45f, 0.95f), Blend = BlendMode.Additive, Unlit = true, Fogged = false, DoubleSided = true };
-        FlashStar = new Material("flash star")
-        {
-            Texture = ProceduralTextures.RadialGradient(64, new Color(1f, 0.95f, 0.7f), new Color(0f, 0f, 0f, 0f), 0.6f, "flash star"),
-            Blend = BlendMode.Additive, Unlit = true, Fogged = false, DoubleSided = true,
-        };
-        Sparks = new Material("sparks") { Blend = BlendMode.Additive, Unlit = true };
-        Dust = new Material("dust") { Blend = BlendMode.Transparent, Unlit = true };
         Blood = new Material("blood spray") { Blend = BlendMode.Transparent };
-        BulletHole = new Material("bullet hole") { Color = new Color(0.06f, 0.05f, 0.04f, 0.9f), Blend = BlendMode.Transparent, DoubleSided = true };
 
         ZombieSkin = new Material("zombie skin") { Color = new Color(0.5f, 0.62f, 0.42f) };
         ZombieShirt = new Material("zombie shirt") { Color = new Color(0.42f, 0.36f, 0.5f) };
