@@ -8,7 +8,6 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Kits.Paths;
 using Duskfall.Platform.Kits.Player;
-using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Navigation;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
