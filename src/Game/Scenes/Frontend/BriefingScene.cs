@@ -113,10 +113,10 @@ public static class BriefingScene
         camera.ClearFlags = CameraClearFlags.Skybox;
         cameraObject.AddComponent<AudioListener>();
         var drift = cameraObject.AddComponent<MenuCameraDrift>();
-        drift.LookAt = spot + new Vector3(0f, 1.45f * look.Scale, 0f);
+        drift.LookAt = spot + new Vector3(0f, 0.62f * look.Height, 0f);
         // The monster faces +z, so the camera stands on that side of it (a heading of 180 looks back along -z), a little off centre.
         drift.Heading = 180f + (index - 1) * 20f;
-        drift.Distance = 3.2f + 1.6f * look.Scale;
+        drift.Distance = 3f + 1.15f * look.Height;
         drift.Height = -0.35f;
         drift.Swing = 9f;
         drift.Period = 14f;

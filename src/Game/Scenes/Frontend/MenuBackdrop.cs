@@ -22,13 +22,17 @@ public sealed record BackdropHandle(GameObject Camera, MenuCameraDrift Drift, Ga
 /// </summary>
 public static class MenuBackdrop
 {
-    /// <summary>Where the zombies stand, how far they turn from facing the camera (degrees) and how fast they sway.</summary>
-    private static readonly (Vector3 At, float Turn, float Sway)[] ZombieSpots =
+    /// <summary>
+    /// Where the zombies stand, how far they turn from facing the camera (degrees), how fast they sway, and
+    /// whether they crouch feeding at the ground instead of standing (turned side-on, so the hunched back reads).
+    /// </summary>
+    private static readonly (Vector3 At, float Turn, float Sway, bool Feeds)[] ZombieSpots =
     [
-        (new Vector3(-3.2f, 0f, 2.5f), 20f, 0.8f),
-        (new Vector3(1.6f, 0f, 5.5f), -10f, 0.65f),
-        (new Vector3(2.2f, 0f, -0.8f), -25f, 0.95f),
-        (new Vector3(-7.5f, 0f, 8f), 35f, 0.75f),
+        (new Vector3(-3.2f, 0f, 2.5f), 20f, 0.8f, false),
+        (new Vector3(1.6f, 0f, 5.5f), -10f, 0.65f, false),
+        (new Vector3(2.2f, 0f, -0.8f), -25f, 0.95f, false),
+        (new Vector3(-7.5f, 0f, 8f), 35f, 0.75f, false),
+        (new Vector3(-1.4f, 0f, 1.2f), -80f, 0.7f, true),
     ];
 
     /// <summary>
@@ -75,7 +79,7 @@ public static class MenuBackdrop
         var zombies = new GameObject[ZombieSpots.Length];
         for (int i = 0; i < ZombieSpots.Length; i++)
         {
-            var (at, turn, sway) = ZombieSpots[i];
+            var (at, turn, sway, feeds) = ZombieSpots[i];
             var z = scene.CreateObject("Menu Zombie " + (i + 1));
             // Facing the camera is the camera's heading turned round.
             z.Transform.SetPositionAndRotation(at, Quat.Euler(0f, heading + 180f + turn, 0f));
@@ -87,6 +91,8 @@ public static class MenuBackdrop
             var pose = z.AddComponent<Zombies_MainMenu>();
             pose.IntegerVariable = ZombieRig.StateParameter;
             pose.DefualtAnim = ZombieRig.Idle;
+            // The feeder takes the rig's crouch in place of the idle.
+            if (feeds) z.AddComponent<ZoombiePosition>();
             zombies[i] = z;
         }
         yield return 0.85f;

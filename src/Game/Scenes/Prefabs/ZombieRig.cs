@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Platform.Animation;
 
 namespace Duskfall.Game.Scenes.Prefabs;
@@ -7,25 +8,33 @@ namespace Duskfall.Game.Scenes.Prefabs;
 /// The zombie's animator: one integer parameter picks its pose, each pose exaggerated so a player reads it
 /// at a glance from across the street - idle (swaying, head lolling, arms hanging), chase (a lurching run,
 /// arms reaching out), strike (both arms clubbing down), flinch (thrown back, arms up) and die (a fall
-/// backwards that holds on the ground).
+/// backwards that holds on the ground). A second parameter, "BoomberAnimator", set to 1 by a scenery
+/// zombie's <see cref="ZoombiePosition"/>, swaps the idle for a crouch over the ground, clawing at it
+/// like a zombie feeding or digging at a grave; the AI's other poses still take over from it.
 /// </summary>
 public static class ZombieRig
 {
     /// <summary>The animator parameter the zombie's AI sets.</summary>
     public const string StateParameter = "ZombieState";
     public const int Idle = 0, Chase = 1, Strike = 2, Flinch = 3, Die = 4;
+    /// <summary>The scenery pose's parameter and the value that means "crouch and feed" (0: the plain idle).</summary>
+    public const string FeedParameter = ZoombiePosition.PoseParameter;
+    public const int Feeding = ZoombiePosition.PoseValue;
+    /// <summary>The state shown while <see cref="FeedParameter"/> is <see cref="Feeding"/> and the zombie would idle.</summary>
+    public const string FeedState = "Feed";
 
     /// <summary>Shared by every zombie: the clips are data, each animator keeps its own time.</summary>
     public static readonly AnimatorController Controller = Build();
 
     private static AnimatorController Build()
     {
-        var c = new AnimatorController("Zombie").Parameter(StateParameter, Idle);
+        var c = new AnimatorController("Zombie").Parameter(StateParameter, Idle).Parameter(FeedParameter, 0);
         c.AddState("Idle", IdleClip());
         c.AddState("Chase", ChaseClip(), speed: 1.15f);
         c.AddState("Strike", StrikeClip());
         c.AddState("Flinch", FlinchClip());
         c.AddState("Die", DieClip());
+        c.AddState(FeedState, FeedClip());
         c.DefaultState = "Idle";
         // Out of the fall there is no way back: a shot at the body on the ground leaves it lying.
         var living = new[] { "Idle", "Chase", "Strike", "Flinch" };
@@ -36,6 +45,13 @@ public static class ZombieRig
         foreach (var from in living)
             foreach (var (value, state, fade) in targets)
                 if (state != from) c.WhenFrom(from, StateParameter, value, value, state, fade);
+        // The crouch stands in for the idle: it is entered from the idle only, and the AI's chase, strike,
+        // flinch or fall lift the zombie out of it (a crouching zombie that notices the player gets up).
+        c.WhenFrom("Idle", FeedParameter, Feeding, Feeding, FeedState, 0.4f);
+        foreach (var (value, state, fade) in targets)
+            if (value != Idle) c.WhenFrom(FeedState, StateParameter, value, value, state, fade);
+        c.WhenFrom(FeedState, FeedParameter, int.MinValue, Feeding - 1, "Idle", 0.4f);
+        c.WhenFrom(FeedState, FeedParameter, Feeding + 1, int.MaxValue, "Idle", 0.4f);
         return c;
     }
 
@@ -90,6 +106,25 @@ public static class ZombieRig
                 .Rotate("Head", t, back * 0.8f, 14f, 0f);
         foreach (var (t, z) in new[] { (0f, 0f), (s * 0.3f, -0.15f), (s, -0.1f) })
             clip.Move("Hips", t, new Vector3(0f, 0.95f, z));
+        return clip;
+    }
+
+    private static RigClip FeedClip()
+    {
+        // Down on one knee and one foot: the hips low, the left leg swung back to the knee on the ground and
+        // the right planted forward, the back bowed over, the head down and the hands tearing at the ground by turns.
+        const float s = 1.8f;
+        var clip = new RigClip(FeedState, s) { Smooth = true };
+        foreach (var (t, dip) in new[] { (0f, 0f), (s * 0.5f, 0.05f), (s, 0f) })
+            clip.Move("Hips", t, new Vector3(0f, 0.6f - dip, 0.05f)).Rotate("Hips", t, 8f, 0f, 0f)
+                .Move("Leg L", t, new Vector3(-0.13f, 0.56f - dip, 0.02f)).Rotate("Leg L", t, 50f, 0f, 4f)
+                .Move("Leg R", t, new Vector3(0.13f, 0.56f - dip, 0.05f)).Rotate("Leg R", t, -48f, 0f, -6f);
+        foreach (var (t, bow, twist) in new[] { (0f, 46f, -8f), (s * 0.5f, 56f, 8f), (s, 46f, -8f) })
+            clip.Rotate("Spine", t, bow, twist, 0f);
+        foreach (var (t, nod) in new[] { (0f, 20f), (s * 0.25f, 34f), (s * 0.5f, 18f), (s * 0.75f, 34f), (s, 20f) })
+            clip.Rotate("Head", t, nod, 0f, 10f);
+        foreach (var (t, left, right) in new[] { (0f, -40f, -75f), (s * 0.5f, -75f, -40f), (s, -40f, -75f) })
+            clip.Rotate("Arm L", t, left, 0f, 14f).Rotate("Arm R", t, right, 0f, -14f);
         return clip;
     }
 

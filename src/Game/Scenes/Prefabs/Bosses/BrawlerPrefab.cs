@@ -8,7 +8,6 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Kits.Paths;
 using Duskfall.Platform.Kits.Player;
-using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Navigation;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
@@ -122,37 +121,14 @@ public static class BrawlerPrefab
     private static (MonsterHitEffects[] parts, AttackOnCollide[] fists, GameObject weakPoint) Rig(Scene scene, Transform body, KitMaterials m,
         MonsterAI_Level_1 ai, GameObject blood, FpsPlayer player, SceneSounds sounds)
     {
-        var parts = new List<MonsterHitEffects>();
-        var hips = SceneKit.Group(scene, body, "Hips", new Vector3(0f, 1.45f, 0f));
-        HitPart(scene, hips, "Pelvis", MeshFactory.Box(0.95f, 0.5f, 0.6f), m.MonsterHide, new Vector3(0f, 0.05f, 0f), parts, ai, blood);
-        var spine = SceneKit.Group(scene, hips, "Spine", new Vector3(0f, 0.25f, 0f));
-        HitPart(scene, spine, "Chest", MeshFactory.Box(1.35f, 1.05f, 0.85f), m.MonsterHide, new Vector3(0f, 0.6f, 0f), parts, ai, blood);
-        SceneKit.Prop(scene, spine, "Belly", MeshFactory.Sphere(0.5f, 14, 8), m.MonsterBelly, new Vector3(0f, 0.35f, 0.25f)).Transform.LocalScale = new Vector3(1.2f, 1f, 0.8f);
-        SceneKit.Prop(scene, spine, "Hump", MeshFactory.Sphere(0.55f, 14, 8), m.MonsterHide, new Vector3(0f, 1.05f, -0.25f)).Transform.LocalScale = new Vector3(1.5f, 0.9f, 1f);
-        var weakPoint = SceneKit.Prop(scene, spine, "Weak Point", MeshFactory.Sphere(0.16f, 12, 6), m.MonsterEye, new Vector3(0.25f, 0.75f, 0.44f), castShadows: false).GameObject;
-
-        var head = SceneKit.Group(scene, spine, "Head", new Vector3(0f, 1.2f, 0.25f));
-        HitPart(scene, head, "Skull", MeshFactory.Sphere(0.36f, 16, 10), m.MonsterHide, new Vector3(0f, 0.25f, 0.1f), parts, ai, blood);
-        var jaw = SceneKit.Group(scene, head, "Jaw", new Vector3(0f, 0.1f, 0.15f));
-        SceneKit.Prop(scene, jaw, "Jaw Mesh", MeshFactory.Box(0.46f, 0.14f, 0.42f), m.MonsterHide, new Vector3(0f, -0.06f, 0.16f));
-        SceneKit.Prop(scene, jaw, "Maw", MeshFactory.Box(0.4f, 0.05f, 0.36f), m.MonsterMouth, new Vector3(0f, 0.02f, 0.16f), castShadows: false);
-        var horn = MeshFactory.Cone(0.09f, 0.55f, 10);
-        SceneKit.Prop(scene, head, "Horn L", horn, m.MonsterHorn, new Vector3(-0.28f, 0.55f, 0.05f), Quat.Euler(-20f, 0f, 35f));
-        SceneKit.Prop(scene, head, "Horn R", horn, m.MonsterHorn, new Vector3(0.28f, 0.55f, 0.05f), Quat.Euler(-20f, 0f, -35f));
-        var eye = MeshFactory.Sphere(0.065f, 10, 6);
-        SceneKit.Prop(scene, head, "Eye L", eye, m.MonsterEye, new Vector3(-0.14f, 0.3f, 0.42f), castShadows: false);
-        SceneKit.Prop(scene, head, "Eye R", eye, m.MonsterEye, new Vector3(0.14f, 0.3f, 0.42f), castShadows: false);
-
-        var fists = new AttackOnCollide[2];
-        for (int side = 0; side < 2; side++)
+        var figure = BrawlerFigure.Build(scene, body, m);
+        var parts = new MonsterHitEffects[figure.HitParts.Length];
+        for (int i = 0; i < parts.Length; i++) parts[i] = HitPart(figure.HitParts[i], ai, blood);
+        var fists = new AttackOnCollide[figure.Fists.Length];
+        for (int side = 0; side < fists.Length; side++)
         {
-            float x = side == 0 ? -0.85f : 0.85f;
-            string name = side == 0 ? "Arm L" : "Arm R";
-            var shoulder = SceneKit.Group(scene, spine, name, new Vector3(x, 0.95f, 0f));
-            HitPart(scene, shoulder, name + " Upper", MeshFactory.Capsule(0.24f, 1.0f, 10, 3), m.MonsterHide, new Vector3(0f, -0.45f, 0f), parts, ai, blood);
-            SceneKit.Prop(scene, shoulder, name + " Fore", MeshFactory.Capsule(0.2f, 0.9f, 10, 3), m.MonsterHide, new Vector3(0f, -1.2f, 0.05f));
-            var fist = SceneKit.Prop(scene, shoulder, name + " Fist", MeshFactory.Sphere(0.3f, 12, 8), m.MonsterBelly, new Vector3(0f, -1.7f, 0.08f)).GameObject;
-            var strike = scene.CreateObject(name + " Strike", fist.Transform);
+            var fist = figure.Fists[side];
+            var strike = scene.CreateObject((side == 0 ? "Arm L" : "Arm R") + " Strike", fist.Transform);
             strike.Layer = Layers.EnemyAttack;
             var volume = strike.AddComponent<SphereCollider>();
             volume.Radius = 0.75f;
@@ -162,33 +138,24 @@ public static class BrawlerPrefab
             attack.damageAmount = StrikeDamage;
             attack.PlayerScript = player;
             attack.AttackSound.AddRange(sounds.BossStrikeSounds);
-            attack.WeakPointIndicator = weakPoint;
+            attack.WeakPointIndicator = figure.WeakPoint;
             fists[side] = attack;
         }
-        for (int side = 0; side < 2; side++)
-        {
-            string name = side == 0 ? "Leg L" : "Leg R";
-            var hip = SceneKit.Group(scene, hips, name, new Vector3(side == 0 ? -0.34f : 0.34f, -0.05f, 0f));
-            HitPart(scene, hip, name + " Mesh", MeshFactory.Capsule(0.26f, 1.2f, 10, 3), m.MonsterHide, new Vector3(0f, -0.65f, 0f), parts, ai, blood);
-            SceneKit.Prop(scene, hip, name + " Foot", MeshFactory.Box(0.4f, 0.18f, 0.62f), m.MonsterMouth, new Vector3(0f, -1.32f, 0.12f));
-        }
-        return (parts.ToArray(), fists, weakPoint);
+        return (parts, fists, figure.WeakPoint);
     }
 
-    /// <summary>A body part the shots can hit: a mesh with a solid collider tagged "Monster" and its blood splash.</summary>
-    private static void HitPart(Scene scene, Transform parent, string name, Mesh mesh, Material material, Vector3 at,
-        List<MonsterHitEffects> parts, MonsterAI_Level_1 ai, GameObject blood)
+    /// <summary>Makes a body part one the shots can hit: a solid collider round its mesh, tagged "Monster", with its blood splash.</summary>
+    private static MonsterHitEffects HitPart(GameObject go, MonsterAI_Level_1 ai, GameObject blood)
     {
-        var go = SceneKit.Prop(scene, parent, name, mesh, material, at).GameObject;
         go.Tag = HitContract.MonsterTag;
         go.Layer = Layers.Enemy;
-        var b = mesh.Bounds;
+        var b = go.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         var box = go.AddComponent<BoxCollider>();
         box.Size = b.Size;
         box.Center = b.Center;
         var effects = go.AddComponent<MonsterHitEffects>();
         effects.m_BloodEffect = blood;
         effects.m_MonsterAI = ai;
-        parts.Add(effects);
+        return effects;
     }
 }
