@@ -34,6 +34,8 @@ public static class RangePausePanel
 
         menu.resumeButton = MakeButton(scene, panel, "Resume", new Vector2(0f, 10f), menu, nameof(RangePauseMenu.Resume));
         MakeButton(scene, panel, "Quit", new Vector2(0f, -62f), menu, nameof(RangePauseMenu.Quit));
+        // Tab, the arrows and the pad walk the panel's two buttons only, never the on-screen controls behind it.
+        panel.AddComponent<Kit.Ui.UiModalScope>().First = menu.resumeButton;
         menu.panel = panel;
         return menu;
     }
