@@ -13,7 +13,7 @@ public sealed partial class UiSystem
     private Vector2 _stickDir;
     private float _stickRepeatAt;
 
-    /// <summary>The control selected by keys or pad (highlighted; Enter, Space or A presses it), or null.</summary>
+    /// <summary>The control selected by keys or pad (highlighted; Enter, Space or A presses it; Space not while mouse look holds the pointer), or null.</summary>
     public Selectable? Selected => _selected;
 
     /// <summary>
@@ -57,7 +57,10 @@ public sealed partial class UiSystem
             }
         }
 
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space)
+        // While mouse look holds the pointer (and no control wants it free), Space is the game's (a jump), so a
+        // control a stray Tab selected is not pressed by it; Enter and pad A still press it.
+        bool spaceIsTheGames = input.PointerLockWantedLastFrame && !_controlsWantPointer;
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || (input.GetKeyDown(Key.Space) && !spaceIsTheGames)
             || input.AnyPadButtonDown(GamepadButton.A);
         if (submit && _selected is not null) _selected.Submit();
     }
