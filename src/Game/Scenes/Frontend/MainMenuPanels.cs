@@ -91,7 +91,7 @@ public static class MainMenuPanels
     {
         var root = UiNode.Rect(scene, "Information", parent, UiPlace.Fill());
         var shade = root.AddComponent<Image>();
-        shade.Color = UiTheme.Shade;
+        shade.Color = UiTheme.DeepShade; // it opens over the settings panel
         shade.RaycastTarget = true;
         var panel = UiPanelBuilder.Build(scene, root.Transform, "Information Panel", UiPlace.Centre(Vector2.Zero, new(700f, 520f)), "INFORMATION", UiTheme.InkLight);
         var text = UiNode.Label(scene, "Text", panel.Content, new UiPlace(Vector2.Zero, Vector2.One, new(0.5f, 1f), Vector2.Zero, new(0f, -70f)),

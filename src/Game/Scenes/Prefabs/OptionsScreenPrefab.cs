@@ -2,7 +2,6 @@ using System.Numerics;
 using Duskfall.Game.Options;
 using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
-using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
 
 namespace Duskfall.Game.Scenes.Prefabs;
@@ -30,8 +29,6 @@ public static partial class OptionsScreenPrefab
     public static readonly Vector2 PanelSize = new(1240f, 700f);
     public static readonly string[] TabNames = ["CONTROLS", "DISPLAY", "AUDIO", "ACCESSIBILITY"];
 
-    /// <summary>The full-screen shade behind the panel; black at 0.9 opacity.</summary>
-    private static readonly Color BackdropShade = new(0f, 0f, 0f, 0.9f);
     private static readonly Vector2 TabSize = new(230f, 42f);
     private const float PageTop = 54f;
     private const float FooterHeight = 48f;
@@ -46,7 +43,7 @@ public static partial class OptionsScreenPrefab
         var body = UiNode.Rect(scene, "Body", canvas.Transform, UiPlace.Fill());
         var shade = body.AddComponent<Image>();
         // Nearly opaque: the screen opens over another panel (settings, pause), whose rows would read through.
-        shade.Color = BackdropShade;
+        shade.Color = UiTheme.DeepShade;
         shade.RaycastTarget = true;
         screen.Body = body;
 
