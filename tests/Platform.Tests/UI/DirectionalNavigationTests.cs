@@ -46,4 +46,29 @@ public sealed class DirectionalNavigationTests
         f.Tap(key);
         Assert.Same(c[expected], f.UI.Selected);
     }
+
+    [Fact]
+    public void Moving_the_mouse_onto_a_control_moves_the_key_selection_to_it()
+    {
+        var f = new UiFixture();
+        var play = f.MakeButton("Play", new(0, 100), new(300, 60));
+        var settings = f.MakeButton("Settings", new(0, 0), new(300, 60));
+        int[] clicks = new int[2];
+        play.Clicked += _ => clicks[0]++;
+        settings.Clicked += _ => clicks[1]++;
+        f.Device.MoveMouse(new(20, 20)); f.T.Step();
+        f.Tap(Key.Tab);
+        Assert.Same(play, f.UI.Selected);
+
+        f.Device.MoveMouse(new(640, 360)); f.T.Step(); // onto Settings
+        Assert.Same(settings, f.UI.Selected);
+        f.Tap(Key.Enter);
+        Assert.Equal(new[] { 0, 1 }, clicks);
+
+        settings.Interactable = false; // a control that cannot be pressed does not take the selection
+        f.UI.Select(play);
+        f.Device.MoveMouse(new(20, 20)); f.T.Step();
+        f.Device.MoveMouse(new(640, 360)); f.T.Step();
+        Assert.Same(play, f.UI.Selected);
+    }
 }
