@@ -94,6 +94,7 @@ public static class LevelSelectionScene
         manager.PlayButton = play.Root;
         manager.LockImg = lockImg;
         manager.ComingSoon = comingSoon;
+        manager.DescriptionBar = bar;
         manager.BackButton = back.Root;
         manager.Loading = loading.Root;
         manager.LoadingBar = loading.Bar.GameObject;
