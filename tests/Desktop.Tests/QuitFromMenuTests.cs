@@ -17,8 +17,9 @@ public sealed class QuitFromMenuTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         string replay = Path.Combine(_dir, "keys.txt");
-        // Escape opens the exit dialog (No has the focus), Right moves to Yes, Enter presses it.
-        var presses = new Dictionary<int, string> { [20] = "Escape", [40] = "Right", [60] = "Enter" };
+        // A first start: Escape closes the privacy dialog, Escape again opens the exit dialog (No has the focus),
+        // Right moves to Yes, Enter presses it.
+        var presses = new Dictionary<int, string> { [10] = "Escape", [25] = "Escape", [40] = "Right", [60] = "Enter" };
         using (var w = new StreamWriter(replay))
         {
             w.WriteLine("duskfall-input 1");

@@ -24,6 +24,7 @@ public sealed partial class LevelManager
         SetActive(MissionScreen, false);
         SetActive(BackButton, false);
         SetActive(Missions, true);
+        SetActive(DescriptionBar, true);
         for (int k = 1; k <= MissionUnlocks.Count; k++) SetActive(PanelOf(k), k == mission);
         if (mission == 1) SetActive(PlayButton, true);
         // A mission that is open but whose level is not in the game yet says so where Play would be.

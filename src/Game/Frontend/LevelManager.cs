@@ -56,6 +56,8 @@ public sealed partial class LevelManager : Behaviour
     public bool ExitBool;
     /// <summary>Shown instead of the play button for a mission whose level is not in the game yet; optional.</summary>
     public GameObject? ComingSoon;
+    /// <summary>The row under the description panels (play, lock, coming soon, back), hidden while a panel closes so it does not float alone; optional.</summary>
+    public GameObject? DescriptionBar;
 
     /// <summary>True until mission 1 has been started in this run: its first start goes through the briefing.</summary>
     private static bool showBriefing = true;
@@ -158,6 +160,8 @@ public sealed partial class LevelManager : Behaviour
         if (mission == 1) Log.Debug("Back Anim");
         Invoke(nameof(MissionScrnObjects), DescriptionCloseSeconds);
         SetActive(LockImg, false);
+        // The panel slides away; its row of buttons goes with it at once, so Play cannot be pressed meanwhile.
+        SetActive(DescriptionBar, false);
     }
 
     /// <summary>Shows the mission screen again (the end of the description's closing).</summary>

@@ -110,7 +110,10 @@ public sealed partial class MainMenu2 : Behaviour
             else if (_barImage.Exists()) _barImage.FillAmount = loading_Obj.Progress * BarLead;
         }
         if (!UiBackKey.WentDown(Engine.Input) || Options.OptionsScreen.HoldsBackKey(Engine)) return;
-        if (!IsActive(SettingScreen))
+        // The privacy dialog is the top step on a first start: the back key closes it as OK does, rather
+        // than opening the exit dialog over it.
+        if (IsActive(privacyPolicyDlg)) privacyOKbtnClick();
+        else if (!IsActive(SettingScreen))
         {
             if (ExitBool) OnNoDialog();
             else OpenExitDialog();

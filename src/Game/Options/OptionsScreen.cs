@@ -117,6 +117,7 @@ public sealed partial class OptionsScreen : Behaviour
         FitCanvas();
         if (Listening) { Listen(); _lastSelected = Engine.UI.Selected; return; }
         CorrectVerticalStep();
+        FollowSelectedTab();
         var input = Engine.Input;
         if (UiBackKey.WentDown(input))
         {
@@ -130,6 +131,17 @@ public sealed partial class OptionsScreen : Behaviour
     }
 
     protected override void OnDisable() => StopListening();
+
+    // A tab reached by the arrows or the pad shows its page at once, so the rows under the tab row are that
+    // tab's (the mouse passing over a tab on its way elsewhere does not switch it: a click does).
+    private void FollowSelectedTab()
+    {
+        var selected = Engine.UI.Selected;
+        if (selected is null || Engine.Input.MouseDelta != System.Numerics.Vector2.Zero) return;
+        if (_tab < _tabs.Count && ReferenceEquals(_tabs[_tab].Button, selected)) return;
+        for (int i = 0; i < _tabs.Count; i++)
+            if (ReferenceEquals(_tabs[i].Button, selected)) { ShowTab(i); return; }
+    }
 
     // The screen grows with the UI scale only as far as its panel still fits the window.
     private void FitCanvas()

@@ -119,8 +119,12 @@ public sealed partial class InputSystem : EngineSystem
     /// <summary>Some behaviour asked this frame for the pointer to be held in the window.</summary>
     public bool PointerLockWanted { get; private set; }
 
+    /// <summary>Some behaviour asked in the frame before this one (read before this frame's asks come in).</summary>
+    public bool PointerLockWantedLastFrame { get; private set; }
+
     public override void FrameStart()
     {
+        PointerLockWantedLastFrame = PointerLockWanted;
         PointerLockWanted = false;
         (_devicePrevious, _device) = (_device, _devicePrevious);
         _device.Clear();

@@ -13,7 +13,7 @@ public sealed partial class UiSystem
     private Vector2 _stickDir;
     private float _stickRepeatAt;
 
-    /// <summary>The control selected by keys or pad (highlighted; Enter, Space or A presses it), or null.</summary>
+    /// <summary>The control selected by keys or pad (highlighted; Enter, Space or A presses it; Space not while mouse look holds the pointer), or null.</summary>
     public Selectable? Selected => _selected;
 
     /// <summary>
@@ -57,7 +57,10 @@ public sealed partial class UiSystem
             }
         }
 
-        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space)
+        // While mouse look holds the pointer (and no control wants it free), Space is the game's (a jump), so a
+        // control a stray Tab selected is not pressed by it; Enter and pad A still press it.
+        bool spaceIsTheGames = input.PointerLockWantedLastFrame && !_controlsWantPointer;
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || (input.GetKeyDown(Key.Space) && !spaceIsTheGames)
             || input.AnyPadButtonDown(GamepadButton.A);
         if (submit && _selected is not null) _selected.Submit();
     }
@@ -123,12 +126,17 @@ public sealed partial class UiSystem
         return null;
     }
 
-    // The control that lies furthest along the direction for its distance, among those ahead of this one.
+    // The control the direction leads to. Only controls that lie beyond this one in that direction count (a
+    // control level with it, or reaching past its far side, does not; off its row or column, only one wholly past
+    // its far edge: Left from the leftmost of a row stays rather than jumping to a button below). Those that
+    // share its row (or column) come first; then the nearest by the gap along the direction (weighted) and the
+    // offset across it.
     private Selectable? Nearest(Selectable from, Vector2 dir)
     {
-        var origin = from.ScreenRect.Center;
+        var a = from.ScreenRect;
         Selectable? best = null;
-        float bestScore = 0f;
+        bool bestInBeam = false;
+        float bestScore = float.MaxValue;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var list = _canvases[i].selectables;
@@ -136,13 +144,31 @@ public sealed partial class UiSystem
             {
                 var s = list[k];
                 if (ReferenceEquals(s, from) || !Candidate(s)) continue;
-                var d = s.ScreenRect.Center - origin;
-                float along = Vector2.Dot(dir, d);
-                if (along <= 0f) continue;
-                float score = along / d.LengthSquared();
-                if (score > bestScore) { bestScore = score; best = s; }
+                var b = s.ScreenRect;
+                if (!Beyond(a, b, dir)) continue;
+                bool inBeam = dir.X != 0 ? Overlap(a.Y, a.YMax, b.Y, b.YMax) : Overlap(a.X, a.XMax, b.X, b.XMax);
+                if (bestInBeam && !inBeam) continue;
+                float gap = dir.X > 0 ? b.X - a.XMax : dir.X < 0 ? a.X - b.XMax : dir.Y > 0 ? b.Y - a.YMax : a.Y - b.YMax;
+                // Off the line, a control counts only when it lies wholly past this one's far edge.
+                if (!inBeam && gap < 0f) continue;
+                gap = MathF.Max(0f, gap);
+                var d = b.Center - a.Center;
+                float across = dir.X != 0 ? d.Y : d.X;
+                float score = 13f * gap * gap + across * across;
+                if ((inBeam && !bestInBeam) || score < bestScore) { bestScore = score; best = s; bestInBeam = inBeam; }
             }
         }
         return best;
     }
+
+    // Whether b lies beyond a in the direction: its far edge further on, and its near edge not behind a's.
+    private static bool Beyond(UiRect a, UiRect b, Vector2 dir)
+    {
+        if (dir.X > 0) return b.XMax > a.XMax && b.X > a.X;
+        if (dir.X < 0) return b.X < a.X && b.XMax < a.XMax;
+        if (dir.Y > 0) return b.YMax > a.YMax && b.Y > a.Y;
+        return b.Y < a.Y && b.YMax < a.YMax;
+    }
+
+    private static bool Overlap(float aMin, float aMax, float bMin, float bMax) => aMin < bMax && bMin < aMax;
 }

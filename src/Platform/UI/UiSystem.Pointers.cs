@@ -129,6 +129,10 @@ public sealed partial class UiSystem
         if (_hovered is not null) _hovered.hovered = false;
         _hovered = s;
         if (s is not null) s.hovered = true;
+        // A player who moves the mouse onto a control while keys had another selected means that one: the
+        // selection follows, so one control shows as the one Enter presses. (Not when a panel closing under a
+        // still mouse brings a control beneath it, and never to a control a dialog holds off.)
+        if (s is not null && _selected is not null && Input.MouseDelta != Vector2.Zero && Candidate(s)) _selected = s;
     }
 
     /// <summary>

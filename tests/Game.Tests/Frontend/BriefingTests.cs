@@ -75,6 +75,19 @@ public class BriefingTests
     }
 
     [Fact]
+    public void The_back_key_skips_once_skip_shows_and_not_before()
+    {
+        var run = Briefing(0, withLevel1: true);
+        run.RunFor(1f);
+        run.Hands.Tap(Duskfall.Platform.Input.Key.Escape);
+        Assert.False(run.Shows("Loading"), "before Skip shows, the briefing plays on");
+        run.RunFor(2f);
+        run.Hands.Tap(Duskfall.Platform.Input.Key.Escape);
+        Assert.True(run.Shows("Loading"));
+        run.RunUntilScene(SceneNames.Level1, 2f);
+    }
+
+    [Fact]
     public void Without_the_first_level_skip_says_coming_soon_and_leads_back_to_the_missions()
     {
         var run = Briefing(1);

@@ -106,6 +106,43 @@ public class LevelSelectionTests
     }
 
     [Fact]
+    public void By_keys_back_from_a_description_lands_on_the_card_it_came_from_and_left_of_the_first_card_stays()
+    {
+        var run = Missions();
+        Assert.Same(run.Button("Mission 1 Button"), run.Engine.UI.Selected);
+        run.Hands.Tap(Key.Left); // nothing lies left of the first card: the back button below is not "left"
+        Assert.Same(run.Button("Mission 1 Button"), run.Engine.UI.Selected);
+        run.Hands.Tap(Key.Right);
+        run.Hands.Tap(Key.Right);
+        run.Hands.Tap(Key.Enter);
+        Assert.True(run.Shows("Lock"));
+        run.Hands.Tap(Key.Escape);
+        run.RunFor(1.2f);
+        Assert.True(run.Shows("Mission Screen"));
+        Assert.Same(run.Button("Mission 3 Button"), run.Engine.UI.Selected);
+    }
+
+    [Fact]
+    public void While_a_description_closes_its_buttons_are_gone_and_play_cannot_start_the_mission()
+    {
+        var run = Missions(levels: [1]);
+        run.Hands.Click(run.Button("Mission 1 Button"));
+        var play = run.Button("Play Button");
+        run.Hands.Tap(Key.Escape);
+        Assert.False(run.Shows("Play Button"), "Start Mission does not float over the closing panel");
+        Assert.False(run.Shows("Description Back Button"));
+        play.Press(); // a press that would have landed during the closing
+        run.RunFor(1.2f);
+        Assert.True(run.Shows("Mission Screen"));
+        Assert.Equal(SceneNames.LevelSelection, run.SceneName);
+        Assert.False(run.Behaviour<LevelManager>().IsLoading);
+
+        run.Hands.Click(run.Button("Mission 1 Button"));
+        Assert.True(run.Shows("Play Button"), "the row is back with the next description");
+        Assert.True(run.Shows("Description Back Button"));
+    }
+
+    [Fact]
     public void Back_on_the_mission_screen_loads_the_menu_once_however_often_it_is_pressed()
     {
         var run = new FrontendRun();

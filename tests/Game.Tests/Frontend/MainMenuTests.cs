@@ -63,13 +63,49 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void The_back_key_on_the_first_start_closes_the_privacy_dialog_and_opens_no_exit_dialog()
+    {
+        var run = Menu(fresh: true);
+        Assert.True(run.Shows("Privacy Dialog"));
+        run.Hands.Tap(Key.Escape);
+        Assert.False(run.Shows("Privacy Dialog"));
+        Assert.False(run.Shows("Exit Dialog"), "one back press is one step back");
+        run.Hands.Tap(Key.Escape);
+        Assert.True(run.Shows("Exit Dialog"), "from the menu itself the back key asks to quit");
+    }
+
+    [Fact]
+    public void The_information_panel_names_the_keys_bound_now()
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(1f); // the panel rises into place
+        run.Hands.Click(run.Button("Information Button"));
+        var text = run.Behaviour<ControlsInfoText>().Target!;
+        Assert.True(run.Shows("Information"));
+        Assert.Contains("reload R,", text.Content);
+        Assert.Contains("fire Left mouse button", text.Content);
+        Assert.Contains("reload X,", text.Content);
+        run.Hands.Click(run.Button("Close Information Button"));
+
+        var options = Duskfall.Game.Options.GameOptions.For(run.Engine);
+        options.Bindings.Rebind(Duskfall.Game.Options.BindingSlots.Find("KeyboardMouse.Reload")!, Duskfall.Game.Options.BoundInput.Of(Key.T));
+        run.Step();
+        run.Hands.Click(run.Button("Information Button"));
+        Assert.Contains("reload T,", text.Content);
+        Assert.DoesNotContain("reload R", text.Content);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_settings_after_its_closing_and_leaves_the_exit_dialog_shut()
     {
         var run = Menu();
         run.Hands.Click(run.Button("Settings Button"));
         Assert.True(run.Shows("Settings Screen"));
+        run.RunFor(1f); // the panel rises into place
 
         run.Hands.Click(run.Button("Information Button"));
+        Assert.True(run.Shows("Information"));
         run.Hands.Tap(Key.Escape);
         Assert.False(run.Shows("Information"), "the back key closes the information panel");
         Assert.True(run.Shows("Settings Screen"), "and only that");

@@ -133,6 +133,23 @@ public sealed class OptionsScreenTests
         Assert.Equal(80f, options.FieldOfView.Value);
         Assert.Equal(80f, fov.Value);
     }
+
+    [Fact]
+    public void A_tab_reached_by_the_arrows_shows_its_page_and_down_goes_into_it()
+    {
+        var p = new PausedLevel();
+        var options = GameOptions.For(p.Level.T.Engine);
+        p.Options.Open();
+        p.Level.Step();
+        p.Tap(Key.Right);
+        Assert.Equal(1, p.Options.Screen.Tab);
+        p.Tap(Key.Right);
+        Assert.Equal(2, p.Options.Screen.Tab);
+        p.MoveDownTo(p.Options.Screen.ControlOf(options.MasterVolume)!);
+        p.Tap(Key.Up);
+        p.Tap(Key.Left);
+        Assert.Equal(1, p.Options.Screen.Tab);
+    }
 }
 
 internal static class ButtonTextExtensions

@@ -79,6 +79,26 @@ public sealed class ShootingRangePlayTests
     }
 
     [Fact]
+    public void While_paused_the_keys_stay_on_the_panel_and_pad_B_resumes()
+    {
+        Tap(Key.T); // show them, so there is something behind the panel to reach
+        Tap(Key.Escape);
+        Assert.True(Pause.Paused);
+        var panel = _engine.Objects.Find("Pause Panel")!.Transform;
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Down, Key.Down, Key.Up, Key.Left, Key.Right, Key.Tab })
+        {
+            Tap(key);
+            var selected = _engine.UI.Selected;
+            Assert.NotNull(selected);
+            Assert.True(selected!.Transform.IsChildOf(panel), $"after {key} the selection is {selected.Name}, outside the panel");
+        }
+        _input.Plug(0).PadButton(0, GamepadButton.B, true); Run(1);
+        _input.PadButton(0, GamepadButton.B, false); Run(1);
+        Assert.False(Pause.Paused);
+        Assert.Equal(1f, _engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Quit_on_the_pause_panel_ends_the_program()
     {
         Tap(Key.Escape);

@@ -82,6 +82,8 @@ public static class BriefingScene
 
         var skip = UiButtonBuilder.Build(scene, root, "Skip Button", "SKIP  >", UiPlace.At(UiPlace.BottomRight, new(-48f, 12f), new(190f, 48f)), UiButtonStyle.Secondary);
         skip.Root.AddComponent<UiScreenFocus>().First = skip.Button;
+        // Once Skip shows, the back key skips too: the briefing has no step behind it to go back to.
+        skip.Root.AddComponent<UiCloseOnBack>().CloseButton = skip.Button;
         var soon = ComingSoon(scene, root);
         var loading = UiLoadingOverlayBuilder.Build(scene, root, "Loading", "LOADING MISSION 1", "Clear every fighting spot to draw out the brawler.");
         loading.Root.SetActive(false);

@@ -55,7 +55,7 @@ public static class LevelSelectionScene
             cards[i].Button.OnClick.Add(manager, "OnMission" + (i + 1));
         }
         missionScreen.AddComponent<UiScreenFocus>().First = cards[0].Button;
-        var back = UiButtonBuilder.Build(scene, root, "Back Button", "BACK", UiPlace.At(UiPlace.BottomLeft, new(86f, 40f), new(200f, 50f)), UiButtonStyle.Quiet);
+        var back = UiButtonBuilder.Build(scene, root, "Back Button", "BACK", UiPlace.At(UiPlace.BottomLeft, new(86f, 40f), new(200f, 50f)), UiButtonStyle.Secondary);
         back.Button.OnClick.Add(manager, nameof(LevelManager.OnBackButton));
         yield return 0.86f;
 
@@ -94,6 +94,7 @@ public static class LevelSelectionScene
         manager.PlayButton = play.Root;
         manager.LockImg = lockImg;
         manager.ComingSoon = comingSoon;
+        manager.DescriptionBar = bar;
         manager.BackButton = back.Root;
         manager.Loading = loading.Root;
         manager.LoadingBar = loading.Bar.GameObject;

@@ -13,12 +13,11 @@ public static class MainMenuPanels
     /// <summary>The settings screen as built.</summary>
     public sealed record SettingsHandles(GameObject Root, SwitchHandle Sound, SwitchHandle Music, ButtonHandle Close, GameObject Info, ButtonHandle InfoClose);
 
-    public const string InfoText =
+    public const string InfoIntro =
         "You are the last one standing in a town the dead have taken. Fight through five missions, clear each " +
-        "fighting spot of its zombies, then face the monster waiting at the end.\n\n" +
-        "Move with WASD or the left stick, look with the mouse or the right stick, fire with the left mouse " +
-        "button or the right trigger. R reloads, 1-5 or Q change weapon, Esc or Start pauses.\n\n" +
-        "Duskfall - made with care by Duskfall Studio.";
+        "fighting spot of its zombies, then face the monster waiting at the end.";
+
+    public const string InfoCredits = "Duskfall - made with care by Duskfall Studio.";
 
     public const string PrivacyText =
         "Duskfall keeps your settings and progress on this computer only. It sends nothing about you anywhere. " +
@@ -39,7 +38,7 @@ public static class MainMenuPanels
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Settings Screen").Parameter(MainMenu2.SettingButtonParameter);
 
-        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, -6f), new(560f, 596f + OptionsRow)), "SETTINGS");
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, 4f), new(560f, 560f + OptionsRow)), "SETTINGS"); // clear of the menu's key hints at the foot
         var slide = panel.Root.AddComponent<UiPanelAnimation>();
         slide.Animator = animator;
         slide.Parameter = MainMenu2.SettingButtonParameter;
@@ -92,11 +91,16 @@ public static class MainMenuPanels
     {
         var root = UiNode.Rect(scene, "Information", parent, UiPlace.Fill());
         var shade = root.AddComponent<Image>();
-        shade.Color = UiTheme.Shade;
+        shade.Color = UiTheme.DeepShade; // it opens over the settings panel
         shade.RaycastTarget = true;
         var panel = UiPanelBuilder.Build(scene, root.Transform, "Information Panel", UiPlace.Centre(Vector2.Zero, new(700f, 520f)), "INFORMATION", UiTheme.InkLight);
-        UiNode.Label(scene, "Text", panel.Content, new UiPlace(Vector2.Zero, Vector2.One, new(0.5f, 1f), Vector2.Zero, new(0f, -70f)),
-            InfoText, UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
+        var text = UiNode.Label(scene, "Text", panel.Content, new UiPlace(Vector2.Zero, Vector2.One, new(0.5f, 1f), Vector2.Zero, new(0f, -70f)),
+            InfoIntro, UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
+        // The controls are written when the panel opens, with the keys bound at that moment.
+        var controls = root.AddComponent<ControlsInfoText>();
+        controls.Target = text;
+        controls.Intro = InfoIntro;
+        controls.Credits = InfoCredits;
         var close = UiButtonBuilder.Build(scene, panel.Content, "Close Information Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 54f)), UiButtonStyle.Primary);
         close.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         close.Button.OnClick.Add(menu, nameof(MainMenu2.onInfoCloseClick));

@@ -121,8 +121,9 @@ public static partial class OptionsScreenPrefab
         var accent = UiNode.Image(scene, "Accent", root.Transform,
             new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), Vector2.Zero, new(UiButtonBuilder.AccentWidth, 0f)), style.Accent);
         accent.Enabled = false;
-        var label = UiNode.Label(scene, "Label", root.Transform, new UiPlace(new(0f, 0f), new(0.42f, 1f), new(0f, 0.5f), new(18f, 0f), new(-18f, 0f)),
+        var label = UiNode.Label(scene, "Label", root.Transform, new UiPlace(new(0f, 0f), new(0.42f, 1f), new(0f, 0.5f), new(22f, 0f), new(-22f, 0f)),
             setting.Caption, UiTheme.BodySize, style.Text, TextAnchor.MiddleLeft, wrap: false);
+        // The caption and the value keep the insets of a switch row's caption and pill, so the rows line up.
 
         // The part that takes the pointer is the whole height of the row, so a click need not hit the thin track.
         var hit = UiNode.Rect(scene, "Slider", root.Transform, new UiPlace(new(0.44f, 0f), new(0.8f, 1f), new(0.5f), Vector2.Zero, Vector2.Zero));
@@ -144,7 +145,7 @@ public static partial class OptionsScreenPrefab
         slider.WholeNumbers = setting.Kind == OptionKind.Choice;
         slider.SetValueWithoutNotify(setting.Value);
 
-        var value = UiNode.Label(scene, "Value", root.Transform, new UiPlace(new(0.82f, 0f), new(1f, 1f), new(0f, 0.5f), Vector2.Zero, new(-12f, 0f)),
+        var value = UiNode.Label(scene, "Value", root.Transform, new UiPlace(new(0.82f, 0f), new(1f, 1f), new(0f, 0.5f), Vector2.Zero, new(-18f, 0f)),
             setting.Describe(), UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleRight, wrap: false);
 
         var ring = UiNode.Frame(scene, "Focus Ring", root.Transform, UiTheme.FocusRingGap, UiTheme.FocusRingWidth, UiTheme.Amber);

@@ -42,7 +42,8 @@ public static partial class OptionsScreenPrefab
 
         var body = UiNode.Rect(scene, "Body", canvas.Transform, UiPlace.Fill());
         var shade = body.AddComponent<Image>();
-        shade.Color = UiTheme.Shade;
+        // Nearly opaque: the screen opens over another panel (settings, pause), whose rows would read through.
+        shade.Color = UiTheme.DeepShade;
         shade.RaycastTarget = true;
         screen.Body = body;
 

@@ -6,8 +6,9 @@ namespace Duskfall.Game.Scenes.Kit.Ui;
 /// <summary>
 /// Gives a screen keyboard and pad focus: each time its object is shown, <see cref="First"/> is selected
 /// (so the focus ring is where the player expects), and while it is shown the arrows, D-pad and stick
-/// start navigation even after a mouse click cleared the selection. On leaving, navigation goes back to
-/// needing Tab (in play the arrows walk).
+/// start navigation even after a mouse click cleared the selection. A screen left with a control of its own
+/// selected (a mission card pressed by keys) selects that control again when it comes back, so the player
+/// returns to where they were. On leaving, navigation goes back to needing Tab (in play the arrows walk).
 /// </summary>
 public sealed class UiScreenFocus : Behaviour
 {
@@ -17,6 +18,8 @@ public sealed class UiScreenFocus : Behaviour
     public Selectable? Fallback;
 
     private bool _selectPending;
+    // The control of this screen that was selected when it was last hidden, if any.
+    private Selectable? _lastSelected;
 
     protected override void OnEnable()
     {
@@ -25,7 +28,12 @@ public sealed class UiScreenFocus : Behaviour
         _selectPending = true;
     }
 
-    protected override void OnDisable() => Engine.UI.AutoSelectOnNavigate = false;
+    protected override void OnDisable()
+    {
+        Engine.UI.AutoSelectOnNavigate = false;
+        var selected = Engine.UI.Selected;
+        _lastSelected = selected is not null && selected.Transform.IsChildOf(Transform) ? selected : null;
+    }
 
     protected override void OnLateUpdate()
     {
@@ -33,7 +41,8 @@ public sealed class UiScreenFocus : Behaviour
         Engine.UI.AutoSelectOnNavigate = true;
         if (!_selectPending) return;
         _selectPending = false;
-        if (First.Exists() && First.IsActiveAndEnabled && First.Navigable) Engine.UI.Select(First);
+        if (_lastSelected.Exists() && _lastSelected!.IsActiveAndEnabled && _lastSelected.Navigable) Engine.UI.Select(_lastSelected);
+        else if (First.Exists() && First.IsActiveAndEnabled && First.Navigable) Engine.UI.Select(First);
         else if (Fallback.Exists() && Fallback.IsActiveAndEnabled && Fallback.Navigable) Engine.UI.Select(Fallback);
     }
 }

@@ -22,6 +22,8 @@ public static class UiTheme
     public static readonly Color Amber = new(1f, 0.74f, 0.25f);
     public static readonly Color Moss = new(0.36f, 0.62f, 0.3f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.62f);
+    /// <summary>The shade of a panel that opens over another panel, dark enough that the one under it does not read through.</summary>
+    public static readonly Color DeepShade = new(0f, 0f, 0f, 0.9f);
 
     // Text sizes, canvas units.
     public const int TitleSize = 64;

@@ -1,3 +1,4 @@
+using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
 using Duskfall.Platform.UI;
@@ -7,8 +8,8 @@ namespace Duskfall.Game.Scenes.Samples.ShootingRange;
 /// <summary>
 /// The range's pause: Escape (the game sees it only while the pointer is free, the first Escape having let
 /// the pointer go) stops the game and shows the panel with Resume and Quit; Escape again, or Resume, goes
-/// on where it stopped. The panel's buttons free the pointer while it shows; Resume is selected, so Enter
-/// takes it too.
+/// on where it stopped (pad B too). The panel's buttons free the pointer while it shows; Resume is selected, so
+/// Enter takes it too, and the keys and pad stay on the panel's buttons.
 /// </summary>
 public sealed class RangePauseMenu : Behaviour
 {
@@ -29,9 +30,9 @@ public sealed class RangePauseMenu : Behaviour
     protected override void OnUpdate()
     {
         // Read before the frame's buttons: a resume click this frame already ran (the UI routes first).
-        if (!Engine.Input.GetKeyDown(pauseKey)) return;
-        if (Paused) Resume();
-        else Pause();
+        // While paused every back key resumes (pad B too); in play B is the game's, so only the pause key pauses.
+        if (Paused) { if (Engine.Input.GetKeyDown(pauseKey) || UiBackKey.WentDown(Engine.Input)) Resume(); }
+        else if (Engine.Input.GetKeyDown(pauseKey)) Pause();
     }
 
     public void Pause()

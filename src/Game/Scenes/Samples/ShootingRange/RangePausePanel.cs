@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
@@ -34,25 +35,19 @@ public static class RangePausePanel
 
         menu.resumeButton = MakeButton(scene, panel, "Resume", new Vector2(0f, 10f), menu, nameof(RangePauseMenu.Resume));
         MakeButton(scene, panel, "Quit", new Vector2(0f, -62f), menu, nameof(RangePauseMenu.Quit));
+        // Tab, the arrows and the pad walk the panel's two buttons only, never the on-screen controls behind it.
+        panel.AddComponent<UiModalScope>().First = menu.resumeButton;
         menu.panel = panel;
         return menu;
     }
 
+    // The front end's buttons, so the selected one shows the same focus ring and hover as every other screen.
     private static Button MakeButton(Scene scene, GameObject panel, string label, Vector2 at, RangePauseMenu menu, string operation)
     {
-        var go = Rect(scene, label + " Button", panel, new Vector2(0.5f, 0.5f), at, new Vector2(220f, 52f));
-        var image = go.AddComponent<Image>();
-        image.Color = new Color(0.22f, 0.36f, 0.26f, 0.95f);
-        var button = go.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.HighlightedColor = new Color(1.25f, 1.25f, 1.25f);
-        button.OnClick.Add(menu, operation);
-        var text = Rect(scene, label + " Label", go, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220f, 52f)).AddComponent<Text>();
-        text.Content = label;
-        text.FontSize = 22;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        return button;
+        var handle = UiButtonBuilder.Build(scene, panel.Transform, label + " Button", label, UiPlace.Centre(at, new Vector2(220f, 52f)),
+            label == "Resume" ? UiButtonStyle.Primary : UiButtonStyle.Secondary);
+        handle.Button.OnClick.Add(menu, operation);
+        return handle.Button;
     }
 
     private static GameObject Rect(Scene scene, string name, GameObject parent, Vector2 anchor, Vector2 position, Vector2 size)
