@@ -119,7 +119,8 @@ public sealed class ControllerSensitivity : Behaviour
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.GetKeyDown(Platform.Input.Key.Escape))
+        // Escape, or B on a pad (Start already arrives as Escape).
+        if (Engine.Input.GetKeyDown(Platform.Input.Key.Escape) || Engine.Input.AnyPadButtonDown(Platform.Input.GamepadButton.B))
         {
             // The back key closes the panel keeping its choices: back to the pause menu, or into the game before play.
             _backKeyTakenFrame = Time.FrameCount;

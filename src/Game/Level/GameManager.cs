@@ -213,7 +213,9 @@ public sealed partial class GameManager : Behaviour
         CheckRewardedOffer();
         FollowControlMode();
         ShowKillCounter();
-        if (BackKeyAllowed() && Engine.Input.GetKeyDown(Key.Escape))
+        // The back key is Escape (a pad's Start arrives as Escape); B on a pad also resumes from the pause screen.
+        // B does not pause: in play it is the crouch button.
+        if (BackKeyAllowed() && (Engine.Input.GetKeyDown(Key.Escape) || (ExitBool && Engine.Input.AnyPadButtonDown(GamepadButton.B))))
         {
             if (ExitBool) onResume();
             else OnPause();

@@ -243,6 +243,19 @@ public class ControlSettingsBackKeyTests
     }
 
     [Fact]
+    public void Pad_B_closes_the_panel_as_Escape_does()
+    {
+        var rig = new SettingsPanelRig();
+        rig.Panel.PausePanelGO = null;
+        rig.Open();
+        rig.T.Step();
+        rig.Pad.Plug(0).PadButton(0, GamepadButton.B, true);
+        rig.T.Step();
+        Assert.False(rig.Panel.GameObject.ActiveSelf);
+        Assert.Equal(1f, rig.T.TimeScale);
+    }
+
+    [Fact]
     public void A_panel_left_open_by_a_scene_change_holds_nothing_afterwards()
     {
         var rig = new SettingsPanelRig();

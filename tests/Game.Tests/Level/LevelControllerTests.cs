@@ -132,6 +132,27 @@ public class LevelControllerTests
         Assert.Equal(0, f.T.Prefs.GetInt("IsPaused"));
     }
 
+    [Fact]
+    public void Pad_B_resumes_from_the_pause_screen_but_does_not_pause()
+    {
+        var f = new LevelFixture();
+        f.Keys.Plug(0);
+        f.Keys.PadButton(0, GamepadButton.B, true);
+        f.Step();
+        f.Keys.PadButton(0, GamepadButton.B, false);
+        f.Step();
+        Assert.False(f.Gm.ExitBool); // B in play is the crouch button
+
+        f.PressBack();
+        Assert.True(f.Gm.ExitBool);
+        f.Keys.PadButton(0, GamepadButton.B, true);
+        f.Step();
+        f.Keys.PadButton(0, GamepadButton.B, false);
+        f.Step();
+        Assert.False(f.Gm.ExitBool);
+        Assert.Equal(1f, f.T.TimeScale);
+    }
+
     public enum BackBlock { None, HelpScreenInLevel1, HelpScreenElsewhere, CutScene, CompletePanel, FailedPanel, PlayerDead }
 
     [Theory]
