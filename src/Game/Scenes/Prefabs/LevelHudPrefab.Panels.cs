@@ -37,9 +37,9 @@ public static partial class LevelHudPrefab
             "They got you. Pick yourself up and try the street again.", UiTheme.BloodBright, "Restart", "Main Menu");
 
         var offer = UiDialogBuilder.Build(scene, canvas, "Rewarded Video Offer", "LOW HEALTH",
-            "Watch a short video to refill your health?", new Vector2(560f, 260f), true, "No Thanks", "Watch Video");
+            "Watch a short video to refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "WATCH VIDEO");
         var subMission = UiDialogBuilder.Build(scene, canvas, "Sub Mission Complete", "SUB-MISSION COMPLETE",
-            "The first groups are down. More are waiting further down the street: follow the arrow.", new Vector2(600f, 270f), true, "Continue");
+            "The first groups are down. More are waiting further down the street: follow the arrow.", new Vector2(600f, 270f), true, "CONTINUE");
         var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", "THE STREET IS CLEAR",
             "Something big is coming. Follow the arrow to the square and face it.", new Vector2(600f, 270f), true, "OK");
         var closer = endOfZombies.Root.AddComponent<HudPanelCloser>();
@@ -78,7 +78,8 @@ public static partial class LevelHudPrefab
         for (int i = 0; i < captions.Length; i++)
         {
             var style = i == 0 ? UiButtonStyle.Primary : UiButtonStyle.Secondary;
-            buttons[i] = UiButtonBuilder.Build(scene, root.Transform, captions[i] + " Button", captions[i],
+            // Captions in capitals, as on every screen of the front end; the objects keep the plain names.
+            buttons[i] = UiButtonBuilder.Build(scene, root.Transform, captions[i] + " Button", captions[i].ToUpperInvariant(),
                 UiPlace.Centre(new Vector2(0f, 30f - i * (ScreenButton.Y + 14f)), ScreenButton), style);
         }
         var scope = root.AddComponent<UiModalScope>();
@@ -102,7 +103,7 @@ public static partial class LevelHudPrefab
             "Shift sprint, Space jump, C crouch, L flashlight, Q or wheel change weapon, 1-5 pick one, Esc pause.\n\n" +
             "Gamepad: left stick move, right stick look, right trigger fire, X reload, A jump, Start pause.\n" +
             "Touch: drag to look, joystick to walk, buttons on the right to act.", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
-        var close = UiButtonBuilder.Build(scene, panel.Content, "Close Help Button", "Got it",
+        var close = UiButtonBuilder.Build(scene, panel.Content, "Close Help Button", "GOT IT",
             UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(220f, 54f)), UiButtonStyle.Primary);
         var thunder = UiNode.Rect(scene, "Thunder", canvas, UiPlace.Fill());
         thunder.SetActive(false);

@@ -53,7 +53,7 @@ public static class SettingsPanelBuilder
         var slider = Slider(scene, c, out var sliderObject);
         var greyed = UiNode.Image(scene, "Greyed Slider", c, UiPlace.TopBand(270f, 20f, 80f), new Color(0.3f, 0.3f, 0.3f, 0.5f)).GameObject;
 
-        var ok = UiButtonBuilder.Build(scene, c, "OK Button", atPause ? "Back" : "Play", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(240f, 56f)), UiButtonStyle.Primary);
+        var ok = UiButtonBuilder.Build(scene, c, "OK Button", atPause ? "BACK" : "PLAY", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(240f, 56f)), UiButtonStyle.Primary);
 
         var s = root.AddComponent<ControllerSensitivity>();
         s.SliderVal = sliderObject;
