@@ -17,7 +17,7 @@ public static class GameScenes
     /// <summary>The scene the program starts in when none is named.</summary>
     public static string FirstScene { get; set; } = Frontend.FrontendScenes.FirstScene;
 
-    /// <summary>Every scene set of the game: the front end, the levels, the sample scenes.</summary>
+    /// <summary>Every scene set of the game: the front end, the levels, the sample scenes, the options previews.</summary>
     public static IReadOnlyList<IGameSceneSet> Sets { get; } =
     [
         new Frontend.FrontendScenes(),
@@ -25,6 +25,7 @@ public static class GameScenes
         new Samples.Demo.DemoScenes(),
         new Samples.ShootingRange.ShootingRangeScene(),
         new Samples.Showcase.ShowcaseScenes(),
+        new OptionsPreview.OptionsPreviewScenes(),
     ];
 
     public static void RegisterAll(SceneCatalogue catalogue)

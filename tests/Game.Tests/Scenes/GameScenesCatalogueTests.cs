@@ -49,11 +49,13 @@ public sealed class GameScenesCatalogueTests
     }
 
     [Fact]
-    public void The_sample_scenes_stay_registered()
+    public void The_sample_scenes_and_the_options_previews_stay_registered()
     {
         var catalogue = new SceneCatalogue();
         GameScenes.RegisterAll(catalogue);
-        foreach (var name in new[] { "Demo Courtyard", "Shooting Range" }) Assert.True(catalogue.Contains(name), name);
+        // The README sends readers to each of these by name.
+        foreach (var name in new[] { "Demo Courtyard", "Shooting Range", "Showcase", "Options: Controls", "Options: Display", "Options: Audio", "Options: Accessibility" })
+            Assert.True(catalogue.Contains(name), name);
         Assert.Equal(catalogue.Names.Count, catalogue.Names.Distinct().Count());
     }
 }
