@@ -49,17 +49,26 @@ public sealed partial class AutoplayBot
     public bool StandStill { get; }
     /// <summary>What the bot did last, in words: "closing the help screen", "walking to Navigation Spot 1 (34 m)".</summary>
     /// <remarks>Built when read, so a bot that plays allocates nothing per frame.</remarks>
-    public string Activity => _subject is null ? _doing : $"{_doing} {_subject} ({_distance:0} m)";
+    public string Activity => (_reading ? "reading before " : "") + (_subject is null ? _doing : $"{_doing} {_subject} ({_distance:0} m)");
 
     private string _doing = "waiting for the level";
     private string? _subject;
     private float _distance;
+    private bool _reading;
 
     private void Doing(string what, string? subject = null, float distance = 0f)
     {
         _doing = what;
         _subject = subject;
         _distance = distance;
+        _reading = false;
+    }
+
+    /// <summary>The bot is reading a panel before it does <paramref name="what"/>.</summary>
+    private void ReadingBefore(string what)
+    {
+        Doing(what);
+        _reading = true;
     }
 
     // What the level holds, gathered once per level controller (inactive objects too), so no frame searches the scene.
@@ -143,7 +152,7 @@ public sealed partial class AutoplayBot
         if (!ReferenceEquals(_panelSeen, panel)) { _panelSeen = panel; _panelSeenFrame = frame; }
         if (frame - _panelSeenFrame >= ReactionFrames) return true;
         Device.ReleaseAll();
-        Doing("reading before " + activity);
+        ReadingBefore(activity);
         return false;
     }
 

@@ -49,11 +49,17 @@ public sealed class ArrowHead : Behaviour
         if (metres != _shownMetres && _distanceLabel.Exists())
         {
             _shownMetres = metres;
-            _distanceLabel.Content = $"{metres} m";
+            _distanceLabel.Content = MetreLabel(metres);
         }
         if (string.Equals(targetPlace.Name, FinalDestinationName, StringComparison.Ordinal) && finalDestiEffect.Exists())
             finalDestiEffect.SetActive(true);
     }
+
+    // Read-outs up to a level's length are made once for the run, so walking makes no string at all.
+    private static readonly string?[] MetreLabels = new string?[1000];
+
+    private static string MetreLabel(int metres) =>
+        (uint)metres < (uint)MetreLabels.Length ? MetreLabels[metres] ??= $"{metres} m" : $"{metres} m";
 
     private GameObject? TargetAt(int index) =>
         (uint)index < (uint)totalTargetPlaces.Length ? totalTargetPlaces[index] : null;
