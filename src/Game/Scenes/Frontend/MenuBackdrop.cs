@@ -35,45 +35,33 @@ public static class MenuBackdrop
         (new Vector3(-1.4f, 0f, 1.2f), -80f, 0.7f, true),
     ];
 
+    /// <summary>The menu's night: the showcase's, with nearer fog so the zombies stand out of it.</summary>
+    private static readonly SceneLook MenuNight = ShowcaseScenes.Night with
+    {
+        SkyHorizon = new Color(0.18f, 0.14f, 0.2f),
+        Fog = new Color(0.1f, 0.11f, 0.16f),
+        FogStart = 6f,
+        FogEnd = 55f,
+    };
+
     /// <summary>
     /// Builds the backdrop; yields 0..1 of its own work (scale into the caller's share). The camera looks
     /// at the zombies from <paramref name="heading"/> degrees.
     /// </summary>
     public static IEnumerable<float> Build(Scene scene, float heading, Action<BackdropHandle> built)
     {
-        var settings = scene.Engine.Rendering.SettingsFor(scene);
-        settings.FogEnabled = true;
-        settings.FogMode = FogMode.Linear;
-        settings.FogColor = new Color(0.1f, 0.11f, 0.16f);
-        settings.FogStart = 6f;
-        settings.FogEnd = 55f;
-        settings.AmbientColor = new Color(0.2f, 0.22f, 0.3f);
-        settings.SkyTopColor = new Color(0.02f, 0.03f, 0.08f);
-        settings.SkyHorizonColor = new Color(0.18f, 0.14f, 0.2f);
-        settings.SkyGroundColor = new Color(0.05f, 0.05f, 0.06f);
-
-        var moonObject = scene.CreateObject("Moon");
-        moonObject.Transform.Rotation = Quat.Euler(30f, -30f, 0f);
-        var moon = moonObject.AddComponent<Light>();
-        moon.Type = LightType.Directional;
-        moon.Color = new Color(0.55f, 0.62f, 0.85f);
-        moon.Intensity = 0.6f;
-        settings.Sun = moon;
+        KitLights.ApplyLook(scene, MenuNight);
+        // The moon is the scene's one directional light, cold and low, casting no shadows.
+        var moon = KitLights.Sun(scene, null, 30f, -30f, new Color(0.55f, 0.62f, 0.85f), 0.6f);
+        moon.CastShadows = false;
+        moon.GameObject.Name = "Moon";
 
         var m = FrontendMaterials.Graveyard;
         var random = new GameRandom(2718);
         var world = scene.CreateObject("Graveyard").Transform;
-        ShowcaseGraveyard.Ground(scene, m, world);
-        yield return 0.2f;
-        ShowcaseGraveyard.Graves(scene, m, world, random);
-        yield return 0.4f;
-        ShowcaseGraveyard.Walls(scene, m, world, random);
-        ShowcaseGraveyard.Trees(scene, m, world, random);
-        yield return 0.6f;
-        ShowcaseGraveyard.Chapel(scene, m, world);
-        ShowcaseGraveyard.Lanterns(scene, m, world);
-        ShowcaseGraveyard.Mist(scene, m, world);
-        yield return 0.75f;
+        // The graveyard is three quarters of the backdrop's work; the zombies are the rest.
+        foreach (float part in ShowcaseGraveyard.BuildInSteps(scene, m, world, random, windPump: false))
+            yield return 0.75f * part;
 
         var kit = FrontendMaterials.Kit;
         var zombies = new GameObject[ZombieSpots.Length];

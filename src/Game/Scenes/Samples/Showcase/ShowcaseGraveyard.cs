@@ -24,6 +24,26 @@ public static class ShowcaseGraveyard
     public const float WalkClearance = 2.4f;
     public const float WallHalfSize = 30f;
 
+    /// <summary>
+    /// Builds the whole graveyard under <paramref name="root"/> in four steps, yielding 0..1 of its own work
+    /// after each (scale into the caller's share). The menu's backdrop leaves out the wind pump.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, ShowcaseMaterials m, Transform root, GameRandom random, bool windPump)
+    {
+        Ground(scene, m, root);
+        yield return 0.25f;
+        Graves(scene, m, root, random);
+        yield return 0.5f;
+        Walls(scene, m, root, random);
+        Trees(scene, m, root, random);
+        yield return 0.75f;
+        Chapel(scene, m, root);
+        if (windPump) WindPump(scene, m, root);
+        Lanterns(scene, m, root);
+        Mist(scene, m, root);
+        yield return 1f;
+    }
+
     public static void Ground(Scene scene, ShowcaseMaterials m, Transform root)
     {
         SceneKit.Prop(scene, root, "Ground", MeshFactory.Plane(WallHalfSize * 6f, WallHalfSize * 6f, 40), m.Ground, Vector3.Zero);

@@ -51,19 +51,9 @@ public sealed class ShowcaseScenes : IGameSceneSet
         var m = new ShowcaseMaterials();
         var random = new GameRandom(1931);
         var world = scene.CreateObject("Graveyard").Transform;
-        ShowcaseGraveyard.Ground(scene, m, world);
-        yield return 0.2f;
-
-        ShowcaseGraveyard.Graves(scene, m, world, random);
-        yield return 0.3f;
-        ShowcaseGraveyard.Walls(scene, m, world, random);
-        ShowcaseGraveyard.Trees(scene, m, world, random);
-        yield return 0.4f;
-        ShowcaseGraveyard.Chapel(scene, m, world);
-        ShowcaseGraveyard.WindPump(scene, m, world);
-        ShowcaseGraveyard.Lanterns(scene, m, world);
-        ShowcaseGraveyard.Mist(scene, m, world);
-        yield return 0.5f;
+        // The graveyard is the load's share from 0.1 to 0.5.
+        foreach (float part in ShowcaseGraveyard.BuildInSteps(scene, m, world, random, windPump: true))
+            yield return 0.1f + 0.4f * part;
 
         var rig = BuildRig(scene, m);
         var camera = BuildCameras(scene, rig);
