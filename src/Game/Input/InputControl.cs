@@ -103,18 +103,8 @@ public sealed partial class InputControl : PlayerInputRecord
     }
 
     /// <summary>The first look zone becomes the whole screen; the other zones stay. It stays so for the rest of the scene.</summary>
-    public void setFulControlArea()
-    {
-        if (touchRect.Length == 0) touchRect = new UiRect[1];
-        if (_zonesWidth <= 0f)
-        {
-            // Before the first frame the zones are still screen fractions, turned into pixels then.
-            touchRect[0] = new UiRect(0f, 0f, 1f, 1f);
-            return;
-        }
-        TouchLookTracking.FollowScreenSize(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
-        touchRect[0] = new UiRect(0f, 0f, _zonesWidth, _zonesHeight);
-    }
+    public void setFulControlArea() =>
+        touchRect = TouchLookTracking.FullScreenFirstZone(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
 
     protected override void OnEnable()
     {
@@ -129,10 +119,7 @@ public sealed partial class InputControl : PlayerInputRecord
     {
         _player = GetComponent<FpsPlayer>();
         lockControls = false;
-        // A window not yet sized (minimised at start) counts as 1 × 1 until it reports a size.
-        _zonesWidth = Math.Max(1, Device.ScreenWidth);
-        _zonesHeight = Math.Max(1, Device.ScreenHeight);
-        TouchLookTracking.ZonesToPixels(touchRect, _zonesWidth, _zonesHeight);
+        TouchLookTracking.StartZones(touchRect, Device.ScreenWidth, Device.ScreenHeight, out _zonesWidth, out _zonesHeight);
         touchFingerId = TouchLookTracking.NoFinger;
         _sources = new InputSources(Engine);
     }

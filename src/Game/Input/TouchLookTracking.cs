@@ -92,4 +92,33 @@ internal static class TouchLookTracking
             zones[i] = new UiRect(z.X * width, z.Y * height, z.Width * width, z.Height * height);
         }
     }
+
+    /// <summary>
+    /// Before the first frame: the zones, given as screen fractions, become pixels of a screen of
+    /// <paramref name="screenWidth"/> × <paramref name="screenHeight"/>; a window not yet sized (minimised at
+    /// start) counts as 1 × 1 until it reports a size. Gives the size the zones were made for.
+    /// </summary>
+    public static void StartZones(UiRect[]? zones, int screenWidth, int screenHeight, out float width, out float height)
+    {
+        width = Math.Max(1, screenWidth);
+        height = Math.Max(1, screenHeight);
+        ZonesToPixels(zones, width, height);
+    }
+
+    /// <summary>
+    /// Makes the first look zone the whole screen, the others staying. Before the first frame (no size yet)
+    /// it is set as the fraction 0..1, turned into pixels with the rest.
+    /// </summary>
+    public static UiRect[] FullScreenFirstZone(UiRect[] zones, ref float width, ref float height, int screenWidth, int screenHeight)
+    {
+        if (zones.Length == 0) zones = new UiRect[1];
+        if (width <= 0f)
+        {
+            zones[0] = new UiRect(0f, 0f, 1f, 1f);
+            return zones;
+        }
+        FollowScreenSize(zones, ref width, ref height, screenWidth, screenHeight);
+        zones[0] = new UiRect(0f, 0f, width, height);
+        return zones;
+    }
 }
