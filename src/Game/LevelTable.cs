@@ -35,7 +35,7 @@ public static class LevelTable
         BossBarFull: 1000f, ControllerFillsBossBar: false, BloodColliders.None,
         new EntryRules(KeepsInput: false, HidesWeapon: false, SoundVolume: 0.1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.Level5, MenuScene: SceneNames.MainMenu);
+        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu);
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>
     public static readonly LevelDefinition Level5 = new(5, SceneNames.Level5, KillTarget: 46,

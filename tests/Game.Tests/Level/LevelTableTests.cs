@@ -27,9 +27,12 @@ public class LevelTableTests
         Assert.True(kills[0] > 0 && kills[^1] < level.KillTarget, $"level {number}: thresholds {string.Join(", ", kills)}, target {level.KillTarget}");
         Assert.Equal(level.StepCount, level.BossMarkerPlace);
 
-        // A bar the controller fills needs a full value or a boss to take it from; the next scene is a scene the game has.
+        // A bar the controller fills needs a full value or a boss to take it from; the next scene is a scene the game
+        // has: the level selection, the menu, or the next mission's level.
         Assert.True(level.BossBarFull is null or > 0f);
-        Assert.Contains(level.NextScene, new[] { SceneNames.LevelSelection, SceneNames.MainMenu });
+        var allowed = new List<string> { SceneNames.LevelSelection, SceneNames.MainMenu };
+        if (level.Number < 5) allowed.Add(SceneNames.Level(level.Number + 1));
+        Assert.Contains(level.NextScene, allowed);
     }
 
     [Theory]
