@@ -24,6 +24,8 @@ public sealed record LevelHudHandle
     public required Image HealthBar { get; init; }
     public required GameObject BossBar { get; init; }
     public required GameObject BossBarFill { get; init; }
+    /// <summary>The boss's name over its bar; the level's boss wiring writes its own.</summary>
+    public Text? BossName { get; init; }
     public required GameObject[] WeaponPictures { get; init; }
     public required GameObject DistanceText { get; init; }
     public required GameObject NextPointMessage { get; init; }
@@ -68,7 +70,7 @@ public static partial class LevelHudPrefab
 
         // Boss bar, top centre; shown from the fight's start.
         var bossBar = UiNode.Rect(scene, "MonsterHealthBarP", hud.Transform, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, -28f), new Vector2(560f, 26f)));
-        UiNode.Label(scene, "Name", bossBar.Transform, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, 30f), new Vector2(560f, 28f)),
+        var bossName = UiNode.Label(scene, "Name", bossBar.Transform, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, 30f), new Vector2(560f, 28f)),
             "THE BRAWLER", UiTheme.BodySize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
         UiNode.Image(scene, "Track", bossBar.Transform, UiPlace.Fill(), new Color(0.05f, 0.03f, 0.03f, 0.8f));
         var bossFill = UiNode.Image(scene, "MonsterHealthBar", bossBar.Transform, UiPlace.Fill(3f), new Color(0.85f, 0.42f, 0.08f), UiTheme.PanelShade);
@@ -102,7 +104,7 @@ public static partial class LevelHudPrefab
         {
             Panels = BuildPanels(scene, panels.Transform),
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
-            HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures,
+            HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, BossName = bossName, WeaponPictures = pictures,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,
             Touch = touch,
         };
