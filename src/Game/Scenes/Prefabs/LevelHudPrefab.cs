@@ -44,7 +44,7 @@ public sealed record LevelHudHandle
 /// </summary>
 public static partial class LevelHudPrefab
 {
-    public static LevelHudHandle Build(Scene scene, int killTarget)
+    public static LevelHudHandle Build(Scene scene, int killTarget, LevelHudTexts? texts = null)
     {
         var hud = UiCanvasBuilder.Build(scene, "HUD Canvas", sortOrder: 0);
         var play = UiNode.Rect(scene, "Play Screen", hud.Transform, UiPlace.Fill());
@@ -102,7 +102,7 @@ public static partial class LevelHudPrefab
         var panels = UiCanvasBuilder.Build(scene, "Panels Canvas", sortOrder: 10);
         return new LevelHudHandle
         {
-            Panels = BuildPanels(scene, panels.Transform),
+            Panels = BuildPanels(scene, panels.Transform, texts ?? LevelHudTexts.Street),
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
             HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, BossName = bossName, WeaponPictures = pictures,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,
