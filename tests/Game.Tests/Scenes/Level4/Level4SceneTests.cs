@@ -70,6 +70,7 @@ public sealed class Level4SceneTests
         var entryCamera = TopCamera(t);
         Assert.NotNull(entryCamera);
         Assert.True(entryCamera!.Transform.IsChildOf(gm.entryDragon.Transform), "the entry dragon's own camera shows the cut-scene");
+        Assert.Same(entryCamera.Transform, t.Engine.Audio.Listener!.Transform);
         var start = gm.entryDragon.Transform.Position;
 
         t.RunFor(entry + 6f - t.Engine.Time.Now, Dt);

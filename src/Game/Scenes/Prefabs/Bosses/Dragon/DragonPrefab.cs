@@ -142,6 +142,8 @@ public static class DragonPrefab
         cam.Depth = CutsceneCameraDepth;
         cam.FieldOfView = 55f;
         cam.Far = 600f;
+        // The player's view (and its ears) are off during the entry: the cut-scene hears from its camera.
+        camera.AddComponent<AudioListener>();
         var watch = camera.AddComponent<FixedPlaceWatcher>();
         watch.Place = cameraAt;
         watch.Target = root.Transform;
@@ -215,6 +217,7 @@ public static class DragonPrefab
         cam.Depth = CutsceneCameraDepth;
         cam.FieldOfView = 50f;
         cam.Far = 600f;
+        camera.AddComponent<AudioListener>();
         var carcass = dead.AddComponent<DragonCarcass>();
         carcass.Living = living;
         carcass.Viewpoint = viewpoint;
