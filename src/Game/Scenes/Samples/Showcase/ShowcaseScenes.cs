@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using Duskfall.Game.Assets;
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
@@ -149,7 +150,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
             var pos = Vector3.Transform(new Vector3(0f, 0f, 12f), Quat.Euler(0f, angle, 0f)) + new Vector3(0f, 1.2f + i * 0.4f, 0f);
             var wisp = scene.CreateObject("Target " + (i + 1));
             wisp.Transform.Position = pos;
-            wisp.Tag = "Monster";
+            wisp.Tag = GameTags.Monster;
             var drift = wisp.AddComponent<Translate>();
             drift.RotationSpeedY = 25f + i * 10f;
             drift.TranslationSpeedZ = 3f + i;
