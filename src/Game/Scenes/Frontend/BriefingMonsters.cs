@@ -1,6 +1,5 @@
 using Duskfall.Game.State;
 using System.Numerics;
-using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
