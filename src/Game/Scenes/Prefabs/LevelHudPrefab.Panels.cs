@@ -5,6 +5,8 @@ using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
+using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Scenes.Prefabs;
 

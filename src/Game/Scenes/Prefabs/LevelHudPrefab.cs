@@ -5,6 +5,7 @@ using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Scenes.Prefabs;
 

@@ -1,4 +1,5 @@
 using Duskfall.Game.Scenes.Kit.Ui;
+using Duskfall.Game.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
 using Duskfall.Platform.UI;

@@ -3,7 +3,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// Moves a panel as its animator's integer parameter asks: each time the panel is shown it rises into

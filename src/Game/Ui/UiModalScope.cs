@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// Keeps keys and pad inside a dialog or panel while it is open: every control outside it that is on

@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// Lets the back key close a panel through its own close button: while the panel is shown, the back key

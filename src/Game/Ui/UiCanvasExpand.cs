@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// Keeps a screen's canvas at least its layout size in both directions, whatever the window's shape:

@@ -1,6 +1,6 @@
 using Duskfall.Platform;
 
-namespace Duskfall.Game.Scenes.Prefabs;
+namespace Duskfall.Game.Hud;
 
 /// <summary>A HUD panel that its own button closes (a dialog that does not stop the game: the end-of-zombies message).</summary>
 public sealed class HudPanelCloser : Behaviour

@@ -3,7 +3,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// The idle beat of a call-to-action button: it swells and shrinks a little, slowly, while its animator

@@ -2,7 +2,7 @@ using Duskfall.Game.Input;
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Prefabs;
+namespace Duskfall.Game.Hud;
 
 /// <summary>
 /// The line of control hints on the play screen: it names the keys, buttons or gestures of the control

@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// Gives a screen keyboard and pad focus: each time its object is shown, <see cref="First"/> is selected

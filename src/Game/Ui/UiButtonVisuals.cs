@@ -1,7 +1,8 @@
 using Duskfall.Platform;
+using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// Shows a button's state: the face and text colours for normal, hovered or selected, pressed and

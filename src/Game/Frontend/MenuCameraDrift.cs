@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 
-namespace Duskfall.Game.Scenes.Frontend;
+namespace Duskfall.Game.Frontend;
 
 /// <summary>
 /// The slow drift of a backdrop camera: it swings to and fro on an arc round <see cref="LookAt"/>, rising

@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// A full-screen fade on an image: each time its object is activated, after <see cref="DelaySeconds"/>, the

@@ -1,6 +1,6 @@
 using Duskfall.Platform.Input;
 
-namespace Duskfall.Game.Scenes.Kit.Ui;
+namespace Duskfall.Game.Ui;
 
 /// <summary>
 /// The back key of the game's screens: Escape on the keyboard, B or Start on a pad (the window already
