@@ -1,5 +1,6 @@
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Samples.Showcase;
+using Duskfall.Samples.Demo;
+using Duskfall.Samples.Showcase;
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
@@ -8,17 +9,24 @@ using Duskfall.Platform.Rendering;
 using Duskfall.Platform.Diagnostics;
 using Duskfall.Platform.Gui;
 using Duskfall.Platform.UI;
+using Duskfall.Samples;
 
-namespace Duskfall.Game.Tests.Scenes;
+namespace Duskfall.Game.Tests.Samples;
 
 public class ShowcaseTests
 {
     [Fact]
-    public void The_showcase_is_in_the_catalogue()
+    public void The_samples_are_in_the_samples_catalogue_and_not_in_the_games()
     {
         var catalogue = new SceneCatalogue();
-        GameScenes.RegisterAll(catalogue);
+        SampleScenes.RegisterWithGame(catalogue);
         Assert.Contains(ShowcaseScenes.SceneName, catalogue.Names);
+        Assert.Contains(DemoScenes.Courtyard, catalogue.Names);
+
+        var game = new SceneCatalogue();
+        GameScenes.RegisterAll(game);
+        Assert.DoesNotContain(ShowcaseScenes.SceneName, game.Names);
+        Assert.DoesNotContain(DemoScenes.Courtyard, game.Names);
     }
 
     [Fact]

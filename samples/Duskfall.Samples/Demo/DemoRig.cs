@@ -5,7 +5,7 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Demo;
+namespace Duskfall.Samples.Demo;
 
 /// <summary>
 /// A figure of primitives (body, head, arms, legs on hinge pivots) walking a circle, posed by an animator:

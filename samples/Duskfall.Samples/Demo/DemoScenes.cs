@@ -1,6 +1,7 @@
 using Duskfall.Platform;
+using Duskfall.Game.Scenes;
 
-namespace Duskfall.Game.Scenes.Samples.Demo;
+namespace Duskfall.Samples.Demo;
 
 /// <summary>The showcase scenes of the engine: "Demo Courtyard".</summary>
 public sealed class DemoScenes : IGameSceneSet

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 
-namespace Duskfall.Game.Scenes.Samples.Demo;
+namespace Duskfall.Samples.Demo;
 
 /// <summary>Circles the camera around a point, looking at it.</summary>
 public sealed class DemoCameraOrbit : Behaviour

@@ -2,7 +2,7 @@ using Duskfall.Platform.Assets;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Demo;
+namespace Duskfall.Samples.Demo;
 
 /// <summary>The demo's materials and their generated textures, made once per scene build.</summary>
 public sealed class DemoMaterials

@@ -1,7 +1,7 @@
 using Duskfall.Game.Assets;
 using System.Numerics;
 using Duskfall.Platform.Physics;
-using Duskfall.Game.Scenes.Samples.Showcase;
+using Duskfall.Samples.Showcase;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
@@ -13,7 +13,7 @@ using Duskfall.Platform.Audio;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Demo;
+namespace Duskfall.Samples.Demo;
 
 /// <summary>
 /// "Demo Courtyard": a walled courtyard at dusk built from primitives — cobbles, brick walls, pillars,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskfall.Platform;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Samples.Showcase;
 
 /// <summary>Bobs its object up and down about where it started, like something floating on the air.</summary>
 public sealed class ShowcaseBob : Behaviour

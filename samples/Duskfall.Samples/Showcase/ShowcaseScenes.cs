@@ -12,8 +12,9 @@ using Duskfall.Platform.Kits.Looks;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Scenes;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Samples.Showcase;
 
 /// <summary>
 /// "Showcase": the camera and screen effects and the scene utilities working together, in an old

@@ -2,8 +2,9 @@ using Duskfall.Game.Scenes;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Diagnostics;
+using Duskfall.Samples;
 
-namespace Duskfall.Game.Tests.Scenes;
+namespace Duskfall.Game.Tests.Samples;
 
 public class DemoCourtyardTests
 {
@@ -12,7 +13,7 @@ public class DemoCourtyardTests
     {
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
         GameSetup.Install(engine);
-        GameScenes.RegisterAll(engine.Scenes.Catalogue);
+        SampleScenes.RegisterWithGame(engine.Scenes.Catalogue);
         engine.Scenes.LoadImmediately("Demo Courtyard");
         var walker = engine.Find("Walker 1")!;
         var animator = walker.GetComponent<Animator>()!;
@@ -39,7 +40,7 @@ public class DemoCourtyardTests
             var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
             GameSetup.Install(engine);
             if (!musicOn) { engine.Prefs.SetInt("FIRST_TIME", 1); engine.Prefs.SetInt("GameMusic", 0); }
-            GameScenes.RegisterAll(engine.Scenes.Catalogue);
+            SampleScenes.RegisterWithGame(engine.Scenes.Catalogue);
             engine.Scenes.LoadImmediately("Demo Courtyard");
             engine.Run(30);
             var source = engine.Find("Music")!.GetComponent<Platform.Audio.AudioSource>()!;

@@ -3,7 +3,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Samples.Showcase;
 
 /// <summary>
 /// Lights the whole scene when lightning strikes: for a moment after each new strike of
@@ -84,7 +84,7 @@ public sealed class ShowcaseLightning : Behaviour
     private void Apply(float f)
     {
         if (_settings is null) return;
-        f *= Options.ComfortSettings.FlashScale(Engine);
+        f *= Duskfall.Game.Options.ComfortSettings.FlashScale(Engine);
         _settings.AmbientColor = Color.Lerp(_ambient, FlashAmbient, f);
         _settings.SkyTopColor = Color.Lerp(_skyTop, FlashSkyTop, f);
         _settings.SkyHorizonColor = Color.Lerp(_horizon, FlashHorizon, f);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Physics;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Samples.Showcase;
 
 /// <summary>
 /// Keeps a camera that moves on its own (an orbit, a follow) clear of solid things: after the movers have

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Duskfall.Game.Hud;
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Samples.Demo;
-using Duskfall.Game.Scenes.Samples.Showcase;
+using Duskfall.Samples.Demo;
+using Duskfall.Samples.Showcase;
 using Duskfall.Platform;
 using Duskfall.Platform.Diagnostics;
 using Duskfall.Platform.Physics;
+using Duskfall.Samples;
 
-namespace Duskfall.Game.Tests.Scenes;
+namespace Duskfall.Game.Tests.Samples;
 
 /// <summary>The sample scenes' cameras that move on their own, and the showcase's screen.</summary>
 public class SampleCameraTests
@@ -16,7 +17,7 @@ public class SampleCameraTests
     {
         var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink() });
         GameSetup.Install(engine);
-        GameScenes.RegisterAll(engine.Scenes.Catalogue);
+        SampleScenes.RegisterWithGame(engine.Scenes.Catalogue);
         engine.Scenes.LoadImmediately(scene);
         engine.Run(2, 1f / 30f);
         return engine;

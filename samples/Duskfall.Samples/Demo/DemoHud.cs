@@ -9,7 +9,7 @@ using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
 using Image = Duskfall.Platform.UI.Image;
 
-namespace Duskfall.Game.Scenes.Samples.Demo;
+namespace Duskfall.Samples.Demo;
 
 /// <summary>
 /// The demo's HUD on a canvas scaled from 1280x720: a title panel (top-left), a pulsing health bar

@@ -5,7 +5,7 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Samples.Showcase;
 
 /// <summary>
 /// The shambling zombie the follow camera circles: a figure of primitives on hinge pivots (hips, spine,

@@ -2,7 +2,7 @@ using Duskfall.Game.Hud;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Samples.Showcase;
 
 /// <summary>
 /// Cues of the showcase: each lightning strike shakes the camera, and the scene opens with a fade from
