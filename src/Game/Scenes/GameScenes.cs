@@ -22,7 +22,7 @@ public static class GameScenes
     [
         new Frontend.FrontendScenes(),
         new Levels.LevelScenes(),
-        new Samples.ShootingRange.ShootingRangeScene(),
+        new Practice.ShootingRangeScene(),
         new OptionsPreview.OptionsPreviewScenes(),
     ];
 

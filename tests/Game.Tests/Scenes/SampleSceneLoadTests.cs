@@ -1,6 +1,7 @@
 using Duskfall.Game.Scenes;
 using Duskfall.Samples.Demo;
-using Duskfall.Game.Scenes.Samples.ShootingRange;
+using Duskfall.Game.Scenes.Practice;
+using Duskfall.Game.Practice;
 using Duskfall.Samples.Showcase;
 using Duskfall.Game.Input;
 using Duskfall.Platform.Kits.Player;

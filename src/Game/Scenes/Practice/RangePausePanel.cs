@@ -4,8 +4,9 @@ using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
 using Duskfall.Game.Ui;
+using Duskfall.Game.Practice;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>
 /// Builds the range's pause panel: a small dark panel in the middle of the screen, "PAUSED" over a Resume

@@ -7,8 +7,9 @@ using Duskfall.Platform.Kits.Paths;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
+using Duskfall.Game.Practice;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>
 /// The range's three targets, each a figure of primitives whose every solid part carries the tag the

@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Practice;
 
 /// <summary>
 /// Shows the on-screen joystick and buttons only where they help: when the device reports a touch screen.

@@ -3,8 +3,9 @@ using Duskfall.Platform;
 using Duskfall.Platform.Kits.Controls;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Practice;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>The range's on-screen joystick and buttons, small and translucent at the screen's lower corners.</summary>
 public static class RangeTouchControlsBuilder

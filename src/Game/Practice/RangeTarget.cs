@@ -3,7 +3,7 @@ using Duskfall.Platform.Kits.Player;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Practice;
 
 /// <summary>
 /// A target of the shooting range: takes the weapons' hit message on its root, counts and logs the

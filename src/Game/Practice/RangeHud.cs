@@ -7,7 +7,7 @@ using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Practice;
 
 /// <summary>
 /// The range's read-out: the targets' tallies top left, health with a bar bottom left, the weapon and its

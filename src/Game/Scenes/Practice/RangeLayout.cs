@@ -5,7 +5,7 @@ using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>
 /// The range itself: grass all round, a gravel strip with lane lines down the middle, the wooden firing

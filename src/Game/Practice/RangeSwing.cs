@@ -1,7 +1,7 @@
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Practice;
 
 /// <summary>
 /// Swings a hanging target about its pivot (this object, at the rope's top) like a damped pendulum;

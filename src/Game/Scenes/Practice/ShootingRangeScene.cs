@@ -4,8 +4,9 @@ using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
+using Duskfall.Game.Practice;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>
 /// "Shooting Range": an outdoor range on a fine afternoon. The player stands at a wooden firing counter

@@ -4,7 +4,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Input;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Practice;
 
 /// <summary>
 /// The range's pause: Escape (the game sees it only while the pointer is free, the first Escape having let

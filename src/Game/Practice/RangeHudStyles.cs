@@ -2,7 +2,7 @@ using Duskfall.Platform.Gui;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Practice;
 
 /// <summary>The range HUD's text styles at one scale (made again only when the window's height changes).</summary>
 public sealed class RangeHudStyles

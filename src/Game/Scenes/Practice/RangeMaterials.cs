@@ -2,7 +2,7 @@ using Duskfall.Platform.Assets;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.ShootingRange;
+namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>The range's own daylight palette (grass, gravel, bricks, targets), made once per scene build; the guns and impacts use the kit's.</summary>
 public sealed class RangeMaterials
