@@ -139,6 +139,14 @@ public sealed partial class MainMenu2 : Behaviour
         loading_Obj = Scenes.LoadAsync(SceneNames.LevelSelection);
     }
 
+    /// <summary>PRACTICE: shows the loading overlay and loads the practice ground (no fade: the range is a side trip).</summary>
+    public void OnPracticeButton()
+    {
+        if (loading_Obj is not null) return;
+        SetActive(Loading, true);
+        loading_Obj = Scenes.LoadAsync(SceneNames.Practice);
+    }
+
     /// <summary>Opens the settings screen.</summary>
     public void OnSettingButton()
     {

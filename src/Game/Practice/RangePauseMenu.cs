@@ -8,7 +8,7 @@ namespace Duskfall.Game.Practice;
 
 /// <summary>
 /// The range's pause: Escape (the game sees it only while the pointer is free, the first Escape having let
-/// the pointer go) stops the game and shows the panel with Resume and Quit; Escape again, or Resume, goes
+/// the pointer go) stops the game and shows the panel with Resume, Main Menu and Quit; Escape again, or Resume, goes
 /// on where it stopped (pad B too). The panel's buttons free the pointer while it shows; Resume is selected, so
 /// Enter takes it too, and the keys and pad stay on the panel's buttons.
 /// </summary>
@@ -18,6 +18,10 @@ public sealed class RangePauseMenu : Behaviour
     public GameObject? panel;
     public Button? resumeButton;
     public Key pauseKey = Key.Escape;
+    /// <summary>The scene the menu button loads; default the main menu.</summary>
+    public string menuScene = State.SceneNames.MainMenu;
+
+    private SceneLoad? _menuLoad;
 
     private float _timeScaleBefore = 1f;
 
@@ -55,6 +59,15 @@ public sealed class RangePauseMenu : Behaviour
         if (panel.Exists()) panel.SetActive(false);
         Engine.UI.Select(null);
         Log.Info("Range: resumed.");
+    }
+
+    /// <summary>Back to the main menu, with time running again for it.</summary>
+    public void Menu()
+    {
+        if (_menuLoad is not null) return;
+        Log.Info("Range: back to the main menu from the pause panel.");
+        Time.TimeScale = 1f;
+        _menuLoad = Scenes.LoadAsync(menuScene);
     }
 
     public void Quit()

@@ -9,8 +9,8 @@ using Duskfall.Game.Practice;
 namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>
-/// Builds the range's pause panel: a small dark panel in the middle of the screen, "PAUSED" over a Resume
-/// and a Quit button, on a canvas above the HUD that follows the window's height (never below half size),
+/// Builds the range's pause panel: a small dark panel in the middle of the screen, "PAUSED" over a Resume,
+/// a Main Menu and a Quit button, on a canvas above the HUD that follows the window's height (never below half size),
 /// wired to a <see cref="RangePauseMenu"/>.
 /// </summary>
 public static class RangePausePanel
@@ -26,7 +26,7 @@ public static class RangePausePanel
         var menu = canvasObject.AddComponent<RangePauseMenu>();
 
         var centre = new Vector2(0.5f, 0.5f);
-        var panel = Rect(scene, "Pause Panel", canvasObject, centre, Vector2.Zero, new Vector2(300f, 230f));
+        var panel = Rect(scene, "Pause Panel", canvasObject, centre, Vector2.Zero, new Vector2(300f, 300f));
         panel.AddComponent<Image>().Color = new Color(0.04f, 0.05f, 0.07f, 0.86f);
         var title = Rect(scene, "Pause Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(280f, 44f)).AddComponent<Text>();
         title.Content = "PAUSED";
@@ -35,9 +35,10 @@ public static class RangePausePanel
         title.Color = new Color(1f, 0.85f, 0.55f);
         title.RaycastTarget = false;
 
-        menu.resumeButton = MakeButton(scene, panel, "Resume", new Vector2(0f, 10f), menu, nameof(RangePauseMenu.Resume));
-        MakeButton(scene, panel, "Quit", new Vector2(0f, -62f), menu, nameof(RangePauseMenu.Quit));
-        // Tab, the arrows and the pad walk the panel's two buttons only, never the on-screen controls behind it.
+        menu.resumeButton = MakeButton(scene, panel, "Resume", new Vector2(0f, 44f), menu, nameof(RangePauseMenu.Resume));
+        MakeButton(scene, panel, "Main Menu", new Vector2(0f, -24f), menu, nameof(RangePauseMenu.Menu));
+        MakeButton(scene, panel, "Quit", new Vector2(0f, -92f), menu, nameof(RangePauseMenu.Quit));
+        // Tab, the arrows and the pad walk the panel's buttons only, never the on-screen controls behind it.
         panel.AddComponent<UiModalScope>().First = menu.resumeButton;
         menu.panel = panel;
         return menu;

@@ -9,16 +9,16 @@ using Duskfall.Game.Practice;
 namespace Duskfall.Game.Scenes.Practice;
 
 /// <summary>
-/// "Shooting Range": an outdoor range on a fine afternoon. The player stands at a wooden firing counter
+/// "Shooting Range", the practice ground (PRACTICE on the main menu): an outdoor range on a fine afternoon. The player stands at a wooden firing counter
 /// with five weapons; down the gravel lanes, between brick walls, sandbags, barriers and crates, stand
 /// three targets that show and log their hits (a "Zombie" shambling across at 13 m, a "Monster" at 22 m
 /// with its "CARNAGE_Spine2" torso, a "Flesh" sack hanging at 8 m), paper boards and an earth backstop
 /// that take impacts, trees beyond the walls, and the on-screen joystick and buttons for touch screens.
-/// Escape opens a pause panel; walls and invisible bounds keep the player inside.
+/// Escape opens a pause panel (resume, back to the main menu, quit); walls and invisible bounds keep the player inside.
 /// </summary>
 public sealed class ShootingRangeScene : IGameSceneSet
 {
-    public const string SceneName = "Shooting Range";
+    public const string SceneName = SceneNames.Practice;
     /// <summary>Where the player stands, facing down the range (+z).</summary>
     public static readonly Vector3 FiringPoint = new(0f, 0.05f, -0.3f);
 
