@@ -14,7 +14,12 @@ public sealed partial class PreferenceStore
     {
         var mainKind = _fs.KindOf(path);
         var main = Parse(path, mainKind, isMain: true);
-        if (main is { Clean: true }) { Take(main); return; }
+        if (main is { Clean: true })
+        {
+            Take(main);
+            if (main.DuplicateEntries > 0) WarnDuplicates(path, main);
+            return;
+        }
         // A main file that is there but was not read (a pipe, a device, far too large) is replaced, never backed up.
         if (main is null && mainKind != PathKind.Missing) _mainNotGood = true;
 
@@ -51,6 +56,15 @@ public sealed partial class PreferenceStore
         _log.Warn($"Preferences file '{path}' is damaged ({main.BadLines} unreadable line(s){(main.Complete ? "" : ", truncated")}{why}); " +
                   $"kept {main.Values.Count} readable entries{(backup is { Values.Count: > 0 } ? $" and {backup.Values.Count} from the backup" : "")}; the rest read as defaults.");
         _mainNotGood = true; // the damaged file must not become the backup
+        WriteBack();
+    }
+
+    /// <summary>Says once that the file named a key twice (the last entry is kept) and saves it without the copies.</summary>
+    private void WarnDuplicates(string path, PrefsFileFormat.ReadResult main)
+    {
+        _log.Warn($"Preferences file '{path}' names '{PrefsFileFormat.Escape(main.FirstDuplicateKey!)}'" +
+                  $"{(main.DuplicateEntries > 1 ? $" and other keys more than once ({main.DuplicateEntries} repeated entries)" : " twice")}; " +
+                  "the last entry of each key is kept and the file is saved without the repeats.");
         WriteBack();
     }
 
