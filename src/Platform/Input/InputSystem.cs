@@ -218,11 +218,12 @@ public sealed partial class InputSystem : EngineSystem
     /// checks which). A write that fails later (a full disk) stops the recording with one log line, the file
     /// cut back to a recording of the frames written whole; the game plays on.
     /// </summary>
-    public void StartRecording(string path)
-    {
-        var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1);
-        StartRecording(new InputRecorder(new StreamWriter(file, new System.Text.UTF8Encoding(false), 4096), file), path);
-    }
+    public void StartRecording(string path) =>
+        StartRecording(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1), path);
+
+    /// <summary>Records to <paramref name="file"/> (unbuffered; owned from now on), named <paramref name="target"/> in the log.</summary>
+    public void StartRecording(Stream file, string target) =>
+        StartRecording(new InputRecorder(new StreamWriter(file, new System.Text.UTF8Encoding(false), 4096), file), target);
 
     private void StartRecording(InputRecorder recorder, string target)
     {
