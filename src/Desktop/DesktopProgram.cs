@@ -92,7 +92,7 @@ public static class DesktopProgram
         try { return run(); }
         catch (Exception e)
         {
-            stderr.WriteLine($"Duskfall: stopped by an internal fault ({e.GetType().Name}: {e.Message}).");
+            stderr.WriteLine($"Duskfall: stopped by an internal fault ({e.GetType().Name}: {e.Message.TrimEnd('.')}).");
             return ExitCodes.Failed;
         }
     }

@@ -29,7 +29,8 @@ public sealed class FuzzBench : IBenchSuite
     public bool InDefaultRun => false;
 
     private readonly List<string> _reported = new();
-    private long _faults;
+    private readonly HashSet<string> _reached = new(StringComparer.Ordinal);
+    private long _faults, _running;
 
     public void Run(BenchReport report)
     {
@@ -67,6 +68,8 @@ public sealed class FuzzBench : IBenchSuite
         report.Line("fuzz_frames", frames, "frames");
         report.Line("fuzz_faults", _faults, "faults");
         report.Line("fuzz_scenes", scenes.Count, "scenes");
+        report.Line("fuzz_scenes_reached", _reached.Count, "scenes");
+        report.Line("fuzz_frames_with_time_running", _running, "frames");
         report.Line("fuzz_restarts", restarts, "restarts");
         report.Line("fuzz_slowest_frame_ms", slowestMs, "ms");
         report.Line("fuzz_wall_seconds", clock.Elapsed.TotalSeconds, "s");
@@ -107,6 +110,8 @@ public sealed class FuzzBench : IBenchSuite
                 watch.Restart();
                 engine.Step(Dt);
                 double ms = watch.Elapsed.TotalMilliseconds;
+                if (engine.Time.TimeScale > 0f) _running++;
+                if ((frame & 255) == 0) _reached.Add(engine.Scenes.ActiveName);
                 slowest = Math.Max(slowest, ms);
                 if (ms > FrameBudgetMs) Fault(scene, seed, frame, $"a frame took {ms:0} ms in '{engine.Scenes.ActiveName}'");
                 if (engine.Faults.Count != caught)

@@ -15,7 +15,8 @@ namespace Duskfall.Bench;
 /// The level-1 bot plays mission 1 again and again on one engine, headless, for a bounded wall time: each
 /// time the mission ends (won or lost), or after <see cref="MaxFramesPerPlay"/>, the level is loaded again,
 /// as a player restarting it would. Reports the resident memory after the first play has warmed up and at
-/// the end, and the full collections the run needed: memory that only grows shows as end above start.
+/// the end (each after a full collection), and the full collections the run needed on its own: memory that
+/// only grows shows as end above start.
 /// </summary>
 public sealed class SoakBench : IBenchSuite
 {
@@ -23,6 +24,8 @@ public sealed class SoakBench : IBenchSuite
     /// <summary>The longest one play of the level may last, in frames of 1/60 s (ten minutes of game time).</summary>
     public const int MaxFramesPerPlay = 60 * 60 * 10;
     private const float Dt = 1f / 60f;
+    /// <summary>Plays before memory is first read (the warm-up).</summary>
+    private const int WarmUpPlays = 5;
 
     public string Name => "soak";
     public bool InDefaultRun => false;
@@ -44,7 +47,7 @@ public sealed class SoakBench : IBenchSuite
         var limit = TimeSpan.FromMinutes(minutes);
         int plays = 0, won = 0;
         long frames = 0;
-        double startMb = 0;
+        double startMb = 0, heapStartMb = 0;
         int gen2Start = 0;
         while (clock.Elapsed < limit)
         {
@@ -59,21 +62,29 @@ public sealed class SoakBench : IBenchSuite
             }
             frames += f;
             plays++;
-            if (plays == 1)
+            if (plays % 25 == 0)
+                Console.Error.WriteLine($"soak: play {plays}, {ResidentMb():0} MB resident, {HeapMb():0} MB managed heap after the last collection");
+            if (plays == WarmUpPlays)
             {
-                // The first play makes the shared meshes, sounds and code: memory is counted from here.
-                startMb = ResidentMb();
+                // The first plays make the shared meshes, sounds and code and grow the heap to its working
+                // size: memory is counted from here, each reading after a full collection so that garbage
+                // waiting for the collector does not count.
+                (startMb, heapStartMb) = Settled();
                 gen2Start = GC.CollectionCount(2);
             }
         }
-        double endMb = ResidentMb();
+        int gen2 = GC.CollectionCount(2) - gen2Start;
+        var (endMb, heapEndMb) = Settled();
         report.Line("soak_minutes", clock.Elapsed.TotalMinutes, "min");
         report.Line("soak_plays", plays, "plays");
         report.Line("soak_missions_won", won, "plays");
         report.Line("soak_frames", frames, "frames");
+        if (plays < WarmUpPlays) Console.WriteLine($"soak: only {plays} play(s) in the time given; memory is read after {WarmUpPlays}");
         report.Line("soak_rss_start_mb", startMb, "MB");
         report.Line("soak_rss_end_mb", endMb, "MB");
-        report.Line("soak_gen2_collections", GC.CollectionCount(2) - gen2Start, "collections");
+        report.Line("soak_live_heap_start_mb", heapStartMb, "MB");
+        report.Line("soak_live_heap_end_mb", heapEndMb, "MB");
+        report.Line("soak_gen2_collections", gen2, "collections");
         report.Line("soak_errors", ((ErrorCountingSink)engine.Log.Sink).Errors, "errors");
     }
 
@@ -84,6 +95,18 @@ public sealed class SoakBench : IBenchSuite
         if (gm.IsMissing()) return false;
         won = gm.MissionComplete is { } c && c.ActiveInHierarchy;
         return won || gm.MissionFailed is { } f && f.ActiveInHierarchy;
+    }
+
+    private static double HeapMb() => GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
+
+    /// <summary>Resident memory and live managed memory, in MB, after a full compacting collection.</summary>
+    private static (double ResidentMb, double LiveMb) Settled()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        return (ResidentMb(), GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0));
     }
 
     private static double ResidentMb()

@@ -33,7 +33,7 @@ public static class WindowRun
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            stderr.WriteLine($"Duskfall: cannot load the window library ({e.Message}).");
+            stderr.WriteLine($"Duskfall: cannot load the window library ({e.Message.TrimEnd('.')}).");
             return ExitCodes.Failed;
         }
         if (!Raylib.IsWindowReady())

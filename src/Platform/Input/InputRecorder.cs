@@ -131,7 +131,11 @@ public sealed class InputRecorder
                 _file.Flush();
                 what = $"the file holds the first {_frames} frame{(_frames == 1 ? "" : "s")} and replays up to there";
             }
-            catch (IOException) { what = $"the file holds the first {_frames} frame{(_frames == 1 ? "" : "s")} but not its end line, so it reads as truncated"; }
+            catch (IOException)
+            {
+                what = _frames == 0 ? "nothing could be written"
+                    : $"the file holds the first {_frames} frame{(_frames == 1 ? "" : "s")} but not its end line, so it reads as truncated";
+            }
         }
         else
         {

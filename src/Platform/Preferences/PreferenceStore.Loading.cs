@@ -96,7 +96,7 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Error($"Could not make the recovered preferences the main file '{FilePath}': {e.Message}. Trying a full save.");
+            _log.Error($"Could not make the recovered preferences the main file '{FilePath}': {e.Message.TrimEnd('.')}. Trying a full save.");
             WriteBack();
         }
     }
@@ -126,7 +126,7 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"Could not read '{path}': {e.Message}.");
+            _log.Warn($"Could not read '{path}': {e.Message.TrimEnd('.')}.");
             return null;
         }
         return data is null ? null : PrefsFileFormat.Read(data);

@@ -51,7 +51,7 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Error($"Could not save preferences to '{FilePath}': {e.Message}. The values stay in memory and are saved at the next change.");
+            _log.Error($"Could not save preferences to '{FilePath}': {e.Message.TrimEnd('.')}. The values stay in memory and are saved at the next change.");
             return false;
         }
     }

@@ -129,4 +129,26 @@ public sealed class PrefsSafeguardTests : IDisposable
         var (again, _) = _files.Open();
         Assert.Equal(1, again.GetInt("Mission3"));
     }
+
+    /// <summary>A disk that refuses every rename with the system's own sentence, full stop included.</summary>
+    private sealed class DenyingFileSystem : IPrefsFileSystem
+    {
+        private readonly DiskPrefsFileSystem _disk = new();
+        public byte[]? ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+        public bool Exists(string path) => _disk.Exists(path);
+        public void WriteDurably(string path, byte[] data) => _disk.WriteDurably(path, data);
+        public void Move(string from, string to) => throw new UnauthorizedAccessException($"Access to the path '{to}' is denied.");
+        public void Delete(string path) => _disk.Delete(path);
+    }
+
+    [Fact]
+    public void A_failed_save_says_so_in_sentences_that_end_with_one_full_stop()
+    {
+        var (s, log) = _files.Open(new DenyingFileSystem());
+        s.SetInt("Mission1", 1);
+        Assert.False(s.Save());
+        var line = Assert.Single(log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains("is denied. The values stay in memory", line);
+        Assert.DoesNotContain("..", line);
+    }
 }
