@@ -121,6 +121,8 @@ public sealed partial class PreferenceStore
         try { data = _fs.ReadAllBytes(path); }
         catch (FileRefusedException e)
         {
+            // A regular file refused is one too large to read: it may be the only copy of what it holds.
+            if (isMain && kind == PathKind.RegularFile) _mainTooLarge = true;
             _log.Warn($"Preferences: {e.Message}; {(isMain ? "the game starts with the defaults (or the backup) and saves a regular file there" : "ignored")}.");
             return null;
         }

@@ -12,6 +12,8 @@ public sealed partial class PreferenceStore
 {
     // The main file on disk is not a good copy (damaged, or a pipe or device): it must not become the backup.
     private bool _mainNotGood;
+    // The main file was too large to read: the first save moves it aside rather than writing over it.
+    private bool _mainTooLarge;
 
     /// <summary>Writes the values to disk if any changed. A failure is logged and the values stay in memory.</summary>
     public bool Save()
@@ -38,7 +40,13 @@ public sealed partial class PreferenceStore
                 return false;
             }
             _fs.WriteDurably(temp, data);
-            if (mainKind == PathKind.RegularFile && !_mainNotGood)
+            if (mainKind == PathKind.RegularFile && _mainTooLarge)
+            {
+                _fs.Move(FilePath, TooLargePath!);
+                _mainTooLarge = false;
+                _log.Warn($"Preferences: the file too large to read is kept as '{TooLargePath}', not written over.");
+            }
+            else if (mainKind == PathKind.RegularFile && !_mainNotGood)
             {
                 if (_fs.KindOf(BackupPath!) == PathKind.Directory)
                     _log.WarnOnce("prefs:backup-dir", $"'{BackupPath}' is a directory, so no backup of the preferences can be kept; saving without one.");

@@ -56,6 +56,8 @@ public sealed partial class PreferenceStore
     public string? TempPath => FilePath is null ? null : FilePath + ".tmp";
     /// <summary>The temporary copy used when a directory stands where <see cref="TempPath"/> should be.</summary>
     public string? SpareTempPath => FilePath is null ? null : FilePath + ".tmp2";
+    /// <summary>Where a main file too large to read is moved by the first save, so it is never written over.</summary>
+    public string? TooLargePath => FilePath is null ? null : FilePath + ".too-large";
     public bool IsDirty { get; private set; }
     public int Count => _values.Count;
 

@@ -151,4 +151,23 @@ public sealed class PrefsSafeguardTests : IDisposable
         Assert.Contains("is denied. The values stay in memory", line);
         Assert.DoesNotContain("..", line);
     }
+
+    [Fact]
+    public void A_file_too_large_to_read_is_moved_aside_by_the_first_save_not_written_over()
+    {
+        // Written by something that kept no cap, and no backup beside it.
+        File.WriteAllText(_files.Main, "duskfall-prefs 1\ni\tMission1\t1\ns\tnotes\t" + new string('n', (int)DiskPrefsFileSystem.MaxFileBytes) + "\nend\t2\n");
+        long size = new FileInfo(_files.Main).Length;
+        var (s, _) = _files.Open();
+        Assert.Equal(0, s.GetInt("Mission1"));
+
+        s.SetInt("GameSounds", 1);
+        Assert.True(s.Save());
+        string aside = _files.Main + ".too-large";
+        Assert.Equal(size, new FileInfo(aside).Length);
+        Assert.Contains("i\tMission1\t1", File.ReadAllText(aside));
+        var (again, againLog) = _files.Open();
+        Assert.Empty(againLog.Lines);
+        Assert.Equal(1, again.GetInt("GameSounds"));
+    }
 }
