@@ -22,6 +22,8 @@ public sealed class FuzzBench : IBenchSuite
     public const long DefaultFrames = 1_000_000;
     /// <summary>A frame slower than this is a hang, in milliseconds of wall time (a level build included).</summary>
     public const double FrameBudgetMs = 5_000;
+    /// <summary>A frame that has not ended after this long never will: the run stops and names it, in milliseconds.</summary>
+    public const int StuckFrameMs = 60_000;
     private const float Dt = 1f / 60f;
     private const int MaxReported = 20;
 
@@ -45,6 +47,7 @@ public sealed class FuzzBench : IBenchSuite
         }
 
         var clock = Stopwatch.StartNew();
+        using var watchdog = new Timer(_ => CheckStuck(), null, 1000, 1000);
         long frames = 0, restarts = 0;
         double slowestMs = 0;
         for (int s = 0; s < scenes.Count; s++)
@@ -108,7 +111,9 @@ public sealed class FuzzBench : IBenchSuite
             {
                 input.Next();
                 watch.Restart();
+                _inFrame = (scene, seed, frame, Stopwatch.GetTimestamp());
                 engine.Step(Dt);
+                _inFrame = null;
                 double ms = watch.Elapsed.TotalMilliseconds;
                 if (engine.Time.TimeScale > 0f) _running++;
                 if ((frame & 255) == 0) _reached.Add(engine.Scenes.ActiveName);
@@ -129,6 +134,23 @@ public sealed class FuzzBench : IBenchSuite
             frame++; // the failed frame counts, so a scene failing at once still ends the loop
         }
         return (frame, slowest);
+    }
+
+    // The frame being played and when it began, for the watchdog; null between frames.
+    private volatile Tuple<string, int, long, long>? _inFrameBox;
+    private (string Scene, int Seed, long Frame, long Since)? _inFrame
+    {
+        set => _inFrameBox = value is { } v ? Tuple.Create(v.Scene, v.Seed, v.Frame, v.Since) : null;
+    }
+
+    /// <summary>On the watchdog's thread: a frame that has run for <see cref="StuckFrameMs"/> is a hang; say which and stop.</summary>
+    private void CheckStuck()
+    {
+        if (_inFrameBox is not { } f || Stopwatch.GetElapsedTime(f.Item4).TotalMilliseconds < StuckFrameMs) return;
+        Console.WriteLine($"fuzz fault: scene '{f.Item1}' seed {f.Item2} frame {f.Item3}: the frame has not ended after {StuckFrameMs / 1000} s (a hang); the run stops");
+        Console.WriteLine($"fuzz_faults: {_faults + 1} faults");
+        Console.Out.Flush();
+        Environment.Exit(1);
     }
 
     private void Fault(string scene, int seed, long frame, string what, long count = 1)
