@@ -70,12 +70,13 @@ public static class DesktopProgram
         }
 
         // One copy of the game a data folder: a second one would save over the first one's progress.
-        using var dataLock = EngineSetup.LockDataFolder(options, out string? lockError);
-        if (dataLock is null)
+        using var dataLock = EngineSetup.LockDataFolder(options, out string? lockError, out string? lockWarning);
+        if (lockError is not null)
         {
-            stderr.WriteLine(ProgramMessages.Line(lockError!));
+            stderr.WriteLine(ProgramMessages.Line(lockError));
             return ExitCodes.Failed;
         }
+        if (lockWarning is not null) stderr.WriteLine(ProgramMessages.Line(lockWarning));
         if (stop.Requested) return ExitCodes.Ok;
 
         return options.Headless

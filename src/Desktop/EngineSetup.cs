@@ -15,18 +15,22 @@ public static class EngineSetup
         options.DataDir is null ? PreferenceStore.DefaultPath() : Path.Combine(Path.GetFullPath(options.DataDir), "prefs.txt");
 
     /// <summary>
-    /// Makes the data folder and takes its lock for this run, or null with <paramref name="error"/> set (the
-    /// folder cannot be made, or another copy of the game holds it). The system lets go of the lock when the
-    /// process ends, however it ends.
+    /// Makes the data folder and takes its lock for this run. Null with <paramref name="error"/> set when the
+    /// run must not go on (the folder cannot be made, or another copy of the game holds it); null with only
+    /// <paramref name="warning"/> set when the lock file cannot be made (a read-only folder, where nothing can
+    /// be saved anyway) and the run goes on without it. The system lets go of the lock when the process ends,
+    /// however it ends.
     /// </summary>
-    public static DataFolderLock? LockDataFolder(ProgramOptions options, out string? error)
+    public static DataFolderLock? LockDataFolder(ProgramOptions options, out string? error, out string? warning)
     {
+        warning = null;
         string folder = Path.GetDirectoryName(PrefsPath(options))!;
         if (!MakeDataFolder(folder, out error)) return null;
         var held = DataFolderLock.TryAcquire(folder, out string? refusal, out bool elsewhere);
-        if (held is null)
-            error = elsewhere ? refusal + "; this copy stops without saving anything (close the other one, or give this one another --data-dir)" : refusal;
-        return held;
+        if (held is not null) return held;
+        if (elsewhere) error = refusal + "; this copy stops without saving anything (close the other one, or give this one another --data-dir)";
+        else warning = refusal + "; playing on without the lock";
+        return null;
     }
 
     private static bool MakeDataFolder(string folder, out string? error)
