@@ -26,11 +26,11 @@ public static class LevelTable
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE CARNAGE MONSTER", "The dead are patient. Are you?",
-            "The carnage monster is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
+        new LevelTexts("THE MAGE BEAST", "The dead are patient. Are you?",
+            "The mage beast is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
             "Something is coming for you. Follow the arrow and face it.", "Keep moving when the magic flies.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the carnage monster: dodge its magic and aim for its chest.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the mage beast: dodge its magic and aim for its chest.",
             "That's the last of them. Something worse is out there - follow the arrow."));
 
     /// <summary>The alien; its bar is full at its own starting health, and it fills it itself.</summary>
@@ -40,11 +40,11 @@ public static class LevelTable
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE ALIEN", "It is quiet. Too quiet.",
-            "The alien is down. Mission 4 is open.", "They got you. Pick yourself up and try again.",
+        new LevelTexts("THE VISITOR", "It is quiet. Too quiet.",
+            "The visitor is down. Mission 4 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
             "Something not of this world is waiting. Follow the arrow and face it.", "Watch the sky.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the alien.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the visitor.",
             "That's the last of them. The visitor is still out there - follow the arrow."));
 
     /// <summary>The dragon; its entry sound is a tenth as loud, and the player's view is off during the entry.</summary>
