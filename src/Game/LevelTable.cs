@@ -81,8 +81,9 @@ public static class LevelTable
     /// <summary>The level loaded under <paramref name="sceneName"/>; null for any other scene (the name must match exactly).</summary>
     public static LevelDefinition? ForScene(string sceneName)
     {
-        foreach (var level in All)
-            if (string.Equals(level.SceneName, sceneName, StringComparison.Ordinal)) return level;
+        // Indexed, not foreach: every shot on a "Monster" collider asks, and an interface's enumerator is an allocation.
+        for (int i = 0; i < All.Count; i++)
+            if (string.Equals(All[i].SceneName, sceneName, StringComparison.Ordinal)) return All[i];
         return null;
     }
 
