@@ -14,10 +14,9 @@ public static class HeadlessRun
     /// <summary>Frames a headless campaign of the bot may take before the run gives up: an hour of play.</summary>
     public const int CampaignFrameBound = 60 * 60 * 60;
 
-    public static int Run(ProgramOptions options, string scene, TextWriter stderr)
+    /// <param name="stop">Installed by the program before anything else, so a stop asked for while the scene is built ends the run cleanly too.</param>
+    public static int Run(ProgramOptions options, string scene, TextWriter stderr, StopSignal stop)
     {
-        // From the start, so a stop asked for while the scene is built ends the run cleanly too.
-        using var stop = new StopSignal();
         var sink = new TextWriterLogSink(stderr);
         var device = new HeadlessDevice { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var engine = EngineSetup.Create(options, device, sink, out string? error);
@@ -33,6 +32,7 @@ public static class HeadlessRun
 
         using var input = InputSetup.Plug(engine, options, windowDevice: null);
         if (!input.Ok) { stderr.WriteLine(ProgramMessages.Line(input.Error!)); return ExitCodes.Failed; }
+        if (stop.Requested) return ExitCodes.Ok;
         engine.Scenes.LoadImmediately(scene);
 
         if (options.Mute) engine.Audio.Muted = true;

@@ -42,8 +42,7 @@ public sealed class InputSetup : IDisposable
 
         if (options.RecordPath is not null)
         {
-            if (Directory.Exists(options.RecordPath))
-                return new InputSetup(engine, $"cannot record input to '{options.RecordPath}': it is a folder; give a file name");
+            if (OutputPaths.RecordRefusal(options.RecordPath) is { } refusal) return new InputSetup(engine, refusal);
             try
             {
                 engine.Input.StartRecording(options.RecordPath);

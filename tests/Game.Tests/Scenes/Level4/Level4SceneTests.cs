@@ -85,7 +85,7 @@ public sealed class Level4SceneTests
         Assert.True(gm.theDragon.ActiveSelf);
         Assert.True(gm.WeakPointIndicator!.ActiveInHierarchy);
         Assert.True(gm.MonsterHealthBarP!.ActiveInHierarchy);
-        Assert.Equal(Level4Boss.BossName, gm.MonsterHealthBarP.GetComponentInChildren<Duskfall.Platform.UI.Text>()!.Content);
+        Assert.Equal("THE DRAGON", gm.MonsterHealthBarP.GetComponentInChildren<Duskfall.Platform.UI.Text>()!.Content);
         Assert.True(Vector3.Distance(gm.PlayerScript.Transform.Position, Level4Encounters.FightPosition) < 1.5f, "put at the fight place");
         Assert.Same(fps.look!.cameraTransform!.GameObject.GetComponent<Camera>(), TopCamera(t));
 

@@ -25,8 +25,6 @@ public static class Level4Boss
 {
     /// <summary>Seconds after the entry dragon's first frame at which it roars, as it takes off.</summary>
     public const float EntryRoarAt = 4.2f;
-    /// <summary>The name over the boss bar.</summary>
-    public const string BossName = "THE DRAGON";
 
     public static Level4Dragons Build(Scene scene, KitMaterials m, PlayerHandle player)
     {
@@ -56,7 +54,6 @@ public static class Level4Boss
         var ai = dragons.Fighter.AI;
         ai.m_gameManager = gm;
         ai.healthBarForeGround = hud.BossBarFill.GetComponent<Image>();
-        if (hud.BossName is { } name) name.Content = BossName;
 
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_4>();
         spot.Player = player.Root;

@@ -29,17 +29,6 @@ public static class Level4Scene
         FogStart: 40f,
         FogEnd: 300f);
 
-    /// <summary>What the level's panels say of the canyon and the dragon.</summary>
-    public static readonly LevelHudTexts Texts = new(
-        Pause: "The canyon waits. The sky is not empty.",
-        Complete: "The dragon is down and the canyon burns out. Mission 5 is open.",
-        Failed: "The canyon took you. Pick yourself up and try again.",
-        SubMission: "The gorge is clear. More of them wait deeper in the canyon: follow the arrow.",
-        ZombiesClearTitle: "THE CANYON IS CLEAR",
-        ZombiesClear: "Wings over the cliffs. Follow the arrow to the basin and face what lives there.",
-        LoadingTip: "Shoot the dragon when it turns on you: nothing else hurts it.",
-        BossHint: "In the basin the dragon circles out of reach: hit it from its fire run until its breath dies.");
-
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
@@ -64,7 +53,7 @@ public static class Level4Scene
         yield return 0.55f;
 
         var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
-        var hud = LevelHudPrefab.Build(scene, Level.KillTarget, Texts);
+        var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
         var fights = FightsPrefab.Build(scene, Level, Level4Encounters.Fights, m, sounds, player, hud);
