@@ -28,7 +28,7 @@ public static class Level4Boss
 
     public static Level4Dragons Build(Scene scene, KitMaterials m, PlayerHandle player)
     {
-        var skin = DragonMaterials.Ember();
+        var skin = m.Set<DragonMaterials>();
         var sounds = new DragonSounds();
         var entry = DragonPrefab.BuildEntry(scene, skin, sounds, Level4Encounters.EntryStart, Level4Encounters.EntryStartYaw,
             Level4Encounters.EntryRoute, Level4Encounters.EntryCamera);
