@@ -105,8 +105,8 @@ public static class Level4Layout
             float yaw = -a * 180f / MathF.PI;
             SceneKit.Solid(scene, basin, "Basin Cliff", new Vector3(20f, height, 18f), random.Next(3) == 0 ? l.CliffDark : l.Cliff,
                 at * 1.06f + new Vector3(0f, height * 0.5f - 2f, 0f), yaw);
-            SceneKit.Prop(scene, basin, "Rock Band", MeshFactory.Box(21.5f, 2f, 19f), l.CliffDark,
-                at * 1.05f + new Vector3(0f, 12f + (float)random.NextDouble() * (height - 24f), 0f), Quat.Euler(0f, yaw, (float)(random.NextDouble() - 0.5) * 5f), castShadows: false);
+            SceneKit.Prop(scene, basin, "Rock Band", MeshFactory.Box(21f, 4f, 18.6f), l.CliffDark,
+                at * 1.05f + new Vector3(0f, 12f + (float)random.NextDouble() * (height - 24f), 0f), Quat.Euler(0f, yaw, (float)(random.NextDouble() - 0.5) * 2f), castShadows: false);
             SceneKit.InvisibleWall(scene, basin, "Basin Bounds", new Vector3(1f, BoundsHeight, 18f), at * 0.97f + new Vector3(0f, BoundsHeight * 0.5f, 0f)).Transform.LocalRotation = Quat.Euler(0f, yaw + 90f, 0f);
             if (random.NextDouble() < 0.45) Boulder(scene, basin, l.Basalt, at * 0.9f + new Vector3(0f, 1.2f, 0f), 2.5f + (float)random.NextDouble() * 3f, random);
         }
