@@ -43,6 +43,8 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (PlayAlien(gm, look, eye)) return;
+
         var arrow = ActiveArrowTarget();
         if (arrow is not null)
         {

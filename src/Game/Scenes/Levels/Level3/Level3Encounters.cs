@@ -19,31 +19,31 @@ public static class Level3Encounters
     public const float AlienHitPoints = 1000f;
 
     /// <summary>The three navigation spots, in order: the container lane's end, the crane yard's far corner, the loading bay.</summary>
-    public static readonly Vector3[] NavigationSpots = [new(0f, 0f, 36f), new(13f, 0f, 74f), new(-2f, 0f, 100f)];
+    public static readonly Vector3[] NavigationSpots = [new(0f, 0f, 36f), new(8f, 0f, 78f), new(-2f, 0f, 100f)];
     /// <summary>The boss spot, where the loading bay opens onto the crash site.</summary>
     public static readonly Vector3 BossSpot = new(0f, 0f, 116f);
 
     /// <summary>Group at the gate: awake from the first frame, coming down the container lane.</summary>
     public static readonly ZombiePlacement[] StartGroup =
     [
-        new(new Vector3(-3f, 0f, 16f), 180f), new(new Vector3(2.5f, 0f, 18f), 195f), new(new Vector3(-0.5f, 0f, 22f), 170f),
-        new(new Vector3(4.5f, 0f, 24f), 210f), new(new Vector3(-5f, 0f, 25f), 160f), new(new Vector3(1f, 0f, 28f), 185f),
+        new(new Vector3(-3f, 0f, 14f), 180f), new(new Vector3(2.5f, 0f, 15f), 195f), new(new Vector3(-0.5f, 0f, 18f), 170f),
+        new(new Vector3(4.5f, 0f, 19f), 210f), new(new Vector3(-5f, 0f, 20f), 160f), new(new Vector3(1f, 0f, 21f), 185f),
     ];
 
     /// <summary>Group of the first spot: among the crane's legs.</summary>
     public static readonly ZombiePlacement[] FirstSpotGroup =
     [
-        new(new Vector3(-6f, 0f, 50f), 170f), new(new Vector3(-1f, 0f, 52f), 180f), new(new Vector3(5f, 0f, 54f), 200f),
-        new(new Vector3(9f, 0f, 57f), 215f), new(new Vector3(-9f, 0f, 58f), 150f), new(new Vector3(2f, 0f, 60f), 185f),
-        new(new Vector3(-4f, 0f, 62f), 165f),
+        new(new Vector3(-6f, 0f, 48f), 170f), new(new Vector3(-1f, 0f, 50f), 180f), new(new Vector3(5f, 0f, 49f), 200f),
+        new(new Vector3(8f, 0f, 52f), 215f), new(new Vector3(-8f, 0f, 53f), 150f), new(new Vector3(2f, 0f, 54f), 185f),
+        new(new Vector3(-4f, 0f, 55f), 165f),
     ];
 
     /// <summary>Group of the second spot: out of the container stacks by the loading bay.</summary>
     public static readonly ZombiePlacement[] SecondSpotGroup =
     [
-        new(new Vector3(6f, 0f, 86f), 200f), new(new Vector3(11f, 0f, 88f), 220f), new(new Vector3(1f, 0f, 89f), 190f),
-        new(new Vector3(15f, 0f, 90f), 230f), new(new Vector3(-3f, 0f, 91f), 170f), new(new Vector3(8f, 0f, 93f), 205f),
-        new(new Vector3(4f, 0f, 95f), 195f),
+        new(new Vector3(2f, 0f, 86f), 200f), new(new Vector3(6f, 0f, 87f), 210f), new(new Vector3(-2f, 0f, 88f), 190f),
+        new(new Vector3(8f, 0f, 89f), 215f), new(new Vector3(0f, 0f, 91f), 180f), new(new Vector3(4f, 0f, 92f), 195f),
+        new(new Vector3(-4f, 0f, 90f), 170f),
     ];
 
     /// <summary>Group of the third spot: the last, at the mouth of the crash site.</summary>

@@ -100,7 +100,7 @@ public static class Level3Layout
         Stack(scene, yard, m, new Vector3(-17f, 0f, 64f), 4f, levels: 1, seed: 6);
         Stack(scene, yard, m, new Vector3(18f, 0f, 50f), -3f, levels: 3, seed: 7);
         Stack(scene, yard, m, new Vector3(-9f, 0f, 72f), 90f, levels: 2, seed: 8);
-        SceneKit.Solid(scene, yard, "Short Container", ShortContainer, m.Containers[1], new Vector3(7f, 1.3f, 46f), 65f);
+        SceneKit.Solid(scene, yard, "Short Container", ShortContainer, m.Containers[1], new Vector3(-20f, 1.3f, 58f), 75f);
         SceneKit.Solid(scene, yard, "Short Container", ShortContainer, m.Containers[0], new Vector3(-4f, 1.3f, 66f), -20f);
         Drums(scene, yard, kit, new Vector3(4f, 0f, 68f), burning: true);
         Pallets(scene, yard, kit, new Vector3(11f, 0f, 62f), -15f);
@@ -131,8 +131,8 @@ public static class Level3Layout
                 SceneKit.Solid(scene, bay, "Gap Container", new Vector3(12.2f, 2.6f, 2.44f), m.Containers[(level + (side > 0 ? 2 : 3)) % 4],
                     new Vector3(side * 16.5f, 1.3f + level * 2.6f, CrashSiteZ - 1f));
         Drums(scene, bay, kit, new Vector3(-7f, 0f, 94f), burning: true);
-        Pallets(scene, bay, kit, new Vector3(5f, 0f, 84f), 30f);
-        Pipes(scene, bay, m, new Vector3(-6f, 0f, 106f), 5f);
+        Pallets(scene, bay, kit, new Vector3(-8f, 0f, 82f), 30f);
+        Pipes(scene, bay, m, new Vector3(-12f, 0f, 95f), 5f);
     }
 
     /// <summary>The crash site: scorched ground, the wrecked craft half dug in, tipped and crushed containers, smoke and sparks.</summary>
