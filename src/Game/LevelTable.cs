@@ -19,7 +19,7 @@ public static class LevelTable
         BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only("CARNAGE_Spine2"),
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu);
+        NextScene: SceneNames.Level3, MenuScene: SceneNames.MainMenu);
 
     /// <summary>The alien; its bar is full at its own starting health, and it fills it itself.</summary>
     public static readonly LevelDefinition Level3 = new(3, SceneNames.Level3, KillTarget: 26,

@@ -27,9 +27,10 @@ public class LevelTableTests
         Assert.True(kills[0] > 0 && kills[^1] < level.KillTarget, $"level {number}: thresholds {string.Join(", ", kills)}, target {level.KillTarget}");
         Assert.Equal(level.StepCount, level.BossMarkerPlace);
 
-        // A bar the controller fills needs a full value or a boss to take it from; the next scene is a scene the game has.
+        // A bar the controller fills needs a full value or a boss to take it from; the next scene is a scene the game
+        // has: the missions' screen, the menu, or the next mission's level.
         Assert.True(level.BossBarFull is null or > 0f);
-        Assert.Contains(level.NextScene, new[] { SceneNames.LevelSelection, SceneNames.MainMenu });
+        Assert.Contains(level.NextScene, new[] { SceneNames.LevelSelection, SceneNames.MainMenu, number < 5 ? SceneNames.Level(number + 1) : SceneNames.MainMenu });
     }
 
     [Theory]

@@ -19,8 +19,14 @@ public sealed record Level3BossHandle(AlienHandle Alien, AlienEntryHandle Entry,
 /// </summary>
 public static class Level3Boss
 {
-    public static Level3BossHandle Build(Scene scene, KitMaterials m, PlayerHandle player)
+    /// <summary>The name over the boss bar.</summary>
+    public const string BarName = "THE ALIEN";
+
+    public static Level3BossHandle Build(Scene scene, KitMaterials m, PlayerHandle player, LevelHudHandle hud)
     {
+        // The HUD's bar is named for the first boss; this level's is the alien.
+        var name = hud.BossBar.GetComponentInChildren<Text>();
+        if (name is not null) name.Content = BarName;
         var materials = m.Set<AlienMaterials>();
         var sounds = new AlienSounds();
         var start = Level3Encounters.EntryAlienStop;

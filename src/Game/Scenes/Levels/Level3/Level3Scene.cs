@@ -56,7 +56,7 @@ public static class Level3Scene
         var fights = FightsPrefab.Build(scene, Level, Level3Encounters.Fights, m, sounds, player, hud);
         yield return 0.8f;
 
-        var boss = Level3Boss.Build(scene, m, player);
+        var boss = Level3Boss.Build(scene, m, player, hud);
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(controller, boss, fights, player));

@@ -21,10 +21,10 @@ public sealed class AlienMaterials
 
     public AlienMaterials(int seed)
     {
-        var shell = ProceduralTextures.NoiseTexture(128, new Color(0.05f, 0.05f, 0.1f), new Color(0.2f, 0.17f, 0.32f), scale: 9, octaves: 4, seed: seed, contrast: 1.6f, name: "alien carapace");
+        var shell = ProceduralTextures.NoiseTexture(128, new Color(0.1f, 0.1f, 0.17f), new Color(0.36f, 0.31f, 0.52f), scale: 9, octaves: 4, seed: seed, contrast: 1.6f, name: "alien carapace");
         ProceduralTextures.Grime(shell, new Color(0.02f, 0.02f, 0.04f), 0.45f, 5, seed: seed + 1);
-        Carapace = new Material("alien carapace") { Texture = shell, TextureScale = 2f, Emission = new Color(0.02f, 0.03f, 0.06f) };
-        var ribs = ProceduralTextures.Stripes(64, 10, new Color(0.32f, 0.3f, 0.4f), new Color(0.16f, 0.15f, 0.22f), vertical: false, duty: 0.55f, name: "alien underside");
+        Carapace = new Material("alien carapace") { Texture = shell, TextureScale = 2f, Emission = new Color(0.04f, 0.05f, 0.09f) };
+        var ribs = ProceduralTextures.Stripes(64, 10, new Color(0.46f, 0.43f, 0.55f), new Color(0.24f, 0.22f, 0.3f), vertical: false, duty: 0.55f, name: "alien underside");
         Underside = new Material("alien underside") { Texture = ribs };
         Bone = new Material("alien bone") { Color = new Color(0.82f, 0.8f, 0.72f) };
         Glow = new Material("alien glow") { Color = new Color(0.45f, 1f, 0.9f), Emission = GlowColor, Unlit = true };
