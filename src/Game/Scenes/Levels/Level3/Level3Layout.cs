@@ -154,13 +154,15 @@ public static class Level3Layout
         for (int i = 0; i < 7; i++)
         {
             float a = i / 7f * MathF.Tau;
-            SceneKit.Prop(scene, craft, "Hull Light", MeshFactory.Sphere(0.22f, 8, 4), m.CraftGlow,
+            SceneKit.Prop(scene, craft, "Hull Light", MeshFactory.Sphere(0.4f, 8, 4), m.CraftGlow,
                 new Vector3(MathF.Cos(a) * 8.2f, 1.4f - MathF.Cos(a) * 1.2f, MathF.Sin(a) * 3.9f), castShadows: false);
         }
-        SceneKit.Prop(scene, craft, "Glow Seam", MeshFactory.Box(14f, 0.12f, 0.12f), m.CraftGlow, new Vector3(0f, 1.6f, 4.1f), Quat.Euler(0f, 0f, -9f), castShadows: false);
+        SceneKit.Prop(scene, craft, "Glow Seam", MeshFactory.Box(14f, 0.25f, 0.25f), m.CraftGlow, new Vector3(0f, 1.6f, -4.15f), Quat.Euler(0f, 0f, -9f), castShadows: false);
+        // The breach in its side that faces the yard, lit from inside.
+        SceneKit.Prop(scene, craft, "Hull Breach", MeshFactory.Box(2.6f, 1.4f, 0.3f), m.CraftGlow, new Vector3(-2.5f, 1.3f, -4f), Quat.Euler(0f, 0f, 25f), castShadows: false);
         SceneKit.Prop(scene, craft, "Broken Fin", MeshFactory.Box(0.3f, 4f, 2.5f), m.Hull, new Vector3(7.5f, 3.2f, -1f), Quat.Euler(20f, 10f, -40f));
         SceneKit.Prop(scene, craft, "Snapped Fin", MeshFactory.Box(0.3f, 2.4f, 2f), m.HullDark, new Vector3(-9.5f, 0.6f, 1.5f), Quat.Euler(-10f, 30f, 70f));
-        KitLights.Point(scene, craft, "Craft Glow Light", new Vector3(0f, 3f, 6f), new Color(0.35f, 1f, 0.85f), 22f, 1.8f);
+        KitLights.Point(scene, craft, "Craft Glow Light", new Vector3(-2f, 2.5f, -6.5f), new Color(0.35f, 1f, 0.85f), 24f, 2f);
         ParticlePresets.Smoke(scene, craft, "Hull Smoke", kit, new Vector3(3f, 3.5f, 0f));
         ParticlePresets.Smoke(scene, craft, "Fin Smoke", kit, new Vector3(7f, 4f, -1f));
         var sparks = ParticlePresets.Sparks(scene, craft, kit);
