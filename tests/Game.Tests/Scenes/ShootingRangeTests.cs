@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Samples.ShootingRange;
+using Duskfall.Game.Scenes.Practice;
+using Duskfall.Game.Practice;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Device;

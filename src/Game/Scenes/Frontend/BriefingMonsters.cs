@@ -1,5 +1,5 @@
+using Duskfall.Game.State;
 using System.Numerics;
-using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Platform;
@@ -43,7 +43,7 @@ public static class BriefingMonsters
             _ => AlienFigure.BuildScenery(scene, look.Name, null, new AlienMaterials(), AlienRig.Idle),
         };
         monster.Transform.SetPositionAndRotation(at, Quat.Euler(0f, facing, 0f));
-        monster.Tag = "Monster";
+        monster.Tag = GameTags.Monster;
         monster.GetComponent<Animator>()!.Speed = look.Sway;
 
         // Its own light, so each shot has a colour of its own in the dark; placed in metres whatever the

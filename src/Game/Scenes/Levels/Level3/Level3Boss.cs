@@ -19,14 +19,8 @@ public sealed record Level3BossHandle(AlienHandle Alien, AlienEntryHandle Entry,
 /// </summary>
 public static class Level3Boss
 {
-    /// <summary>The name over the boss bar.</summary>
-    public const string BarName = "THE ALIEN";
-
-    public static Level3BossHandle Build(Scene scene, KitMaterials m, PlayerHandle player, LevelHudHandle hud)
+    public static Level3BossHandle Build(Scene scene, KitMaterials m, PlayerHandle player)
     {
-        // The HUD's bar is named for the first boss; this level's is the alien.
-        var name = hud.BossBar.GetComponentInChildren<Text>();
-        if (name is not null) name.Content = BarName;
         var materials = m.Set<AlienMaterials>();
         var sounds = new AlienSounds();
         var start = Level3Encounters.EntryAlienStop;

@@ -50,13 +50,13 @@ public static class Level3Scene
         yield return 0.55f;
 
         var player = PlayerPrefab.Build(scene, null, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
-        var hud = LevelHudPrefab.Build(scene, Level.KillTarget);
+        var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
         var fights = FightsPrefab.Build(scene, Level, Level3Encounters.Fights, m, sounds, player, hud);
         yield return 0.8f;
 
-        var boss = Level3Boss.Build(scene, m, player, hud);
+        var boss = Level3Boss.Build(scene, m, player);
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(controller, boss, fights, player));
