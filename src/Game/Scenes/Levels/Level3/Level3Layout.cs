@@ -71,6 +71,10 @@ public static class Level3Layout
             SceneKit.Prop(scene, lane, "Fence Post", MeshFactory.Cylinder(0.06f, 3.2f, 6), kit.Iron, new Vector3(x - 2f, 1.6f, GateZ + 0.3f));
         }
         SceneKit.Prop(scene, lane, "Gate Sign", MeshFactory.Box(3f, 0.8f, 0.06f), m.HazardStripes, new Vector3(0f, 2.6f, GateZ + 0.25f));
+        // Across the road outside the gate, the long wall of a depot closes the view back.
+        SceneKit.Prop(scene, lane, "Depot Across the Road", MeshFactory.Box(2f * YardHalfWidth + 20f, 12f, 3f), kit.Concrete, new Vector3(0f, 6f, GateZ - 12f));
+        SceneKit.Prop(scene, lane, "Depot Roof", MeshFactory.Box(2f * YardHalfWidth + 21f, 0.6f, 3.6f), kit.Roof, new Vector3(0f, 12.3f, GateZ - 12f));
+        SceneKit.Prop(scene, lane, "Road Outside", MeshFactory.Plane(2f * YardHalfWidth + 20f, 10f), kit.Asphalt, new Vector3(0f, 0.005f, GateZ - 6f), castShadows: false);
         foreach (float side in new[] { -1f, 1f })
         {
             ContainerWall(scene, lane, m, side * (LaneHalfWidth + LongContainer.X * 0.5f), GateZ + 1f, CraneYardZ, levels: 2, seed: side > 0 ? 1 : 2);
@@ -175,6 +179,8 @@ public static class Level3Layout
         SceneKit.Solid(scene, site, "Tipped Container", LongContainer, m.Containers[1], new Vector3(-20f, 1.22f, 128f), 80f).Transform.LocalRotation = Quat.Euler(0f, 80f, 90f);
         SceneKit.Solid(scene, site, "Tipped Container", LongContainer, m.Containers[3], new Vector3(20.5f, 1.3f, 142f), -15f);
         SceneKit.Solid(scene, site, "Crushed Container", new Vector3(2.44f, 1.3f, 12.2f), m.Containers[0], new Vector3(-18f, 0.65f, 146f), 60f);
+        // Beyond the thrown earth, the yard's last warehouse.
+        SceneKit.Prop(scene, site, "Back Warehouse", MeshFactory.Box(2f * YardHalfWidth + 10f, 14f, 4f), kit.BrickDark, new Vector3(0f, 7f, BackZ + 4f));
         Drums(scene, site, kit, new Vector3(14f, 0f, 123f), burning: true);
         Drums(scene, site, kit, new Vector3(-13f, 0f, 122f), burning: false);
         ParticlePresets.GroundMist(scene, site, "Crash Mist", kit, new Vector3(0f, 0.3f, 138f), 20f, new Color(0.3f, 0.55f, 0.5f, 0.14f));
