@@ -47,9 +47,10 @@ public static class AlienFigure
         var thorax = Part(scene, spine, "Thorax", MeshFactory.Capsule(0.32f, 1.15f, 14, 4), m.Carapace, new Vector3(0f, 0.5f, 0f));
         thorax.Transform.LocalScale = new Vector3(1.1f, 1f, 0.8f);
         hits.Add(thorax);
+        // Ribs across the belly, rounded like an insect's plates.
         for (int i = 0; i < 4; i++)
-            SceneKit.Prop(scene, spine, "Belly Plate " + (i + 1), MeshFactory.Box(0.42f - i * 0.05f, 0.14f, 0.12f), m.Underside,
-                new Vector3(0f, 0.18f + i * 0.2f, 0.22f), Quat.Euler(-8f, 0f, 0f));
+            SceneKit.Prop(scene, spine, "Belly Plate " + (i + 1), MeshFactory.Capsule(0.06f, 0.46f - i * 0.05f, 8, 2), m.Underside,
+                new Vector3(0f, 0.18f + i * 0.2f, 0.2f), Quat.Euler(-8f, 0f, 90f));
         var vent = MeshFactory.Capsule(0.07f, 0.3f, 8, 2);
         var spike = MeshFactory.Cone(0.06f, 0.34f, 6);
         for (int i = 0; i < 4; i++)
