@@ -26,11 +26,11 @@ public static class LevelTable
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.Level3, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE CARNAGE MONSTER", "The dead are patient. Are you?",
-            "The carnage monster is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
+        new LevelTexts("THE MAGE BEAST", "The dead are patient. Are you?",
+            "The mage beast is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
             "Something is coming for you. Follow the arrow and face it.", "Keep moving when the magic flies.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the carnage monster: dodge its magic and aim for its chest.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the mage beast: dodge its magic and aim for its chest.",
             "That's the last of them. Something worse is out there - follow the arrow."));
 
     /// <summary>The alien; its bar is full at its own starting health, and it fills it itself.</summary>
@@ -40,11 +40,11 @@ public static class LevelTable
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE ALIEN", "It is quiet. Too quiet.",
-            "The alien is down. Mission 4 is open.", "They got you. Pick yourself up and try again.",
+        new LevelTexts("THE VISITOR", "It is quiet. Too quiet.",
+            "The visitor is down. Mission 4 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
             "Something not of this world is waiting. Follow the arrow and face it.", "When its tail rattles, back away.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the alien: every hit counts, but keep out of reach of its tail.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the visitor: every hit counts, but keep out of reach of its tail.",
             "That's the last of them. The visitor is still out there - follow the arrow."));
 
     /// <summary>The dragon; its entry sound is a tenth as loud, and the player's view is off during the entry.</summary>
@@ -81,8 +81,9 @@ public static class LevelTable
     /// <summary>The level loaded under <paramref name="sceneName"/>; null for any other scene (the name must match exactly).</summary>
     public static LevelDefinition? ForScene(string sceneName)
     {
-        foreach (var level in All)
-            if (string.Equals(level.SceneName, sceneName, StringComparison.Ordinal)) return level;
+        // Indexed, not foreach: every shot on a "Monster" collider asks, and an interface's enumerator is an allocation.
+        for (int i = 0; i < All.Count; i++)
+            if (string.Equals(All[i].SceneName, sceneName, StringComparison.Ordinal)) return All[i];
         return null;
     }
 

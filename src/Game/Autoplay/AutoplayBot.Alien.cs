@@ -8,15 +8,13 @@ using Duskfall.Platform.Mathematics;
 
 namespace Duskfall.Game.Autoplay;
 
-// The alien: shoot it while it patrols; from the moment it sets off on an attack until the strike or lunge is
-// over, hold fire and back straight away from it, out of the tail's reach.
+// The alien: every hit on it counts, so the bosses' common rule (shoot while a hit counts) would never dodge its
+// tail. It is played before that rule: shoot it while it patrols; from the moment it sets off on an attack until
+// the strike or lunge is over, hold fire and back straight away from it, out of the tail's reach.
 public sealed partial class AutoplayBot
 {
     /// <summary>Distance from the alien beyond which the bot stops backing away during an attack, metres (the tail reaches about 4).</summary>
     public const float AlienSafeDistance = 9f;
-    /// <summary>Height on the alien the bot aims at: its chest, metres above its feet.</summary>
-    public const float AlienChestHeight = 2.1f;
-
     private GameManager? _alienFor;
     private AlienAI? _alien;
 
@@ -31,7 +29,7 @@ public sealed partial class AutoplayBot
         var alien = _alien;
         if (alien.IsMissing() || !alien.GameObject.ActiveInHierarchy || alien.IsDead) return false;
 
-        var at = alien.Transform.Position + new Vector3(0f, AlienChestHeight, 0f);
+        var at = alien.Transform.Position + new Vector3(0f, AlienAI.AimHeight, 0f);
         float d = Vec.FlatDistance(eye, at);
         if (AlienAttacking(alien))
         {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Input;
 using Duskfall.Game.Level;
@@ -29,6 +29,7 @@ public sealed partial class AutoplayBot
 
     private readonly Engine _engine;
     private readonly List<ZombieAI> _zombies = new();
+    private readonly List<IBossTarget> _bosses = new();
     private readonly ClickScript _click = new();
     private GameObject? _panelSeen;
     private long _panelSeenFrame;
@@ -141,12 +142,14 @@ public sealed partial class AutoplayBot
         _settingsPanels.Clear();
         _arrows.Clear();
         _zombies.Clear();
+        _bosses.Clear();
         var roots = gm.GameObject.Scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             roots[i].GetComponentsInChildren(_settingsPanels, includeInactive: true);
             roots[i].GetComponentsInChildren(_arrows, includeInactive: true);
             roots[i].GetComponentsInChildren(_zombies, includeInactive: true);
+            roots[i].GetComponentsInChildren(_bosses, includeInactive: true);
         }
     }
 

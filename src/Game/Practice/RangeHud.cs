@@ -29,11 +29,15 @@ public sealed class RangeHud : Behaviour
     public Key debugToggleKey = Key.F3;
     /// <summary>Whether the debug keys work; off at the start.</summary>
     public bool debugKeys;
+    /// <summary>Draws the health panel bottom left; default true (off where the kit's HUD shows the health bar).</summary>
+    public bool drawsHealth = true;
+    /// <summary>Puts the key lines under the tallies rather than top right; default false (on where the kit's HUD shows the weapon there).</summary>
+    public bool keysUnderTallies;
 
     public static readonly string[] KeyLines =
     [
         "WASD move   mouse look   click fire   R reload   right click zoom",
-        "1-5 / Q / wheel weapon   L light   T touch controls   Esc pause",
+        "1-5 / Q / wheel weapon   L light   Esc pause",
         "F1 hide these lines   F3 debug keys",
     ];
     public const string DebugKeyLine = "DEBUG KEYS ON:  H hurt   J heal   V advert";
@@ -123,7 +127,7 @@ public sealed class RangeHud : Behaviour
 
         // Health, bottom left.
         HealthPanel = default;
-        if (player.Exists())
+        if (drawsHealth && player.Exists())
         {
             float share = Mathx.Clamp01(player.HitPoints / MathF.Max(1f, player.maximumHitPoints));
             float textRow = st.Health.FontSize * 1.3f, bar = MathF.Max(3f, 8f * k);
@@ -168,8 +172,8 @@ public sealed class RangeHud : Behaviour
         for (int i = 0; i < KeyLines.Length; i++) width = MathF.Max(width, metrics.Measure(KeyLines[i], st.Hint.FontSize));
         if (debugKeys) width = MathF.Max(width, metrics.Measure(DebugKeyLine, st.Hint.FontSize));
         width += 4f * k;
-        // Top right when it fits beside the tallies; else under them, left-aligned; else not at all.
-        bool besideFits = w - margin - width >= TallyPanel.XMax + margin;
+        // Top right when it fits beside the tallies (and is not kept under them); else under them, left-aligned; else not at all.
+        bool besideFits = !keysUnderTallies && w - margin - width >= TallyPanel.XMax + margin;
         var style = besideFits ? st.Hint : st.HintLeft;
         var panel = besideFits
             ? new GuiRect(w - margin - width, margin, width, row * lines)

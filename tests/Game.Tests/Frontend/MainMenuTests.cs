@@ -28,8 +28,8 @@ public class MainMenuTests
 
         run.Step(5);
         run.Hands.Tap(Key.Escape);
-        if (!run.Shows("Pause Panel")) run.Hands.Tap(Key.Escape); // the first Escape may only free the pointer
-        Assert.True(run.Shows("Pause Panel"));
+        if (!run.Shows("Pause Screen")) run.Hands.Tap(Key.Escape); // the first Escape may only free the pointer
+        Assert.True(run.Shows("Pause Screen"));
         Assert.Equal(0f, run.Engine.Time.TimeScale);
         run.Hands.Click(run.Button("Main Menu Button"));
         run.RunUntilScene(SceneNames.MainMenu, 20f);

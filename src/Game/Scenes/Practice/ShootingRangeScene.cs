@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Hud;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.State;
@@ -13,8 +14,9 @@ namespace Duskfall.Game.Scenes.Practice;
 /// with five weapons; down the gravel lanes, between brick walls, sandbags, barriers and crates, stand
 /// three targets that show and log their hits (a "Zombie" shambling across at 13 m, a "Monster" at 22 m
 /// with its "CARNAGE_Spine2" torso, a "Flesh" sack hanging at 8 m), paper boards and an earth backstop
-/// that take impacts, trees beyond the walls, and the on-screen joystick and buttons for touch screens.
-/// Escape opens a pause panel (resume, back to the main menu, quit); walls and invisible bounds keep the player inside.
+/// that take impacts, trees beyond the walls. The player and the HUD are the levels' (health, weapon pictures,
+/// the on-screen controls in the touch mode, the pause screen with restart, settings, options and main menu),
+/// run by a <see cref="PracticeGround"/>; walls and invisible bounds keep the player inside.
 /// </summary>
 public sealed class ShootingRangeScene : IGameSceneSet
 {
@@ -67,14 +69,48 @@ public sealed class ShootingRangeScene : IGameSceneSet
         RangeTargets.Boards(scene, m);
         yield return 0.85f;
 
+        var hud = LevelHudPrefab.Build(scene, 0, Texts);
         var hudObject = scene.CreateObject("Range HUD");
-        var hud = hudObject.AddComponent<RangeHud>();
-        hud.player = player.Player;
-        hud.weapons = player.Holder;
-        hud.targets = targets;
-        hudObject.AddComponent<RangeTouchControls>().controls = RangeTouchControlsBuilder.Build(scene);
-        RangePausePanel.Build(scene);
+        var tallies = hudObject.AddComponent<RangeHud>();
+        tallies.player = player.Player;
+        tallies.weapons = player.Holder;
+        tallies.targets = targets;
+        // The kit's HUD shows the health bar; the range's read-out keeps the tallies, the ammunition and the keys.
+        tallies.drawsHealth = false;
+        tallies.keysUnderTallies = true;
+        WireController(scene, player, hud);
         yield return 1f;
+    }
+
+    /// <summary>The words of the practice ground's HUD (its pause screen, loading overlay and help).</summary>
+    public static readonly LevelTexts Texts = new("", "The targets wait.", "", "", "", "", "Check your sights.",
+        "Shoot the targets down the lanes: each counts its hits and stands up again.", "");
+
+    /// <summary>The practice ground's controller on the kit's HUD: pause screen, settings, restart and main menu, health and weapons.</summary>
+    private static PracticeGround WireController(Scene scene, PlayerHandle player, LevelHudHandle hud)
+    {
+        var panels = hud.Panels;
+        var go = scene.CreateObject("Practice Ground");
+        var ground = go.AddComponent<PracticeGround>();
+        ground.player = player.Player;
+        ground.playScreen = hud.PlayScreen;
+        ground.pauseScreen = panels.PauseScreen;
+        ground.settingsPanel = panels.PauseSettingsPanel.Root;
+        ground.loading = panels.Loading.Root;
+        ground.loadingBar = panels.Loading.Bar;
+        ground.healthBar = hud.HealthBar;
+        ground.weapons = player.Weapons;
+        ground.weaponPictures = hud.WeaponPictures;
+        ground.touchOnly = [.. hud.Touch.TouchOnly, hud.Touch.Joystick];
+        ground.levelOnly = [hud.KillCounter, hud.BossBar, hud.DistanceText, hud.NextPointMessage, hud.WeaponChangeHint, hud.JoystickHint];
+        panels.PauseSettingsPanel.Sensitivity.OfftheseThings = ground.touchOnly;
+        panels.Resume.Button.OnClick.Add(ground, nameof(PracticeGround.onResume));
+        panels.PauseRestart.Button.OnClick.Add(ground, nameof(PracticeGround.OnRestart));
+        panels.PauseMenu.Button.OnClick.Add(ground, nameof(PracticeGround.OnMenu));
+        panels.PauseSettings.Button.OnClick.Add(ground, nameof(PracticeGround.PauseSensitivitySetting));
+        // The settings panel opens over the pause screen; its Back returns to it.
+        panels.PauseSettings.Button.OnClick.Add(panels.PauseScreen.AddComponent<HudPanelCloser>(), nameof(HudPanelCloser.Close));
+        return ground;
     }
 
     /// <summary>The game's player at the counter with the range's guns, pistol in hand, looking a little down the lanes.</summary>
@@ -82,9 +118,10 @@ public sealed class ShootingRangeScene : IGameSceneSet
     {
         var player = PlayerPrefab.Build(scene, null, kit, FiringPoint, 0f, startWeapon: 0, guns: Guns);
         player.Look.SetAngles(0f, -3f);
-        // The range has no control settings panel: with no mode chosen yet, keys and mouse drive the player.
+        // No control settings panel opens here: with no mode chosen yet, touch drives the player on a touch screen,
+        // keys and mouse elsewhere (the pause screen's settings change it).
         if (!Input.InputControl.PlayWithGamepad && !Input.InputControl.PlayWithTouchControls && !Input.InputControl.PlayWithKeyboardMouse)
-            Input.InputControl.SelectMode(Input.ControlMode.KeyboardMouse);
+            Input.InputControl.SelectMode(scene.Engine.Input.TouchSupported ? Input.ControlMode.Touch : Input.ControlMode.KeyboardMouse);
         // The camera keeps the name the range's sample tools look it up by; the range's far lanes and trees sit out to 400 m.
         player.View.Name = "Main Camera";
         player.Camera.Far = 400f;
