@@ -80,7 +80,7 @@ public sealed class Level3SceneTests
         var spot = All<PlayerOnPoint_Level_3>(t).Single();
         Assert.Same(gm, spot.mGameManager);
         Assert.Same(gm.PlayerScript, spot.Player);
-        Assert.Equal("THE ALIEN", gm.MonsterHealthBarP!.GetComponentInChildren<Text>(true)!.Content);
+        Assert.Equal(LevelTable.Level3.Texts.BossName, gm.MonsterHealthBarP!.GetComponentInChildren<Text>(true)!.Content);
         // Every point the alien patrols is named as its attacks expect, and each has its own attack point.
         var patrol = alien.GetComponent<PatrolBehaviour_Navigation>()!;
         Assert.Equal([PatrolPoints.Right, PatrolPoints.Center, PatrolPoints.Left], patrol.AllDestinations.Select(p => p!.Name).ToArray());

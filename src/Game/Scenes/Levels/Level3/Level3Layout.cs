@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;

@@ -2,7 +2,7 @@ using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Levels.Level3;
+namespace Duskfall.Game.Util;
 
 /// <summary>
 /// A rotating hazard lamp: its light sweeps round (the lamp's object turns) and pulses, so the amber
