@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Duskfall.Game;
 using Duskfall.Game.Autoplay;
 using Duskfall.Game.Enemies.Bosses.Alien;
 using Duskfall.Game.Enemies.Zombies;
@@ -14,8 +15,8 @@ namespace Duskfall.Bench;
 
 /// <summary>
 /// Mission 3 headless, at its heaviest moments: the asynchronous load of "9. Level 3" until it is playable;
-/// then, while the autoplay bot plays, a span of frames in the densest zombie fight (a group of seven awake
-/// at once) and a span across the alien's first attack (its run, the strike, the tail's hits and their
+/// then, while the autoplay bot plays, a span of frames in the densest zombie fight (a group of seven, past
+/// the start group, closing in at once) and a span across the alien's first attack (its run, the strike, the tail's hits and their
 /// overlays, the roar), after a whole mission played once to warm the process. Each frame is timed and its
 /// allocations counted on its own; the lines give the worst frame of the two spans, not an average, and how
 /// many of the frames allocated anything. BENCH_TRACE=1 prints every frame that took over 1 ms or allocated.
@@ -42,7 +43,7 @@ public sealed class Level3Bench : IBenchSuite
             bot.Step();
             engine.Step(Dt);
         }
-        // The densest zombie fight: play until five or more of one group close in together.
+        // The densest zombie fight: past the start group, play until five or more of a group of seven close in together.
         for (int frame = 0; frame < 60 * 180; frame++)
         {
             Frame();
@@ -50,7 +51,7 @@ public sealed class Level3Bench : IBenchSuite
             zombies.Clear();
             engine.Objects.FindAllOfType(zombies);
             awake = zombies.Count(z => !z.IsDead && z.AttackBool);
-            if (awake >= 5) break;
+            if (awake >= 5 && engine.Prefs.GetInt(PrefKeys.ZombiesCounter) >= LevelTable.Level3.Thresholds[0].Kills) break;
         }
         var zombieSpan = Span(Frame);
 
