@@ -76,6 +76,38 @@ public class HitMarkerTests
         Assert.Equal((3, 1), (rig.Holder.HitShots, rig.Holder.KillShots));
     }
 
+    /// <summary>A target whose death takes the player's view away, as a boss's death camera does.</summary>
+    public sealed class ViewTakingDummy : Behaviour, IKillableTarget
+    {
+        public float health = 10f;
+        public GameObject? view;
+        public bool IsDead => health <= 0f;
+        public void OnHit(float damage)
+        {
+            health -= damage;
+            if (IsDead) view!.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void The_kill_chime_of_a_shot_whose_kill_hides_the_view_still_sounds_without_a_warning()
+    {
+        var (t, mouse, rig, zombie) = Range(damage: 20);
+        var boss = zombie.GameObject.AddComponent<ViewTakingDummy>();
+        t.Engine.DestroyImmediate(zombie);
+        boss.view = rig.Camera.GameObject;
+        t.Step();
+
+        mouse.Click();
+        t.Step();
+
+        Assert.True(boss.IsDead);
+        Assert.False(rig.Holder.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, rig.Holder.KillShots);
+        Assert.Equal(1, t.Engine.Audio.ActiveVoices);
+        Assert.DoesNotContain(t.Log.Lines, l => l.Level >= Diagnostics.LogLevel.Warning);
+    }
+
     [Fact]
     public void A_wall_shows_no_marker_and_the_crosshair_draws_an_outline_under_its_arms()
     {
