@@ -17,7 +17,7 @@ public sealed record Level3BossHandle(AlienHandle Alien, AlienEntryHandle Entry,
 /// twin walks in under the entry's camera; the player carries the volume its tail hurts through. Wiring
 /// gives the controller the alien, the twin, the camera and the fight position, the alien its bar, tail
 /// volume and controller, the boss spot at the mouth of the crash site its arrival behaviour, and the
-/// boss spot's marker a switch that puts it out with the boss arrow.
+/// entry's alien a switch that puts out the boss arrow and its marker.
 /// </summary>
 public static class Level3Boss
 {
@@ -45,8 +45,12 @@ public static class Level3Boss
         gm.playerFightPosition = Level3Encounters.PlayerFightPosition;
         gm.WeakPointIndicator = boss.Alien.Figure.WeakPoint;
 
-        // The boss spot's marker goes out with the boss arrow when the fight starts: the arrow lights it every
-        // frame it aims there, and nothing else puts it out.
+        // The boss arrow goes when the entry's alien comes (its camera stands by the player, where the arrow
+        // would float in the shot), and the boss spot's marker with it: the arrow lights the marker every frame
+        // it aims there, and nothing else puts it out.
+        var arrowOut = boss.Entry.Root.AddComponent<ConditionalActivatorDeactivator>();
+        arrowOut.otherObject = fights.BossArrow;
+        arrowOut.onEnableDeactivator = true;
         var markerOut = fights.BossArrow.AddComponent<ConditionalActivatorDeactivator>();
         markerOut.otherObject = fights.FinalMarker;
         markerOut.deActivator = true;
