@@ -45,6 +45,8 @@ public sealed partial class AutoplayBot
 
     /// <summary>The device the bot plays on; plug it into the engine's input.</summary>
     public ScriptedInputDevice Device { get; }
+    /// <summary>The bot has reached the end of a level (the mission-complete or the failed panel): it has nothing left to do.</summary>
+    public bool Finished { get; private set; }
     /// <summary>Only answers the panels, never moves or shoots: a player who loses.</summary>
     public bool StandStill { get; }
     /// <summary>What the bot did last, in words: "closing the help screen", "walking to Navigation Spot 1 (34 m)".</summary>
@@ -101,8 +103,8 @@ public sealed partial class AutoplayBot
     /// <summary>Clicks through whatever panel is up; true when one was.</summary>
     private bool AnswerPanels(GameManager gm)
     {
-        if (Shown(gm.MissionComplete)) { ReleaseAll(); Doing("on the mission-complete panel"); return true; }
-        if (Shown(gm.MissionFailed)) { ReleaseAll(); Doing("on the mission-failed panel"); return true; }
+        if (Shown(gm.MissionComplete)) { ReleaseAll(); Doing("on the mission-complete panel"); Finished = true; return true; }
+        if (Shown(gm.MissionFailed)) { ReleaseAll(); Doing("on the mission-failed panel"); Finished = true; return true; }
         var settings = OpenSettingsPanel();
         if (settings is not null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Hud;
 using Duskfall.Game.Input;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Kit.Ui;
@@ -85,6 +86,13 @@ public static partial class LevelHudPrefab
         var weaponLine = weaponText.GameObject.AddComponent<LevelHudHints>();
         weaponLine.Label = weaponText;
         weaponLine.Shows = LevelHudHints.Hint.Weapon;
+        // Under the crosshair while the pointer is free in play.
+        var clickToLook = UiNode.Rect(scene, "Click To Look", p, UiPlace.At(UiPlace.Middle, new Vector2(0f, -64f), new Vector2(240f, 44f)));
+        UiNode.Image(scene, "Back", clickToLook.Transform, UiPlace.Fill(), new Color(0f, 0f, 0f, 0.6f), UiTheme.PanelShade);
+        UiNode.Frame(scene, "Edge", clickToLook.Transform, 1f, 1f, UiTheme.Amber);
+        UiNode.Label(scene, "Text", clickToLook.Transform, UiPlace.Fill(6f), "Click to look", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleCenter, wrap: false);
+        clickToLook.SetActive(false);
+        play.AddComponent<ClickToLookPrompt>().Prompt = clickToLook;
         var touch = TouchControlsPrefab.Build(scene, p);
         // The walking hint lives in the joystick's holder, so it goes whenever the joystick goes (at a spot, in a fight).
         var joystickHint = Banner(scene, touch.Joystick.Transform, "Joystick Hint", "Drag the joystick to walk",

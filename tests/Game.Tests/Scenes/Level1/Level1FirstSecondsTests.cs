@@ -1,0 +1,77 @@
+using Duskfall.Game.Autoplay;
+using Duskfall.Game.Hud;
+using Duskfall.Game.Level;
+using Duskfall.Game.Scenes;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Input;
+
+namespace Duskfall.Game.Tests.Scenes.Level1;
+
+/// <summary>
+/// The first seconds of "7. Level 1" as a new player meets them, with the panels answered by real clicks:
+/// closing the panels that stopped the game asks for the pointer at once, the "Click to look" prompt shows
+/// while the pointer is free in play, and the first group leaves time to look round.
+/// </summary>
+public sealed class Level1FirstSecondsTests
+{
+    private const float Dt = 1f / 60f;
+
+    private static (GameTestEngine t, AutoplayBot bot) Start()
+    {
+        var t = new GameTestEngine();
+        var device = new ScriptedInputDevice();
+        t.Engine.Input.Device = device;
+        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        t.Engine.Scenes.LoadImmediately(SceneNames.Level1);
+        return (t, new AutoplayBot(t.Engine, device, standStill: true));
+    }
+
+    /// <summary>Lets the bot click through the first-start panels until the game runs with none of them up.</summary>
+    private static GameManager PlayPastThePanels(GameTestEngine t, AutoplayBot bot)
+    {
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            bot.Step();
+            t.Step(1, Dt);
+            var gm = GameManager.ins;
+            if (gm is not null && frame > 10 && t.TimeScale > 0f && bot.Activity == "standing still") return gm;
+        }
+        throw new Xunit.Sdk.XunitException($"the panels never closed; the bot was {bot.Activity}");
+    }
+
+    private static ClickToLookPrompt Prompt(GameManager gm) =>
+        gm.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<ClickToLookPrompt>(includeInactive: true)).Single();
+
+    [Fact]
+    public void Closing_the_help_screen_or_the_pause_screen_asks_for_the_pointer_at_once_and_a_free_pointer_says_click_to_look()
+    {
+        var (t, bot) = Start();
+        var gm = PlayPastThePanels(t, bot);
+        var input = t.Engine.Input;
+        var prompt = Prompt(gm);
+
+        // GOT IT closed the last panel: the program is asked to hold the pointer without another click.
+        Assert.True(input.PointerCaptureRequested);
+        // Until it holds it, the player is told to click.
+        bot.Step(); t.Step(1, Dt);
+        Assert.True(prompt.Showing);
+        Assert.True(prompt.Prompt!.ActiveInHierarchy);
+
+        // The program takes the pointer (as the window does): the wish is spent and the prompt goes.
+        input.ClearPointerCaptureRequest();
+        input.PointerHeld = true;
+        bot.Step(); t.Step(1, Dt);
+        Assert.False(prompt.Showing);
+
+        // Pause (the window lets the pointer go), resume with a click on RESUME: asked again at once.
+        gm.OnPause();
+        input.PointerHeld = false;
+        for (int i = 0; i < 60 && gm.ExitBool; i++) { bot.Step(); t.Step(1, Dt); }
+        Assert.False(gm.ExitBool);
+        Assert.False(prompt.Showing); // hidden while the pause screen had the pointer
+        bot.Step(); t.Step(1, Dt);
+        Assert.True(input.PointerCaptureRequested);
+        Assert.True(prompt.Showing);
+    }
+}
