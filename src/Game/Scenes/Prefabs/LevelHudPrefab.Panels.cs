@@ -37,7 +37,7 @@ public static partial class LevelHudPrefab
             "They got you. Pick yourself up and try the street again.", UiTheme.BloodBright, "Restart", "Main Menu");
 
         var offer = UiDialogBuilder.Build(scene, canvas, "Rewarded Video Offer", "LOW HEALTH",
-            "Watch a short video to refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "WATCH VIDEO");
+            "Refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "REFILL");
         var subMission = UiDialogBuilder.Build(scene, canvas, "Sub Mission Complete", "SUB-MISSION COMPLETE",
             "The first groups are down. More are waiting further down the street: follow the arrow.", new Vector2(600f, 270f), true, "CONTINUE");
         var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", "THE STREET IS CLEAR",
