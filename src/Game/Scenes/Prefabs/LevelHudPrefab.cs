@@ -26,6 +26,8 @@ public sealed record LevelHudHandle
     public required GameObject BossBar { get; init; }
     public required GameObject BossBarFill { get; init; }
     public required GameObject[] WeaponPictures { get; init; }
+    /// <summary>The ammunition read-out of the weapon in hand.</summary>
+    public required AmmoReadout Ammo { get; init; }
     public required GameObject DistanceText { get; init; }
     public required GameObject NextPointMessage { get; init; }
     public required GameObject WeaponChangeHint { get; init; }
@@ -78,6 +80,11 @@ public static partial class LevelHudPrefab
         UiNode.Frame(scene, "Edge", bossBar.Transform, 1f, 1f, UiTheme.Edge);
 
         var pictures = WeaponPictures(scene, p);
+        // Ammunition of the weapon in hand, under its picture: "12 / 60", or "RELOADING".
+        var ammo = UiNode.Rect(scene, "Ammo", p, UiPlace.At(UiPlace.TopRight, new Vector2(-24f, -88f), new Vector2(210f, 44f)));
+        UiNode.Image(scene, "Back", ammo.Transform, UiPlace.Fill(), new Color(0f, 0f, 0f, 0.45f), UiTheme.PanelShade);
+        var ammoText = UiNode.Label(scene, "AmmoText", ammo.Transform, UiPlace.Fill(12f), "", UiTheme.ButtonSize + 2, UiTheme.Bone, TextAnchor.MiddleRight, wrap: false);
+        ammo.AddComponent<AmmoReadout>().Label = ammoText;
         var distance = UiNode.Label(scene, "DistanceText", p, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, -110f), new Vector2(240f, 44f)),
             "0 m", UiTheme.HeadingSize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
         var nextMessage = Banner(scene, p, "Next Point Message", "Follow the arrow to the next spot", new Vector2(0f, -186f));
@@ -110,7 +117,7 @@ public static partial class LevelHudPrefab
         {
             Panels = BuildPanels(scene, panels.Transform),
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
-            HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures,
+            HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures, Ammo = ammo.GetComponent<AmmoReadout>()!,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,
             Touch = touch,
         };

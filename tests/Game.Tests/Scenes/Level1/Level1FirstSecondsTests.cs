@@ -74,4 +74,35 @@ public sealed class Level1FirstSecondsTests
         Assert.True(input.PointerCaptureRequested);
         Assert.True(prompt.Showing);
     }
+
+    [Fact]
+    public void The_level_HUD_shows_the_magazine_and_the_reserve_of_every_weapon_in_hand_and_the_reload()
+    {
+        var (t, bot) = Start();
+        var gm = PlayPastThePanels(t, bot);
+        var readout = gm.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<AmmoReadout>(includeInactive: true)).Single();
+        var weapons = gm.PlayerScript!.GetComponentInChildren<Duskfall.Platform.Kits.Player.PlayerWeapons>()!;
+        var device = bot.Device;
+        for (int slot = 0; slot < weapons.weapons.Length; slot++)
+        {
+            weapons.Select(slot);
+            t.Step(2, Dt);
+            var gun = weapons.Current!;
+            Assert.Equal($"{gun.ammoInMagazine} / {gun.reserveAmmo}", readout.Shown);
+        }
+        weapons.Select(0);
+        t.Step(2, Dt);
+        int before = weapons.Current!.ammoInMagazine;
+        device.MouseDown();
+        t.Step(1, Dt);
+        device.MouseUp();
+        t.Step(2, Dt);
+        Assert.Equal($"{before - 1} / {weapons.Current.reserveAmmo}", readout.Shown);
+        device.Press(Key.R);
+        t.Step(2, Dt);
+        device.Release(Key.R);
+        Assert.Equal("RELOADING", readout.Shown);
+        t.RunFor(weapons.Current.reloadTime + 0.2f, Dt);
+        Assert.Equal($"{weapons.Current.magazineSize} / {weapons.Current.reserveAmmo}", readout.Shown);
+    }
 }
