@@ -141,6 +141,8 @@ public sealed partial class MainMenu2 : Behaviour
     /// <summary>Opens the settings screen.</summary>
     public void OnSettingButton()
     {
+        // Opened again while it still sinks (the menu takes clicks during the closing): it rises back.
+        if (IsActive(SettingScreen)) (_settingAnimator ??= SettingScreen?.GetComponent<Animator>())?.SetInteger(SettingButtonParameter, 0);
         SetActive(SettingScreen, true);
         PlayClick(ClickIn, 0.5f);
     }
@@ -156,7 +158,13 @@ public sealed partial class MainMenu2 : Behaviour
     }
 
     /// <summary>Hides the settings screen at the end of its closing.</summary>
-    public void StngScrnOutTime() => SetActive(SettingScreen, false);
+    public void StngScrnOutTime()
+    {
+        // Not when the screen was opened again during its closing.
+        _settingAnimator ??= SettingScreen?.GetComponent<Animator>();
+        if (_settingAnimator is not null && _settingAnimator.GetInteger(SettingButtonParameter) != 1) return;
+        SetActive(SettingScreen, false);
+    }
 
     private IAdvertisingService Ads => Advertising.For(Engine);
 

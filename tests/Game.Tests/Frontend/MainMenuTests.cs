@@ -176,6 +176,42 @@ public class MainMenuTests
         Assert.Equal([MainMenu2.RateUsUrl, MainMenu2.MoreGamesUrl], run.Device.OpenedUrls);
     }
 
+    [Theory]
+    [InlineData("click")]
+    [InlineData("keys")]
+    public void The_menu_takes_the_first_click_or_key_as_soon_as_the_settings_start_to_close(string how)
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(1f);
+        run.Hands.Click(run.Button("Close Settings Button"));
+        Assert.True(run.Shows("Settings Screen")); // still sinking, and fading
+        if (how == "click") run.Hands.Click(run.Button("Play Button"));
+        else
+        {
+            // The keys are the menu's again at once: the settings button has them back, and Up then Enter plays.
+            Assert.Same(run.Button("Settings Button"), run.Engine.UI.Selected);
+            run.Hands.Tap(Key.Up);
+            run.Hands.Tap(Key.Enter);
+        }
+        Assert.True(run.Shows("Fade Out"), "PLAY pressed during the closing did nothing");
+    }
+
+    [Fact]
+    public void Settings_opened_again_while_they_close_stay_open()
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(1f);
+        run.Hands.Click(run.Button("Close Settings Button"));
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(2f);
+        Assert.True(run.Shows("Settings Screen"));
+        run.Hands.Click(run.Button("Close Settings Button"));
+        run.RunFor(1.5f);
+        Assert.False(run.Shows("Settings Screen"));
+    }
+
     [Fact]
     public void Play_fades_for_1_5_s_then_loads_the_missions_behind_a_bar_a_little_ahead_of_the_load()
     {

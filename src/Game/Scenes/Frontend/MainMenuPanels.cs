@@ -79,7 +79,12 @@ public static class MainMenuPanels
 
         var close = UiButtonBuilder.Build(scene, content, "Close Settings Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 52f)), UiButtonStyle.Primary);
         close.Button.OnClick.Add(menu, nameof(MainMenu2.OnStngScrnStngbtn));
-        root.AddComponent<UiModalScope>().First = sound.Button;
+        var scope = root.AddComponent<UiModalScope>();
+        scope.First = sound.Button;
+        // Closing, the screen lets the menu have the pointer and the keys at once, its shade fading as the panel sinks.
+        slide.Blocker = root;
+        slide.Shade = shade;
+        slide.Scope = scope;
 
         var (infoPanel, infoClose) = Information(scene, root.Transform, menu);
         root.SetActive(false);
