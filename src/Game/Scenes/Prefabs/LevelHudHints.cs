@@ -22,6 +22,13 @@ public sealed class LevelHudHints : Behaviour
     // The configuration the text was made from: a rebinding gives the input a new one.
     private Platform.Input.InputConfig? _shownConfig;
 
+    protected override void OnLateUpdate()
+    {
+        // The subtitles keep clear of the line of controls at the foot of the screen.
+        if (Shows == Hint.Controls && Label.Exists() && Label.Content.Length > 0 && Label.IsActiveAndEnabled)
+            Options.Subtitles.KeepClear(Engine, Label.LineCount > 0 ? MathF.Max(Label.ScreenRect.YMax, Label.GetLine(0).ScreenRect.YMax) : Label.ScreenRect.YMax);
+    }
+
     protected override void OnUpdate()
     {
         var mode = InputControl.CurrentMode;

@@ -26,7 +26,7 @@ public static partial class LevelHudPrefab
     private static LevelHudPanels BuildPanels(Scene scene, Transform canvas)
     {
         var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", "The street waits. So do they.",
-            UiTheme.Bone, "Resume", "Restart", "Settings", "Options", "Main Menu");
+            UiTheme.Bone, "Resume", "Restart", "Control Mode", "Options", "Main Menu");
         // The options screen over the pause screen; closing it gives the focus back to its button.
         var options = OptionsScreenPrefab.Build(scene);
         pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));

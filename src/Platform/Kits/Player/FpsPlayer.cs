@@ -81,6 +81,8 @@ public sealed class FpsPlayer : Behaviour
             return;
         }
         EnsureInitialised();
+        // Every enemy's blow comes through here, so the game's difficulty is one multiplier in one place.
+        if (damage > 0f && KitRules.Of(Engine).DamageTakenScale is { } scale) damage *= scale();
         _hitPoints -= damage;
         _hitPointsTouched = true;
         LastAttacker = attacker;
