@@ -11,7 +11,7 @@ namespace Duskfall.Game.Scenes.Prefabs;
 public sealed class LevelHudHints : Behaviour
 {
     /// <summary>What the text is for: the line of controls, or the walking hint of a first play.</summary>
-    public enum Hint { Controls, Walk, Weapon }
+    public enum Hint { Controls, Walk, Weapon, Help }
 
     /// <summary>The text that shows the hints.</summary>
     public Text? Label;
@@ -36,6 +36,21 @@ public sealed class LevelHudHints : Behaviour
         _shownFor = mode;
         _shownConfig = Engine.Input.Config;
         string Key(ControlAction a) => ControlPrompts.KeyName(Engine, a);
+        if (Shows == Hint.Help)
+        {
+            // Every mode's keys as bound now, so what the help names is what the options let the player change.
+            var config = Engine.Input.Config;
+            string K(ControlAction a) => ControlPrompts.KeyName(config, a, ControlMode.KeyboardMouse);
+            string P(ControlAction a) => ControlPrompts.KeyName(config, a, ControlMode.Gamepad);
+            Label.Content =
+                $"Keyboard and mouse: {K(ControlAction.Move)} move, mouse look, {K(ControlAction.Fire)} fire, {K(ControlAction.Zoom)} zoom, " +
+                $"{K(ControlAction.Reload)} reload, {K(ControlAction.Sprint)} sprint, {K(ControlAction.Jump)} jump, {K(ControlAction.Crouch)} crouch, " +
+                $"{K(ControlAction.Flashlight)} flashlight, {K(ControlAction.NextWeapon)} change weapon, {K(ControlAction.PickWeapon)} pick one, {K(ControlAction.Pause)} pause.\n\n" +
+                $"Gamepad: {P(ControlAction.Move)} move, right stick look, {P(ControlAction.Fire)} fire, {P(ControlAction.Reload)} reload, " +
+                $"{P(ControlAction.Jump)} jump, {P(ControlAction.NextWeapon)} change weapon, {P(ControlAction.Pause)} pause.\n" +
+                "Touch: drag to look, the joystick to walk, the buttons on the right to act.";
+            return;
+        }
         if (Shows == Hint.Weapon)
         {
             Label.Content = mode switch

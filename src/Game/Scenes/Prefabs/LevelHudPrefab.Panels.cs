@@ -98,11 +98,10 @@ public static partial class LevelHudPrefab
         UiNode.Label(scene, "Goal", panel.Content, UiPlace.TopBand(0f, 96f),
             "Clear the zombies at each spot; the arrow and the distance above it lead you on. " +
             "At the end of the street the brawler waits: hit it only while it roars.", UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
-        UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 180f),
-            "Keyboard and mouse: WASD move, mouse look, left button fire, right button zoom, R reload,\n" +
-            "Shift sprint, Space jump, C crouch, L flashlight, Q or wheel change weapon, 1-5 pick one, Esc pause.\n\n" +
-            "Gamepad: left stick move, right stick look, right trigger fire, X reload, A jump, Start pause.\n" +
-            "Touch: drag to look, joystick to walk, buttons on the right to act.", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
+        var keys = UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 220f), "", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
+        var named = keys.GameObject.AddComponent<LevelHudHints>();
+        named.Label = keys;
+        named.Shows = LevelHudHints.Hint.Help;
         var close = UiButtonBuilder.Build(scene, panel.Content, "Close Help Button", "GOT IT",
             UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(220f, 54f)), UiButtonStyle.Primary);
         var thunder = UiNode.Rect(scene, "Thunder", canvas, UiPlace.Fill());
