@@ -73,7 +73,7 @@ public static class LevelSelectionScene
         var lockImg = UiNode.Rect(scene, "Lock", bar.Transform, UiPlace.At(UiPlace.MiddleRight, new(-24f, 0f), new(420f, 60f)));
         UiNode.Image(scene, "Padlock", lockImg.Transform, UiPlace.At(UiPlace.MiddleRight, Vector2.Zero, new(46f, 46f)), UiTheme.Muted, UiTheme.Padlock);
         UiNode.Label(scene, "Lock Text", lockImg.Transform, new UiPlace(Vector2.Zero, Vector2.One, new(0f, 0.5f), Vector2.Zero, new(-60f, 0f)),
-            "LOCKED  -  complete the mission before it first", UiTheme.BodySize, UiTheme.Muted, TextAnchor.MiddleRight, wrap: false);
+            "LOCKED  -  complete the previous mission first", UiTheme.BodySize, UiTheme.Muted, TextAnchor.MiddleRight, wrap: false);
         var comingSoon = UiNode.Label(scene, "Coming Soon", bar.Transform, UiPlace.At(UiPlace.MiddleRight, new(-24f, 0f), new(420f, 60f)),
             "COMING SOON", UiTheme.HeadingSize - 6, UiTheme.Amber, TextAnchor.MiddleRight, wrap: false).GameObject;
         var descriptionBack = UiButtonBuilder.Build(scene, bar.Transform, "Description Back Button", "BACK", UiPlace.At(UiPlace.MiddleLeft, new(24f, 0f), new(180f, 50f)), UiButtonStyle.Secondary);

@@ -57,7 +57,7 @@ public sealed class LevelHudHints : Behaviour
             {
                 ControlMode.Touch => "Tap WEAPON to change weapon",
                 ControlMode.Gamepad => $"Change weapon with {Key(ControlAction.NextWeapon)}",
-                _ => $"Change weapon: {Key(ControlAction.NextWeapon)}, or {Key(ControlAction.PickWeapon)}",
+                _ => $"Change weapon: {Key(ControlAction.NextWeapon)}  ·  pick one: {Key(ControlAction.PickWeapon)}",
             };
             return;
         }

@@ -88,7 +88,7 @@ public static partial class LevelHudPrefab
         var distance = UiNode.Label(scene, "DistanceText", p, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, -110f), new Vector2(240f, 44f)),
             "0 m", UiTheme.HeadingSize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
         var nextMessage = Banner(scene, p, "Next Point Message", "Follow the arrow to the next spot", new Vector2(0f, -186f));
-        var weaponHint = Banner(scene, p, "Weapon Change Hint", "Change weapon: Q, the mouse wheel or 1-5", new Vector2(0f, 170f), top: false);
+        var weaponHint = Banner(scene, p, "Weapon Change Hint", "Change weapon: Q or the mouse wheel  ·  pick one: 1-5", new Vector2(0f, 170f), top: false);
         var weaponText = weaponHint.GetComponentInChildren<Text>()!;
         var weaponLine = weaponText.GameObject.AddComponent<LevelHudHints>();
         weaponLine.Label = weaponText;

@@ -10,7 +10,7 @@ namespace Duskfall.Game.Tests.Scenes.Level1;
 public sealed class LevelHudHintsTests
 {
     [Theory]
-    [InlineData(ControlMode.KeyboardMouse, LevelHudHints.Hint.Walk, "W A S D")]
+    [InlineData(ControlMode.KeyboardMouse, LevelHudHints.Hint.Walk, "WASD")]
     [InlineData(ControlMode.Touch, LevelHudHints.Hint.Walk, "joystick")]
     [InlineData(ControlMode.KeyboardMouse, LevelHudHints.Hint.Weapon, "1-5")]
     [InlineData(ControlMode.Touch, LevelHudHints.Hint.Weapon, "WEAPON")]
