@@ -123,6 +123,19 @@ public static partial class LevelHudPrefab
         };
     }
 
+    /// <summary>
+    /// Each weapon's own silhouette, side on and facing right, as blocks (name, x, y, width, height) from the
+    /// slot's left edge and middle: pistol, rifle, shotgun, SMG, sniper rifle.
+    /// </summary>
+    private static readonly (string Part, float X, float Y, float W, float H)[][] Silhouettes =
+    [
+        [("Slide", 20f, 5f, 38f, 10f), ("Grip", 22f, -7f, 10f, 18f), ("Trigger Guard", 32f, -3f, 8f, 3f)],
+        [("Stock", 14f, 1f, 18f, 12f), ("Body", 32f, 3f, 34f, 10f), ("Barrel", 66f, 5f, 24f, 4f), ("Magazine", 46f, -8f, 8f, 14f), ("Grip", 36f, -6f, 7f, 12f)],
+        [("Stock", 14f, 0f, 20f, 12f), ("Body", 34f, 3f, 22f, 9f), ("Barrel", 56f, 6f, 36f, 6f), ("Pump", 60f, -1f, 18f, 6f), ("Grip", 36f, -6f, 7f, 10f)],
+        [("Body", 20f, 3f, 34f, 11f), ("Barrel", 54f, 5f, 12f, 4f), ("Magazine", 36f, -10f, 7f, 18f), ("Grip", 24f, -7f, 7f, 13f), ("Stock Wire", 12f, 5f, 8f, 3f)],
+        [("Stock", 12f, 0f, 22f, 11f), ("Body", 34f, 2f, 26f, 8f), ("Barrel", 60f, 3f, 40f, 3f), ("Scope", 38f, 11f, 22f, 6f), ("Grip", 38f, -6f, 6f, 11f)],
+    ];
+
     /// <summary>The five weapon pictures, top right: a silhouette and the weapon's name; one shows at a time.</summary>
     private static GameObject[] WeaponPictures(Scene scene, Transform parent)
     {
@@ -132,9 +145,8 @@ public static partial class LevelHudPrefab
         {
             var slot = UiNode.Rect(scene, "Weapon Image " + (i + 1), parent, UiPlace.At(UiPlace.TopRight, new Vector2(-24f, -20f), new Vector2(210f, 64f)));
             UiNode.Image(scene, "Back", slot.Transform, UiPlace.Fill(), new Color(0f, 0f, 0f, 0.45f), UiTheme.PanelShade);
-            float length = 40f + i * 14f;
-            UiNode.Image(scene, "Barrel", slot.Transform, UiPlace.At(UiPlace.MiddleLeft, new Vector2(18f, 6f), new Vector2(length, 8f)) with { Pivot = new(0f, 0.5f) }, UiTheme.Bone);
-            UiNode.Image(scene, "Grip", slot.Transform, UiPlace.At(UiPlace.MiddleLeft, new Vector2(26f, -6f), new Vector2(10f, 18f)) with { Pivot = new(0f, 0.5f) }, UiTheme.Bone);
+            foreach (var (part, x, y, w, h) in Silhouettes[i])
+                UiNode.Image(scene, part, slot.Transform, UiPlace.At(UiPlace.MiddleLeft, new Vector2(x, y), new Vector2(w, h)) with { Pivot = new(0f, 0.5f) }, UiTheme.Bone);
             UiNode.Label(scene, "Name", slot.Transform, new UiPlace(new(0f, 0f), new(1f, 1f), new(1f, 0.5f), new(-14f, 0f), new(-110f, 0f)),
                 $"{i + 1}  {names[i]}", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleRight, wrap: false);
             slot.SetActive(i == 1);
