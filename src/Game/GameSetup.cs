@@ -15,6 +15,9 @@ public static class GameSetup
     /// <summary>No text of the game's screens is drawn smaller than this, in window pixels, however small the window.</summary>
     public const float ReadableTextPixels = 12f;
 
+    /// <summary>The game's folder in the user's data folder (its preferences and lock), handed to the engine's options.</summary>
+    public const string AppFolderName = "Duskfall";
+
     public static void Install(Engine engine)
     {
         engine.Input.Config = GameInputConfig.Create();

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Diagnostics;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
 
@@ -7,52 +8,65 @@ namespace Duskfall.Game.Autoplay;
 /// <summary>
 /// Runs the autoplay bot inside the program, so a person can watch it play: the bot's scripted device
 /// becomes the game's input, and every frame the bot decides the next frame's keys and mouse. Kept across
-/// scene loads, so it plays on through the briefing and the level. Once the bot has finished (the
-/// mission-complete or the failed panel is up), the input goes back to the device the person holds, so
-/// the panel's buttons answer the keyboard and mouse.
+/// scene loads, so it plays on through a restart or the next mission. A bot playing the whole campaign
+/// says when it is done, with the frames and seconds it took; then the program quits (a run without a
+/// window) or the keyboard and mouse are the person's again. A bot playing one level stops once it reaches
+/// the mission-complete or the failed panel, and the input goes back to the device the person holds, so the
+/// panel's buttons answer the keyboard and mouse.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
     private static readonly ConditionalWeakTable<Engine, AutoplayBot> Playing = new();
 
-    /// <summary>The bot that plays; cleared when it has finished.</summary>
+    /// <summary>The bot that plays; cleared when it has finished a level it played alone.</summary>
     public AutoplayBot? Bot;
-    /// <summary>The input the person holds, given back when the bot has finished.</summary>
-    public IInputDevice? PersonDevice;
 
-    private string _said = "";
+    /// <summary>Quit the program once the campaign is done (a run without a window); otherwise hand the input back.</summary>
+    public bool QuitWhenDone;
+
+    [NotCopied] private IInputDevice? _personsDevice;
+    [NotCopied] private readonly Stopwatch _clock = new();
+    [NotCopied] private string _said = "";
+    [NotCopied] private bool _finished;
 
     /// <summary>A bot plays <paramref name="engine"/> now (the person's keyboard and mouse are not read).</summary>
     public static bool BotPlays(Engine engine) => Playing.TryGetValue(engine, out _);
 
     /// <summary>Plugs a bot into <paramref name="engine"/>: its device replaces the window's input from the next frame.</summary>
-    public static AutoplayBot Start(Engine engine)
+    /// <param name="campaign">Play the whole game from the first screen, not the level loaded.</param>
+    /// <param name="quitWhenDone">With <paramref name="campaign"/>: quit once the last mission is done.</param>
+    public static AutoplayBot Start(Engine engine, bool campaign = false, bool quitWhenDone = false)
     {
         var device = new ScriptedInputDevice();
-        var bot = new AutoplayBot(engine, device);
-        var person = engine.Input.Device;
+        var bot = new AutoplayBot(engine, device) { PlaysCampaign = campaign };
+        var persons = engine.Input.Device;
         engine.Input.Device = device;
         var go = engine.CreateObject("Autoplay");
         engine.KeepAcrossLoads(go);
         var driver = go.AddComponent<AutoplayDriver>();
         driver.Bot = bot;
-        driver.PersonDevice = person;
+        driver.QuitWhenDone = quitWhenDone;
+        driver._personsDevice = persons;
+        driver._clock.Start();
         Playing.AddOrUpdate(engine, bot);
-        engine.Log.Info("Autoplay: the bot plays; the keyboard and mouse are not read until it has finished.");
+        engine.Log.Info(campaign
+            ? "Autoplay: the bot plays the whole campaign, missions 1 to 5; the keyboard and mouse are not read until it is done."
+            : "Autoplay: the bot plays; the keyboard and mouse are not read until it has finished.");
         return bot;
     }
 
     protected override void OnUpdate()
     {
-        if (Bot is null) return;
+        if (Bot is null || _finished) return;
         Bot.Step();
+        if (Bot.CampaignDone) { Finish(); return; }
         // What the bot does goes to the debug log when it changes, not every frame.
         if (!ReferenceEquals(_said, Bot.Activity) && !Bot.Activity.StartsWith(_said.Split(" (")[0], StringComparison.Ordinal))
         {
             _said = Bot.Activity;
             Log.Debug("Autoplay: " + _said);
         }
-        if (Bot.Finished) HandBack();
+        if (Bot.Finished && !Bot.PlaysCampaign) HandBack();
     }
 
     protected override void OnDestroy()
@@ -65,7 +79,19 @@ public sealed class AutoplayDriver : Behaviour
         Bot!.Device.ReleaseAll();
         Bot = null;
         Playing.Remove(Engine);
-        Engine.Input.Device = PersonDevice ?? IdleInputDevice.Instance;
+        Engine.Input.Device = _personsDevice ?? IdleInputDevice.Instance;
         Log.Info("Autoplay: the bot has finished; the keyboard and mouse are yours again.");
+    }
+
+    private void Finish()
+    {
+        _finished = true;
+        Log.Info($"Autoplay: the campaign is done: all {AutoplayBot.CampaignMissions} missions complete in {Time.FrameCount} frames, "
+            + $"{Time.UnscaledNow:0.0} s of play, {_clock.Elapsed.TotalSeconds:0.0} s of real time.");
+        Playing.Remove(Engine);
+        if (QuitWhenDone) { Engine.Quit(); return; }
+        Bot!.Device.ReleaseAll();
+        if (_personsDevice is not null) Engine.Input.Device = _personsDevice;
+        Log.Info("Autoplay: the keyboard and mouse are yours again.");
     }
 }

@@ -19,6 +19,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Practice_opens_the_practice_ground_and_its_pause_panel_leads_back_to_the_menu_with_time_running()
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Practice Button"));
+        Assert.True(run.Shows("Loading"), "the loading overlay shows while the range loads");
+        run.RunUntilScene(SceneNames.Practice, 20f);
+
+        run.Step(5);
+        run.Hands.Tap(Key.Escape);
+        if (!run.Shows("Pause Screen")) run.Hands.Tap(Key.Escape); // the first Escape may only free the pointer
+        Assert.True(run.Shows("Pause Screen"));
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+        run.Hands.Click(run.Button("Main Menu Button"));
+        run.RunUntilScene(SceneNames.MainMenu, 20f);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_privacy_dialog_shows_on_the_first_start_only_and_read_policy_shows_the_whole_policy_in_the_game()
     {
         var run = Menu(fresh: true);
@@ -202,9 +220,10 @@ public class MainMenuTests
         if (how == "click") run.Hands.Click(run.Button("Play Button"));
         else
         {
-            // The keys are the menu's again at once: the settings button has them back, and Up then Enter plays.
+            // The keys are the menu's again at once: the settings button has them back, and Up to PLAY then Enter plays.
             Assert.Same(run.Button("Settings Button"), run.Engine.UI.Selected);
-            run.Hands.Tap(Key.Up);
+            for (int i = 0; i < 3 && !ReferenceEquals(run.Engine.UI.Selected, run.Button("Play Button")); i++) run.Hands.Tap(Key.Up);
+            Assert.Same(run.Button("Play Button"), run.Engine.UI.Selected);
             run.Hands.Tap(Key.Enter);
         }
         Assert.True(run.Shows("Fade Out"), "PLAY pressed during the closing did nothing");

@@ -3,6 +3,7 @@ using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.Options;
 using Duskfall.Platform.Gui;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Tests.Scenes.Level1;
 
