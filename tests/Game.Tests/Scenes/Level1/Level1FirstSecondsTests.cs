@@ -105,4 +105,21 @@ public sealed class Level1FirstSecondsTests
         t.RunFor(weapons.Current.reloadTime + 0.2f, Dt);
         Assert.Equal($"{weapons.Current.magazineSize} / {weapons.Current.reserveAmmo}", readout.Shown);
     }
+
+    [Fact]
+    public void A_new_player_who_stands_and_looks_round_has_several_seconds_before_the_first_group_reaches_them()
+    {
+        var (t, bot) = Start();
+        var gm = PlayPastThePanels(t, bot);
+        var player = gm.PlayerScript!.GetComponent<Duskfall.Platform.Kits.Player.FpsPlayer>()!;
+        double start = t.Engine.Time.Now;
+        while (player.HitPoints >= Duskfall.Game.Level.GameManager.PlayerFullHitPoints && t.Engine.Time.Now - start < 30)
+        {
+            bot.Step();
+            t.Step(1, Dt);
+        }
+        double firstBlow = t.Engine.Time.Now - start;
+        Assert.True(firstBlow >= 5.0, $"the first blow landed {firstBlow:0.0} s after the last panel closed");
+        Assert.True(firstBlow < 30, "the first group never came");
+    }
 }
