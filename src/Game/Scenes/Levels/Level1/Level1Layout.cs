@@ -47,10 +47,12 @@ public static class Level1Layout
         SceneKit.Solid(scene, barricade, "Boards", new Vector3(2f * StreetHalfWidth - 6.4f, 1.6f, 0.3f), m.Planks, new Vector3(0f, 0.8f, 0f), 2f);
         SceneKit.Solid(scene, barricade, "Sandbags", new Vector3(4f, 0.8f, 1f), m.Tarp, new Vector3(-3f, 0.4f, 0.7f), -8f);
         Car(scene, barricade, m, new Vector3(3.6f, 0f, 0.9f), 84f);
-        for (float x = -2f * StreetHalfWidth; x < 2f * StreetHalfWidth; )
+        // Wide enough to close the view past both rows of houses and their back blocks, with a taller row behind.
+        for (float x = -SquareHalfWidth - 12f; x < SquareHalfWidth + 12f; )
         {
             float width = 6f + (float)random.NextDouble() * 3f, height = 8f + (float)random.NextDouble() * 5f;
-            Block(scene, town, "South Terrace", walls[random.Next(walls.Length)], m, new Vector3(x + width * 0.5f, 0f, -13f), new Vector3(width, height, 8f), frontZ: 1f, random);
+            Block(scene, town, "South Terrace", walls[random.Next(walls.Length)], m, new Vector3(x + width * 0.5f, 0f, -12.5f), new Vector3(width, height, 8f), frontZ: 1f, random);
+            Block(scene, town, "South Rooftops", walls[random.Next(walls.Length)], m, new Vector3(x + width * 0.5f, 0f, -21f), new Vector3(width, height + 5f, 8f), frontZ: 1f, random);
             x += width;
         }
 
