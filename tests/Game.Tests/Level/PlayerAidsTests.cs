@@ -244,12 +244,13 @@ public class PlayerAidsTests
 public class BossBarTests
 {
     [Fact]
-    public void Level_1_bar_shows_the_brawlers_hit_points_over_500()
+    public void Level_1_bar_shows_the_brawlers_hit_points_over_its_starting_health()
     {
+        float full = LevelTable.Level1.BossBarFull!.Value;
         var f = new LevelFixture(setup: (fx, gm) =>
         {
             gm.MonsterScript = fx.Obj("Brawler", active: false);
-            gm.MonsterScript.AddComponent<Duskfall.Game.Enemies.Bosses.Brawler.MonsterAI_Level_1>().hitPoints = 250f;
+            gm.MonsterScript.AddComponent<Duskfall.Game.Enemies.Bosses.Brawler.MonsterAI_Level_1>().hitPoints = full * 0.5f;
         });
         Assert.Equal(0.5f, f.BossBarImage.FillAmount, 4);
     }
