@@ -143,7 +143,8 @@ public sealed class FpsPlayer : Behaviour
 
     protected override void OnGui()
     {
-        if (_flash <= 0f) return;
+        // Not while the game is stopped: a panel is up then, and the flash (frozen with game time) would tint it red.
+        if (_flash <= 0f || Time.TimeScale <= 0f) return;
         var gui = Engine.Gui;
         gui.Color = new Mathematics.Color(0.7f, 0f, 0f, 0.45f * _flash);
         gui.DrawTexture(new Gui.GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), KitTextures.White);
