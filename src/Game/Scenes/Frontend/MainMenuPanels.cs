@@ -50,7 +50,7 @@ public static class MainMenuPanels
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Settings Screen").Parameter(MainMenu2.SettingButtonParameter);
 
-        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, 4f), new(560f, 560f + OptionsRow)), "SETTINGS"); // clear of the menu's key hints at the foot
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, 4f), new(560f, 444f + OptionsRow)), "SETTINGS"); // clear of the menu's key hints at the foot
         var slide = panel.Root.AddComponent<UiPanelAnimation>();
         slide.Animator = animator;
         slide.Parameter = MainMenu2.SettingButtonParameter;
