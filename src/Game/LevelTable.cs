@@ -27,7 +27,7 @@ public static class LevelTable
         BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only("CARNAGE_Spine2"),
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
+        NextScene: SceneNames.Level3, MenuScene: SceneNames.MainMenu,
         new LevelTexts("THE MAGE BEAST", "The dead are patient. Are you?",
             "The mage beast is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
@@ -41,12 +41,12 @@ public static class LevelTable
         BossBarFull: null, ControllerFillsBossBar: false, BloodColliders.None,
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
+        NextScene: SceneNames.Level4, MenuScene: SceneNames.MainMenu,
         new LevelTexts("THE VISITOR", "It is quiet. Too quiet.",
             "The visitor is down. Mission 4 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
-            "Something not of this world is waiting. Follow the arrow and face it.", "Watch the sky.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the visitor.",
+            "Something not of this world is waiting. Follow the arrow and face it.", "When its tail rattles, back away.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the visitor: every hit counts, but keep out of reach of its tail.",
             "That's the last of them. The visitor is still out there - follow the arrow."));
 
     /// <summary>The dragon; its entry sound is a tenth as loud, and the player's view is off during the entry.</summary>
@@ -56,11 +56,12 @@ public static class LevelTable
         new EntryRules(KeepsInput: false, HidesWeapon: false, SoundVolume: 0.1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE DRAGON", "The fire can wait.",
-            "The dragon is down. Mission 5 is open.", "They got you. Pick yourself up and try again.",
-            "The first groups are down. More are waiting ahead: follow the arrow.",
-            "Wings over the hills. Follow the arrow and face the dragon.", "Stay out of the flames.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then bring down the dragon.",
+        new LevelTexts("THE DRAGON", "The canyon waits. The sky is not empty.",
+            "The dragon is down and the canyon burns out. Mission 5 is open.", "The canyon took you. Pick yourself up and try again.",
+            "The gorge is clear. More of them wait deeper in the canyon: follow the arrow.",
+            "Wings over the cliffs. Follow the arrow to the basin and face what lives there.",
+            "Shoot the dragon when it turns on you: nothing else hurts it.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the basin the dragon circles out of reach: hit it from its fire run until its breath dies.",
             "That's the last of them. The dragon is still out there - follow the arrow."));
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>

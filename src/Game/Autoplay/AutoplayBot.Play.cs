@@ -31,6 +31,8 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (PlayAlien(gm, look, eye)) return;
+
         var boss = FightingBoss();
         if (boss is not null)
         {
