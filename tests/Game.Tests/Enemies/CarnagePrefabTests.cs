@@ -1,5 +1,4 @@
 using System.Numerics;
-using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Scenes.Frontend;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;

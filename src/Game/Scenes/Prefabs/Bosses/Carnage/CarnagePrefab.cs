@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs.Effects;
@@ -126,7 +126,6 @@ public static class CarnagePrefab
         var effects = figure.Spine.AddComponent<MonsterHitEffects>();
         effects.m_BloodEffect = blood;
         effects.m_SpiderManAI = ai;
-        effects.spiderManGoesBack = () => ai.GoBack;
         return effects;
     }
 

@@ -5,7 +5,7 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses;
+namespace Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 
 /// <summary>
 /// The parts of the brawler's figure that the fighting prefab arms: the body parts a shot can hit (pelvis,
