@@ -1,5 +1,5 @@
+using Duskfall.Game.State;
 using System.Numerics;
-using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -42,7 +42,7 @@ public static class BriefingMonsters
             _ => BriefingStandIns.Visitor(scene, look.Name, FrontendMaterials.Monster(shot)),
         };
         monster.Transform.SetPositionAndRotation(at, Quat.Euler(0f, facing, 0f));
-        monster.Tag = "Monster";
+        monster.Tag = GameTags.Monster;
         monster.GetComponent<Animator>()!.Speed = look.Sway;
 
         // Its own light, so each shot has a colour of its own in the dark; placed in metres whatever the

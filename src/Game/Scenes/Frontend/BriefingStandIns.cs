@@ -1,6 +1,5 @@
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
-using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
@@ -22,7 +21,7 @@ public static class BriefingStandIns
     private static readonly AnimatorController VisitorIdle = Idle("Visitor", 1.9f, lean: 5f, arms: 12f, tail: 22f);
 
     /// <summary>The mage beast, about 3 m tall: robe to the ground, gaunt chest, crested skull, arms reaching out with the magic in its hands.</summary>
-    public static GameObject MageBeast(Scene scene, string name, ShowcaseMaterials m)
+    public static GameObject MageBeast(Scene scene, string name, GraveyardMaterials m)
     {
         var root = Root(scene, name, MageIdle);
         var hips = SceneKit.Group(scene, root.Transform, "Hips", new Vector3(0f, 1.25f, 0f));
@@ -61,7 +60,7 @@ public static class BriefingStandIns
     }
 
     /// <summary>The visitor, about 2.4 m tall and twice as long: hunched forward on bent-back legs, a long skull and a tail curling behind.</summary>
-    public static GameObject Visitor(Scene scene, string name, ShowcaseMaterials m)
+    public static GameObject Visitor(Scene scene, string name, GraveyardMaterials m)
     {
         var root = Root(scene, name, VisitorIdle);
         var hips = SceneKit.Group(scene, root.Transform, "Hips", new Vector3(0f, 1.15f, -0.2f));
@@ -126,7 +125,7 @@ public static class BriefingStandIns
         return pose;
     }
 
-    private static void Eyes(Scene scene, Transform head, ShowcaseMaterials m, float apart, Vector3 at, float size)
+    private static void Eyes(Scene scene, Transform head, GraveyardMaterials m, float apart, Vector3 at, float size)
     {
         var eye = MeshFactory.Sphere(size, 8, 4);
         SceneKit.Prop(scene, head, "Eye L", eye, m.ZombieEye, at + new Vector3(-apart, 0f, 0f), castShadows: false);

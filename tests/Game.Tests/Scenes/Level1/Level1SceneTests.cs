@@ -108,8 +108,10 @@ public sealed class Level1SceneTests
     public void The_zombie_groups_fit_the_kill_thresholds_of_level_1()
     {
         int[] groups = [Level1Encounters.StartGroup.Length, Level1Encounters.FirstSpotGroup.Length, Level1Encounters.SecondSpotGroup.Length];
-        // The steps open at 3 and 8 kills and the zombies end at the target: each group's last kill is a threshold.
-        Assert.Equal([3, 8, 12], new[] { groups[0], groups[0] + groups[1], groups.Sum() });
+        // The steps open at the level's thresholds and the zombies end at its target: each group's last kill is a threshold.
+        var level = LevelTable.Level1;
+        Assert.Equal([.. level.Thresholds.Select(t => t.Kills), level.KillTarget], new[] { groups[0], groups[0] + groups[1], groups.Sum() });
+        Assert.Equal(groups.Sum(), Level1Encounters.Fights.ZombieCount);
         Assert.Equal(LevelTable.Level1.KillTarget, groups.Sum());
 
         var t = Loaded();
