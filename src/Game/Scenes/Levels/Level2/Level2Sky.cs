@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Assets;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.Util;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.State;
 using Duskfall.Game.Scenes.Prefabs.Effects;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -44,7 +45,7 @@ public static class CarnagePrefab
     {
         var root = scene.CreateObject("Carnage");
         root.Transform.LocalPosition = entryStart;
-        root.Tag = HitContract.MonsterTag;
+        root.Tag = GameTags.Monster;
         var entryAnimator = root.AddComponent<Animator>();
         entryAnimator.Controller = CarnageRig.Entry;
         entryAnimator.Enabled = false;
@@ -131,7 +132,7 @@ public static class CarnagePrefab
 
     private static void Solid(GameObject go)
     {
-        go.Tag = HitContract.MonsterTag;
+        go.Tag = GameTags.Monster;
         go.Layer = Layers.Enemy;
         var b = go.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         var box = go.AddComponent<BoxCollider>();
