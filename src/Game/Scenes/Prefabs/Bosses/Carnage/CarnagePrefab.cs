@@ -38,7 +38,7 @@ public static class CarnagePrefab
     /// <summary>Damage of a claw that lands, hit points; default 20.</summary>
     public const float ClawDamage = 20f;
     /// <summary>Speed of the run along the entry path, metres per second.</summary>
-    public const float EntryRunSpeed = 4f;
+    public const float EntryRunSpeed = 4.5f;
 
     public static CarnageHandle Build(Scene scene, KitMaterials m, CarnageSounds sounds, Vector3 entryStart, Vector3[] entryPath,
         Vector3[] retreatPoints, FpsPlayer player, float hitPoints)
