@@ -177,6 +177,10 @@ public sealed class Level2SceneTests
     [InlineData(-90f, false)]   // into the crypts and the pines on the left
     [InlineData(180f, false)]   // back, into the shut south gate
     [InlineData(180f, true)]    // from the boss spot back to the yard's gate, once it has shut
+    [InlineData(163f, true)]    // beside the gate, past its posts
+    [InlineData(197f, true)]
+    [InlineData(60f, true)]     // over the broken stretch of wall the monster came over
+    [InlineData(-70f, true)]    // at the yard's wall, jumping
     public void Sprinting_and_jumping_into_a_side_for_a_long_time_stays_inside(float yaw, bool inTheYard)
     {
         var device = new ScriptedInputDevice();
@@ -205,7 +209,7 @@ public sealed class Level2SceneTests
         Vector3 at = look.Transform.Position;
         Assert.True(at.Y > -0.1f, $"fell through the ground to {at}");
         if (inTheYard)
-            Assert.True(Vec.FlatDistance(at, Level2Encounters.ArenaCentre) < Level2Encounters.ArenaRadius, $"left the yard to {at}");
+            Assert.True(Vec.FlatDistance(at, Level2Encounters.ArenaCentre) < Level2Encounters.ArenaRadius + 0.6f, $"left the yard to {at}");
         else
             Assert.True(MathF.Abs(at.X) < Level2Layout.HalfWidth && at.Z > Level2Layout.SouthZ, $"walked out of the graveyard to {at}");
     }

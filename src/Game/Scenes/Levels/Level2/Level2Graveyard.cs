@@ -32,7 +32,7 @@ public static class Level2Graveyard
         var graves = SceneKit.Group(scene, root, "Graves");
         var slab = MeshFactory.Box(0.8f, 1.1f, 0.18f);
         var roundTop = MeshFactory.Cylinder(0.4f, 0.18f, 14);
-        var mound = MeshFactory.Box(0.9f, 0.22f, 1.8f);
+        var mound = MeshFactory.Sphere(0.5f, 12, 6);
         for (float z = 6f; z < 100f; z += 3.6f)
             for (float x = -21f; x <= 21f; x += 2.8f)
             {
@@ -53,7 +53,8 @@ public static class Level2Graveyard
                     SceneKit.Prop(scene, stone.Transform, "Headstone Top", roundTop, m.Headstone, new Vector3(0f, 0.55f, 0f), Quat.Euler(90f, 0f, 0f));
                 }
                 if (random.NextDouble() < 0.6)
-                    SceneKit.Prop(scene, grave, "Grave Mound", mound, m.Earth, new Vector3(0f, 0.08f, -1.1f), castShadows: false);
+                    SceneKit.Prop(scene, grave, "Grave Mound", mound, m.Earth, new Vector3(0f, 0f, -1.1f), castShadows: false)
+                        .Transform.LocalScale = new Vector3(1.7f, 0.45f, 3.4f);
             }
         // A few dead trees among the graves, bare and crooked against the fog.
         foreach (var at in new[] { new Vector3(-15f, 0f, 20f), new Vector3(13f, 0f, 34f), new Vector3(-17f, 0f, 78f), new Vector3(16f, 0f, 66f), new Vector3(12f, 0f, 98f) })

@@ -99,13 +99,22 @@ public static class Level2Layout
             // The wall is low enough to jump on: an invisible wall above it keeps the fight in the yard.
             SceneKit.InvisibleWall(scene, wall.Transform, "Yard Wall Top", new Vector3(segment, WallHeight, 0.6f), new Vector3(0f, WallHeight * 0.5f + 0.6f, 0f));
         }
+        // The two segments left out for the gate leave a gap 9.6 m wide: walls from the posts to the ring close it
+        // but for the gate itself, 4 m between the posts.
+        float ringEnd = r * MathF.Sin(2f * MathF.PI / segments);
+        Vector3 from = new(2.8f, 0f, -r), to = new(ringEnd + 0.2f, 0f, -r * MathF.Cos(2f * MathF.PI / segments));
         foreach (float side in new[] { -1f, 1f })
         {
+            Vector3 a = new(side * from.X, 0f, from.Z), b = new(side * to.X, 0f, to.Z);
+            Vector3 span = b - a;
+            float fillerYaw = MathF.Atan2(span.X, span.Z) * Mathx.Rad2Deg - 90f;
+            var filler = SceneKit.Solid(scene, yard, "Yard Wall", new Vector3(span.Length() + 0.4f, 1.2f, 0.6f), m.Basalt, (a + b) * 0.5f + new Vector3(0f, 0.6f, 0f), fillerYaw);
+            SceneKit.InvisibleWall(scene, filler.Transform, "Yard Wall Top", new Vector3(span.Length() + 0.4f, WallHeight, 0.6f), new Vector3(0f, WallHeight * 0.5f + 0.6f, 0f));
             var post = SceneKit.Solid(scene, yard, "Gate Post", new Vector3(0.8f, 2.6f, 0.8f), m.Basalt, new Vector3(side * 2.4f, 1.3f, -r));
             SceneKit.Prop(scene, post.Transform, "Gate Lamp", MeshFactory.Box(0.3f, 0.4f, 0.3f), m.LanternGlass, new Vector3(0f, 1.5f, 0f), castShadows: false);
             KitLights.Point(scene, post.Transform, "Gate Lamp Light", new Vector3(0f, 1.6f, -0.3f), new Color(1f, 0.66f, 0.35f), 11f, 1.3f);
             // The open gate leaves, swung back against the wall.
-            SceneKit.Prop(scene, yard, "Open Gate Leaf", MeshFactory.Box(2f, 2f, 0.08f), m.Iron, new Vector3(side * 2.6f, 1f, -r + 1.1f), Quat.Euler(0f, side * 80f, 0f), castShadows: false);
+            SceneKit.Prop(scene, yard, "Open Gate Leaf", MeshFactory.Box(2f, 2f, 0.08f), m.Iron, new Vector3(side * 1.9f, 1f, -r + 1.05f), Quat.Euler(0f, side * 85f, 0f), castShadows: false);
         }
         var shut = SceneKit.Group(scene, yard, "Yard Gate (shut)", new Vector3(0f, 0f, -r)).GameObject;
         foreach (float side in new[] { -1f, 1f })
