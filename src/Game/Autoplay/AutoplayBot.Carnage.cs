@@ -18,8 +18,6 @@ public sealed partial class AutoplayBot
     private const float BallDangerRange = 22f;
     /// <summary>Where the bot keeps the monster while it can not be hurt, metres: out of its claws, out of the stall of its magic attack.</summary>
     private const float CarnageKeepNear = 12.5f, CarnageKeepFar = 24f;
-    /// <summary>Height of the monster's spine over its feet, metres: where the bot aims.</summary>
-    private const float CarnageSpineHeight = 2.3f;
 
     /// <summary>Beyond this from the middle of the fight, metres, the bot works its way back in, clear of the walls.</summary>
     private const float CarnageRoam = 10f;
@@ -30,11 +28,10 @@ public sealed partial class AutoplayBot
     /// <summary>Plays the carnage monster's fight; false when there is no carnage fight on.</summary>
     private bool PlayCarnage(GameManager gm, FpsLook look, Vector3 eye)
     {
-        if (gm.monsterAI is not Carnage_Monster_Level_2_AI boss || boss.IsMissing() || !boss.Enabled
-            || !boss.GameObject.ActiveInHierarchy || boss.IsDead) return false;
+        if (gm.monsterAI is not Carnage_Monster_Level_2_AI boss || boss.IsMissing() || !boss.InFight) return false;
         // The middle of the fight: among the points the monster runs back to.
         Vector3 home = FightMiddle(boss, eye);
-        Vector3 spine = boss.Transform.Position + new Vector3(0f, CarnageSpineHeight, 0f);
+        Vector3 spine = boss.AimPoint;
         float d = Vec.FlatDistance(eye, spine);
 
         var ball = _engine.Find(FlyingBallName);

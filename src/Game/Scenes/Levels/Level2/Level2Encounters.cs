@@ -71,17 +71,6 @@ public static class Level2Encounters
     public static readonly Vector3 BossDeathCamera1 = new(0f, 9f, 104f);
     public static readonly Vector3 BossDeathCamera2 = new(9f, 2.5f, 113f);
 
-    /// <summary>What the HUD says in the graveyard.</summary>
-    public static readonly LevelHudWords Words = new("THE CARNAGE",
-        "The graveyard waits. So do they.",
-        "The carnage is down and the graves are still. Mission 3 is open.",
-        "They got you. Pick yourself up and walk the graves again.",
-        "The crypts are quiet. More are waiting below the chapel: follow the arrow.",
-        "THE GRAVES ARE CLEAR",
-        "Something is moving behind the chapel. Follow the arrow into the chapel yard and face it.",
-        "Clear the zombies at each spot; the arrow and the distance above it lead you on. " +
-        "In the chapel yard the carnage waits: outrun its magic and hit it only while it comes at you.");
-
     /// <summary>The fights as the fights prefab places them.</summary>
     public static EncounterList Fights => new(StartGroup,
         [new FightSpot("Navigation Spot 1", NavigationSpots[0], CryptGroup), new FightSpot("Navigation Spot 2", NavigationSpots[1], YardGroup)],
