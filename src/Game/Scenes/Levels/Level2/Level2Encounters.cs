@@ -51,9 +51,9 @@ public static class Level2Encounters
         new(new Vector3(3f, 0f, 95f), 185f), new(new Vector3(-0.5f, 0f, 97f), 175f),
     ];
 
-    /// <summary>The monster's run in: out of the pines behind the chapel, round its east end, into the yard.</summary>
-    public static readonly Vector3 BossEntryStart = new(14f, 0f, 146f);
-    public static readonly Vector3[] BossEntryPath = [new(12f, 0f, 136f), new(6f, 0f, 128f), new(0f, 0f, 122f)];
+    /// <summary>The monster's run in: from the pines by the chapel's east end, over the broken wall, into the yard.</summary>
+    public static readonly Vector3 BossEntryStart = new(12f, 0f, 136f);
+    public static readonly Vector3[] BossEntryPath = [new(9f, 0f, 132f), new(6f, 0f, 128f), new(0f, 0f, 122f)];
     /// <summary>Where its root is put when the fight starts: the north side of the yard, 19 m from the boss spot.</summary>
     public static readonly Vector3 BossFightPlace = new(0f, 0f, 126f);
     /// <summary>The five retreat points, round the yard's middle.</summary>
