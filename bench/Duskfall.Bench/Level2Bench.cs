@@ -3,12 +3,8 @@ using Duskfall.Game.Autoplay;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Level;
-using Duskfall.Game.Scenes;
 using Duskfall.Game.State;
 using Duskfall.Platform;
-using Duskfall.Platform.Device;
-using Duskfall.Platform.Diagnostics;
-using Duskfall.Platform.Input;
 
 namespace Duskfall.Bench;
 
@@ -28,14 +24,14 @@ public sealed class Level2Bench : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        report.Line("level2_load_ms", LoadMs(), "ms");
+        report.Line("level2_load_ms", LevelBenchRun.LoadMs(SceneNames.Level2), "ms");
 
         // One whole play first, so the frames measured are the game's, not the first calls' compilation.
-        var (warmEngine, warmBot) = Fresh();
+        var (warmEngine, warmBot) = LevelBenchRun.Fresh();
         warmEngine.Scenes.LoadImmediately(SceneNames.Level2);
         PlayUntil(warmEngine, warmBot, () => GameManager.ins?.MissionComplete?.ActiveInHierarchy == true, 60 * 60 * 8);
 
-        var (engine, bot) = Fresh();
+        var (engine, bot) = LevelBenchRun.Fresh();
         engine.Scenes.LoadImmediately(SceneNames.Level2);
         var zombies = new List<ZombieAI>();
         bool Crowded()
@@ -93,31 +89,5 @@ public sealed class Level2Bench : IBenchSuite
             if (engine.Scenes.Active.Roots.Count <= roots) noSpawnBytes = Math.Max(noSpawnBytes, bytes);
         }
         return (worst, worstBytes, noSpawnBytes);
-    }
-
-    private static (Engine engine, AutoplayBot bot) Fresh()
-    {
-        RunState.Reset();
-        var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink(), Device = new HeadlessDevice() });
-        engine.Log.DebugEnabled = false;
-        Duskfall.Game.GameSetup.Install(engine);
-        var device = new ScriptedInputDevice();
-        engine.Input.Device = device;
-        GameScenes.RegisterAll(engine.Scenes.Catalogue);
-        return (engine, new AutoplayBot(engine, device));
-    }
-
-    /// <summary>Milliseconds from asking for the level to its first playable frame, the builder's steps spread across frames.</summary>
-    private static double LoadMs()
-    {
-        var (engine, _) = Fresh();
-        engine.Scenes.Catalogue.Register("Empty", _ => { });
-        engine.Scenes.LoadImmediately("Empty");
-        engine.Step(Dt);
-        var watch = Stopwatch.StartNew();
-        var load = engine.Scenes.LoadAsync(SceneNames.Level2);
-        while (!load.IsDone && !load.Failed) engine.Step(Dt);
-        engine.Step(Dt);
-        return watch.Elapsed.TotalMilliseconds;
     }
 }
