@@ -122,8 +122,9 @@ public static class Level2Layout
         SceneKit.InvisibleWall(scene, shut.Transform, "Gate Bars", new Vector3(5f, WallHeight, 0.6f), new Vector3(0f, WallHeight * 0.5f, 0f));
         shut.SetActive(false);
 
-        // Three tall stone crosses round the middle: cover to read the distance by, clear of the retreat points.
-        foreach (var (x, z) in new[] { (-7f, 3f), (7f, 3f), (0f, -6.5f) })
+        // Three tall stone crosses round the middle, to read the distance by: clear of the retreat points and of the line
+        // from the boss spot to the middle, so they never stand between the player and the monster as it first comes.
+        foreach (var (x, z) in new[] { (-8f, 3f), (8f, 3f), (-9f, -5f) })
         {
             var cross = SceneKit.Group(scene, yard, "Stone Cross", new Vector3(x, 0f, z));
             SceneKit.Solid(scene, cross, "Cross Plinth", new Vector3(1.2f, 0.5f, 1.2f), m.Lichen, new Vector3(0f, 0.25f, 0f));
