@@ -39,7 +39,7 @@ public static class LevelTable
         BossBarFull: null, ControllerFillsBossBar: false, BloodColliders.None,
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
+        NextScene: SceneNames.Level4, MenuScene: SceneNames.MainMenu,
         new LevelTexts("THE VISITOR", "It is quiet. Too quiet.",
             "The visitor is down. Mission 4 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
@@ -54,11 +54,12 @@ public static class LevelTable
         new EntryRules(KeepsInput: false, HidesWeapon: false, SoundVolume: 0.1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE DRAGON", "The fire can wait.",
-            "The dragon is down. Mission 5 is open.", "They got you. Pick yourself up and try again.",
-            "The first groups are down. More are waiting ahead: follow the arrow.",
-            "Wings over the hills. Follow the arrow and face the dragon.", "Stay out of the flames.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then bring down the dragon.",
+        new LevelTexts("THE DRAGON", "The canyon waits. The sky is not empty.",
+            "The dragon is down and the canyon burns out. Mission 5 is open.", "The canyon took you. Pick yourself up and try again.",
+            "The gorge is clear. More of them wait deeper in the canyon: follow the arrow.",
+            "Wings over the cliffs. Follow the arrow to the basin and face what lives there.",
+            "Shoot the dragon when it turns on you: nothing else hurts it.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the basin the dragon circles out of reach: hit it from its fire run until its breath dies.",
             "That's the last of them. The dragon is still out there - follow the arrow."));
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>
