@@ -32,6 +32,8 @@ public sealed partial class AutoplayBot
         }
 
         if (PlayCarnage(gm, look, eye)) return;
+        if (PlayAlien(gm, look, eye)) return;
+
         var boss = FightingBoss();
         if (boss is not null)
         {
