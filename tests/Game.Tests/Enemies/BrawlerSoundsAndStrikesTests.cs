@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
@@ -14,8 +15,7 @@ namespace Duskfall.Game.Tests.Enemies;
 public class BrawlerSoundsAndStrikesTests
 {
     // Which model's running reader the step player has (1 brawler, 2 carnage, 3 alien, 4 none), which model's running
-    // flag is raised (5: the alien's tail strike), sounds on, steps heard in 2.5 s. Each model's reader is its own: the brawler's ships with it,
-    // the others stand in here as the later bosses' prefabs give them.
+    // flag is raised (5: the alien's tail strike), sounds on, steps heard in 2.5 s. Each model's reader is its own and ships with its relay.
     [Theory]
     [InlineData(1, 1, true, 3)]
     [InlineData(2, 2, true, 3)]
@@ -39,7 +39,7 @@ public class BrawlerSoundsAndStrikesTests
         (steps.relay, steps.isRunning) = monster switch
         {
             1 => ((EnemyAnimationSetter)brawler, BrawlerAnimationSetter.IsRunning),
-            2 => (carnage, r => r is CarnageAnimationSetter { State2: true }),
+            2 => (carnage, CarnageAnimationSetter.IsRunning),
             3 => (alien, AlienAnimationSetter.IsRunning),
             _ => ((EnemyAnimationSetter?)brawler, (Func<EnemyAnimationSetter, bool>?)null),
         };
