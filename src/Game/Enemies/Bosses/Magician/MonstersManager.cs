@@ -56,17 +56,17 @@ public sealed class MonstersManager : Behaviour
     private void attackByMonster4()
     {
         var m = m4AI_Script;
-        bool alive = m.Exists() && !m.isDead;
-        if (alive && m.canAttack) m.attackNow();
-        Invoke(nameof(attackByMonster1), alive ? Turn4Delay : 0f);
+        if (m.IsMissing() || m.isDead) { Invoke(nameof(attackByMonster1), 0f); return; }
+        if (m.canAttack) m.attackNow();
+        Invoke(nameof(attackByMonster1), Turn4Delay);
     }
 
     /// <summary>One ground monster's turn: its attack order if it stands ready, then the next turn after its delay (at once past the dead).</summary>
     private void GroundTurn(SquadGroundMonster? m, float delay, string next)
     {
-        bool alive = m.Exists() && !m.isDead;
-        if (alive && m.canAttack) m.moveToAttackPoint();
-        Invoke(next, alive ? delay : 0f);
+        if (m.IsMissing() || m.isDead) { Invoke(next, 0f); return; }
+        if (m.canAttack) m.moveToAttackPoint();
+        Invoke(next, delay);
     }
 
     private void enableSecondMagician()
