@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Enemies.Bosses.Magician;
 using Duskfall.Game.Enemies.Movers;
 using Duskfall.Game.Level;

@@ -1,3 +1,4 @@
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;

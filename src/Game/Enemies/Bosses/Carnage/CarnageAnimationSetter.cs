@@ -1,4 +1,4 @@
-namespace Duskfall.Game.Enemies;
+namespace Duskfall.Game.Enemies.Bosses.Carnage;
 
 /// <summary>
 /// The state flags of the carnage model of the level-5 squad.
