@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Enemies.Bosses.Magician;
 using Duskfall.Platform;

@@ -1,3 +1,4 @@
+using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
 
 namespace Duskfall.Game.Enemies.Bosses.Magician;

@@ -1,3 +1,5 @@
+using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses.Brawler;
 using System.Numerics;
 using Duskfall.Game.Enemies;
 using Duskfall.Game.Enemies.Bosses.Carnage;

@@ -1,3 +1,4 @@
+using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;
 using Duskfall.Platform.Animation;
