@@ -16,7 +16,7 @@ public static class LevelTable
     /// <summary>The carnage monster; blood only on its torso.</summary>
     public static readonly LevelDefinition Level2 = new(2, SceneNames.Level2, KillTarget: 16,
         [KillThreshold.Next(5), KillThreshold.Sub(11)],
-        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only("CARNAGE_Spine2"),
+        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only(Enemies.Bosses.Carnage.Carnage_Monster_Level_2_AI.BleedingCollider),
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu);

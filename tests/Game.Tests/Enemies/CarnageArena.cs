@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Level;
 using Duskfall.Platform;
@@ -66,7 +66,7 @@ internal sealed class CarnageArena
         var templates = Hidden("Templates");
         BloodTemplate = T.Create("MonsterBlood", templates.Transform);
         BallTemplate = T.Create("Magic Ball", templates.Transform);
-        var spine = T.Create(GameSetup.LevelTwoBloodCollider, Body.Transform);
+        var spine = T.Create(Carnage_Monster_Level_2_AI.BleedingCollider, Body.Transform);
         spine.Tag = HitContract.MonsterTag;
         spine.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         Spine = spine.AddComponent<CapsuleCollider>();
@@ -109,7 +109,6 @@ internal sealed class CarnageArena
         var effects = spine.AddComponent<MonsterHitEffects>();
         effects.m_BloodEffect = BloodTemplate;
         effects.m_SpiderManAI = Boss;
-        effects.spiderManGoesBack = () => Boss.GoBack;
     }
 
     public int AnimState => Body.GetComponent<Animator>()!.GetInteger(Parameter);

@@ -12,6 +12,8 @@ namespace Duskfall.Game.Enemies.Bosses.Carnage;
 /// </summary>
 public sealed partial class Carnage_Monster_Level_2_AI
 {
+    /// <summary>The one collider of the monster that splashes blood in its level: its spine.</summary>
+    public const string BleedingCollider = "CARNAGE_Spine2";
     /// <summary>Name of the animator's integer parameter.</summary>
     public const string AnimParameter = "CarnageAnimVar";
     /// <summary>Animation values of "CarnageAnimVar".</summary>

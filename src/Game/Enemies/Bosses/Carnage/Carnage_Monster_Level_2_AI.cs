@@ -15,7 +15,7 @@ namespace Duskfall.Game.Enemies.Bosses.Carnage;
 /// retreats it ignores them. Below 1 hit point it dies in slow motion under death cameras. It hurts no one
 /// itself: the strike volumes (<see cref="CarnageAttack"/>) and the balls (<see cref="MagicBallOnPlayer"/>) do.
 /// </summary>
-public sealed partial class Carnage_Monster_Level_2_AI : Behaviour
+public sealed partial class Carnage_Monster_Level_2_AI : Behaviour, IBossHealth, IBleedingBoss
 {
     /// <summary>Its own navigation agent, taken before its first frame.</summary>
     public NavAgent? MonsterAgent;
@@ -75,6 +75,10 @@ public sealed partial class Carnage_Monster_Level_2_AI : Behaviour
 
     /// <summary>True once the monster has died.</summary>
     public bool IsDead => OnDeathBool;
+    /// <summary>Its health, for the boss bar.</summary>
+    public float HitPoints => hitPoints;
+    /// <summary>A hit shows blood unless it retreats or watches from a retreat point.</summary>
+    public bool BleedsNow => !GoBack;
     /// <summary>Shots count now: it is walking in for the cast or charging.</summary>
     public bool IsVulnerable => PlayDeathAnim && !GoBack && !OnDeathBool;
     /// <summary>The attack it is on: 1 = magic, 2 = combo.</summary>

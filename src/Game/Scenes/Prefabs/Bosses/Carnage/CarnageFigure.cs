@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -24,7 +25,7 @@ public sealed record CarnageFigureParts(GameObject Spine, GameObject[] HitParts,
 public static class CarnageFigure
 {
     /// <summary>The name of the spine's body part, the collider that splashes blood in level 2.</summary>
-    public const string SpineName = "CARNAGE_Spine2";
+    public const string SpineName = Carnage_Monster_Level_2_AI.BleedingCollider;
 
     /// <summary>Builds the figure's parts under <paramref name="body"/> (the object carrying the animator).</summary>
     public static CarnageFigureParts Build(Scene scene, Transform body, KitMaterials kit)

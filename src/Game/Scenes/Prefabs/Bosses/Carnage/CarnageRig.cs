@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Platform.Animation;
+using Duskfall.Platform.Audio;
 
 namespace Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;
 
@@ -30,17 +31,26 @@ public static class CarnageRig
     ];
 
     // Built after the table above: static fields are set in the order they are written.
-    public static readonly AnimatorController Fight = BuildFight();
+    /// <summary>The fighting animator without sounds, for scenery figures.</summary>
+    public static readonly AnimatorController Fight = BuildFight(null);
     public static readonly AnimatorController Entry = BuildEntry();
 
-    private static AnimatorController BuildFight()
+    /// <summary>
+    /// The fighting boss's animator: as <see cref="Fight"/>, and at each watch from a retreat point it roars at the
+    /// player through the monster's own "PlayAudio" (so the fighting body must carry the monster's AI).
+    /// </summary>
+    public static AnimatorController FightWithRoar(AudioClip roar) => BuildFight(roar);
+
+    private static AnimatorController BuildFight(AudioClip? watchRoar)
     {
         var c = new AnimatorController("Carnage").Parameter(StateParameter, SlowApproach);
         c.AddState("Slow Approach", WalkClip());
         c.AddState("Charge", RunClip("Charge", 0.58f, 40f, lean: 48f, arms: 55f));
         c.AddState("Strike", StrikeClip());
         c.AddState("Run Back", RunClip("Run Back", 0.66f, 34f, lean: 32f, arms: 30f));
-        c.AddState("Watch", WatchClip());
+        var watch = WatchClip();
+        if (watchRoar is not null) watch.EventWith(0.3f, nameof(Enemies.Bosses.Carnage.Carnage_Monster_Level_2_AI.PlayAudio), watchRoar);
+        c.AddState("Watch", watch);
         c.AddState("Cast", CastClip());
         c.AddState("Hit", HitClip());
         c.AddState("Death", DeathClip());
