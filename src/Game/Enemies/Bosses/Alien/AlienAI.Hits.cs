@@ -53,6 +53,9 @@ public sealed partial class AlienAI
     {
         hitPoints = 0f;
         IsDead = true;
+        // The patrol stops at the killing hit, not a frame later: a patrol step after it would raise the
+        // walking flag over the death's, and the fallen alien would run on the spot.
+        SetPatrol(false);
         if (deathCamera.Exists()) deathCamera.SetActive(true);
         setAnimationState(DeathState);
         if (m_gameManager.Exists())

@@ -48,11 +48,12 @@ public sealed class PatrolBehaviour_Navigation : Behaviour
     /// <summary>The attack it starts next: 1 = tail strike, 2 = lunge.</summary>
     public int NextAttack => randomAttackNumber;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Invoke(nameof(SelectFirstDest), 0f);
+
+    protected override void OnStart()
     {
         _relay = GetComponent<AlienAnimationSetter>();
         _alien = GetComponent<AlienAI>();
-        Invoke(nameof(SelectFirstDest), 0f);
     }
 
     private void SelectFirstDest()

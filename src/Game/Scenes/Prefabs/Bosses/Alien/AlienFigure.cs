@@ -147,6 +147,8 @@ public static class AlienFigure
         var animator = root.AddComponent<Animator>();
         animator.Controller = AlienRig.Fight;
         animator.SetInteger(AlienRig.StateParameter, pose);
+        // Its clips' attack cues land here and stay silent: scenery has no voice.
+        root.AddComponent<Enemies.Bosses.Alien.AlienAttackCues>();
         Build(scene, body.Transform, m);
         return root;
     }

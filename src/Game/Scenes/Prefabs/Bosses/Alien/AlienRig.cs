@@ -64,9 +64,9 @@ public static class AlienRig
 
     // ---- Keys shared by the clips: the pose of the body at one moment. ----
 
-    private static void Body(RigClip c, float t, float hips, float lean, float head, float jaw, float arms, float spread, float elbows)
+    private static void Body(RigClip c, float t, float hips, float lean, float head, float jaw, float arms, float spread, float elbows, float forward = 0f)
     {
-        c.Move("Hips", t, new Vector3(0f, hips, 0f)).Rotate("Spine", t, lean, 0f, 0f)
+        c.Move("Hips", t, new Vector3(0f, hips, forward)).Rotate("Spine", t, lean, 0f, 0f)
             .Rotate("Head", t, head, 0f, 0f).Rotate("Jaw", t, jaw, 0f, 0f)
             .Rotate("Arm L", t, arms, 0f, -spread).Rotate("Arm R", t, arms, 0f, spread)
             .Rotate("Fore L", t, elbows, 0f, 0f).Rotate("Fore R", t, elbows, 0f, 0f);
@@ -127,10 +127,10 @@ public static class AlienRig
         Tail(clip, 0.55f, 40f, 8f);
         Body(clip, TailLashAt, 1.3f, 6f, -18f, 38f, -72f, 58f, -30f);
         Tail(clip, TailLashAt, 42f, 7f);
-        Body(clip, TailLandsAt, 1.1f, 50f, -48f, 20f, -20f, 30f, -50f);
-        Tail(clip, TailLandsAt, 70f, 26f);
-        Body(clip, 1.15f, 1.12f, 48f, -46f, 16f, -22f, 28f, -50f);
-        Tail(clip, 1.15f, 66f, 25f);
+        Body(clip, TailLandsAt, 1.1f, 50f, -48f, 20f, -20f, 30f, -50f, 0.2f);
+        Tail(clip, TailLandsAt, 110f, 20f);
+        Body(clip, 1.15f, 1.12f, 48f, -46f, 16f, -22f, 28f, -50f, 0.2f);
+        Tail(clip, 1.15f, 106f, 20f);
         Body(clip, s, 1.25f, 30f, -30f, 10f, -35f, 20f, -45f);
         Tail(clip, s, 10f, 16f);
         foreach (float t in new[] { 0f, TailLashAt, TailLandsAt, s }) Legs(clip, t, t < TailLashAt ? 0f : -18f, t < TailLashAt ? 0f : 12f, 0f);
@@ -149,12 +149,14 @@ public static class AlienRig
         Body(clip, LungeLeapAt, 0.85f, 55f, -50f, 30f, -20f, 40f, -60f);
         Tail(clip, LungeLeapAt, 20f, 20f);
         Legs(clip, LungeLeapAt, -40f, -40f, 55f);
-        Body(clip, 0.5f, 1.45f, 70f, -65f, 45f, -110f, 12f, -10f);
-        Tail(clip, 0.5f, 55f, 24f);
+        Body(clip, 0.5f, 1.45f, 70f, -65f, 45f, -110f, 12f, -10f, 0.5f);
+        Tail(clip, 0.5f, 90f, 14f);
         Legs(clip, 0.5f, 35f, 25f, -10f);
-        Body(clip, LungeLandsAt, 1.05f, 60f, -58f, 40f, -95f, 15f, -20f);
-        Tail(clip, LungeLandsAt, 66f, 27f);
+        Body(clip, LungeLandsAt, 1.05f, 60f, -58f, 40f, -95f, 15f, -20f, 0.8f);
+        Tail(clip, LungeLandsAt, 135f, 11f);
         Legs(clip, LungeLandsAt, -25f, 10f, 25f);
+        Body(clip, 1f, 1.08f, 55f, -55f, 30f, -80f, 18f, -25f, 0.6f);
+        Tail(clip, 1f, 120f, 13f);
         Body(clip, s, 1.2f, 35f, -35f, 12f, -40f, 25f, -45f);
         Tail(clip, s, 12f, 17f);
         Legs(clip, s, 0f, 0f, 0f);
