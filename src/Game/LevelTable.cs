@@ -27,7 +27,7 @@ public static class LevelTable
         BossBarFull: null, ControllerFillsBossBar: false, BloodColliders.None,
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu);
+        NextScene: SceneNames.Level4, MenuScene: SceneNames.MainMenu);
 
     /// <summary>The dragon; its entry sound is a tenth as loud, and the player's view is off during the entry.</summary>
     public static readonly LevelDefinition Level4 = new(4, SceneNames.Level4, KillTarget: 32,
@@ -35,7 +35,7 @@ public static class LevelTable
         BossBarFull: 1000f, ControllerFillsBossBar: false, BloodColliders.None,
         new EntryRules(KeepsInput: false, HidesWeapon: false, SoundVolume: 0.1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu);
+        NextScene: SceneNames.Level5, MenuScene: SceneNames.MainMenu);
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>
     public static readonly LevelDefinition Level5 = new(5, SceneNames.Level5, KillTarget: 46,

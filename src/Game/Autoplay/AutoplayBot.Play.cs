@@ -31,6 +31,8 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (PlayDragon(gm, look, eye)) return;
+
         var boss = gm.monsterAI as MonsterAI_Level_1;
         if (boss.Exists() && boss.Enabled && boss.GameObject.ActiveInHierarchy && !boss.IsDead)
         {

@@ -17,7 +17,7 @@ namespace Duskfall.Game.Enemies.Bosses.Dragon;
 /// health it dies, the player's view goes, the game slows to a tenth and the mission completes.
 /// The attack cycle and the hits live in the other parts of this class.
 /// </summary>
-public sealed partial class DragonAI : Behaviour, IIdlePointHandler
+public sealed partial class DragonAI : Behaviour, IIdlePointHandler, IBossHealth
 {
     /// <summary>The boss bar shows the health divided by this, whatever the starting health.</summary>
     public const float HealthBarScale = 1000f;
@@ -155,4 +155,6 @@ public sealed partial class DragonAI : Behaviour, IIdlePointHandler
     }
 
     void IIdlePointHandler.OnIdlePointPicked() => attackNow();
+
+    float IBossHealth.HitPoints => myHealth;
 }

@@ -76,7 +76,7 @@ public static class DragonFigure
         var tail = SceneKit.Group(scene, body, "Tail", new Vector3(0f, 0.05f, -1.3f));
         hits.Add(Part(scene, tail, "Tail Root", MeshFactory.Capsule(0.32f, 1.6f, 10, 3), m.Scales, new Vector3(0f, 0f, -0.65f), Quat.Euler(90f, 0f, 0f), Vector3.One));
         var tip = SceneKit.Group(scene, tail, "Tail Tip", new Vector3(0f, 0f, -1.35f));
-        SceneKit.Prop(scene, tip, "Tail Mid", MeshFactory.Capsule(0.2f, 1.5f, 8, 3), m.Scales, new Vector3(0f, 0f, -0.6f), Quat.Euler(90f, 0f, 0f));
+        SceneKit.Prop(scene, tip, "Tail Mid", MeshFactory.Capsule(0.22f, 1.6f, 8, 3), m.Scales, new Vector3(0f, 0f, -0.5f), Quat.Euler(90f, 0f, 0f));
         SceneKit.Prop(scene, tip, "Tail End", MeshFactory.Cone(0.12f, 0.9f, 8), m.Scales, new Vector3(0f, 0f, -1.25f), Quat.Euler(-90f, 0f, 0f));
         SceneKit.Prop(scene, tip, "Tail Spade", MeshFactory.Box(0.5f, 0.05f, 0.4f), m.Membrane, new Vector3(0f, 0f, -1.75f), Quat.Euler(0f, 45f, 0f));
         return new DragonFigureParts(hits.ToArray(), mouth, weakPoint);
@@ -96,7 +96,7 @@ public static class DragonFigure
         foreach (var (yaw, length) in new[] { (0f, outer), (-22f, outer * 0.85f), (-44f, outer * 0.7f) })
             SceneKit.Prop(scene, elbow, name + " Finger", MeshFactory.Capsule(0.06f, length, 6, 2), m.Scales,
                 Quat.Rotate(Quat.Euler(0f, -s * yaw, 0f), new Vector3(s * length * 0.5f, 0f, 0f)), Quat.Euler(0f, -s * yaw, 90f));
-        SceneKit.Prop(scene, elbow, name + " Outer Membrane", Membrane(outer, 0.1f, 2.2f, s, name + " outer membrane"), m.Membrane, Vector3.Zero);
+        SceneKit.Prop(scene, elbow, name + " Outer Membrane", Membrane(outer, 0.9f, 2.5f, s, name + " outer membrane"), m.Membrane, Vector3.Zero);
         SceneKit.Prop(scene, elbow, name + " Thumb Claw", MeshFactory.Cone(0.05f, 0.3f, 6), m.Horn, new Vector3(0f, 0.12f, 0.1f), Quat.Euler(-60f, 0f, 0f), castShadows: false);
         return innerSkin;
     }

@@ -2,7 +2,7 @@ using Duskfall.Game.Assets;
 using Duskfall.Platform.Assets.Sound;
 using Duskfall.Platform.Audio;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses.Dragon;
+namespace Duskfall.Game.Enemies.Bosses.Dragon;
 
 /// <summary>
 /// The dragon's voice and body, synthesised once per level build: the wing beat (one heavy down-stroke a
