@@ -173,7 +173,7 @@ public static class Level4Layout
         KitLights.Point(scene, temple, "Lair Glow", new Vector3(0f, 6f, -4f), new Color(1f, 0.45f, 0.15f), 30f, 2f);
         // Bones and scorched rock of the dragon's meals before the steps.
         for (int i = 0; i < 10; i++)
-            SceneKit.Prop(scene, temple, "Bone", MeshFactory.Capsule(0.12f, 1.4f, 6, 2), m.MonsterHorn, new Vector3(-10f + i * 2.2f, 0.12f, -14f - (i % 3) * 2f),
+            SceneKit.Prop(scene, temple, "Bone", MeshFactory.Capsule(0.12f, 1.4f, 6, 2), m.Set<Prefabs.Bosses.Brawler.BrawlerMaterials>().MonsterHorn, new Vector3(-10f + i * 2.2f, 0.12f, -14f - (i % 3) * 2f),
                 Quat.Euler(90f, i * 47f, 0f), castShadows: false);
     }
 
