@@ -12,11 +12,12 @@ namespace Duskfall.Game.Scenes.Prefabs.Bosses.Magician;
 
 /// <summary>
 /// One shot of an entry's cut-scene: from <paramref name="Start"/> s, a camera at <paramref name="Position"/>
-/// looking at <paramref name="Target"/> (or at <paramref name="LookAt"/> when there is none). The shot that
-/// <paramref name="MovesDown"/> is the one the magician lowers; one that <paramref name="Shakes"/> trembles
-/// at the entry effect.
+/// looking at <paramref name="Target"/> (at the magician when it <paramref name="FollowsMagician"/>, else at
+/// <paramref name="LookAt"/>). The shot that <paramref name="MovesDown"/> is the one the magician lowers; one
+/// that <paramref name="Shakes"/> trembles at the entry effect.
 /// </summary>
-public sealed record EntryShot(float Start, Vector3 Position, Transform? Target, Vector3 LookAt, float FieldOfView, bool MovesDown = false, bool Shakes = false);
+public sealed record EntryShot(float Start, Vector3 Position, Transform? Target, Vector3 LookAt, float FieldOfView, bool MovesDown = false, bool Shakes = false,
+    bool FollowsMagician = false);
 
 /// <summary>An entry as built: its root (inactive until the level controller or the squad switches it on), the magician and its effects.</summary>
 public sealed record MagicianEntryHandle(GameObject Root, GameObject Magician, EntryMagicianAI Ai, MagicianAnimationSetter Relay, EntryMagicianManager Manager,
@@ -64,7 +65,7 @@ public static class MagicianEntryPrefab
         ai.firePlane = firePlane;
         ai.MagicianExitEffect = exit;
 
-        var (cameras, mover, shaker) = Cameras(scene, root.Transform, shots);
+        var (cameras, mover, shaker) = Cameras(scene, root.Transform, shots, magician.Transform);
         ai.COM = mover;
         var manager = root.AddComponent<EntryMagicianManager>();
         manager.entryEffect = appear;
@@ -187,7 +188,7 @@ public static class MagicianEntryPrefab
         return trail.GameObject;
     }
 
-    private static (GameObject[] Cameras, CamObjectMovement? Mover, ShakerCS? Shaker) Cameras(Scene scene, Transform parent, EntryShot[] shots)
+    private static (GameObject[] Cameras, CamObjectMovement? Mover, ShakerCS? Shaker) Cameras(Scene scene, Transform parent, EntryShot[] shots, Transform magician)
     {
         var cameras = new GameObject[shots.Length];
         CamObjectMovement? mover = null;
@@ -206,7 +207,8 @@ public static class MagicianEntryPrefab
             camera.Depth = CameraDepth;
             camera.FieldOfView = shot.FieldOfView;
             camera.Far = 300f;
-            if (shot.Target is not null) cam.AddComponent<LookAtCS>().Target = shot.Target;
+            var subject = shot.FollowsMagician ? magician : shot.Target;
+            if (subject is not null) cam.AddComponent<LookAtCS>().Target = subject;
             else cam.Transform.LookAt(shot.LookAt);
             if (shot.Shakes)
             {

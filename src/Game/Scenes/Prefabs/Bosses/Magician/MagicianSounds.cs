@@ -5,20 +5,21 @@ using Duskfall.Platform.Audio;
 namespace Duskfall.Game.Scenes.Prefabs.Bosses.Magician;
 
 /// <summary>
-/// The ritual's sounds, synthesised once per level build: the magician's arrival (thunder under a rising
+/// The ritual's sounds, synthesised once per level build: the thunder that opens the ritual, the magician's arrival (thunder under a rising
 /// drone), its casting and its plasma, the fire on the ground, each monster's summoning out of the earth, the
 /// magician's flight off, the second magician's coming and going, and the squad's voices: strikes, hurts and
 /// deaths of the brawler's, the carnage monster's and the alien's kin (the dragon's kin takes the dragon's).
 /// </summary>
 public sealed class MagicianSounds
 {
-    public readonly AudioClip Arrival, Cast, Plasma, GroundFire, Summon, FlyOff, SecondArrival, SecondDeparture;
+    public readonly AudioClip Thunder, Arrival, Cast, Plasma, GroundFire, Summon, FlyOff, SecondArrival, SecondDeparture;
     /// <summary>By squad member (0 brawler's kin, 1 carnage's, 2 alien's): strike, hurt and death.</summary>
     public readonly AudioClip[] Strike = new AudioClip[3], Hurt = new AudioClip[3], Death = new AudioClip[3];
 
     public MagicianSounds(int seed = 55)
     {
         var synth = new SoundSynth(seed);
+        Thunder = synth.Thunder(seed + 4);
         Arrival = synth.Render("magician arrival", 0.95f,
             Drone(55f, 110f, 0f, 4.5f, 0.8f),
             Drone(82.5f, 165f, 0.2f, 4.3f, 0.45f),
