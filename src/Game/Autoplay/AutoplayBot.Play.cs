@@ -20,6 +20,7 @@ public sealed partial class AutoplayBot
         if (_engine.Time.TimeScale <= 0f) { ReleaseAll(); Doing("waiting: the game is stopped"); return; }
         if (!gm.CanPause) { ReleaseAll(); Doing("watching the boss's entry"); return; }
         Vector3 eye = look.cameraTransform.Position;
+        KeepAGunLoaded(gm);
 
         var zombie = NearestZombie(eye);
         if (zombie is not null)
@@ -32,6 +33,7 @@ public sealed partial class AutoplayBot
         }
 
         if (PlayDragon(gm, look, eye)) return;
+        if (PlaySquad(gm, look, eye)) return;
 
         var boss = gm.monsterAI as MonsterAI_Level_1;
         if (boss.Exists() && boss.Enabled && boss.GameObject.ActiveInHierarchy && !boss.IsDead)

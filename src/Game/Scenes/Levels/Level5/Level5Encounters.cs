@@ -21,12 +21,12 @@ public static class Level5Encounters
     /// <summary>Where the player is put for the fight, at the foot of the steps (the player is a scene root: local is world).</summary>
     public static readonly Vector3 FightPosition = new(0f, Level5Layout.CourtFloor + 0.05f, 282f);
 
-    public static EncounterList Fights => new(Crowd(new Vector3(0f, 0f, 24f), 8, 180f),
+    public static EncounterList Fights => new(Crowd(new Vector3(0f, 0f, 13f), 8, 180f),
         [
-            new FightSpot("Navigation Spot 1", NavigationSpots[0], Crowd(new Vector3(0f, 0f, 78f), 8, 180f)),
-            new FightSpot("Navigation Spot 2", NavigationSpots[1], Crowd(new Vector3(-2f, 0f, 140f), 10, 180f)),
-            new FightSpot("Navigation Spot 3", NavigationSpots[2], Crowd(new Vector3(2f, 0f, 198f), 12, 180f)),
-            new FightSpot("Navigation Spot 4", NavigationSpots[3], Crowd(new Vector3(0f, 0f, 248f), 8, 180f)),
+            new FightSpot("Navigation Spot 1", NavigationSpots[0], Crowd(new Vector3(0f, 0f, 73f), 8, 180f)),
+            new FightSpot("Navigation Spot 2", NavigationSpots[1], Crowd(new Vector3(-2f, 0f, 133f), 10, 180f)),
+            new FightSpot("Navigation Spot 3", NavigationSpots[2], Crowd(new Vector3(2f, 0f, 191f), 12, 180f)),
+            new FightSpot("Navigation Spot 4", NavigationSpots[3], Crowd(new Vector3(0f, 0f, 244f), 8, 180f)),
         ],
         BossSpot, ZombieTuning.Street);
 

@@ -69,7 +69,7 @@ public static class SquadPrefab
         var (root, figure) = Root(scene, "Bone Reaver", place, ReaverScale, SquadRigs.Reaver);
         var parts = CarnageFigure.Build(scene, figure.Transform, m);
         parts.HandBall.SetActive(false);
-        SquadParts.Hittable(parts.HitParts);
+        SquadParts.Hittable([.. parts.HitParts, parts.Spine]);
         var palette = new FigurePalette("reaver", new Color(1.5f, 1.45f, 1.3f), ReaverGlow);
         palette.Apply(figure);
         var relayPlayer = figure.AddComponent<CarnageAnimationPlayer>();
