@@ -17,6 +17,9 @@ using Duskfall.Platform.UI;
 
 namespace Duskfall.Game.Scenes.Levels.Level5;
 
+/// <summary>The ritual's sounds and the wyrm's voice, synthesised together.</summary>
+public sealed record Level5Sounds(MagicianSounds Ritual, DragonSounds Wyrm);
+
 /// <summary>The magician's side of mission 5 as built: its two entries, the four monsters it summons, their coordinator and the ritual's sounds.</summary>
 public sealed record Level5Squad(MagicianEntryHandle Entry, MagicianEntryHandle SecondEntry, GroundKinHandle Brute, GroundKinHandle Reaver,
     GroundKinHandle Stalker, FlyerHandle Wyrm, MonstersManager Manager, MagicianSounds Sounds);
@@ -29,11 +32,14 @@ public sealed record Level5Squad(MagicianEntryHandle Entry, MagicianEntryHandle 
 /// </summary>
 public static class Level5Boss
 {
-    public static Level5Squad Build(Scene scene, KitMaterials m, PlayerHandle player, LevelHudHandle hud)
+    /// <summary>Seed of the wyrm's voice, so it does not sound like the dragon of mission 4.</summary>
+    public const int WyrmVoiceSeed = 77;
+
+    public static Level5Squad Build(Scene scene, KitMaterials m, PlayerHandle player, LevelHudHandle hud, Level5Sounds voices)
     {
         var mm = new MagicianMaterials();
-        var sounds = new MagicianSounds();
-        var wyrmVoice = new DragonSounds(seed: 77);
+        var sounds = voices.Ritual;
+        var wyrmVoice = voices.Wyrm;
         var barsRoot = UiNode.Rect(scene, "Squad Health Bars", hud.PlayScreen.Transform, UiPlace.Fill());
         var bars = new SquadBarLayer(barsRoot.Transform, barsRoot.GetComponent<RectTransform>()!);
         float floor = Level5Layout.CourtFloor;
@@ -45,7 +51,7 @@ public static class Level5Boss
         var wyrm = SquadFlyerPrefab.Build(scene, m, mm, sounds, wyrmVoice, player.Player, bars, Level5Encounters.Wyrm, floor);
 
         var entry = MagicianEntryPrefab.Build(scene, "Entry Magician", m, mm, sounds, Level5Layout.Altar, 180f, Level5Layout.CircleCentre,
-            Level5Layout.CircleRadius, secondEntry: false, Level5Cutscenes.FirstEntry(brute.Root.Transform, reaver.Root.Transform, stalker.Root.Transform, wyrm.Root.Transform));
+            Level5Layout.CircleRadius, secondEntry: false, Level5Cutscenes.FirstEntry(brute.Chest, reaver.Chest, stalker.Chest, wyrm.Body));
         var ai = entry.Ai;
         ai.monster1 = brute.Root;
         ai.monster2 = reaver.Root;

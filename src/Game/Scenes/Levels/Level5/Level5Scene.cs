@@ -1,6 +1,8 @@
 using System.Numerics;
+using Duskfall.Game.Enemies.Bosses.Dragon;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Magician;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
@@ -32,8 +34,10 @@ public static class Level5Scene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        // The sounds are plain data: synthesised on worker threads while the place is built, taken when first needed.
+        var levelSounds = Task.Run(() => new SceneSounds());
+        var ritualSounds = Task.Run(() => new Level5Sounds(new MagicianSounds(), new DragonSounds(seed: Level5Boss.WyrmVoiceSeed)));
         var m = new KitMaterials();
-        var sounds = new SceneSounds();
         KitLights.ApplyLook(scene, Night);
         // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
         scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
@@ -53,10 +57,13 @@ public static class Level5Scene
         var hud = LevelHudPrefab.Build(scene, Level.KillTarget);
         yield return 0.7f;
 
+        while (!levelSounds.IsCompleted) yield return 0.7f;
+        var sounds = levelSounds.Result;
         var fights = FightsPrefab.Build(scene, Level, Level5Encounters.Fights, m, sounds, player, hud);
         yield return 0.8f;
 
-        var squad = Level5Boss.Build(scene, m, player, hud);
+        while (!ritualSounds.IsCompleted) yield return 0.8f;
+        var squad = Level5Boss.Build(scene, m, player, hud, ritualSounds.Result);
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level5Boss.Wire(scene, controller, squad, fights, player, hud));

@@ -162,7 +162,8 @@ public static class MagicianEntryPrefab
             f.StartColor = new Color(0.85f, 0.45f, 1f, 0.95f);
             f.EndColor = new Color(0.3f, 0.05f, 0.6f, 0f);
         }
-        SceneKit.Prop(scene, ring.Transform, "Circle Glow", MeshFactory.Plane(radius * 2.3f, radius * 2.3f), mm.RuneRing, new Vector3(0f, 0.04f, 0f), castShadows: false);
+        var glow = SceneKit.Prop(scene, ring.Transform, "Circle Glow", MeshFactory.Plane(radius * 2.2f, radius * 2.2f), mm.Magic, new Vector3(0f, 0.04f, 0f), castShadows: false);
+        glow.Material.Color = MagicianMaterials.RitualGlow.WithAlpha(0.35f);
         KitLights.Point(scene, ring.Transform, "Ring Light", new Vector3(0f, 1.5f, 0f), MagicianMaterials.RitualGlow, radius * 2.5f, 2.4f);
         Voice(ring, sounds.GroundFire, loop: false);
         ring.SetActive(false);

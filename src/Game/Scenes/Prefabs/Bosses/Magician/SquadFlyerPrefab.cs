@@ -20,7 +20,7 @@ public sealed record FlyerPlace(Vector3 Start, float Yaw, Vector3 AttackPoint, V
 
 /// <summary>The flyer as built.</summary>
 public sealed record FlyerHandle(GameObject Root, Monster4AI_lev5 Monster, PatrolThroughTransformAIForM4L5 Mover, DragonAnimationSetter Relay,
-    GameObject HealthBar, GameObject Fire, Transform AttackPoint, Transform[] Path);
+    GameObject HealthBar, GameObject Fire, Transform AttackPoint, Transform[] Path, Transform Body);
 
 /// <summary>
 /// Builds the squad's flyer, the dragon's kin: a shade wyrm half the dragon's size, black-blue scales and
@@ -103,7 +103,7 @@ public static class SquadFlyerPrefab
         SquadParts.HitFlash(scene, root, m, WyrmGlow, 1.4f);
         SquadParts.Rift(scene, root, m, mm, sounds, WyrmGlow, floor - place.Start.Y, 2.2f);
         root.SetActive(false);
-        return new FlyerHandle(root, monster, mover, relay, bar, fire, attack, path);
+        return new FlyerHandle(root, monster, mover, relay, bar, fire, attack, path, figure.Transform);
     }
 
     /// <summary>The breath: a cone of teal fire from the jaws with its light and its roar, off until the monster breathes.</summary>

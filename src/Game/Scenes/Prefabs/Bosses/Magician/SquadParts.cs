@@ -87,8 +87,8 @@ public static class SquadParts
         rift.Transform.LocalPosition = new Vector3(0f, depth + 0.05f, 0f);
         rift.AddComponent<Translate>().TranslationSpeedY = -SquadGroundMonster.RiseSpeed;
         rift.AddComponent<SetFalseMe>().timer = 9f;
-        var ring = SceneKit.Prop(scene, rift.Transform, "Rift Ring", MeshFactory.Plane(radius * 2.6f, radius * 2.6f), mm.RuneRing, Vector3.Zero, castShadows: false);
-        ring.GameObject.AddComponent<Translate>().RotationSpeedY = 50f;
+        var ring = SceneKit.Prop(scene, rift.Transform, "Rift Glow", MeshFactory.Plane(radius * 2.6f, radius * 2.6f), mm.Magic, Vector3.Zero, castShadows: false);
+        ring.Material.Color = glow.WithAlpha(0.7f);
         var fire = ParticlePresets.Fire(scene, rift.Transform, "Rift Fire", m, Vector3.Zero, 1.4f);
         fire.SharedMaterial = mm.Magic;
         fire.EmitRadius = radius;

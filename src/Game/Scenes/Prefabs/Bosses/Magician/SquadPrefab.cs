@@ -23,7 +23,7 @@ public sealed record GroundKinPlace(Vector3 Start, float Yaw, Vector3 AttackPoin
 
 /// <summary>A ground monster of the squad as built: its root (inactive until summoned), behaviour, patrol, relay, health bar and attack point.</summary>
 public sealed record GroundKinHandle(GameObject Root, SquadGroundMonster Monster, SquadPatrolBehaviour Patrol, EnemyAnimationSetter Relay, GameObject HealthBar,
-    Transform AttackPoint, Transform[] PatrolPoints);
+    Transform AttackPoint, Transform[] PatrolPoints, Transform Chest);
 
 /// <summary>
 /// Builds the squad's three ground monsters, the kin of the earlier bosses in the ritual's colours: the
@@ -148,7 +148,8 @@ public static class SquadPrefab
         monster.monsterHealthBar = bar;
         SquadParts.HitFlash(scene, root, m, glow, height * 0.6f);
         SquadParts.Rift(scene, root, m, mm, sounds, glow, floor - place.Start.Y, 1.6f);
+        var chest = SceneKit.Group(scene, root.Transform, "Chest", new Vector3(0f, height * 0.55f, 0f));
         root.SetActive(false);
-        return new GroundKinHandle(root, monster, patrol, relay, bar, attack, patrolPoints);
+        return new GroundKinHandle(root, monster, patrol, relay, bar, attack, patrolPoints, chest);
     }
 }
