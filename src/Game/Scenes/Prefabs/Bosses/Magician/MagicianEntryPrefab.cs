@@ -35,6 +35,8 @@ public static class MagicianEntryPrefab
     public const float CameraDepth = 6f;
     /// <summary>How fast the magician lowers its camera, metres per second.</summary>
     public const float CameraDropSpeed = 1.4f;
+    /// <summary>Size of the magician against its figure's measures (about 3.2 m at 1).</summary>
+    public const float FigureScale = 1.5f;
 
     public static MagicianEntryHandle Build(Scene scene, string name, KitMaterials m, MagicianMaterials mm, MagicianSounds sounds, Vector3 altar, float facing,
         Vector3 circleCentre, float circleRadius, bool secondEntry, EntryShot[] shots)
@@ -42,6 +44,8 @@ public static class MagicianEntryPrefab
         var root = scene.CreateObject(name);
         var magician = scene.CreateObject("Magician", root.Transform);
         magician.Transform.SetPositionAndRotation(altar, Quat.Euler(0f, facing, 0f));
+        // Half as tall again as its figure: it towers over its monsters.
+        magician.Transform.LocalScale = new Vector3(FigureScale);
         magician.AddComponent<Animator>().Controller = MagicianRig.Controller;
         var figure = MagicianFigure.Build(scene, magician.Transform, mm);
         var relayPlayer = magician.AddComponent<MagicianAnimationPlayer>();

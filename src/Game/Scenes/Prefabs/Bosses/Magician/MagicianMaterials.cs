@@ -30,9 +30,24 @@ public sealed class MagicianMaterials
         Orb = new Material("magician orb") { Color = new Color(0.95f, 0.8f, 1f), Emission = new Color(0.9f, 0.55f, 1f), Unlit = true };
         Staff = new Material("magician staff") { Color = new Color(0.16f, 0.1f, 0.08f) };
         var soft = ProceduralTextures.RadialGradient(64, Color.White, new Color(1f, 1f, 1f, 0f), 1.4f, "ritual puff");
-        var ring = ProceduralTextures.RadialGradient(64, new Color(1f, 1f, 1f, 0f), Color.White, 0.9f, "ritual ring");
+        var ring = Ring(64, "ritual ring");
         RuneRing = new Material("ritual ring") { Texture = ring, Color = RitualGlow.WithAlpha(0.8f), Blend = BlendMode.Additive, Unlit = true, DoubleSided = true, Fogged = false };
         Magic = new Material("ritual magic") { Texture = soft, Blend = BlendMode.Additive, Unlit = true, Fogged = false };
         Smoke = new Material("ritual smoke") { Texture = soft, Blend = BlendMode.Transparent, Unlit = true };
+    }
+
+    /// <summary>A soft white ring, clear inside and outside, brightest at 0.8 of the radius.</summary>
+    private static Texture Ring(int size, string name)
+    {
+        var t = new Texture(size, size, name) { Wrap = TextureWrap.Clamp };
+        float half = (size - 1) * 0.5f;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float r = MathF.Sqrt((x - half) * (x - half) + (y - half) * (y - half)) / half;
+                float a = MathF.Max(0f, 1f - MathF.Abs(r - 0.8f) / 0.12f);
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, a * a));
+            }
+        return t;
     }
 }
