@@ -7,7 +7,7 @@ namespace Duskfall.Game;
 
 /// <summary>
 /// Plugs the game's rules into a fresh engine, before its first scene loads: the input configuration,
-/// the kit's sound switch and look sensitivity, the blood rule of shots and the types and ranges of its preference keys.
+/// the kit's sound switch and look sensitivity, the tags the shots treat as flesh and the blood rule of shots and the types and ranges of its preference keys.
 /// The program and every test engine call it.
 /// </summary>
 public static class GameSetup
@@ -18,6 +18,8 @@ public static class GameSetup
         var kits = KitRules.Of(engine);
         kits.SoundSwitchKey = PrefKeys.GameSounds;
         kits.SensitivityKey = PrefKeys.PlayerSensitivity;
+        kits.FleshTags = GameTags.FleshTags;
+        kits.BloodTag = GameTags.Monster;
         kits.BloodSplashRule = SplashesBlood;
         engine.Prefs.UseRules(GamePrefRules.Create());
     }

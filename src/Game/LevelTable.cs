@@ -11,7 +11,7 @@ public static class LevelTable
         BossBarFull: 500f, ControllerFillsBossBar: true, BloodColliders.All,
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: null, HidesBossSpot: false),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: true,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu);
+        NextScene: SceneNames.Level2, MenuScene: SceneNames.MainMenu);
 
     /// <summary>The carnage monster; blood only on its torso.</summary>
     public static readonly LevelDefinition Level2 = new(2, SceneNames.Level2, KillTarget: 16,

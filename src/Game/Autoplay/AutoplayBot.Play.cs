@@ -32,6 +32,7 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (PlayCarnage(gm, look, eye)) return;
         if (PlayDragon(gm, look, eye)) return;
         if (PlaySquad(gm, look, eye)) return;
 

@@ -67,7 +67,7 @@ internal sealed class CarnageArena
         BloodTemplate = T.Create("MonsterBlood", templates.Transform);
         BallTemplate = T.Create("Magic Ball", templates.Transform);
         var spine = T.Create(Carnage_Monster_Level_2_AI.BleedingCollider, Body.Transform);
-        spine.Tag = HitContract.MonsterTag;
+        spine.Tag = Duskfall.Game.State.GameTags.Monster;
         spine.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         Spine = spine.AddComponent<CapsuleCollider>();
         HandBall = T.Create("Ball In Hand", Body.Transform);

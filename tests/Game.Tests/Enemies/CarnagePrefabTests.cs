@@ -75,7 +75,7 @@ public class CarnagePrefabTests
 
         var spine = boss.Spine.GameObject;
         Assert.Equal("CARNAGE_Spine2", spine.Name);
-        Assert.Equal(HitContract.MonsterTag, spine.Tag);
+        Assert.Equal(Duskfall.Game.State.GameTags.Monster, spine.Tag);
         Assert.NotNull(spine.GetComponent<BoxCollider>());
         Assert.Same(boss.AI, boss.Spine.m_SpiderManAI);
         Assert.Equal(2, boss.Claws.Length);

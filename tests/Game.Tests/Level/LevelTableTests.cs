@@ -27,9 +27,12 @@ public class LevelTableTests
         Assert.True(kills[0] > 0 && kills[^1] < level.KillTarget, $"level {number}: thresholds {string.Join(", ", kills)}, target {level.KillTarget}");
         Assert.Equal(level.StepCount, level.BossMarkerPlace);
 
-        // A bar the controller fills needs a full value or a boss to take it from; the next scene is a scene the game has.
+        // A bar the controller fills needs a full value or a boss to take it from; the next scene is the next
+        // mission's level or a front-end scene.
         Assert.True(level.BossBarFull is null or > 0f);
-        Assert.Contains(level.NextScene, new[] { SceneNames.LevelSelection, SceneNames.MainMenu });
+        var next = new List<string> { SceneNames.LevelSelection, SceneNames.MainMenu };
+        if (number < LevelTable.All.Count) next.Add(SceneNames.Level(number + 1));
+        Assert.Contains(level.NextScene, next);
     }
 
     [Theory]

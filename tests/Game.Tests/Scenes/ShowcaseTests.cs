@@ -1,6 +1,7 @@
 using Duskfall.Game.Scenes;
 using Duskfall.Game.Scenes.Samples.Showcase;
 using System.Numerics;
+using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Rendering;
@@ -118,7 +119,7 @@ public class ShowcaseTests
         Assert.Equal(ShowcaseZombie.WalkState, animator.CurrentStateName);
         Assert.True(maxSwing - minSwing > 0.5f, $"the leg should swing back and forth, ranged {minSwing}..{maxSwing}");
         // 40 s is most of a lap: the zombie keeps to its round between the rows of graves.
-        Assert.InRange(minRadius, ShowcaseGraveyard.WalkRadius - 1f, ShowcaseGraveyard.WalkRadius + 1f);
-        Assert.InRange(maxRadius, ShowcaseGraveyard.WalkRadius - 1f, ShowcaseGraveyard.WalkRadius + 1f);
+        Assert.InRange(minRadius, GraveyardKit.WalkRadius - 1f, GraveyardKit.WalkRadius + 1f);
+        Assert.InRange(maxRadius, GraveyardKit.WalkRadius - 1f, GraveyardKit.WalkRadius + 1f);
     }
 }

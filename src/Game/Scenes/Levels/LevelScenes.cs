@@ -1,4 +1,5 @@
 using Duskfall.Game.Scenes.Levels.Level1;
+using Duskfall.Game.Scenes.Levels.Level2;
 using Duskfall.Game.Scenes.Levels.Level4;
 using Duskfall.Game.Scenes.Levels.Level5;
 using Duskfall.Game.State;
@@ -7,17 +8,18 @@ using Duskfall.Platform;
 namespace Duskfall.Game.Scenes.Levels;
 
 /// <summary>
-/// The level scenes, by the exact names the game loads them by. Levels 2 to 5 are not built yet: their
-/// names are listed in <see cref="NotYetBuilt"/> so the catalogue test knows they are knowingly absent.
+/// The level scenes, by the exact names the game loads them by. The levels not built yet have their
+/// names in <see cref="NotYetBuilt"/>, so the catalogue test knows they are knowingly absent.
 /// </summary>
 public sealed class LevelScenes : IGameSceneSet
 {
     /// <summary>Level scenes the game names that have no builder yet.</summary>
-    public static readonly string[] NotYetBuilt = [SceneNames.Level2, SceneNames.Level3];
+    public static readonly string[] NotYetBuilt = [SceneNames.Level3];
 
     public void Register(SceneCatalogue catalogue)
     {
         catalogue.Register(SceneNames.Level1, Level1Scene.Build);
+        catalogue.Register(SceneNames.Level2, Level2Scene.Build);
         catalogue.Register(SceneNames.Level4, Level4Scene.Build);
         catalogue.Register(SceneNames.Level5, Level5Scene.Build);
     }

@@ -23,29 +23,29 @@ public static partial class LevelHudPrefab
 {
     private static readonly Vector2 ScreenButton = new(300f, 56f);
 
-    private static LevelHudPanels BuildPanels(Scene scene, Transform canvas)
+    private static LevelHudPanels BuildPanels(Scene scene, Transform canvas, LevelHudWords words)
     {
-        var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", "The street waits. So do they.",
+        var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", words.PauseLine,
             UiTheme.Bone, "Resume", "Restart", "Settings", "Options", "Main Menu");
         // The options screen over the pause screen; closing it gives the focus back to its button.
         var options = OptionsScreenPrefab.Build(scene);
         pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));
         options.Screen.Closed += _ => scene.Engine.UI.Select(pauseButtons[3].Button);
         var (complete, completeButtons) = Screen(scene, canvas, "Mission Complete", "MISSION COMPLETE",
-            "The brawler is down and the street is quiet. Mission 2 is open.", UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
+            words.CompleteLine, UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
         var (failed, failedButtons) = Screen(scene, canvas, "Mission Failed", "MISSION FAILED",
-            "They got you. Pick yourself up and try the street again.", UiTheme.BloodBright, "Restart", "Main Menu");
+            words.FailedLine, UiTheme.BloodBright, "Restart", "Main Menu");
 
         var offer = UiDialogBuilder.Build(scene, canvas, "Rewarded Video Offer", "LOW HEALTH",
             "Watch a short video to refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "WATCH VIDEO");
         var subMission = UiDialogBuilder.Build(scene, canvas, "Sub Mission Complete", "SUB-MISSION COMPLETE",
-            "The first groups are down. More are waiting further down the street: follow the arrow.", new Vector2(600f, 270f), true, "CONTINUE");
-        var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", "THE STREET IS CLEAR",
-            "Something big is coming. Follow the arrow to the square and face it.", new Vector2(600f, 270f), true, "OK");
+            words.SubMissionLine, new Vector2(600f, 270f), true, "CONTINUE");
+        var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", words.EndOfZombiesTitle,
+            words.EndOfZombiesLine, new Vector2(600f, 270f), true, "OK");
         var closer = endOfZombies.Root.AddComponent<HudPanelCloser>();
         endOfZombies.Buttons[0].Button.OnClick.Add(closer, nameof(HudPanelCloser.Close));
 
-        var help = HelpScreen(scene, canvas);
+        var help = HelpScreen(scene, canvas, words);
         var settings = SettingsPanelBuilder.Build(scene, canvas, "Control Settings", atPause: false);
         var pauseSettings = SettingsPanelBuilder.Build(scene, canvas, "Pause Settings", atPause: true);
         pauseSettings.Sensitivity.PausePanelGO = pause;
@@ -88,7 +88,7 @@ public static partial class LevelHudPrefab
     }
 
     /// <summary>The help screen: what to do and the controls of each mode; its close button lets the game run.</summary>
-    private static HelpScreenHandle HelpScreen(Scene scene, Transform canvas)
+    private static HelpScreenHandle HelpScreen(Scene scene, Transform canvas, LevelHudWords words)
     {
         var root = UiNode.Rect(scene, "Help Screen", canvas, UiPlace.Fill());
         var shade = root.AddComponent<Image>();
@@ -96,8 +96,7 @@ public static partial class LevelHudPrefab
         shade.RaycastTarget = true;
         var panel = UiPanelBuilder.Build(scene, root.Transform, "Panel", UiPlace.Centre(Vector2.Zero, new Vector2(820f, 470f)), "HOW TO SURVIVE", UiTheme.InkLight);
         UiNode.Label(scene, "Goal", panel.Content, UiPlace.TopBand(0f, 96f),
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. " +
-            "At the end of the street the brawler waits: hit it only while it roars.", UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
+            words.HelpGoal, UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
         UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 180f),
             "Keyboard and mouse: WASD move, mouse look, left button fire, right button zoom, R reload,\n" +
             "Shift sprint, Space jump, C crouch, L flashlight, Q or wheel change weapon, 1-5 pick one, Esc pause.\n\n" +

@@ -42,8 +42,9 @@ public sealed record LevelHudHandle
 /// </summary>
 public static partial class LevelHudPrefab
 {
-    public static LevelHudHandle Build(Scene scene, int killTarget)
+    public static LevelHudHandle Build(Scene scene, int killTarget, LevelHudWords? words = null)
     {
+        words ??= LevelHudWords.Street;
         var hud = UiCanvasBuilder.Build(scene, "HUD Canvas", sortOrder: 0);
         var play = UiNode.Rect(scene, "Play Screen", hud.Transform, UiPlace.Fill());
         var p = play.Transform;
@@ -69,7 +70,7 @@ public static partial class LevelHudPrefab
         // Boss bar, top centre; shown from the fight's start.
         var bossBar = UiNode.Rect(scene, "MonsterHealthBarP", hud.Transform, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, -28f), new Vector2(560f, 26f)));
         UiNode.Label(scene, "Name", bossBar.Transform, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, 30f), new Vector2(560f, 28f)),
-            "THE BRAWLER", UiTheme.BodySize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
+            words.BossName, UiTheme.BodySize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
         UiNode.Image(scene, "Track", bossBar.Transform, UiPlace.Fill(), new Color(0.05f, 0.03f, 0.03f, 0.8f));
         var bossFill = UiNode.Image(scene, "MonsterHealthBar", bossBar.Transform, UiPlace.Fill(3f), new Color(0.85f, 0.42f, 0.08f), UiTheme.PanelShade);
         bossFill.FillMethod = FillMethod.Horizontal;
@@ -100,7 +101,7 @@ public static partial class LevelHudPrefab
         var panels = UiCanvasBuilder.Build(scene, "Panels Canvas", sortOrder: 10);
         return new LevelHudHandle
         {
-            Panels = BuildPanels(scene, panels.Transform),
+            Panels = BuildPanels(scene, panels.Transform, words),
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
             HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,

@@ -3,6 +3,7 @@ using System.Numerics;
 using Duskfall.Platform.Physics;
 using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Game.Audio;
 using Duskfall.Game.State;
@@ -182,7 +183,7 @@ public static class DemoCourtyard
         flames.EmitRadius = 0.2f;
         flames.EndSizeFactor = 0.2f;
         var light = KitLights.Point(scene, root, "Brazier Light", at + new Vector3(0, 2.1f, 0), new Color(1f, 0.55f, 0.2f), 7f, 1.6f);
-        var flicker = light.GameObject.AddComponent<DemoFlicker>();
+        var flicker = light.GameObject.AddComponent<LightFlicker>();
         flicker.BaseIntensity = light.Intensity;
     }
 }

@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
@@ -101,7 +102,7 @@ public static class RangeTargets
         var rope = Decor(scene, pivot.Transform, "Rope", MeshFactory.Cylinder(0.025f, 0.7f, 6), m.Rope, new(0, -0.35f, 0));
         rope.GetComponent<MeshRenderer>()!.CastShadows = true;
         var sack = scene.CreateObject("Sack", pivot.Transform);
-        sack.Tag = "Flesh";
+        sack.Tag = GameTags.Flesh;
         sack.Transform.LocalPosition = new Vector3(0, -1.45f, 0);
         var capsule = sack.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;

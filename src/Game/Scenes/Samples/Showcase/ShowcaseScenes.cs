@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using Duskfall.Game.Assets;
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
@@ -27,15 +28,8 @@ public sealed class ShowcaseScenes : IGameSceneSet
 
     public void Register(SceneCatalogue catalogue) => catalogue.Register(SceneName, Build);
 
-    /// <summary>Night in the graveyard: a near-black sky, a cold blue ambient and a blue-grey haze from 8 m that closes at 62 m.</summary>
-    public static readonly SceneLook Night = new(
-        Ambient: new Color(0.2f, 0.22f, 0.3f),
-        SkyTop: new Color(0.02f, 0.03f, 0.08f),
-        SkyHorizon: new Color(0.16f, 0.15f, 0.22f),
-        SkyGround: new Color(0.05f, 0.05f, 0.06f),
-        Fog: new Color(0.11f, 0.12f, 0.17f),
-        FogStart: 8f,
-        FogEnd: 62f);
+    /// <summary>The graveyard's night look (the kit's).</summary>
+    public static SceneLook Night => GraveyardKit.Night;
 
     private static IEnumerable<float> Build(Scene scene)
     {
@@ -49,11 +43,11 @@ public sealed class ShowcaseScenes : IGameSceneSet
         moon.CastShadows = false;
         moon.GameObject.Name = "Moon";
 
-        var m = new ShowcaseMaterials();
+        var m = new GraveyardMaterials();
         var random = new GameRandom(1931);
         var world = scene.CreateObject("Graveyard").Transform;
         // The graveyard is the load's share from 0.1 to 0.5.
-        foreach (float part in ShowcaseGraveyard.BuildInSteps(scene, m, world, random, windPump: true))
+        foreach (float part in GraveyardKit.BuildInSteps(scene, m, world, random, windPump: true))
             yield return 0.1f + 0.4f * part;
 
         var rig = BuildRig(scene, m);
@@ -65,7 +59,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
         var thunder = BuildThunder(scene, m, templates);
 
         // A pool of blood on the zombie's round, spreading.
-        var decal = SceneKit.Prop(scene, null, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 20), m.Blood, Vector3.Transform(new Vector3(0f, 0.02f, ShowcaseGraveyard.WalkRadius), Quat.Euler(0f, 60f, 0f))).GameObject;
+        var decal = SceneKit.Prop(scene, null, "Blood", MeshFactory.Cylinder(0.5f, 0.02f, 20), m.Blood, Vector3.Transform(new Vector3(0f, 0.02f, GraveyardKit.WalkRadius), Quat.Euler(0f, 60f, 0f))).GameObject;
         decal.Transform.LocalScale = new Vector3(0.05f, 1f, 0.05f);
         decal.Transform.Rotation = Quat.Euler(0f, 35f, 0f);
         // Splashes round the edge so the pool is not a perfect disc; they spread with it.
@@ -90,13 +84,13 @@ public sealed class ShowcaseScenes : IGameSceneSet
     /// The zombie: shambles a wide circle round the middle of the graveyard, turning as it goes
     /// (the walk's speed over its turn rate is the circle's radius).
     /// </summary>
-    private static GameObject BuildRig(Scene scene, ShowcaseMaterials m)
+    private static GameObject BuildRig(Scene scene, GraveyardMaterials m)
     {
         var rig = ShowcaseZombie.Build(scene, "Rig", m);
-        rig.Transform.Position = new Vector3(-ShowcaseGraveyard.WalkRadius, 0f, 0f);
+        rig.Transform.Position = new Vector3(-GraveyardKit.WalkRadius, 0f, 0f);
         var walk = rig.AddComponent<Translate>();
         walk.TranslationSpeedZ = 1.1f;
-        walk.RotationSpeedY = walk.TranslationSpeedZ / ShowcaseGraveyard.WalkRadius * Mathx.Rad2Deg;
+        walk.RotationSpeedY = walk.TranslationSpeedZ / GraveyardKit.WalkRadius * Mathx.Rad2Deg;
         return rig;
     }
 
@@ -139,7 +133,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
     }
 
     /// <summary>Will-o'-the-wisps drifting in circles over the graves, for the markers: a glowing core in a halo, a faint trail and a light.</summary>
-    private static List<GameObject> BuildTargets(Scene scene, ShowcaseMaterials m)
+    private static List<GameObject> BuildTargets(Scene scene, GraveyardMaterials m)
     {
         var targets = new List<GameObject>();
         var core = MeshFactory.Sphere(0.11f, 10, 6);
@@ -149,7 +143,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
             var pos = Vector3.Transform(new Vector3(0f, 0f, 12f), Quat.Euler(0f, angle, 0f)) + new Vector3(0f, 1.2f + i * 0.4f, 0f);
             var wisp = scene.CreateObject("Target " + (i + 1));
             wisp.Transform.Position = pos;
-            wisp.Tag = "Monster";
+            wisp.Tag = GameTags.Monster;
             var drift = wisp.AddComponent<Translate>();
             drift.RotationSpeedY = 25f + i * 10f;
             drift.TranslationSpeedZ = 3f + i;
@@ -183,7 +177,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
         return targets;
     }
 
-    private static void BuildHud(Scene scene, ShowcaseMaterials m, GameObject templates, GameObject watched)
+    private static void BuildHud(Scene scene, GraveyardMaterials m, GameObject templates, GameObject watched)
     {
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<Canvas>();
@@ -225,7 +219,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
     /// The lightning template: a jagged bolt from the clouds to the ground, a bright light, and a
     /// thunderclap; the bolt and its light go out after a moment, the copy is removed 4.5 s after it strikes.
     /// </summary>
-    private static ThunderInstantiate BuildThunder(Scene scene, ShowcaseMaterials m, GameObject templates)
+    private static ThunderInstantiate BuildThunder(Scene scene, GraveyardMaterials m, GameObject templates)
     {
         var bolt = scene.CreateObject("Lightning", templates.Transform);
         var flash = scene.CreateObject("Bolt", bolt.Transform);
@@ -276,7 +270,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
     }
 
     /// <summary>One straight piece of a bolt from <paramref name="from"/> to <paramref name="to"/> (local to <paramref name="parent"/>).</summary>
-    private static void AddBoltSegment(Scene scene, ShowcaseMaterials m, Transform parent, Vector3 from, Vector3 to, float width)
+    private static void AddBoltSegment(Scene scene, GraveyardMaterials m, Transform parent, Vector3 from, Vector3 to, float width)
     {
         var span = to - from;
         var piece = SceneKit.Prop(scene, parent, "Bolt Segment", MeshFactory.Box(width, span.Length(), width), m.Lightning, (from + to) * 0.5f).GameObject;

@@ -46,7 +46,7 @@ public static class ShowcaseZombie
     }
 
     /// <summary>Builds a zombie rooted at a new object named <paramref name="name"/>.</summary>
-    public static GameObject Build(Scene scene, string name, ShowcaseMaterials m)
+    public static GameObject Build(Scene scene, string name, GraveyardMaterials m)
     {
         var root = scene.CreateObject(name);
         root.AddComponent<Animator>().Controller = Controller;

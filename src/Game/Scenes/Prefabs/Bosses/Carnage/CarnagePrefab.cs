@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.State;
 using Duskfall.Game.Scenes.Prefabs.Effects;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -37,14 +38,14 @@ public static class CarnagePrefab
     /// <summary>Damage of a claw that lands, hit points; default 20.</summary>
     public const float ClawDamage = 20f;
     /// <summary>Speed of the run along the entry path, metres per second.</summary>
-    public const float EntryRunSpeed = 4f;
+    public const float EntryRunSpeed = 4.5f;
 
     public static CarnageHandle Build(Scene scene, KitMaterials m, CarnageSounds sounds, Vector3 entryStart, Vector3[] entryPath,
         Vector3[] retreatPoints, FpsPlayer player, float hitPoints)
     {
         var root = scene.CreateObject("Carnage");
         root.Transform.LocalPosition = entryStart;
-        root.Tag = HitContract.MonsterTag;
+        root.Tag = GameTags.Monster;
         var entryAnimator = root.AddComponent<Animator>();
         entryAnimator.Controller = CarnageRig.Entry;
         entryAnimator.Enabled = false;
@@ -131,7 +132,7 @@ public static class CarnagePrefab
 
     private static void Solid(GameObject go)
     {
-        go.Tag = HitContract.MonsterTag;
+        go.Tag = GameTags.Monster;
         go.Layer = Layers.Enemy;
         var b = go.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         var box = go.AddComponent<BoxCollider>();

@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Enemies;
 using Duskfall.Game.Enemies.Bosses.Dragon;
@@ -49,7 +50,7 @@ public static class DragonPrefab
     {
         var root = scene.CreateObject("Dragon");
         root.Transform.SetPositionAndRotation(start, Quat.Euler(0f, startYaw, 0f));
-        root.Tag = HitContract.MonsterTag;
+        root.Tag = GameTags.Monster;
         root.Layer = Layers.Enemy;
         var relay = root.AddComponent<DragonAnimationSetter>();
         var wings = Wings(root, relay, sounds);
@@ -178,7 +179,7 @@ public static class DragonPrefab
     /// <summary>Makes a body part one the shots can hit: a solid collider round its mesh, tagged "Monster".</summary>
     private static void HitPart(GameObject go)
     {
-        go.Tag = HitContract.MonsterTag;
+        go.Tag = GameTags.Monster;
         go.Layer = Layers.Enemy;
         var b = go.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         var box = go.AddComponent<BoxCollider>();

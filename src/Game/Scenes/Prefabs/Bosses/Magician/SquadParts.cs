@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Enemies.Bosses.Magician;
 using Duskfall.Game.Scenes.Kit;
@@ -28,7 +29,7 @@ public static class SquadParts
     {
         foreach (var go in parts)
         {
-            go.Tag = HitContract.MonsterTag;
+            go.Tag = GameTags.Monster;
             go.Layer = Layers.Enemy;
             var mesh = go.GetComponent<MeshRenderer>()?.Mesh;
             if (mesh is null) continue;

@@ -2,10 +2,10 @@ using Duskfall.Platform.Assets;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Game.Scenes.Kit;
 
 /// <summary>The graveyard's materials and their generated textures, made once per scene build.</summary>
-public sealed class ShowcaseMaterials
+public sealed class GraveyardMaterials
 {
     public readonly Material Ground, Mound, Headstone, OldStone, Bricks, Bark, Iron, Roof, Doorway;
     public readonly Material LampGlass, Flame, Mist, Moon, MoonHalo;
@@ -14,7 +14,7 @@ public sealed class ShowcaseMaterials
     /// <summary>Marker and hint art: a ring with a dot, and a soft round glow.</summary>
     public readonly Texture Reticle, SoftGlow;
 
-    public ShowcaseMaterials()
+    public GraveyardMaterials()
     {
         var groundTex = ProceduralTextures.NoiseTexture(256, new Color(0.17f, 0.19f, 0.12f), new Color(0.33f, 0.34f, 0.22f), scale: 14, octaves: 5, seed: 301, contrast: 1.4f, name: "graveyard grass");
         ProceduralTextures.Grime(groundTex, new Color(0.24f, 0.19f, 0.13f), 0.5f, 5, seed: 302);

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Duskfall.Game.Scenes.Kit;
-using Duskfall.Game.Scenes.Samples.Demo;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Physics;
@@ -8,16 +6,26 @@ using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Showcase;
+namespace Duskfall.Game.Scenes.Kit;
 
 /// <summary>
-/// The showcase's setting: an old graveyard at night. Rows of leaning headstones and crosses with an
+/// The kit's graveyard at night, built by the main menu's backdrop, the briefing and the showcase sample. Rows of leaning headstones and crosses with an
 /// open ring through them where the zombie walks, a broken boundary wall with a gate, dead trees, a
 /// ruined chapel with an iron railing, a wind pump, lanterns on posts, ground mist and a low moon.
 /// Each part is one build step; the layout is the same every time.
 /// </summary>
-public static class ShowcaseGraveyard
+public static class GraveyardKit
 {
+    /// <summary>Night in the graveyard: a near-black sky, a cold blue ambient and a blue-grey haze from 8 m that closes at 62 m.</summary>
+    public static readonly SceneLook Night = new(
+        Ambient: new Color(0.2f, 0.22f, 0.3f),
+        SkyTop: new Color(0.02f, 0.03f, 0.08f),
+        SkyHorizon: new Color(0.16f, 0.15f, 0.22f),
+        SkyGround: new Color(0.05f, 0.05f, 0.06f),
+        Fog: new Color(0.11f, 0.12f, 0.17f),
+        FogStart: 8f,
+        FogEnd: 62f);
+
     /// <summary>Radius of the zombie's round about the centre.</summary>
     public const float WalkRadius = 8.3f;
     /// <summary>Headstones keep this far either side of the zombie's round.</summary>
@@ -28,7 +36,7 @@ public static class ShowcaseGraveyard
     /// Builds the whole graveyard under <paramref name="root"/> in four steps, yielding 0..1 of its own work
     /// after each (scale into the caller's share). The menu's backdrop leaves out the wind pump.
     /// </summary>
-    public static IEnumerable<float> BuildInSteps(Scene scene, ShowcaseMaterials m, Transform root, GameRandom random, bool windPump)
+    public static IEnumerable<float> BuildInSteps(Scene scene, GraveyardMaterials m, Transform root, GameRandom random, bool windPump)
     {
         Ground(scene, m, root);
         yield return 0.25f;
@@ -44,7 +52,7 @@ public static class ShowcaseGraveyard
         yield return 1f;
     }
 
-    public static void Ground(Scene scene, ShowcaseMaterials m, Transform root)
+    public static void Ground(Scene scene, GraveyardMaterials m, Transform root)
     {
         SceneKit.Prop(scene, root, "Ground", MeshFactory.Plane(WallHalfSize * 6f, WallHalfSize * 6f, 40), m.Ground, Vector3.Zero);
 
@@ -55,7 +63,7 @@ public static class ShowcaseGraveyard
     }
 
     /// <summary>Headstones, crosses and ledger slabs on a loose grid, leaving the zombie's round and the centre open.</summary>
-    public static void Graves(Scene scene, ShowcaseMaterials m, Transform root, GameRandom random)
+    public static void Graves(Scene scene, GraveyardMaterials m, Transform root, GameRandom random)
     {
         var slab = MeshFactory.Box(0.7f, 0.85f, 0.14f);
         var roundTop = MeshFactory.Cylinder(0.35f, 0.14f, 16);
@@ -104,7 +112,7 @@ public static class ShowcaseGraveyard
     }
 
     /// <summary>The boundary wall, broken down in places, with a gate of two pillars on the near side.</summary>
-    public static void Walls(Scene scene, ShowcaseMaterials m, Transform root, GameRandom random)
+    public static void Walls(Scene scene, GraveyardMaterials m, Transform root, GameRandom random)
     {
         const float segment = 4f, thick = 0.7f;
         var walls = scene.CreateObject("Boundary Wall", root).Transform;
@@ -155,7 +163,7 @@ public static class ShowcaseGraveyard
     }
 
     /// <summary>Dead trees, bare branches reaching out, scattered between the graves and the wall.</summary>
-    public static void Trees(Scene scene, ShowcaseMaterials m, Transform root, GameRandom random)
+    public static void Trees(Scene scene, GraveyardMaterials m, Transform root, GameRandom random)
     {
         var trees = scene.CreateObject("Dead Trees", root).Transform;
         var trunk = MeshFactory.Cone(0.38f, 6.5f, 10);
@@ -183,7 +191,7 @@ public static class ShowcaseGraveyard
     }
 
     /// <summary>A roofless little chapel of old stone behind an iron railing, a lantern by its door.</summary>
-    public static void Chapel(Scene scene, ShowcaseMaterials m, Transform root)
+    public static void Chapel(Scene scene, GraveyardMaterials m, Transform root)
     {
         var chapel = scene.CreateObject("Chapel", root);
         chapel.Transform.Position = ChapelAt;
@@ -220,7 +228,7 @@ public static class ShowcaseGraveyard
     }
 
     /// <summary>A wind pump over the graves: its wheel turns in the wind.</summary>
-    public static GameObject WindPump(Scene scene, ShowcaseMaterials m, Transform root)
+    public static GameObject WindPump(Scene scene, GraveyardMaterials m, Transform root)
     {
         var at = new Vector3(17f, 0f, 17.5f);
         SceneKit.SolidMesh(scene, root, "Pump Tower", MeshFactory.Cone(0.9f, 7.4f, 4), m.Iron, at + new Vector3(0f, 3.7f, 0f));
@@ -243,14 +251,14 @@ public static class ShowcaseGraveyard
     }
 
     /// <summary>Iron lanterns on posts about the graves, each with a flickering warm light.</summary>
-    public static void Lanterns(Scene scene, ShowcaseMaterials m, Transform root)
+    public static void Lanterns(Scene scene, GraveyardMaterials m, Transform root)
     {
         foreach (float angle in new[] { 35f, 125f, 215f, 300f })
             Lantern(scene, m, root, Vector3.Transform(new Vector3(0f, 0f, WalkRadius + WalkClearance + 1.6f), Quat.Euler(0f, angle, 0f)));
     }
 
     /// <summary>Slow banks of mist lying low among the graves.</summary>
-    public static void Mist(Scene scene, ShowcaseMaterials m, Transform root)
+    public static void Mist(Scene scene, GraveyardMaterials m, Transform root)
     {
         foreach (var at in new[] { new Vector3(-12f, 0.4f, 4f), new Vector3(10f, 0.4f, -9f), new Vector3(2f, 0.4f, 14f), new Vector3(-6f, 0.4f, -15f), new Vector3(18f, 0.4f, 6f), new Vector3(-19f, 0.4f, -4f) })
         {
@@ -274,7 +282,7 @@ public static class ShowcaseGraveyard
 
     private static bool InChapelYard(Vector3 at) => Vector3.Distance(at, ChapelAt) < 9.5f;
 
-    private static void Railing(Scene scene, ShowcaseMaterials m, Transform parent, float length, float height)
+    private static void Railing(Scene scene, GraveyardMaterials m, Transform parent, float length, float height)
     {
         var bar = MeshFactory.Cylinder(0.025f, height, 5);
         var spike = MeshFactory.Cone(0.05f, 0.16f, 5);
@@ -290,7 +298,7 @@ public static class ShowcaseGraveyard
         SceneKit.Prop(scene, parent, "Railing Rail", rail, m.Iron, new Vector3(length / 2f, 0.15f, 0f));
     }
 
-    private static void Lantern(Scene scene, ShowcaseMaterials m, Transform parent, Vector3 at)
+    private static void Lantern(Scene scene, GraveyardMaterials m, Transform parent, Vector3 at)
     {
         var lantern = scene.CreateObject("Lantern", parent);
         lantern.Transform.LocalPosition = at;
@@ -302,7 +310,7 @@ public static class ShowcaseGraveyard
         var halo = SceneKit.Sprite(scene, l, "Lantern Glow", m.Flame, new Vector2(1.3f, 1.3f), new Vector3(0f, 2.55f, 0f));
         halo.Color = new Color(1f, 0.6f, 0.25f, 0.7f);
         var light = KitLights.Point(scene, halo.Transform, "Lantern Light", Vector3.Zero, new Color(1f, 0.62f, 0.3f), 8f, 1.5f);
-        var flicker = light.GameObject.AddComponent<DemoFlicker>();
+        var flicker = light.GameObject.AddComponent<LightFlicker>();
         flicker.BaseIntensity = light.Intensity;
         flicker.Amount = 0.18f;
     }

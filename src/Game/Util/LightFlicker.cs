@@ -1,12 +1,14 @@
 using Duskfall.Platform;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Samples.Demo;
+namespace Duskfall.Game.Util;
 
-/// <summary>Makes a fire's light breathe: its intensity wanders around its base value.</summary>
-public sealed class DemoFlicker : Behaviour
+/// <summary>Makes a fire's or a lantern's light breathe: its intensity wanders around its base value.</summary>
+public sealed class LightFlicker : Behaviour
 {
+    /// <summary>The light's intensity at rest; default 1.</summary>
     public float BaseIntensity = 1f;
+    /// <summary>How far it wanders, as a fraction of <see cref="BaseIntensity"/>; default 0.25.</summary>
     public float Amount = 0.25f;
 
     private Light? _light;
