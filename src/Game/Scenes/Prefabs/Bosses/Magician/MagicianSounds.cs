@@ -15,6 +15,8 @@ public sealed class MagicianSounds
     public readonly AudioClip Thunder, Arrival, Cast, Plasma, GroundFire, Summon, FlyOff, SecondArrival, SecondDeparture;
     /// <summary>By squad member (0 brawler's kin, 1 carnage's, 2 alien's): strike, hurt and death.</summary>
     public readonly AudioClip[] Strike = new AudioClip[3], Hurt = new AudioClip[3], Death = new AudioClip[3];
+    /// <summary>The stalker's tail: the rattle as it rears and the whip of the lash.</summary>
+    public readonly AudioClip TailRattle, TailWhip;
 
     public MagicianSounds(int seed = 55)
     {
@@ -54,6 +56,10 @@ public sealed class MagicianSounds
                 Filter = FilterKind.BandPass, Cutoff = 600f, EndCutoff = 1500f, Resonance = 1.8f, Volume = 0.4f });
         SecondDeparture = synth.Thunder(seed + 3);
 
+        TailRattle = synth.Render("stalker rattle", 0.8f,
+            new SynthLayer { Wave = Waveform.Noise, Frequency = SoundSynth.SampleRate, Gate = 0.45f, Envelope = new Envelope(0.05f, 0.1f, 0.7f, 0.15f),
+                Filter = FilterKind.BandPass, Cutoff = 3200f, Resonance = 2f, VibratoHz = 28f, VibratoDepth = 3f });
+        TailWhip = Swipe(synth, seed + 20);
         for (int k = 0; k < 3; k++)
         {
             float pitch = k switch { 0 => 0.8f, 1 => 1.1f, _ => 1.45f };

@@ -94,6 +94,16 @@ public static class SquadPrefab
         palette.Apply(figure);
         var relayPlayer = figure.AddComponent<AlienAnimationPlayer>();
         relayPlayer.InitialDealy = 0f;
+        // The alien's clips call out the tail's moments on the animator's object; the stalker's voice answers them.
+        var tailVoice = scene.CreateObject("Tail Voice", figure.Transform);
+        var tailSource = tailVoice.AddComponent<AudioSource>();
+        tailSource.PlayOnAwake = false;
+        tailVoice.AddComponent<Audio.GameSoundController>().Source = tailSource;
+        var cues = figure.AddComponent<Enemies.Bosses.Alien.AlienAttackCues>();
+        cues.Voice = tailSource;
+        cues.TailRattle = sounds.TailRattle;
+        cues.TailWhip = sounds.TailWhip;
+        cues.LungeScreech = sounds.Hurt[StalkerVoice];
         var relay = root.AddComponent<AlienAnimationSetter>();
         relay.AAP = relayPlayer;
         var patrol = root.AddComponent<PatrolBehaviour_NavigationForM3L5>();

@@ -8,8 +8,8 @@ namespace Duskfall.Game.Scenes.Prefabs.Bosses.Magician;
 /// <summary>
 /// The animators of the squad's three ground kin, on the relay's "CurrentState" and the numbers the squad's
 /// behaviours raise, made from their elders' clips: the brawler's kin 1 watch, 2 shout, 3 walk, 4 charge,
-/// 5 strike, 6 hit, 7 death; the carnage monster's kin 1 watch, 2 run, 3 claw combo, 4 watch, 5 death, 6 hit;
-/// the alien's kin 1 idle, 2 shout, 3 stalk, 4 run, 5 tail strike, 6 hit, 7 death. The dragon's kin uses
+/// 5 strike, 6 hit, 7 death; the carnage monster's kin 1 watch, 2 run, 3 claw combo, 4 watch, 5 death, 6 hit,
+/// 7 death; the alien's kin 1 idle, 2 shout, 3 stalk, 4 run, 5 tail strike, 6 hit, 7 and 8 death. The dragon's kin uses
 /// the dragon's own animator, which already follows its relay's numbers.
 /// </summary>
 public static class SquadRigs
@@ -20,10 +20,10 @@ public static class SquadRigs
         (1, "Watch", 1f), (2, "Shout", 1f), (3, "Run Back", 0.55f), (4, "Charge", 1f), (5, "Strike", 1f), (6, "Hit", 1f), (7, "Death", 1f)]);
 
     public static readonly AnimatorController Reaver = Build("Carnage Kin", CarnageRig.Fight, 1, [
-        (1, "Watch", 1f), (2, "Charge", 1f), (3, "Strike", 1f), (4, "Watch", 1f), (5, "Death", 1f), (6, "Hit", 1f)]);
+        (1, "Watch", 1f), (2, "Charge", 1f), (3, "Strike", 1f), (4, "Watch", 1f), (5, "Death", 1f), (6, "Hit", 1f), (7, "Death", 1f)]);
 
     public static readonly AnimatorController Stalker = Build("Alien Kin", AlienRig.Fight, 1, [
-        (1, "Idle", 1f), (2, "Shout", 1f), (3, "Run", 0.6f), (4, "Run", 1.15f), (5, "Tail Strike", 1f), (6, "Hit", 1f), (7, "Death", 1f)]);
+        (1, "Idle", 1f), (2, "Shout", 1f), (3, "Run", 0.6f), (4, "Run", 1.15f), (5, "Tail Strike", 1f), (6, "Hit", 1f), (7, "Death", 1f), (8, "Death", 1f)]);
 
     /// <summary>
     /// A controller with one state per relay number, each playing the clip of the named state of
