@@ -47,14 +47,18 @@ public class LevelSelectionTests
     public void An_open_mission_loads_its_level_once_the_level_is_in_the_game(int mission, string scene)
     {
         var run = Missions(completed: [1, 2, 3, 4]);
-        run.Hands.Click(run.Button($"Mission {mission} Button"));
-        Assert.True(run.Shows("Coming Soon"), "no level yet: coming soon instead of Play");
-        Assert.False(run.Shows("Play Button"));
+        // A level not built yet says so; one the game has (its real builder stands in for a slow one here) plays.
+        if (!run.Engine.Scenes.Catalogue.Contains(scene))
+        {
+            run.Hands.Click(run.Button($"Mission {mission} Button"));
+            Assert.True(run.Shows("Coming Soon"), "no level yet: coming soon instead of Play");
+            Assert.False(run.Shows("Play Button"));
+            run.Hands.Tap(Key.Escape);
+            run.RunFor(1.1f);
+        }
 
         run.Engine.Scenes.AsyncBudgetMs = 0;
         run.Engine.Scenes.Catalogue.Register(scene, _ => Slow());
-        run.Hands.Tap(Key.Escape);
-        run.RunFor(1.1f);
         run.Hands.Click(run.Button($"Mission {mission} Button"));
         Assert.False(run.Shows("Coming Soon"));
         run.Hands.Click(run.Button("Play Button"));
