@@ -82,8 +82,8 @@ public static class Level5Boss
         gm.Monster_5_Exit = squad.Sounds.SecondDeparture;
         gm.m_FadeInObj = FadeIn(scene);
         squad.Manager.m_GameManager = gm;
-        var name = hud.BossBar.GetComponentInChildren<Text>();
-        if (name is not null) name.Content = "THE MAGICIAN";
+        // There is no sixth mission: the completion panel's first button leads home, and says so.
+        hud.Panels.Next.Label.Content = "BACK TO THE MENU";
 
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_5>();
         spot.Player = player.Root;
