@@ -15,14 +15,15 @@ namespace Duskfall.Bench;
 /// Mission 5 headless: the asynchronous load of "11. Level 5" until it is playable, then the autoplay bot
 /// plays up the avenue and through the magician's cut-scene to its heaviest moment, the fight with all four
 /// squad monsters up and alive (three on their agents, the wyrm on its mover, four health bars, the ring of
-/// fire burning); reported as the worst single frame of the span that follows, and the most bytes one of
-/// those frames allocates.
+/// fire burning), after a first turn cycle; reported as the worst single frame of the span that follows, and
+/// the most bytes one of those frames allocates.
 /// </summary>
 public sealed class Level5Bench : IBenchSuite
 {
     private const float Dt = 1f / 60f;
     private const int Span = 180;
-    private const int Warmup = 120;
+    private const int Warmup = 60 * 24;
+    private const int WarmupShooting = 120;
 
     public string Name => "level5";
 
@@ -39,11 +40,14 @@ public sealed class Level5Bench : IBenchSuite
             engine.Step(Dt);
             if (frame % 10 == 0) reached = SquadFightOn();
         }
-        // Two seconds into the fight first: the shots have found the monsters, so the one-time look-ups of a
-        // first hit (each behaviour type's operations, built once) are behind the span.
+        // A full turn cycle first, as a player who has started shooting and then takes cover: every monster has had
+        // its turn, run its attack and fallen back, so the one-time work of the fight's first moments (path buffers
+        // that grow to the court's longest paths, each behaviour type's operations found once) is behind the span.
+        var holding = new AutoplayBot(engine, (ScriptedInputDevice)engine.Input.Device!, standStill: true);
         for (int frame = 0; frame < Warmup && reached; frame++)
         {
-            bot.Step();
+            var who = frame < WarmupShooting ? bot : holding;
+            who.Step();
             engine.Step(Dt);
         }
         reached &= AliveNow() == 4;

@@ -102,6 +102,7 @@ public static class SquadFlyerPrefab
         monster.monsterHealthBar = bar;
         SquadParts.HitFlash(scene, root, m, WyrmGlow, 1.4f);
         SquadParts.Rift(scene, root, m, mm, sounds, WyrmGlow, floor - place.Start.Y, 2.2f);
+        SquadParts.PrimeHitMessage(root);
         root.SetActive(false);
         return new FlyerHandle(root, monster, mover, relay, bar, fire, attack, path, figure.Transform);
     }

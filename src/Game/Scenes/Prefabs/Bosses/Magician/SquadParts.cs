@@ -61,6 +61,15 @@ public static class SquadParts
         return fill.GameObject;
     }
 
+    /// <summary>
+    /// Finds the hit message's operation on every behaviour of the monster's root now, while the level is built,
+    /// so the first shot that lands does not pay for the look-up (it is built once per kind of behaviour).
+    /// </summary>
+    public static void PrimeHitMessage(GameObject monster)
+    {
+        foreach (var behaviour in monster.GetComponents<Behaviour>()) behaviour.FindOperation(HitContract.HitMessage);
+    }
+
     /// <summary>The monster's glow and the flash and sparks of its hits.</summary>
     public static void HitFlash(Scene scene, GameObject monster, KitMaterials m, Color glow, float height)
     {

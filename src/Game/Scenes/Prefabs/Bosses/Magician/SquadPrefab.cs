@@ -159,6 +159,7 @@ public static class SquadPrefab
         SquadParts.HitFlash(scene, root, m, glow, height * 0.6f);
         SquadParts.Rift(scene, root, m, mm, sounds, glow, floor - place.Start.Y, 1.6f);
         var chest = SceneKit.Group(scene, root.Transform, "Chest", new Vector3(0f, height * 0.55f, 0f));
+        SquadParts.PrimeHitMessage(root);
         root.SetActive(false);
         return new GroundKinHandle(root, monster, patrol, relay, bar, attack, patrolPoints, chest);
     }
