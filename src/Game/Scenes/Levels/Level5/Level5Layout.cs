@@ -42,8 +42,12 @@ public static class Level5Layout
 
     private static void Ground(Scene scene, Transform root, Level5Materials l)
     {
+        // In square-ish tiles, so the flagstones keep their shape along the whole avenue.
         float avenueLength = StepsTopZ - AvenueStartZ;
-        SceneKit.Ground(scene, root, "Avenue", new Vector2(2f * AvenueHalfWidth, avenueLength), l.Flagstone, new Vector3(0f, 0f, AvenueStartZ + avenueLength * 0.5f));
+        int tiles = (int)MathF.Round(avenueLength / (2f * AvenueHalfWidth));
+        float tile = avenueLength / tiles;
+        for (int i = 0; i < tiles; i++)
+            SceneKit.Ground(scene, root, "Avenue", new Vector2(2f * AvenueHalfWidth, tile), l.Flagstone, new Vector3(0f, 0f, AvenueStartZ + tile * (i + 0.5f)));
         float courtLength = CourtEndZ - StepsFootZ;
         SceneKit.Ground(scene, root, "Court", new Vector2(2f * CourtHalfWidth, courtLength), l.PitFloor, new Vector3(0f, CourtFloor, StepsFootZ + courtLength * 0.5f));
         // The steps down: each a solid block from the court's floor to its tread, a quarter metre lower than the one before.
@@ -64,14 +68,12 @@ public static class Level5Layout
     private static void Walls(Scene scene, Transform root, Level5Materials l)
     {
         var walls = SceneKit.Group(scene, root, "Precinct Walls");
-        float avenueLength = StepsTopZ - AvenueStartZ;
         foreach (float side in new[] { -1f, 1f })
         {
-            SceneKit.Solid(scene, walls, "Avenue Wall", new Vector3(1.2f, 8f, avenueLength + 1f), l.Block, new Vector3(side * (AvenueHalfWidth + 0.6f), 4f, AvenueStartZ + avenueLength * 0.5f));
+            WallRun(scene, walls, "Avenue Wall", l.Block, side * (AvenueHalfWidth + 0.6f), 1.2f, 0f, 8f, AvenueStartZ - 0.5f, StepsTopZ + 0.5f);
             for (float z = AvenueStartZ + 8f; z < StepsTopZ; z += 16f)
                 SceneKit.Solid(scene, walls, "Buttress", new Vector3(1.6f, 8.6f, 1.6f), l.BlockDark, new Vector3(side * (AvenueHalfWidth - 0.1f), 4.3f, z));
-            float courtLength = CourtEndZ - StepsTopZ;
-            SceneKit.Solid(scene, walls, "Court Wall", new Vector3(1.5f, 14f, courtLength + 1f), l.Block, new Vector3(side * (CourtHalfWidth + 0.75f), CourtFloor + 7f, StepsTopZ + courtLength * 0.5f));
+            WallRun(scene, walls, "Court Wall", l.Block, side * (CourtHalfWidth + 0.75f), 1.5f, CourtFloor, 14f, StepsTopZ - 0.5f, CourtEndZ + 0.5f);
             float wing = CourtHalfWidth - AvenueHalfWidth;
             SceneKit.Solid(scene, walls, "Step Wing", new Vector3(wing, 10.5f, StepsFootZ - StepsTopZ), l.BlockDark,
                 new Vector3(side * (AvenueHalfWidth + wing * 0.5f), CourtFloor + 5.25f, (StepsTopZ + StepsFootZ) * 0.5f));
@@ -85,6 +87,15 @@ public static class Level5Layout
             SceneKit.InvisibleWall(scene, walls, "Bounds Avenue", new Vector3(1f, 30f, StepsTopZ - AvenueStartZ), new Vector3(side * (AvenueHalfWidth + 0.6f), 15f, (AvenueStartZ + StepsTopZ) * 0.5f));
         SceneKit.InvisibleWall(scene, walls, "Bounds South", new Vector3(2f * AvenueHalfWidth, 30f, 1f), new Vector3(0f, 15f, AvenueStartZ - 1f));
         SceneKit.InvisibleWall(scene, walls, "Bounds North", new Vector3(2f * CourtHalfWidth, 30f, 1f), new Vector3(0f, 15f, CourtEndZ + 1f));
+    }
+
+    /// <summary>A straight wall along z from <paramref name="fromZ"/> to <paramref name="toZ"/>, in blocks of about 12 m so its stones keep their shape.</summary>
+    private static void WallRun(Scene scene, Transform parent, string name, Material material, float x, float thickness, float bottom, float height, float fromZ, float toZ)
+    {
+        int blocks = Math.Max(1, (int)MathF.Round((toZ - fromZ) / 12f));
+        float length = (toZ - fromZ) / blocks;
+        for (int i = 0; i < blocks; i++)
+            SceneKit.Solid(scene, parent, name, new Vector3(thickness, height, length), material, new Vector3(x, bottom + height * 0.5f, fromZ + length * (i + 0.5f)));
     }
 
     /// <summary>The avenue's furniture: rune obelisks in pairs, braziers, broken colonnades, two gates and cover off the middle line.</summary>
@@ -110,7 +121,7 @@ public static class Level5Layout
         foreach (var (x, z, yaw) in new[] { (4.5f, 34f, 10f), (-4f, 128f, -12f), (5f, 190f, 20f) })
             SceneKit.Solid(scene, avenue, "Toppled Slab", new Vector3(3.2f, 1.1f, 1.4f), l.Basalt, new Vector3(x, 0.55f, z), yaw);
         foreach (float z in new[] { 60f, 120f, 180f, 232f })
-            SceneKit.Prop(scene, avenue, "Rune Stone", MeshFactory.Cylinder(1.6f, 0.06f, 20), l.Rune, new Vector3(0f, 0.03f, z), castShadows: false);
+            SceneKit.Prop(scene, avenue, "Rune Stone", MeshFactory.Cylinder(1.3f, 0.05f, 20), l.RuneFloor, new Vector3(0f, 0.025f, z), castShadows: false);
         ParticlePresets.GroundMist(scene, avenue, "Avenue Mist", m, new Vector3(0f, 0.3f, 130f), 14f, new Color(0.4f, 0.38f, 0.55f, 0.14f));
     }
 
@@ -168,7 +179,7 @@ public static class Level5Layout
         for (int i = 0; i < 24; i++)
         {
             float a = i * MathF.Tau / 24f;
-            SceneKit.Prop(scene, court, "Circle Rune", MeshFactory.Box(0.7f, 0.04f, 0.25f), l.Rune,
+            SceneKit.Prop(scene, court, "Circle Rune", MeshFactory.Box(0.7f, 0.04f, 0.25f), l.RuneFloor,
                 CircleCentre + new Vector3(MathF.Sin(a) * CircleRadius, 0.03f, MathF.Cos(a) * CircleRadius), Quat.Euler(0f, a * Mathx.Rad2Deg, 0f), castShadows: false);
         }
         // The altar on its dais against the back wall.
