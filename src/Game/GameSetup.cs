@@ -12,6 +12,9 @@ namespace Duskfall.Game;
 /// </summary>
 public static class GameSetup
 {
+    /// <summary>The game's folder in the user's data folder (its preferences and lock), handed to the engine's options.</summary>
+    public const string AppFolderName = "Duskfall";
+
     public static void Install(Engine engine)
     {
         engine.Input.Config = GameInputConfig.Create();

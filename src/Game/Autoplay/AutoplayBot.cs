@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Input;
 using Duskfall.Game.Level;
@@ -29,6 +29,7 @@ public sealed partial class AutoplayBot
 
     private readonly Engine _engine;
     private readonly List<ZombieAI> _zombies = new();
+    private readonly List<IBossTarget> _bosses = new();
     private readonly ClickScript _click = new();
     private GameObject? _panelSeen;
     private long _panelSeenFrame;
@@ -86,6 +87,7 @@ public sealed partial class AutoplayBot
             return;
         }
         var gm = GameManager.ins;
+        if (PlaysCampaign && !InLevel(gm)) { StepFrontend(); return; }
         if (gm.IsMissing() || !gm.Enabled) { ReleaseAll(); Doing("waiting for the level controller"); return; }
         if (!ReferenceEquals(_scannedFor, gm)) Scan(gm);
         if (AnswerPanels(gm)) return;
@@ -101,8 +103,21 @@ public sealed partial class AutoplayBot
     /// <summary>Clicks through whatever panel is up; true when one was.</summary>
     private bool AnswerPanels(GameManager gm)
     {
-        if (Shown(gm.MissionComplete)) { ReleaseAll(); Doing("on the mission-complete panel"); return true; }
-        if (Shown(gm.MissionFailed)) { ReleaseAll(); Doing("on the mission-failed panel"); return true; }
+        if (Shown(gm.MissionComplete))
+        {
+            if (PlaysCampaign && gm.loading_obj is not null) { ReleaseAll(); Doing("waiting for the next mission to load"); return true; }
+            if (PlaysCampaign) return PressOperation(gm.MissionComplete!, nameof(GameManager.OnNextButton), "going on to the next mission");
+            ReleaseAll();
+            Doing("on the mission-complete panel");
+            return true;
+        }
+        if (Shown(gm.MissionFailed))
+        {
+            if (PlaysCampaign && gm.loading_obj is null) return PressOperation(gm.MissionFailed!, nameof(GameManager.OnRestart), "trying the mission again");
+            ReleaseAll();
+            Doing("on the mission-failed panel");
+            return true;
+        }
         var settings = OpenSettingsPanel();
         if (settings is not null)
         {
@@ -127,12 +142,14 @@ public sealed partial class AutoplayBot
         _settingsPanels.Clear();
         _arrows.Clear();
         _zombies.Clear();
+        _bosses.Clear();
         var roots = gm.GameObject.Scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             roots[i].GetComponentsInChildren(_settingsPanels, includeInactive: true);
             roots[i].GetComponentsInChildren(_arrows, includeInactive: true);
             roots[i].GetComponentsInChildren(_zombies, includeInactive: true);
+            roots[i].GetComponentsInChildren(_bosses, includeInactive: true);
         }
     }
 

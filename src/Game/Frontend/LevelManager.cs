@@ -1,5 +1,6 @@
 using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Game.State;
+using Duskfall.Game.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;

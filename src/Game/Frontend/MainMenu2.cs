@@ -1,5 +1,6 @@
 using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Game.State;
+using Duskfall.Game.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;
@@ -136,6 +137,14 @@ public sealed partial class MainMenu2 : Behaviour
     {
         SetActive(Loading, true);
         loading_Obj = Scenes.LoadAsync(SceneNames.LevelSelection);
+    }
+
+    /// <summary>PRACTICE: shows the loading overlay and loads the practice ground (no fade: the range is a side trip).</summary>
+    public void OnPracticeButton()
+    {
+        if (loading_Obj is not null) return;
+        SetActive(Loading, true);
+        loading_Obj = Scenes.LoadAsync(SceneNames.Practice);
     }
 
     /// <summary>Opens the settings screen.</summary>

@@ -54,8 +54,8 @@ public sealed partial class GameManager : Behaviour
     public GameObject? Follow_Dialog;
     /// <summary>Spoken line of that dialog.</summary>
     public AudioClip? DialogSound;
-    /// <summary>The words of <see cref="DialogSound"/>, shown as a subtitle while it plays (when subtitles are on).</summary>
-    public string DialogSubtitle = "That's the last of them. The big one is still out there - follow the arrow.";
+    /// <summary>The words of <see cref="DialogSound"/>, shown as a subtitle while it plays (when subtitles are on); the level's row gives them.</summary>
+    public string DialogSubtitle = "";
     /// <summary>The controller's own audio source, taken from its object before the first frame.</summary>
     public AudioSource? Source;
     public GameObject? ActiveMonsterPoint, ActiveNavigator, ActiveNavigatorPt1, ActiveNavigatorPt2, ActiveNavigatorPt3, ActiveNavigatorPt4;

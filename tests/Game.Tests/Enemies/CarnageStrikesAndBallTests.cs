@@ -20,6 +20,11 @@ public class CarnageStrikesAndBallTests
         var kit = player.AddComponent<FpsPlayer>();
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0f, 1f, 0f);
+        // The game's player has a second, wider trigger capsule round its body for the boss fights.
+        var wide = player.AddComponent<CapsuleCollider>();
+        wide.Center = new Vector3(0f, 1f, 0f);
+        wide.Radius = 1f;
+        wide.IsTrigger = true;
         var target = t.Create(MagicBallOnPlayer.TargetName, player.Transform);
         target.Transform.LocalPosition = new Vector3(0f, 1.4f, 0f);
         return (t, kit, target);
@@ -51,7 +56,7 @@ public class CarnageStrikesAndBallTests
             claw.Transform.Position = new Vector3(0f, 1f, 5f);
             t.Step(2);
         }
-        Assert.Equal(1000f - 12 * 20f, kit.HitPoints);
+        Assert.Equal(1000f - 12 * 2 * 20f, kit.HitPoints);   // each claw entry hurts: the body and the wide capsule
         Assert.Subset(new HashSet<string> { "Strike0", "Strike1", "Strike2" }, heard);
         Assert.True(heard.Count > 1, "the clip is drawn at random");
 
@@ -61,7 +66,7 @@ public class CarnageStrikesAndBallTests
         t.Step(2);
         t.TimeScale = 1f;
         t.Step(2);   // the entry is reported after the next physics step, once time runs again
-        Assert.Equal(1000f - 13 * 20f, kit.HitPoints);
+        Assert.Equal(1000f - 13 * 2 * 20f, kit.HitPoints);
     }
 
     [Fact]
@@ -89,7 +94,7 @@ public class CarnageStrikesAndBallTests
         Assert.Equal(1000f, kit.HitPoints);
         t.TimeScale = 1f;
         t.Step(60);   // 0.2 m a frame: in the player within the second
-        Assert.Equal(980f, kit.HitPoints);
+        Assert.Equal(980f, kit.HitPoints);   // once, though both of the player's capsules met it
         Assert.True(ball.IsMissing(), "gone 0.1 s after the hit");
     }
 

@@ -41,8 +41,8 @@ public class LevelSelectionTests
     }
 
     [Theory]
-    [InlineData(2, SceneNames.Level2)]
     [InlineData(3, SceneNames.Level3)]
+    [InlineData(4, SceneNames.Level4)]
     [InlineData(5, SceneNames.Level5)]
     public void An_open_mission_loads_its_level_once_the_level_is_in_the_game(int mission, string scene)
     {

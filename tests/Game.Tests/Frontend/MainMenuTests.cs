@@ -19,6 +19,24 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Practice_opens_the_practice_ground_and_its_pause_panel_leads_back_to_the_menu_with_time_running()
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Practice Button"));
+        Assert.True(run.Shows("Loading"), "the loading overlay shows while the range loads");
+        run.RunUntilScene(SceneNames.Practice, 20f);
+
+        run.Step(5);
+        run.Hands.Tap(Key.Escape);
+        if (!run.Shows("Pause Screen")) run.Hands.Tap(Key.Escape); // the first Escape may only free the pointer
+        Assert.True(run.Shows("Pause Screen"));
+        Assert.Equal(0f, run.Engine.Time.TimeScale);
+        run.Hands.Click(run.Button("Main Menu Button"));
+        run.RunUntilScene(SceneNames.MainMenu, 20f);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_privacy_dialog_shows_on_the_first_start_only_and_its_link_opens_the_policy()
     {
         var run = Menu(fresh: true);

@@ -2,6 +2,7 @@ using Duskfall.Game.Input;
 using Duskfall.Game.Options;
 using Duskfall.Platform.Input;
 using Xunit;
+using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Tests.Options;
 
@@ -137,7 +138,7 @@ public sealed class RebindingTests
         InputControl.SelectMode(ControlMode.KeyboardMouse);
         var go = _t.Create("Hints");
         var text = go.AddComponent<Platform.UI.Text>();
-        go.AddComponent<Duskfall.Game.Scenes.Prefabs.LevelHudHints>().Label = text;
+        go.AddComponent<Duskfall.Game.Hud.LevelHudHints>().Label = text;
         _t.Step();
         Assert.Contains("R reload", text.Content);
 

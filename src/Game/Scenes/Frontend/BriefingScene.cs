@@ -10,6 +10,7 @@ using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Frontend;
 

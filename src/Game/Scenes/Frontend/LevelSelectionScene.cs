@@ -6,6 +6,7 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Frontend;
 

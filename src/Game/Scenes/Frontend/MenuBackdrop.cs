@@ -8,6 +8,7 @@ using Duskfall.Platform.Audio;
 using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
+using Duskfall.Game.Frontend;
 
 namespace Duskfall.Game.Scenes.Frontend;
 

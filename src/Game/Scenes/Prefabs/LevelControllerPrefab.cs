@@ -79,6 +79,7 @@ public static class LevelControllerPrefab
         gm.Fading = fade;
         gm.ZombieBGMusic = musicSource;
         gm.DialogSound = sounds.DialogLine;
+        gm.DialogSubtitle = level.Texts.DialogSubtitle;
         gm.Monster_2_Entry = sounds.BossEntry;
         gm.deathCamera = playerDeathCam;
         BindButtons(gm, hud);

@@ -5,6 +5,7 @@ using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Scenes.Prefabs;
 
@@ -42,9 +43,14 @@ public sealed record LevelHudHandle
 /// </summary>
 public static partial class LevelHudPrefab
 {
-    public static LevelHudHandle Build(Scene scene, int killTarget, LevelHudWords? words = null)
+    /// <summary>The HUD of <paramref name="level"/>: its kill target and its words.</summary>
+    public static LevelHudHandle Build(Scene scene, LevelDefinition level) => Build(scene, level.KillTarget, level.Texts);
+
+    /// <summary>A HUD with level 1's words (for scenes that are not a level of the table).</summary>
+    public static LevelHudHandle Build(Scene scene, int killTarget) => Build(scene, killTarget, LevelTable.Level1.Texts);
+
+    public static LevelHudHandle Build(Scene scene, int killTarget, LevelTexts texts)
     {
-        words ??= LevelHudWords.Street;
         var hud = UiCanvasBuilder.Build(scene, "HUD Canvas", sortOrder: 0);
         var play = UiNode.Rect(scene, "Play Screen", hud.Transform, UiPlace.Fill());
         var p = play.Transform;
@@ -70,7 +76,7 @@ public static partial class LevelHudPrefab
         // Boss bar, top centre; shown from the fight's start.
         var bossBar = UiNode.Rect(scene, "MonsterHealthBarP", hud.Transform, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, -28f), new Vector2(560f, 26f)));
         UiNode.Label(scene, "Name", bossBar.Transform, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, 30f), new Vector2(560f, 28f)),
-            words.BossName, UiTheme.BodySize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
+            texts.BossName, UiTheme.BodySize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
         UiNode.Image(scene, "Track", bossBar.Transform, UiPlace.Fill(), new Color(0.05f, 0.03f, 0.03f, 0.8f));
         var bossFill = UiNode.Image(scene, "MonsterHealthBar", bossBar.Transform, UiPlace.Fill(3f), new Color(0.85f, 0.42f, 0.08f), UiTheme.PanelShade);
         bossFill.FillMethod = FillMethod.Horizontal;
@@ -101,7 +107,7 @@ public static partial class LevelHudPrefab
         var panels = UiCanvasBuilder.Build(scene, "Panels Canvas", sortOrder: 10);
         return new LevelHudHandle
         {
-            Panels = BuildPanels(scene, panels.Transform, words),
+            Panels = BuildPanels(scene, panels.Transform, texts),
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
             HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,

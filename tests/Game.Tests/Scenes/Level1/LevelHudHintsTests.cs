@@ -1,6 +1,7 @@
 using Duskfall.Game.Input;
 using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Tests.Scenes.Level1;
 

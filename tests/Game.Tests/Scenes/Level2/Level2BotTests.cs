@@ -51,6 +51,40 @@ public sealed class Level2BotTests(ITestOutputHelper output)
         Assert.Equal(1, t.Prefs.GetInt(PrefKeys.Mission(2)));
     }
 
+    [Theory]
+    [InlineData(3, 30f)]
+    [InlineData(7, 60f)]
+    [InlineData(11, 144f)]
+    public void At_any_frame_rate_the_bot_outruns_the_magic_balls_and_the_claws_and_wins_with_most_of_its_health(int seed, float framesPerSecond)
+    {
+        var t = new GameTestEngine(seed: seed);
+        var device = new ScriptedInputDevice();
+        t.Engine.Input.Device = device;
+        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        t.Engine.Scenes.LoadImmediately(SceneNames.Level2);
+        var bot = new AutoplayBot(t.Engine, device);
+        float lowest = float.MaxValue, fightStartedWith = -1f;
+        int balls = 0;
+        GameObject? lastBall = null;
+        int frames = (int)(framesPerSecond * 60 * 10);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            bot.Step();
+            t.Step(1, 1f / framesPerSecond);
+            var gm = GameManager.ins!;
+            if (gm.MissionComplete!.ActiveInHierarchy) break;
+            if (gm.monsterAI is not { Enabled: true }) continue;
+            float hp = gm.PlayerScript!.GetComponent<Duskfall.Platform.Kits.Player.FpsPlayer>()!.HitPoints;
+            if (fightStartedWith < 0f) fightStartedWith = hp;
+            lowest = MathF.Min(lowest, hp);
+            var ball = t.Engine.Find(AutoplayBot.FlyingBallName);
+            if (ball is not null && !ReferenceEquals(ball, lastBall)) { lastBall = ball; balls++; }
+        }
+        Assert.Equal(1, t.Prefs.GetInt(PrefKeys.Mission(2)));
+        Assert.True(balls >= 1, "the monster never cast at the bot");
+        Assert.True(fightStartedWith - lowest <= 200f, $"the fight cost {fightStartedWith - lowest} of {fightStartedWith} hit points");
+    }
+
     [Fact]
     public void A_bot_that_stands_still_is_killed_and_ends_on_the_failed_panel_with_the_game_stopped_2_5_s_later_and_restart_plays_again()
     {

@@ -21,6 +21,8 @@ public sealed partial class Carnage_Monster_Level_2_AI
         DeathState = 7, SlowApproachState = 11, EntryRunState = 20, EntryArrivalState = 21;
     public const int MagicAttack = 1, ComboAttack = 2;
     public const int RetreatPointCount = 5;
+    /// <summary>Height of its spine over its feet, metres, at the fighting figure's size.</summary>
+    public const float SpineHeight = 2.4f;
 
     // Distance windows, metres.
     /// <summary>Beyond this it neither approaches nor charges.</summary>

@@ -15,7 +15,7 @@ namespace Duskfall.Game.Enemies.Bosses.Carnage;
 /// retreats it ignores them. Below 1 hit point it dies in slow motion under death cameras. It hurts no one
 /// itself: the strike volumes (<see cref="CarnageAttack"/>) and the balls (<see cref="MagicBallOnPlayer"/>) do.
 /// </summary>
-public sealed partial class Carnage_Monster_Level_2_AI : Behaviour, IBossHealth, IBleedingBoss
+public sealed partial class Carnage_Monster_Level_2_AI : Behaviour, IBossHealth, IBleedingBoss, IBossTarget
 {
     /// <summary>Its own navigation agent, taken before its first frame.</summary>
     public NavAgent? MonsterAgent;
@@ -79,6 +79,12 @@ public sealed partial class Carnage_Monster_Level_2_AI : Behaviour, IBossHealth,
     public float HitPoints => hitPoints;
     /// <summary>A hit shows blood unless it retreats or watches from a retreat point.</summary>
     public bool BleedsNow => !GoBack;
+    /// <summary>It fights: switched on, in the scene, alive.</summary>
+    public bool InFight => Enabled && GameObject.ActiveInHierarchy && !OnDeathBool;
+    /// <summary>Its spine, where a shot is best placed.</summary>
+    public Vector3 AimPoint => Transform.Position + new Vector3(0f, SpineHeight, 0f);
+    /// <summary>A shot hurts it now.</summary>
+    public bool TakesHits => IsVulnerable;
     /// <summary>Shots count now: it is walking in for the cast or charging.</summary>
     public bool IsVulnerable => PlayDeathAnim && !GoBack && !OnDeathBool;
     /// <summary>The attack it is on: 1 = magic, 2 = combo.</summary>

@@ -8,7 +8,9 @@ namespace Duskfall.Game.Enemies.Bosses.Carnage;
 /// <summary>
 /// The carnage monster's flying magic ball: every frame it turns to the object named "BallAttack" and moves
 /// 0.2 m along its facing (a step per frame, not per second, so it flies on while the game is paused).
-/// Whatever enters it, the player takes <see cref="damageAmount"/> and the ball is gone 0.1 s later.
+/// Whatever enters it, the player takes <see cref="damageAmount"/> and the ball is gone 0.1 s later. One ball
+/// hurts once: the player's body and its wide fight capsule both entering it, or entering again in that
+/// tenth of a second, do not add up.
 /// </summary>
 public sealed class MagicBallOnPlayer : Behaviour
 {
@@ -26,6 +28,7 @@ public sealed class MagicBallOnPlayer : Behaviour
     public float damageAmount = 20f;
     /// <summary>The kit's player, found on "FPS Player" before its first frame.</summary>
     public FpsPlayer? PlayerScript;
+    private bool _landed;
 
     protected override void OnStart()
     {
@@ -43,6 +46,8 @@ public sealed class MagicBallOnPlayer : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
+        if (_landed) return;
+        _landed = true;
         if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
         Destroy(GameObject, GoneAfterHit);
     }

@@ -51,9 +51,9 @@ public static class Level2Encounters
         new(new Vector3(3f, 0f, 95f), 185f), new(new Vector3(-0.5f, 0f, 97f), 175f),
     ];
 
-    /// <summary>The monster's run in: out of the pines behind the chapel, round its east end, into the yard.</summary>
-    public static readonly Vector3 BossEntryStart = new(14f, 0f, 146f);
-    public static readonly Vector3[] BossEntryPath = [new(12f, 0f, 136f), new(6f, 0f, 128f), new(0f, 0f, 122f)];
+    /// <summary>The monster's run in: from the pines by the chapel's east end, over the broken wall, into the yard.</summary>
+    public static readonly Vector3 BossEntryStart = new(12f, 0f, 136f);
+    public static readonly Vector3[] BossEntryPath = [new(9f, 0f, 132f), new(6f, 0f, 128f), new(0f, 0f, 122f)];
     /// <summary>Where its root is put when the fight starts: the north side of the yard, 19 m from the boss spot.</summary>
     public static readonly Vector3 BossFightPlace = new(0f, 0f, 126f);
     /// <summary>The five retreat points, round the yard's middle.</summary>
@@ -70,17 +70,6 @@ public static class Level2Encounters
     public static readonly Vector3 EntryCamera3 = new(1.5f, 1.3f, 114f);
     public static readonly Vector3 BossDeathCamera1 = new(0f, 9f, 104f);
     public static readonly Vector3 BossDeathCamera2 = new(9f, 2.5f, 113f);
-
-    /// <summary>What the HUD says in the graveyard.</summary>
-    public static readonly LevelHudWords Words = new("THE CARNAGE",
-        "The graveyard waits. So do they.",
-        "The carnage is down and the graves are still. Mission 3 is open.",
-        "They got you. Pick yourself up and walk the graves again.",
-        "The crypts are quiet. More are waiting below the chapel: follow the arrow.",
-        "THE GRAVES ARE CLEAR",
-        "Something is moving behind the chapel. Follow the arrow into the chapel yard and face it.",
-        "Clear the zombies at each spot; the arrow and the distance above it lead you on. " +
-        "In the chapel yard the carnage waits: outrun its magic and hit it only while it comes at you.");
 
     /// <summary>The fights as the fights prefab places them.</summary>
     public static EncounterList Fights => new(StartGroup,

@@ -122,8 +122,9 @@ public static class Level2Layout
         SceneKit.InvisibleWall(scene, shut.Transform, "Gate Bars", new Vector3(5f, WallHeight, 0.6f), new Vector3(0f, WallHeight * 0.5f, 0f));
         shut.SetActive(false);
 
-        // Three tall stone crosses round the middle: cover to read the distance by, clear of the retreat points.
-        foreach (var (x, z) in new[] { (-7f, 3f), (7f, 3f), (0f, -6.5f) })
+        // Three tall stone crosses round the middle, to read the distance by: clear of the retreat points and of the line
+        // from the boss spot to the middle, so they never stand between the player and the monster as it first comes.
+        foreach (var (x, z) in new[] { (-8f, 3f), (8f, 3f), (-9f, -5f) })
         {
             var cross = SceneKit.Group(scene, yard, "Stone Cross", new Vector3(x, 0f, z));
             SceneKit.Solid(scene, cross, "Cross Plinth", new Vector3(1.2f, 0.5f, 1.2f), m.Lichen, new Vector3(0f, 0.25f, 0f));
@@ -140,7 +141,6 @@ public static class Level2Layout
         SceneKit.Solid(scene, chapel, "Nave", new Vector3(12f, 8f, 10f), m.Basalt, new Vector3(0f, 4f, 2f));
         foreach (float side in new[] { -1f, 1f })
             SceneKit.Prop(scene, chapel, "Roof", MeshFactory.Box(7.4f, 0.4f, 10.6f), m.ChapelRoof, new Vector3(side * 3.2f, 10f, 2f), Quat.Euler(0f, 0f, -side * 35f));
-        SceneKit.Prop(scene, chapel, "Gable", MeshFactory.Box(8.4f, 3.6f, 0.5f), m.Basalt, new Vector3(0f, 9.4f, -2.8f), Quat.Euler(0f, 0f, 45f));
         SceneKit.Solid(scene, chapel, "Bell Tower", new Vector3(3.4f, 15f, 3.4f), m.Basalt, new Vector3(-7.5f, 7.5f, 0f));
         SceneKit.Prop(scene, chapel, "Spire", MeshFactory.Cone(2.3f, 6f, 4), m.ChapelRoof, new Vector3(-7.5f, 18f, 0f), Quat.Euler(0f, 45f, 0f));
         SceneKit.Prop(scene, chapel, "Chapel Door", MeshFactory.Box(2.4f, 3.6f, 0.2f), m.Doorway, new Vector3(0f, 1.8f, -3.05f), castShadows: false);

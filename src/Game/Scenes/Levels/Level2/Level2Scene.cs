@@ -45,7 +45,7 @@ public static class Level2Scene
         yield return 0.55f;
 
         var player = PlayerPrefab.Build(scene, null, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
-        var hud = LevelHudPrefab.Build(scene, Level.KillTarget, Level2Encounters.Words);
+        var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
         var fights = FightsPrefab.Build(scene, Level, Level2Encounters.Fights, kit, sounds, player, hud);

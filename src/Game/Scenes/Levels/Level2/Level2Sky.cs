@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Assets;
 using Duskfall.Game.Scenes.Kit;
-using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Assets.Sound;
@@ -42,7 +41,7 @@ public static class Level2Sky
             ParticlePresets.GroundMist(scene, sky, "Ground Mist", kit, at, 14f, mistTint);
 
         var thunder = Lightning(scene, sky, m);
-        var flash = sky.GameObject.AddComponent<ShowcaseLightning>();
+        var flash = sky.GameObject.AddComponent<LightningSkyFlash>();
         flash.Thunder = thunder;
         flash.Moon = moonLight;
     }

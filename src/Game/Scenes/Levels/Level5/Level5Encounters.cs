@@ -32,16 +32,6 @@ public static class Level5Encounters
 
     private const float Floor = Level5Layout.CourtFloor;
 
-    /// <summary>What the HUD says at the temple; the last mission's completion leads home.</summary>
-    public static readonly LevelHudWords Words = new("THE MAGICIAN",
-        "The ritual waits. So do they.",
-        "The magician is gone and its monsters lie still. Every mission is done.",
-        "They got you. Pick yourself up and climb the temple steps again.",
-        "The avenue is quieter. More are waiting at the gates: follow the arrow.",
-        "THE AVENUE IS CLEAR",
-        "Something is chanting in the court below. Follow the arrow down the steps and face it.",
-        "Clear the zombies at each spot; the arrow and the distance above it lead you on. " +
-        "In the ritual court the magician calls up four monsters: every hit on them counts, and each one killed drains a quarter of the magician.");
 
     /// <summary>The brawler's kin: out of the earth left of the circle; it strikes from the player's left front.</summary>
     public static readonly GroundKinPlace Brute = new(new Vector3(-12f, Floor - 4f, 304f), 180f, new Vector3(-3.5f, Floor, 289f),

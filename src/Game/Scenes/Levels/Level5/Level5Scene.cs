@@ -54,7 +54,7 @@ public static class Level5Scene
             yield return 0.4f + p * 0.2f;
 
         var player = PlayerPrefab.Build(scene, null, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
-        var hud = LevelHudPrefab.Build(scene, Level.KillTarget, Level5Encounters.Words);
+        var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
         while (!levelSounds.IsCompleted) yield return 0.7f;

@@ -37,8 +37,8 @@ public static class CarnagePrefab
 {
     /// <summary>Damage of a claw that lands, hit points; default 20.</summary>
     public const float ClawDamage = 20f;
-    /// <summary>Speed of the run along the entry path, metres per second.</summary>
-    public const float EntryRunSpeed = 4.5f;
+    /// <summary>Speed of its run along the entry path, metres per second: slow enough for the entry's first camera to watch it come.</summary>
+    public const float EntryRunSpeed = 2.6f;
 
     public static CarnageHandle Build(Scene scene, KitMaterials m, CarnageSounds sounds, Vector3 entryStart, Vector3[] entryPath,
         Vector3[] retreatPoints, FpsPlayer player, float hitPoints)
