@@ -22,16 +22,16 @@ public static class LevelTable
     /// <summary>The carnage monster; blood only on its torso.</summary>
     public static readonly LevelDefinition Level2 = new(2, SceneNames.Level2, KillTarget: 16,
         [KillThreshold.Next(5), KillThreshold.Sub(11)],
-        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only(Enemies.Bosses.Carnage.Carnage_Monster_Level_2_AI.BleedingCollider),
+        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only("CARNAGE_Spine2"),
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE CARNAGE", "The graveyard waits. So do they.",
-            "The carnage is down and the graves are still. Mission 3 is open.", "They got you. Pick yourself up and walk the graves again.",
-            "The crypts are quiet. More are waiting below the chapel: follow the arrow.",
-            "Something is moving behind the chapel. Follow the arrow into the chapel yard and face it.", "Sprint across a magic ball's path to leave it behind.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the chapel yard the carnage waits: outrun its magic and hit it only while it comes at you.",
-            "That's the last of them. Something is moving behind the chapel - follow the arrow."));
+        new LevelTexts("THE MAGE BEAST", "The dead are patient. Are you?",
+            "The mage beast is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
+            "The first groups are down. More are waiting ahead: follow the arrow.",
+            "Something is coming for you. Follow the arrow and face it.", "Keep moving when the magic flies.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the mage beast: dodge its magic and aim for its chest.",
+            "That's the last of them. Something worse is out there - follow the arrow."));
 
     /// <summary>The alien; its bar is full at its own starting health, and it fills it itself.</summary>
     public static readonly LevelDefinition Level3 = new(3, SceneNames.Level3, KillTarget: 26,
@@ -54,11 +54,12 @@ public static class LevelTable
         new EntryRules(KeepsInput: false, HidesWeapon: false, SoundVolume: 0.1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.Level5, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE DRAGON", "The fire can wait.",
-            "The dragon is down. Mission 5 is open.", "They got you. Pick yourself up and try again.",
-            "The first groups are down. More are waiting ahead: follow the arrow.",
-            "Wings over the hills. Follow the arrow and face the dragon.", "Stay out of the flames.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then bring down the dragon.",
+        new LevelTexts("THE DRAGON", "The canyon waits. The sky is not empty.",
+            "The dragon is down and the canyon burns out. Mission 5 is open.", "The canyon took you. Pick yourself up and try again.",
+            "The gorge is clear. More of them wait deeper in the canyon: follow the arrow.",
+            "Wings over the cliffs. Follow the arrow to the basin and face what lives there.",
+            "Shoot the dragon when it turns on you: nothing else hurts it.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the basin the dragon circles out of reach: hit it from its fire run until its breath dies.",
             "That's the last of them. The dragon is still out there - follow the arrow."));
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>

@@ -33,7 +33,6 @@ public sealed partial class AutoplayBot
         }
 
         if (PlayCarnage(gm, look, eye)) return;
-        if (PlayDragon(gm, look, eye)) return;
         if (PlaySquad(gm, look, eye)) return;
 
         var boss = FightingBoss();

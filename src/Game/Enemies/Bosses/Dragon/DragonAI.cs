@@ -17,7 +17,7 @@ namespace Duskfall.Game.Enemies.Bosses.Dragon;
 /// health it dies, the player's view goes, the game slows to a tenth and the mission completes.
 /// The attack cycle and the hits live in the other parts of this class.
 /// </summary>
-public sealed partial class DragonAI : Behaviour, IIdlePointHandler, IBossHealth
+public sealed partial class DragonAI : Behaviour, IIdlePointHandler, IBossHealth, IBossTarget
 {
     /// <summary>The boss bar shows the health divided by this, whatever the starting health.</summary>
     public const float HealthBarScale = 1000f;
@@ -157,4 +157,9 @@ public sealed partial class DragonAI : Behaviour, IIdlePointHandler, IBossHealth
     void IIdlePointHandler.OnIdlePointPicked() => attackNow();
 
     float IBossHealth.HitPoints => myHealth;
+    bool IBossTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !isDead;
+    /// <summary>Its body, between the wings.</summary>
+    Vector3 IBossTarget.AimPoint => Transform.Position;
+    /// <summary>Hits count from the attack run until the fire ends.</summary>
+    bool IBossTarget.TakesHits => canReduceHealth;
 }

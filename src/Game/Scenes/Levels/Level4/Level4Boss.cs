@@ -28,11 +28,12 @@ public static class Level4Boss
 
     public static Level4Dragons Build(Scene scene, KitMaterials m, PlayerHandle player)
     {
-        var skin = DragonMaterials.Ember();
+        var skin = m.Set<DragonMaterials>();
         var sounds = new DragonSounds();
         var entry = DragonPrefab.BuildEntry(scene, skin, sounds, Level4Encounters.EntryStart, Level4Encounters.EntryStartYaw,
             Level4Encounters.EntryRoute, Level4Encounters.EntryCamera);
-        var roar = entry.Root.AddComponent<CueSound>();
+        // Heard where the cut-scene's camera stands: the roar fills the canyon, however far off the dragon still is.
+        var roar = entry.Camera.AddComponent<CueSound>();
         roar.Clip = sounds.Roar;
         roar.Delay = EntryRoarAt;
         var fighter = DragonPrefab.Build(scene, m, skin, sounds, Level4Encounters.DragonStart, Level4Encounters.DragonStartYaw,

@@ -45,8 +45,11 @@ public static class Level4Encounters
     /// <summary>The fighting dragon comes in high over the temple.</summary>
     public static readonly Vector3 DragonStart = new(0f, 36f, 395f);
     public const float DragonStartYaw = 180f;
-    /// <summary>The attack runs head down the basin at the player, stopping short above the fight place.</summary>
-    public static readonly Vector3 AttackPoint = new(0f, 9f, 262f);
+    /// <summary>
+    /// The attack runs head down the basin at the player and brake to a stop some 30 m short of the fight place,
+    /// 15 m up, so the breath, thrown down along the dragon's facing, lands at the player's feet.
+    /// </summary>
+    public static readonly Vector3 AttackPoint = new(0f, 13f, 284f);
 
     /// <summary>Centre of the basin the dragon circles.</summary>
     public static readonly Vector3 BasinCentre = new(0f, 0f, 330f);

@@ -63,8 +63,13 @@ public static class Level4Layout
                     float height = 26f + (float)random.NextDouble() * 16f;
                     float depth = 10f + (float)random.NextDouble() * 6f;
                     float inset = (float)random.NextDouble() * 2.5f;
-                    SceneKit.Solid(scene, wall, "Cliff Slab", new Vector3(depth, height, width), random.Next(3) == 0 ? l.CliffDark : l.Cliff,
-                        new Vector3(side * (half + depth * 0.5f + inset), height * 0.5f - 1f, z + 4.5f), (float)(random.NextDouble() - 0.5) * 14f);
+                    float yaw = (float)(random.NextDouble() - 0.5) * 14f;
+                    var at = new Vector3(side * (half + depth * 0.5f + inset), height * 0.5f - 1f, z + 4.5f);
+                    SceneKit.Solid(scene, wall, "Cliff Slab", new Vector3(depth, height, width), random.Next(3) == 0 ? l.CliffDark : l.Cliff, at, yaw);
+                    // A band of harder rock standing out of the face: the cliff reads in strata, not as a wall of boxes.
+                    float band = 4f + (float)random.NextDouble() * (height - 10f);
+                    SceneKit.Prop(scene, wall, "Rock Band", MeshFactory.Box(depth + 1.4f, 1.2f + (float)random.NextDouble() * 1.5f, width + 0.6f), l.CliffDark,
+                        new Vector3(at.X, band, at.Z), Quat.Euler(0f, yaw, (float)(random.NextDouble() - 0.5) * 6f), castShadows: false);
                     // Ledges and fallen blocks at the foot make the cliff read as rock, not a wall.
                     if (random.NextDouble() < 0.5)
                         Boulder(scene, wall, l.CliffDark, new Vector3(side * (half - 1f), 1f, z + 2f + (float)random.NextDouble() * 5f), 2f + (float)random.NextDouble() * 2f, random);
@@ -100,6 +105,8 @@ public static class Level4Layout
             float yaw = -a * 180f / MathF.PI;
             SceneKit.Solid(scene, basin, "Basin Cliff", new Vector3(20f, height, 18f), random.Next(3) == 0 ? l.CliffDark : l.Cliff,
                 at * 1.06f + new Vector3(0f, height * 0.5f - 2f, 0f), yaw);
+            SceneKit.Prop(scene, basin, "Rock Band", MeshFactory.Box(21f, 4f, 18.6f), l.CliffDark,
+                at * 1.05f + new Vector3(0f, 12f + (float)random.NextDouble() * (height - 24f), 0f), Quat.Euler(0f, yaw, (float)(random.NextDouble() - 0.5) * 2f), castShadows: false);
             SceneKit.InvisibleWall(scene, basin, "Basin Bounds", new Vector3(1f, BoundsHeight, 18f), at * 0.97f + new Vector3(0f, BoundsHeight * 0.5f, 0f)).Transform.LocalRotation = Quat.Euler(0f, yaw + 90f, 0f);
             if (random.NextDouble() < 0.45) Boulder(scene, basin, l.Basalt, at * 0.9f + new Vector3(0f, 1.2f, 0f), 2.5f + (float)random.NextDouble() * 3f, random);
         }
@@ -173,7 +180,7 @@ public static class Level4Layout
         KitLights.Point(scene, temple, "Lair Glow", new Vector3(0f, 6f, -4f), new Color(1f, 0.45f, 0.15f), 30f, 2f);
         // Bones and scorched rock of the dragon's meals before the steps.
         for (int i = 0; i < 10; i++)
-            SceneKit.Prop(scene, temple, "Bone", MeshFactory.Capsule(0.12f, 1.4f, 6, 2), m.Set<Prefabs.Bosses.Brawler.BrawlerMaterials>().MonsterHorn, new Vector3(-10f + i * 2.2f, 0.12f, -14f - (i % 3) * 2f),
+            SceneKit.Prop(scene, temple, "Bone", MeshFactory.Capsule(0.12f, 1.4f, 6, 2), l.Bone, new Vector3(-10f + i * 2.2f, 0.12f, -14f - (i % 3) * 2f),
                 Quat.Euler(90f, i * 47f, 0f), castShadows: false);
     }
 

@@ -4,10 +4,10 @@ using Duskfall.Platform.Rendering;
 
 namespace Duskfall.Game.Scenes.Levels.Level4;
 
-/// <summary>The canyon's own palette: red sandstone cliffs, pale sand, weathered temple stone, dark basalt boulders, dry scrub.</summary>
+/// <summary>The canyon's own palette: red sandstone cliffs, pale sand, weathered temple stone, dark basalt boulders, dry scrub, old bones.</summary>
 public sealed class Level4Materials
 {
-    public readonly Material Cliff, CliffDark, Sand, Stone, StoneDark, Basalt, Scrub, Banner, Ember;
+    public readonly Material Cliff, CliffDark, Sand, Stone, StoneDark, Basalt, Scrub, Bone, Ember;
 
     public Level4Materials()
     {
@@ -22,7 +22,7 @@ public sealed class Level4Materials
         StoneDark = new Material("temple stone dark") { Texture = stone, TextureScale = 1.5f, Color = new Color(0.66f, 0.6f, 0.58f) };
         Basalt = new Material("basalt") { Texture = ProceduralTextures.NoiseTexture(64, new Color(0.16f, 0.13f, 0.13f), new Color(0.34f, 0.28f, 0.26f), scale: 6, octaves: 3, seed: 1406, name: "basalt") };
         Scrub = new Material("dry scrub") { Color = new Color(0.42f, 0.38f, 0.2f) };
-        Banner = new Material("torn banner") { Color = new Color(0.5f, 0.1f, 0.08f), DoubleSided = true };
+        Bone = new Material("old bone") { Color = new Color(0.86f, 0.8f, 0.66f) };
         Ember = new Material("ember glow") { Color = new Color(1f, 0.45f, 0.12f), Emission = new Color(1f, 0.4f, 0.1f), Unlit = true };
     }
 }

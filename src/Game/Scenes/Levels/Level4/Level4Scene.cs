@@ -53,7 +53,7 @@ public static class Level4Scene
         yield return 0.55f;
 
         var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
-        var hud = LevelHudPrefab.Build(scene, Level.KillTarget);
+        var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
         var fights = FightsPrefab.Build(scene, Level, Level4Encounters.Fights, m, sounds, player, hud);

@@ -32,7 +32,6 @@ public static class Level5Encounters
 
     private const float Floor = Level5Layout.CourtFloor;
 
-
     /// <summary>The brawler's kin: out of the earth left of the circle; it strikes from the player's left front.</summary>
     public static readonly GroundKinPlace Brute = new(new Vector3(-12f, Floor - 4f, 304f), 180f, new Vector3(-3.5f, Floor, 289f),
         [new Vector3(-13f, Floor, 300f), new Vector3(-20f, Floor, 313f), new Vector3(-9f, Floor, 322f)]);

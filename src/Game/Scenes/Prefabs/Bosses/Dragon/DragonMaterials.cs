@@ -27,7 +27,10 @@ public sealed class DragonMaterials
         Throat = new Material(name + " throat") { Color = glow * 0.6f, Emission = glow * 0.5f };
     }
 
+    /// <summary>The level-4 dragon's colouring (<see cref="Ember"/>), for <c>KitMaterials.Set&lt;DragonMaterials&gt;()</c>: made once per scene build.</summary>
+    public DragonMaterials() : this("ember dragon", new Color(0.09f, 0.05f, 0.05f), new Color(0.42f, 0.1f, 0.07f),
+        new Color(0.78f, 0.52f, 0.22f), new Color(0.42f, 0.1f, 0.09f), new Color(1f, 0.72f, 0.15f), seed: 941) { }
+
     /// <summary>The level-4 dragon: soot-black scales edged with red, amber belly, wine-dark wings, fire-yellow eyes.</summary>
-    public static DragonMaterials Ember() => new("ember dragon", new Color(0.09f, 0.05f, 0.05f), new Color(0.42f, 0.1f, 0.07f),
-        new Color(0.78f, 0.52f, 0.22f), new Color(0.42f, 0.1f, 0.09f), new Color(1f, 0.72f, 0.15f), seed: 941);
+    public static DragonMaterials Ember() => new();
 }

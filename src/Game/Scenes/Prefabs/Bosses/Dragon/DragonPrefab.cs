@@ -1,9 +1,9 @@
-using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Enemies;
 using Duskfall.Game.Enemies.Bosses.Dragon;
 using Duskfall.Game.Enemies.Movers;
 using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;
@@ -29,7 +29,7 @@ public sealed record EntryDragonHandle(GameObject Root, DragonEntryManager Entry
 /// Builds the dragons of level 4. The fighting dragon: a root tagged "Monster" carrying <see cref="DragonAI"/>,
 /// its flying mover (off, fixed patrol), the relay's flags and the wing beat; its first child the living model
 /// (figure, animator, relay player, the parts a shot can hit); the breath at its mouth with the flame roar;
-/// the dead dragon kept apart (it must outlive the living one's object) with its fall and camera. The entry
+/// the dead dragon kept apart (it must outlive the living one's object) with its fall, its fires and camera. The entry
 /// dragon flies its own waypoints under a camera that watches it from a fixed place. Both start inactive.
 /// </summary>
 public static class DragonPrefab
@@ -141,8 +141,10 @@ public static class DragonPrefab
         var camera = scene.CreateObject("Entry Camera", root.Transform);
         var cam = camera.AddComponent<Camera>();
         cam.Depth = CutsceneCameraDepth;
-        cam.FieldOfView = 55f;
+        cam.FieldOfView = 42f;
         cam.Far = 600f;
+        // The player's view (and its ears) are off during the entry: the cut-scene hears from its camera.
+        camera.AddComponent<AudioListener>();
         var watch = camera.AddComponent<FixedPlaceWatcher>();
         watch.Place = cameraAt;
         watch.Target = root.Transform;
@@ -209,6 +211,15 @@ public static class DragonPrefab
         dust.StartColor = new Color(0.55f, 0.45f, 0.35f, 0.7f);
         dust.EndColor = new Color(0.45f, 0.4f, 0.35f, 0f);
         ParticlePresets.Smoke(scene, dead.Transform, "Carcass Smoke", m, new Vector3(0f, 1f, 0f));
+        // The fire timer of the fall: a blaze where it crashes, then the carcass smoulders on.
+        var blaze = SceneKit.Group(scene, dead.Transform, "Crash Blaze").GameObject;
+        ParticlePresets.Fire(scene, blaze.Transform, "Blaze", m, Vector3.Zero, 3.2f);
+        KitLights.Point(scene, blaze.Transform, "Blaze Light", new Vector3(0f, 2f, 0f), new Color(1f, 0.5f, 0.15f), 24f, 2.5f);
+        var smoulder = SceneKit.Group(scene, dead.Transform, "Carcass Fire").GameObject;
+        ParticlePresets.Fire(scene, smoulder.Transform, "Embers", m, new Vector3(1.5f, 0.5f, -2f), 1.4f);
+        var timer = dead.AddComponent<EnableFire>();
+        timer.FireBall_1 = blaze;
+        timer.FireBall_2 = smoulder;
 
         // The camera keeps its own world place (the carcass moves it), so it is not turned with the body.
         var camera = scene.CreateObject("Dragon Death Camera", dead.Transform);
@@ -216,6 +227,7 @@ public static class DragonPrefab
         cam.Depth = CutsceneCameraDepth;
         cam.FieldOfView = 50f;
         cam.Far = 600f;
+        camera.AddComponent<AudioListener>();
         var carcass = dead.AddComponent<DragonCarcass>();
         carcass.Living = living;
         carcass.Viewpoint = viewpoint;
