@@ -25,7 +25,7 @@ public static class LevelTable
         BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only("CARNAGE_Spine2"),
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
+        NextScene: SceneNames.Level3, MenuScene: SceneNames.MainMenu,
         new LevelTexts("THE MAGE BEAST", "The dead are patient. Are you?",
             "The mage beast is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
@@ -43,8 +43,8 @@ public static class LevelTable
         new LevelTexts("THE VISITOR", "It is quiet. Too quiet.",
             "The visitor is down. Mission 4 is open.", "They got you. Pick yourself up and try again.",
             "The first groups are down. More are waiting ahead: follow the arrow.",
-            "Something not of this world is waiting. Follow the arrow and face it.", "Watch the sky.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the visitor.",
+            "Something not of this world is waiting. Follow the arrow and face it.", "When its tail rattles, back away.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the visitor: every hit counts, but keep out of reach of its tail.",
             "That's the last of them. The visitor is still out there - follow the arrow."));
 
     /// <summary>The dragon; its entry sound is a tenth as loud, and the player's view is off during the entry.</summary>

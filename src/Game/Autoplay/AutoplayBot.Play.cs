@@ -33,6 +33,7 @@ public sealed partial class AutoplayBot
         }
 
         if (PlayCarnage(gm, look, eye)) return;
+        if (PlayAlien(gm, look, eye)) return;
         if (PlaySquad(gm, look, eye)) return;
 
         var boss = FightingBoss();

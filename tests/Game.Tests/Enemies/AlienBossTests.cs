@@ -210,6 +210,24 @@ public class AlienBossTests
         Assert.Equal("Death", a.Alien.Animator.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_alien_killed_as_it_reaches_its_attack_point_falls_there_and_neither_strikes_nor_lunges(bool tailStrike)
+    {
+        var a = new AlienArena(hitPoints: 50f);
+        a.T.Step(3);
+        a.Patrol.lastPatrollingPoint = PatrolPoints.Center;
+        if (tailStrike) a.AI.attack1(); else a.AI.attack2();
+        a.Alien.Agent.Warp(a.AI.m_currentDestination!.Position + new System.Numerics.Vector3(0f, 0f, 1.5f));
+        a.Shoot(1000);
+        a.T.TimeScale = 1f;
+        a.RunGameSeconds(7f);
+        Assert.Equal(AlienAI.DeathState, a.RelayState);
+        Assert.Equal(AlienAI.WalkSpeed, a.Alien.Agent.Speed);
+        Assert.Equal(1000f, a.Kit.HitPoints);
+    }
+
     [Fact]
     public void A_hit_flinches_it_only_while_an_attack_shows_and_an_alien_killed_in_its_strike_stays_down_past_the_roar()
     {

@@ -41,6 +41,7 @@ public class LevelSelectionTests
     }
 
     [Theory]
+    [InlineData(2, SceneNames.Level2)]
     [InlineData(3, SceneNames.Level3)]
     [InlineData(4, SceneNames.Level4)]
     [InlineData(5, SceneNames.Level5)]

@@ -56,6 +56,9 @@ public sealed partial class AlienAI
         // The patrol stops at the killing hit, not a frame later: a patrol step after it would raise the
         // walking flag over the death's, and the fallen alien would run on the spot.
         SetPatrol(false);
+        // An attack on its way dies with it: a corpse that reached its attack point must not strike there.
+        attack_1 = false;
+        attack_2 = false;
         if (deathCamera.Exists()) deathCamera.SetActive(true);
         setAnimationState(DeathState);
         if (m_gameManager.Exists())

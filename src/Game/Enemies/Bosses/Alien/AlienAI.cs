@@ -16,7 +16,7 @@ namespace Duskfall.Game.Enemies.Bosses.Alien;
 /// damage; at 0 hit points it dies in slow motion under its death camera and reports the mission complete.
 /// It draws its own health bar, full at its starting hit points.
 /// </summary>
-public sealed partial class AlienAI : Behaviour, IKillableTarget
+public sealed partial class AlienAI : Behaviour, IKillableTarget, IBossTarget
 {
     /// <summary>Health, kept at 0 or above; default 100. Its value at the first frame fills the bar.</summary>
     public float hitPoints = 100f;
@@ -55,6 +55,13 @@ public sealed partial class AlienAI : Behaviour, IKillableTarget
     public GameObject? WeakPointIndicator;
 
     bool IKillableTarget.IsDead => IsDead;
+    bool IBossTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !IsDead;
+    Vector3 IBossTarget.AimPoint => Transform.Position + new Vector3(0f, AimHeight, 0f);
+    /// <summary>Every hit counts, whatever it is doing.</summary>
+    bool IBossTarget.TakesHits => !IsDead;
+
+    /// <summary>Height of the aim point above its feet, metres: its chest.</summary>
+    public const float AimHeight = 2.6f;
 
     /// <summary>A tail strike is on its way: the run to the attack point.</summary>
     public bool RunningToTailStrike => attack_1;

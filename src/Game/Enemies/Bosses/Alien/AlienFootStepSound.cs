@@ -30,6 +30,7 @@ public sealed class AlienFootStepSound : Behaviour
     private float nextRoar;
 
     private bool _inBriefing;
+    private bool _warnedNoCamera;
 
     protected override void OnStart()
     {
@@ -60,7 +61,8 @@ public sealed class AlienFootStepSound : Behaviour
         var camera = Engine.Rendering.MainCamera;
         if (camera.IsMissing())
         {
-            Log.WarnOnce($"AlienFootStepSound:{Name}", $"AlienFootStepSound on '{Name}' finds no main camera; it is silent.");
+            if (!_warnedNoCamera) Log.Warn($"AlienFootStepSound on '{Name}' finds no main camera; it is silent.");
+            _warnedNoCamera = true;
             return;
         }
         Engine.Audio.PlayClipAtPoint(clip, camera.Transform.Position, volume);

@@ -80,7 +80,7 @@ public sealed class AlienToPlayerDamageController : Behaviour
 
     private void Hurt(Collider other)
     {
-        Log.Debug("Alien tail hit: " + other.GameObject.Name);
+        if (Log.DebugEnabled) Log.Debug("Alien tail hit: " + other.GameObject.Name);
         if (mPlayerScript.Exists()) mPlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
         else Log.WarnOnce($"AlienToPlayerDamageController:{Name}", $"AlienToPlayerDamageController on '{Name}' has no player set; tail hits hurt no one.");
         Can_Trigger = false;

@@ -45,7 +45,8 @@ public static class AlienEntryPrefab
         var body = scene.CreateObject("Entry Alien Body", root.Transform);
         body.Transform.LocalScale = new Vector3(AlienRig.BodyScale);
         var figure = AlienFigure.Build(scene, body.Transform, m);
-        KitLights.Point(scene, figure.Head, "Alien Glow", new Vector3(0f, 0.3f, 0.9f), AlienMaterials.GlowColor, 7f, 1.4f);
+        KitLights.Point(scene, figure.Head, "Alien Glow", new Vector3(0f, 0.3f, 0.9f), AlienMaterials.GlowColor, 9f, 2f);
+        KitLights.Point(scene, figure.Sting.Transform, "Sting Glow", new Vector3(0f, 0f, -0.3f), AlienMaterials.GlowColor, 5f, 1.5f);
         AlienPrefab.Cues(scene, root, sounds);
 
         var point = SceneKit.Group(scene, parent, "Entry Alien Stop", walkTo).GameObject;

@@ -17,8 +17,8 @@ public sealed record AlienFigureParts(GameObject[] HitParts, GameObject Sting, G
 /// <summary>
 /// The alien's figure alone: a lean, dark carapace on legs that bend the wrong way, a long skull swept
 /// back with four glowing eyes, long clawed arms, a row of glowing vents and spines down its back, and a
-/// segmented tail curled over it like a scorpion's, ending in a glowing sting. About 3 m to the crown at
-/// a scale of 1. The pivots its animators move: "Hips", "Spine", "Neck", "Head", "Jaw", "Arm L/R",
+/// segmented tail curled over it like a scorpion's, ending in a glowing sting. About 2.3 m to the crown
+/// at a scale of 1. The pivots its animators move: "Hips", "Spine", "Neck", "Head", "Jaw", "Arm L/R",
 /// "Fore L/R", "Leg L/R", "Shin L/R", "Tail" and "Tail 1" to "Tail 7". It knows nothing of the fight, so
 /// scenery can stand one up; a boss prefab builds its body from it and adds the colliders.
 /// </summary>
@@ -47,16 +47,20 @@ public static class AlienFigure
         var thorax = Part(scene, spine, "Thorax", MeshFactory.Capsule(0.32f, 1.15f, 14, 4), m.Carapace, new Vector3(0f, 0.5f, 0f));
         thorax.Transform.LocalScale = new Vector3(1.1f, 1f, 0.8f);
         hits.Add(thorax);
+        // Ribs across the belly, rounded like an insect's plates.
         for (int i = 0; i < 4; i++)
-            SceneKit.Prop(scene, spine, "Belly Plate " + (i + 1), MeshFactory.Box(0.42f - i * 0.05f, 0.14f, 0.12f), m.Underside,
-                new Vector3(0f, 0.18f + i * 0.2f, 0.22f), Quat.Euler(-8f, 0f, 0f));
-        var vent = MeshFactory.Capsule(0.05f, 0.2f, 8, 2);
+            SceneKit.Prop(scene, spine, "Belly Plate " + (i + 1), MeshFactory.Capsule(0.06f, 0.46f - i * 0.05f, 8, 2), m.Underside,
+                new Vector3(0f, 0.18f + i * 0.2f, 0.2f), Quat.Euler(-8f, 0f, 90f));
+        var vent = MeshFactory.Capsule(0.07f, 0.3f, 8, 2);
         var spike = MeshFactory.Cone(0.06f, 0.34f, 6);
         for (int i = 0; i < 4; i++)
         {
             SceneKit.Prop(scene, spine, "Vent " + (i + 1), vent, m.Glow, new Vector3(i % 2 == 0 ? -0.1f : 0.1f, 0.22f + i * 0.22f, -0.24f), castShadows: false);
             SceneKit.Prop(scene, spine, "Back Spine " + (i + 1), spike, m.Bone, new Vector3(0f, 0.15f + i * 0.24f, -0.3f), Quat.Euler(-60f, 0f, 0f));
         }
+        // Glowing seams down both flanks: the shape reads in the dark from the side as well as from the front.
+        foreach (float x in new[] { -0.31f, 0.31f })
+            SceneKit.Prop(scene, spine, "Flank Seam", MeshFactory.Capsule(0.035f, 0.9f, 6, 2), m.Glow, new Vector3(x, 0.5f, 0.05f), castShadows: false);
         var weakPoint = SceneKit.Prop(scene, spine, "Weak Point", MeshFactory.Sphere(0.1f, 10, 6), m.Glow, new Vector3(0f, 0.78f, 0.26f), castShadows: false).GameObject;
 
         var neck = SceneKit.Group(scene, spine, "Neck", new Vector3(0f, 1.08f, 0.08f));
@@ -69,7 +73,7 @@ public static class AlienFigure
         hits.Add(skull);
         SceneKit.Prop(scene, head, "Crest", MeshFactory.Cone(0.1f, 0.55f, 8), m.Carapace, new Vector3(0f, 0.26f, -0.6f), Quat.Euler(-110f, 0f, 0f));
         SceneKit.Prop(scene, head, "Snout", MeshFactory.Box(0.22f, 0.14f, 0.3f), m.Underside, new Vector3(0f, 0.07f, 0.24f));
-        var eye = MeshFactory.Sphere(0.035f, 8, 4);
+        var eye = MeshFactory.Sphere(0.045f, 8, 4);
         foreach (var (x, y) in new[] { (-0.09f, 0.17f), (0.09f, 0.17f), (-0.13f, 0.12f), (0.13f, 0.12f) })
             SceneKit.Prop(scene, head, "Eye", eye, m.Eye, new Vector3(x, y, 0.2f), castShadows: false);
         var jaw = SceneKit.Group(scene, head, "Jaw", new Vector3(0f, 0f, 0.1f));

@@ -6,8 +6,9 @@ namespace Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 
 /// <summary>
 /// The alien's own materials: a dark blue-violet carapace with a paler ribbed underside, ivory claws and
-/// teeth, and the cold cyan glow of its vents, eyes and sting that reads against a dusk sky. Each alien
-/// built gets its own set, so a flare of one's glow (a hit) lights no other.
+/// teeth, and the cold cyan glow of its vents, eyes and sting that reads against a dusk sky. One set
+/// per scene build (<c>KitMaterials.Set</c>); the fighting alien's glow flares when it is hit, which its entry
+/// twin, never shown at the same time, shares.
 /// </summary>
 public sealed class AlienMaterials
 {
@@ -16,12 +17,14 @@ public sealed class AlienMaterials
     /// <summary>The glow's emission at rest.</summary>
     public static readonly Color GlowColor = new(0.3f, 1f, 0.85f);
 
-    public AlienMaterials(int seed = 901)
+    public AlienMaterials() : this(901) { }
+
+    public AlienMaterials(int seed)
     {
-        var shell = ProceduralTextures.NoiseTexture(128, new Color(0.05f, 0.05f, 0.1f), new Color(0.2f, 0.17f, 0.32f), scale: 9, octaves: 4, seed: seed, contrast: 1.6f, name: "alien carapace");
+        var shell = ProceduralTextures.NoiseTexture(128, new Color(0.1f, 0.1f, 0.17f), new Color(0.36f, 0.31f, 0.52f), scale: 9, octaves: 4, seed: seed, contrast: 1.6f, name: "alien carapace");
         ProceduralTextures.Grime(shell, new Color(0.02f, 0.02f, 0.04f), 0.45f, 5, seed: seed + 1);
-        Carapace = new Material("alien carapace") { Texture = shell, TextureScale = 2f, Emission = new Color(0.02f, 0.03f, 0.06f) };
-        var ribs = ProceduralTextures.Stripes(64, 10, new Color(0.32f, 0.3f, 0.4f), new Color(0.16f, 0.15f, 0.22f), vertical: false, duty: 0.55f, name: "alien underside");
+        Carapace = new Material("alien carapace") { Texture = shell, TextureScale = 2f, Emission = new Color(0.04f, 0.05f, 0.09f) };
+        var ribs = ProceduralTextures.Stripes(64, 10, new Color(0.46f, 0.43f, 0.55f), new Color(0.24f, 0.22f, 0.3f), vertical: false, duty: 0.55f, name: "alien underside");
         Underside = new Material("alien underside") { Texture = ribs };
         Bone = new Material("alien bone") { Color = new Color(0.82f, 0.8f, 0.72f) };
         Glow = new Material("alien glow") { Color = new Color(0.45f, 1f, 0.9f), Emission = GlowColor, Unlit = true };

@@ -76,7 +76,8 @@ public static class AlienPrefab
         var figure = AlienFigure.Build(scene, body.Transform, m);
         foreach (var part in figure.HitParts) HitPart(part);
         ArmSting(figure.Sting);
-        KitLights.Point(scene, figure.Head, "Alien Glow", new Vector3(0f, 0.3f, 0.9f), AlienMaterials.GlowColor, 7f, 1.4f);
+        KitLights.Point(scene, figure.Head, "Alien Glow", new Vector3(0f, 0.3f, 0.9f), AlienMaterials.GlowColor, 9f, 2f);
+        KitLights.Point(scene, figure.Sting.Transform, "Sting Glow", new Vector3(0f, 0f, -0.3f), AlienMaterials.GlowColor, 5f, 1.5f);
 
         var points = SceneKit.Group(scene, parent, "Alien Patrol Points");
         var patrolPoints = new[]

@@ -16,8 +16,8 @@ public static class AlienRig
     public const string StateParameter = "CurrentState";
     public const int Idle = 1, Shout = 2, Walk = 3, TailStrike = 4, Lunge = 5, Hit = 6, Death = 8;
     public const int EntryRoar = 1, EntryWalk = 2, EntryWatch = 10;
-    /// <summary>Size of the alien's body against its figure's measures; default 1.3 (about 4 m to the top of the curled tail).</summary>
-    public const float BodyScale = 1.3f;
+    /// <summary>Size of the alien's body against its figure's measures; default 1.5 (about 3.4 m to the crown, 5.5 m to the curled tail's top).</summary>
+    public const float BodyScale = 1.5f;
 
     // Moments of the attacks, seconds into their clips.
     public const float TailStrikeLength = 1.6f, TailWindUpAt = 0.1f, TailLashAt = 0.7f, TailLandsAt = 0.9f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Enemies.Bosses.Alien;
+using Duskfall.Game.Hud;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;

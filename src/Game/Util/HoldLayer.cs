@@ -1,6 +1,6 @@
 using Duskfall.Platform;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
+namespace Duskfall.Game.Util;
 
 /// <summary>
 /// Puts its object back on <see cref="Layer"/> before its first frame: the player kit moves everything under

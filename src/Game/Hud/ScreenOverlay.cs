@@ -3,7 +3,7 @@ using Duskfall.Platform.Gui;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
+namespace Duskfall.Game.Hud;
 
 /// <summary>
 /// A picture over the whole screen while its object is active (claw scratches, blood at the edges): it
