@@ -20,7 +20,7 @@ namespace Duskfall.Bench;
 /// </summary>
 public sealed class Level5Bench : IBenchSuite
 {
-    private const float Dt = 1f / 60f;
+    private const float Dt = LevelBenchRun.Dt;
     private const int Span = 180;
     private const int Warmup = 60 * 24;
     private const int WarmupShooting = 120;
@@ -29,9 +29,9 @@ public sealed class Level5Bench : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        report.Line("level5_load_ms", LoadMs(), "ms");
+        report.Line("level5_load_ms", LevelBenchRun.LoadMs(SceneNames.Level5), "ms");
 
-        var (engine, bot) = Fresh();
+        var (engine, bot) = LevelBenchRun.Fresh();
         engine.Scenes.LoadImmediately(SceneNames.Level5);
         bool reached = false;
         for (int frame = 0; frame < 60 * 60 * 6 && !reached; frame++)
@@ -40,13 +40,13 @@ public sealed class Level5Bench : IBenchSuite
             engine.Step(Dt);
             if (frame % 10 == 0) reached = SquadFightOn();
         }
-        // A full turn cycle first, as a player who has started shooting and then takes cover: every monster has had
-        // its turn, run its attack and fallen back, so the one-time work of the fight's first moments (path buffers
-        // that grow to the court's longest paths, each behaviour type's operations found once) is behind the span.
+        // A full turn cycle first, as a player who holds fire and then opens up: every monster has had its turn, run
+        // its attack and fallen back, so the one-time work of the fight's first moments (path buffers that grow to the
+        // court's longest paths) is behind the span, and the bot is two seconds into its shooting when it starts.
         var holding = new AutoplayBot(engine, (ScriptedInputDevice)engine.Input.Device!, standStill: true);
         for (int frame = 0; frame < Warmup && reached; frame++)
         {
-            var who = frame < WarmupShooting ? bot : holding;
+            var who = frame < Warmup - WarmupShooting ? holding : bot;
             who.Step();
             engine.Step(Dt);
         }
@@ -94,31 +94,5 @@ public sealed class Level5Bench : IBenchSuite
             worst = Math.Max(worst, watch.Elapsed.TotalMilliseconds);
         }
         return (worst, worstBytes);
-    }
-
-    private static (Engine engine, AutoplayBot bot) Fresh()
-    {
-        RunState.Reset();
-        var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink(), Device = new HeadlessDevice() });
-        engine.Log.DebugEnabled = false;
-        Duskfall.Game.GameSetup.Install(engine);
-        var device = new ScriptedInputDevice();
-        engine.Input.Device = device;
-        GameScenes.RegisterAll(engine.Scenes.Catalogue);
-        return (engine, new AutoplayBot(engine, device));
-    }
-
-    /// <summary>Milliseconds from asking for the level to its first playable frame, the builder's steps spread across frames.</summary>
-    private static double LoadMs()
-    {
-        var (engine, _) = Fresh();
-        engine.Scenes.Catalogue.Register("Empty", _ => { });
-        engine.Scenes.LoadImmediately("Empty");
-        engine.Step(Dt);
-        var watch = Stopwatch.StartNew();
-        var load = engine.Scenes.LoadAsync(SceneNames.Level5);
-        while (!load.IsDone && !load.Failed) engine.Step(Dt);
-        engine.Step(Dt);
-        return watch.Elapsed.TotalMilliseconds;
     }
 }
