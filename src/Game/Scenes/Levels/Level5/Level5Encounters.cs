@@ -32,14 +32,14 @@ public static class Level5Encounters
 
     private const float Floor = Level5Layout.CourtFloor;
 
-    /// <summary>The brawler's kin: out of the earth left of the circle; it strikes from the player's left front.</summary>
-    public static readonly GroundKinPlace Brute = new(new Vector3(-12f, Floor - 4f, 304f), 180f, new Vector3(-3.5f, Floor, 289f),
+    /// <summary>The brawler's kin: out of the earth left of the circle; it strikes from just in front of the fight place, to its left.</summary>
+    public static readonly GroundKinPlace Brute = new(new Vector3(-12f, Floor - 4f, 304f), 180f, new Vector3(-2f, Floor, 286f),
         [new Vector3(-13f, Floor, 300f), new Vector3(-20f, Floor, 313f), new Vector3(-9f, Floor, 322f)]);
     /// <summary>The carnage monster's kin, right of the circle; from the right front.</summary>
-    public static readonly GroundKinPlace Reaver = new(new Vector3(12f, Floor - 3.75f, 304f), 180f, new Vector3(3.5f, Floor, 289f),
+    public static readonly GroundKinPlace Reaver = new(new Vector3(12f, Floor - 3.75f, 304f), 180f, new Vector3(2f, Floor, 286f),
         [new Vector3(13f, Floor, 300f), new Vector3(20f, Floor, 313f), new Vector3(9f, Floor, 322f)]);
     /// <summary>The alien's kin, in the circle's far half; straight ahead.</summary>
-    public static readonly GroundKinPlace Stalker = new(new Vector3(0f, Floor - 3.75f, 316f), 180f, new Vector3(0f, Floor, 291f),
+    public static readonly GroundKinPlace Stalker = new(new Vector3(0f, Floor - 3.75f, 316f), 180f, new Vector3(0f, Floor, 287f),
         [new Vector3(0f, Floor, 318f), new Vector3(-7f, Floor, 327f), new Vector3(7f, Floor, 327f)]);
     /// <summary>The flyer climbs out before the altar and circles the court; it hovers over the altar, facing the player, and its runs end over the player.</summary>
     public static readonly FlyerPlace Wyrm = new(new Vector3(0f, Floor - 4f, 326f), 180f, new Vector3(0f, 5f, 288f),

@@ -200,7 +200,10 @@ public static class Level5Layout
             SceneKit.Prop(scene, court, "Bone", MeshFactory.Capsule(0.09f, 1f, 6, 2), l.Bone,
                 new Vector3(-26f + i * 7.3f, CourtFloor + 0.1f, 282f + (i % 3) * 19f), Quat.Euler(90f, i * 53f, 0f), castShadows: false);
         ParticlePresets.GroundMist(scene, court, "Court Mist", m, CircleCentre + new Vector3(0f, 0.3f, 0f), 22f, new Color(0.45f, 0.3f, 0.7f, 0.18f));
-        KitLights.Point(scene, court, "Circle Glow", CircleCentre + new Vector3(0f, 2f, 0f), new Color(0.6f, 0.3f, 1f), 26f, 0.9f);
+        KitLights.Point(scene, court, "Circle Glow", CircleCentre + new Vector3(0f, 2f, 0f), new Color(0.6f, 0.3f, 1f), 30f, 1.4f);
+        // Torches either side of the foot of the steps light the monsters as they come in to strike.
+        foreach (float side in new[] { -1f, 1f })
+            Brazier(scene, court, m, l, new Vector3(side * 9f, CourtFloor, 279f));
     }
 
     /// <summary>What closes the views: temple towers over the court, a stepped pyramid behind the altar, black hills round about, and the moon.</summary>
@@ -227,7 +230,7 @@ public static class Level5Layout
             var at = new Vector3(MathF.Sin(a) * 190f, -4f, 170f + MathF.Cos(a) * 230f);
             SceneKit.Prop(scene, sky, "Hill", MeshFactory.Sphere(70f, 16, 8), l.Basalt, at, castShadows: false).Transform.LocalScale = new Vector3(1.4f, 0.45f, 1f);
         }
-        var moonlight = KitLights.Sun(scene, sky, 32f, 200f, new Color(0.5f, 0.58f, 0.9f), 0.42f);
+        var moonlight = KitLights.Sun(scene, sky, 32f, 200f, new Color(0.5f, 0.58f, 0.9f), 0.55f);
         moonlight.GameObject.Name = "Moon";
         SceneKit.Sprite(scene, sky, "Moon Halo", l.MoonHalo, new Vector2(150f, 150f), new Vector3(60f, 120f, 520f));
         SceneKit.Sprite(scene, sky, "Moon Disc", l.MoonDisc, new Vector2(44f, 44f), new Vector3(60f, 120f, 518f));
