@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Platform;
+using Duskfall.Platform.Kits.Player;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 
@@ -8,15 +9,19 @@ namespace Duskfall.Game.Scenes.Prefabs.Bosses.Dragon;
 /// <summary>
 /// The dead dragon shown in place of the living one: when it comes on it takes the living dragon's place and
 /// heading, falls out of the sky carrying a little of its speed, and crashes in a burst of dust where it
-/// meets the ground. Its camera takes over from the player's lost view, standing where the player stood and
-/// following the fall.
+/// meets the ground. Its camera takes over from the player's lost view (and the crosshair goes with it),
+/// standing a little way from the player toward the dragon and following the fall.
 /// </summary>
 public sealed class DragonCarcass : Behaviour
 {
     /// <summary>The living dragon whose place it takes.</summary>
     public Transform? Living;
-    /// <summary>Where the player's view was: the death camera starts there.</summary>
+    /// <summary>Where the player's view was: the death camera stands a little way from there toward the dragon.</summary>
     public Transform? Viewpoint;
+    /// <summary>The player, whose crosshair goes with its view.</summary>
+    public FpsPlayer? Player;
+    /// <summary>How far the camera steps from the player's place toward the falling dragon, 0 to 1; default 0.3.</summary>
+    public float CameraStep = 0.3f;
     /// <summary>The camera that follows the fall; a child of this object that keeps its own world place.</summary>
     public Transform? FallCamera;
     /// <summary>Dust thrown up by the crash.</summary>
@@ -38,7 +43,14 @@ public sealed class DragonCarcass : Behaviour
         _groundY = Engine.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var hit, 200f, Layers.DefaultRaycast & ~Layers.Bit(Layers.Enemy))
             ? hit.Point.Y : 0f;
         _down = false;
-        _cameraAt = Viewpoint.Exists() ? Viewpoint.Position : Transform.Position + new Vector3(0f, 2f, -20f);
+        if (Viewpoint.Exists())
+        {
+            var from = Viewpoint.Position;
+            _cameraAt = from + (Transform.Position - from) * CameraStep;
+            _cameraAt.Y = MathF.Max(from.Y, _cameraAt.Y * 0.5f);
+        }
+        else _cameraAt = Transform.Position + new Vector3(0f, 2f, -20f);
+        if (Player.Exists() && Player.Crosshair.Exists()) Player.Crosshair.SetActive(false);
     }
 
     protected override void OnUpdate()

@@ -76,6 +76,7 @@ public static class DragonPrefab
         flameRoar.fireFlames = breath.Fire;
 
         var (dead, carcass, deathCamera) = DeadDragon(scene, m, skin, root.Transform, viewpoint);
+        carcass.Player = player;
 
         var flight = SceneKit.Group(scene, null, "Dragon Flight");
         var pathObjects = new Transform[paths.Length][];
