@@ -29,7 +29,8 @@ public static class Level2Boss
     public static void Wire(Scene scene, LevelControllerHandle level, CarnageHandle boss, CarnageSounds sounds, FightsHandle fights,
         PlayerHandle player, LevelHudHandle hud, GameObject yardGate)
     {
-        var target = boss.Body.Transform;
+        // The cameras watch its chest, not its feet, so a close shot keeps its head and claws in the frame.
+        var target = SceneKit.Group(scene, boss.Body.Transform, "Camera Target", new Vector3(0f, 1.7f, 0f));
         var cam1 = LevelControllerPrefab.CutsceneCamera(scene, "Action Cam 1", Level2Encounters.EntryCamera1, target, 55f);
         var cam2 = LevelControllerPrefab.CutsceneCamera(scene, "Action Cam 2", Level2Encounters.EntryCamera2, target, 48f);
         var cam3 = LevelControllerPrefab.CutsceneCamera(scene, "Action Cam 3", Level2Encounters.EntryCamera3, target, 42f);

@@ -64,12 +64,16 @@ public static class CarnageFigure
         var horn = MeshFactory.Cone(0.09f, 0.95f, 8);
         Prop(scene, head, "Horn L", horn, m.Bone, new Vector3(-0.16f, 0.32f, 0f), Vector3.One, Quat.Euler(-62f, 0f, 28f));
         Prop(scene, head, "Horn R", horn, m.Bone, new Vector3(0.16f, 0.32f, 0f), Vector3.One, Quat.Euler(-62f, 0f, -28f));
-        var eye = MeshFactory.Sphere(0.05f, 10, 6);
+        var eye = MeshFactory.Sphere(0.06f, 10, 6);
         var smallEye = MeshFactory.Sphere(0.032f, 8, 4);
         foreach (float side in new[] { -1f, 1f })
         {
             string s = side < 0 ? "L" : "R";
-            Prop(scene, head, "Eye " + s, eye, m.Eye, new Vector3(side * 0.13f, 0.2f, 0.52f), Vector3.One, shadows: false);
+            var big = Prop(scene, head, "Eye " + s, eye, m.Eye, new Vector3(side * 0.13f, 0.2f, 0.52f), Vector3.One, shadows: false);
+            // A glow round each big eye, so the eyes find the player across the dark yard before the body does.
+            var glow = big.AddComponent<Billboard>();
+            glow.Size = new Vector2(0.32f, 0.32f);
+            glow.SharedMaterial = m.EyeGlow;
             Prop(scene, head, "Eye Low " + s, smallEye, m.Eye, new Vector3(side * 0.17f, 0.11f, 0.5f), Vector3.One, shadows: false);
         }
 

@@ -12,7 +12,7 @@ namespace Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;
 /// </summary>
 public sealed class CarnageMaterials
 {
-    public readonly Material Hide, Belly, Bone, Claw, Eye, Maw, Vein, MagicCore, MagicHalo, MagicTrail;
+    public readonly Material Hide, Belly, Bone, Claw, Eye, EyeGlow, Maw, Vein, MagicCore, MagicHalo, MagicTrail;
 
     /// <summary>The carnage materials of the scene build <paramref name="kit"/> belongs to.</summary>
     public static CarnageMaterials For(KitMaterials kit) => kit.Set<CarnageMaterials>();
@@ -28,6 +28,7 @@ public sealed class CarnageMaterials
         Claw = new Material("carnage claw") { Color = new Color(0.16f, 0.13f, 0.12f), Emission = new Color(0.05f, 0.01f, 0.06f) };
         // Unlit and unfogged: the eyes are what a player finds first across a dark, misty graveyard.
         Eye = new Material("carnage eye") { Color = new Color(0.45f, 1f, 0.95f), Emission = new Color(0.3f, 1f, 0.9f), Unlit = true, Fogged = false };
+        EyeGlow = new Material("carnage eye glow") { Texture = soft, Color = new Color(0.35f, 1f, 0.9f, 0.85f), Blend = BlendMode.Additive, Unlit = true, Fogged = false };
         Maw = new Material("carnage maw") { Color = new Color(0.35f, 0.03f, 0.05f), Emission = new Color(0.25f, 0.02f, 0.03f) };
         Vein = new Material("carnage vein") { Color = new Color(0.6f, 0.25f, 0.95f), Emission = new Color(0.45f, 0.15f, 0.8f), Unlit = true };
         MagicCore = new Material("magic core") { Color = new Color(0.95f, 0.85f, 1f), Emission = new Color(0.8f, 0.5f, 1f), Unlit = true, Fogged = false };
