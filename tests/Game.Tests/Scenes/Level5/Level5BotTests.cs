@@ -18,8 +18,8 @@ namespace Duskfall.Game.Tests.Scenes.Level5;
 public sealed class Level5BotTests(ITestOutputHelper output)
 {
     private const float Dt = 1f / 60f;
-    /// <summary>Frames the whole mission may take: fourteen minutes of play at 60 frames a second.</summary>
-    private const int MissionFrameBudget = 60 * 60 * 14;
+    /// <summary>Seconds of play the whole mission may take: fourteen minutes.</summary>
+    private const int MissionSeconds = 60 * 14;
 
     private static (GameTestEngine t, AutoplayBot bot) Start(bool standStill)
     {
@@ -31,18 +31,23 @@ public sealed class Level5BotTests(ITestOutputHelper output)
         return (t, new AutoplayBot(t.Engine, device, standStill));
     }
 
-    [Fact]
-    public void The_bot_plays_level_5_up_the_avenue_and_through_the_squad_to_the_second_magician_and_mission_complete()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void The_bot_plays_level_5_up_the_avenue_and_through_the_squad_to_the_second_magician_and_mission_complete(int framesPerSecond)
     {
+        float dt = 1f / framesPerSecond;
+        int budget = (int)(MissionSeconds * framesPerSecond);
         var (t, bot) = Start(standStill: false);
         string last = "";
         int frame = 0;
         float lowestHealth = float.MaxValue, healthAtSquadEnd = -1f;
         bool secondEntrySeen = false;
-        for (; frame < MissionFrameBudget; frame++)
+        for (; frame < budget; frame++)
         {
             bot.Step();
-            t.Step(1, Dt);
+            t.Step(1, dt);
             var gm = GameManager.ins;
             var squad = gm?.m_MonstersManager?.GetComponent<MonstersManager>();
             if (gm?.PlayerScript?.GetComponent<FpsPlayer>() is { } fps) lowestHealth = MathF.Min(lowestHealth, fps.HitPoints);
@@ -56,7 +61,7 @@ public sealed class Level5BotTests(ITestOutputHelper output)
             }
             if (gm is not null && gm.MissionComplete!.ActiveInHierarchy) break;
         }
-        Assert.True(frame < MissionFrameBudget, $"the bot did not finish the mission in {MissionFrameBudget} frames; it was {bot.Activity}");
+        Assert.True(frame < budget, $"the bot did not finish the mission in {MissionSeconds} s at {framesPerSecond} frames a second; it was {bot.Activity}");
         Assert.Equal(1, t.Prefs.GetInt(PrefKeys.Mission(5)));
         Assert.Equal(0f, healthAtSquadEnd);
         Assert.True(secondEntrySeen, "the second magician came before the mission completed");
