@@ -8,8 +8,10 @@ public static class LevelTable
     /// <summary>Town street at dusk; the brawler. Groups of 3, 5 and 4.</summary>
     public static readonly LevelDefinition Level1 = new(1, SceneNames.Level1, KillTarget: 12,
         [KillThreshold.Next(3), KillThreshold.Sub(8)],
-        BossBarFull: 500f, ControllerFillsBossBar: true, BloodColliders.All,
-        new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: null, HidesBossSpot: false),
+        // The brawler's hit points (and its full bar): about a minute of fighting for a player who hits only while it roars.
+        BossBarFull: 1200f, ControllerFillsBossBar: true, BloodColliders.All,
+        // The entry opens with the boss sting, so the brawler's entrance is never silent.
+        new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: false),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: true,
         NextScene: SceneNames.Level2, MenuScene: SceneNames.MainMenu,
         new LevelTexts("THE BRAWLER", "The street waits. So do they.",
