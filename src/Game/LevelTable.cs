@@ -28,12 +28,12 @@ public static class LevelTable
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.Level3, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE MAGE BEAST", "The dead are patient. Are you?",
-            "The mage beast is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
-            "The first groups are down. More are waiting ahead: follow the arrow.",
-            "Something is coming for you. Follow the arrow and face it.", "Keep moving when the magic flies.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the mage beast: dodge its magic and aim for its chest.",
-            "That's the last of them. Something worse is out there - follow the arrow."));
+        new LevelTexts("THE CARNAGE", "The graveyard waits. So do they.",
+            "The carnage is down and the graves are still. Mission 3 is open.", "They got you. Pick yourself up and walk the graves again.",
+            "The crypts are quiet. More are waiting below the chapel: follow the arrow.",
+            "Something is moving behind the chapel. Follow the arrow into the chapel yard and face it.", "Sprint across a magic ball's path to leave it behind.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the chapel yard the carnage waits: outrun its magic and hit it only while it comes at you.",
+            "That's the last of them. Something is moving behind the chapel - follow the arrow."));
 
     /// <summary>The alien; its bar is full at its own starting health, and it fills it itself.</summary>
     public static readonly LevelDefinition Level3 = new(3, SceneNames.Level3, KillTarget: 26,

@@ -12,8 +12,8 @@ namespace Duskfall.Game.Scenes.Frontend;
 
 /// <summary>
 /// The monsters of the briefing's three shots. The first is the real brawler of mission 1, standing and
-/// roaring; the second the real carnage monster of mission 2, its magic raised; the third the real alien of
-/// mission 3, hissing. Each shot has a light of the monster's colour.
+/// roaring; the second the real carnage monster of mission 2, its magic raised; the third the real alien of mission 3,
+/// hissing. Each shot has a light of the monster's colour.
 /// </summary>
 public static class BriefingMonsters
 {
