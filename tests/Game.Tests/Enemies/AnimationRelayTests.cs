@@ -1,5 +1,6 @@
 using Duskfall.Game.Enemies;
 using Duskfall.Game.Enemies.Bosses.Carnage;
+using Duskfall.Game.Enemies.Bosses.Magician;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
