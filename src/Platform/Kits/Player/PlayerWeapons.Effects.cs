@@ -21,18 +21,12 @@ public sealed partial class PlayerWeapons
     }
 
     /// <summary>
-    /// The kit's sounds play only while the game's sound switch is on. A shot whose hit switches the player's
-    /// view off (a boss that dies and takes the screen for its death camera) still sounds: its chime plays
-    /// where the weapons are, on a voice of its own, as their source cannot play while they are hidden.
+    /// The kit's sounds play only while the game's sound switch is on, and not from weapons put away (a hit
+    /// confirmed in the frame a cut-scene hides them makes no sound, rather than a warning).
     /// </summary>
     private void PlaySound(Audio.AudioClip? clip)
     {
-        if (clip is null || !FpsPlayer.SoundsOn(Engine)) return;
-        if (!IsActiveAndEnabled)
-        {
-            Engine.Audio.PlayClipAtPoint(clip, Transform.Position);
-            return;
-        }
+        if (clip is null || !FpsPlayer.SoundsOn(Engine) || !GameObject.ActiveInHierarchy) return;
         if (audioSource.IsMissing())
         {
             audioSource = GameObject.AddComponent<Audio.AudioSource>();

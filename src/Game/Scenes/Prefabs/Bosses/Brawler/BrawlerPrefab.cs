@@ -103,7 +103,9 @@ public static class BrawlerPrefab
         ai.DeathProjector = splatter;
         ai.WeakPointIndicator = weakPoint;
 
+        // The fighting brawler drives its animator itself; its relay only carries the stride's flags to the footsteps.
         var relay = body.AddComponent<BrawlerAnimationSetter>();
+        relay.FlagsOnly = true;
         var stride = body.AddComponent<BrawlerStride>();
         stride.Monster = ai;
         stride.Relay = relay;
