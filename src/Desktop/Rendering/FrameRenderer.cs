@@ -38,6 +38,10 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     public TextPainter Text => _text;
 
     public int DrawnRenderers => _world.DrawnRenderers;
+    /// <summary>World draw calls of the last frame, over every camera.</summary>
+    public int DrawCalls => _world.DrawCalls;
+    /// <summary>World triangles of the last frame, over every camera.</summary>
+    public long Triangles => _world.Triangles;
     public GpuMeshCache Meshes => _meshes;
     public GpuTextureCache Textures => _textures;
 
@@ -55,6 +59,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var cameras = engine.Rendering.Cameras;
+        _world.ResetCounters();
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cameras.Count; i++) _world.Draw(engine, cameras[i], i == 0, width, height);
         _ui.Draw(engine, height);

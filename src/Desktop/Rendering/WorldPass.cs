@@ -51,6 +51,13 @@ public sealed unsafe class WorldPass : IDisposable
 
     /// <summary>Mesh renderers drawn (draw calls issued for them) in the last <see cref="Draw"/>.</summary>
     public int DrawnRenderers { get; private set; }
+    /// <summary>Draw calls issued for the world since the counters were last reset (meshes, billboards, particle batches).</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent for the world since the counters were last reset.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Starts a frame's draw-call and triangle counts.</summary>
+    public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
 
     /// <summary>The soft round sprite particles use when their material has no texture.</summary>
     public Texture? DefaultParticleTexture { get; set; }
@@ -175,7 +182,8 @@ public sealed unsafe class WorldPass : IDisposable
         _lit.SetMaterial(mat.Emission, mat.Texture is null ? 1f : mat.TextureScale, mat.Unlit, mat.Fogged, mat.DoubleSided);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = GlConventions.ToRaylib(r.Transform.LocalToWorldMatrix);
-        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, model);
+        for (int p = 0; p < parts.Length; p++) { Raylib.DrawMesh(parts[p], _material, model); Triangles += parts[p].TriangleCount; }
+        DrawCalls += parts.Length;
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawnRenderers++;
     }
@@ -214,6 +222,8 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.CheckRenderBatchLimit(4);
         Quad(pos, right * (size.X * 0.5f), up * (size.Y * 0.5f), color);
         Rlgl.End();
+        DrawCalls++;
+        Triangles += 2;
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -249,6 +259,8 @@ public sealed unsafe class WorldPass : IDisposable
             Quad(pos, r, u, color);
         }
         Rlgl.End();
+        DrawCalls++;
+        Triangles += 2L * particles.Length;
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

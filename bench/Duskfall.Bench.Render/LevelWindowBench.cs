@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using Duskfall.Desktop.Rendering;
+using Duskfall.Desktop.Window;
+using Duskfall.Game.Autoplay;
+using Duskfall.Game.Level;
+using Duskfall.Game.Scenes;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Diagnostics;
+using Duskfall.Platform.Input;
+using Raylib_cs;
+
+namespace Duskfall.Bench.Render;
+
+/// <summary>
+/// Every level the catalogue has, played by the autoplay bot from the load to two seconds of the
+/// mission-complete panel in a real window (muted), at each window size: the frame rate and the 95th
+/// percentile frame over the whole run (cut-scenes, fights, the boss, the end panels), the load with the
+/// first frames' uploads and its worst frame, and the worst frame's allocation. Beside each run, a bare
+/// Raylib loop drawing the run's mean triangle count in its mean number of world draw calls gives the
+/// ratio. Game time runs at a fixed 1/60 s a frame, so every run plays the same mission.
+/// </summary>
+public static class LevelWindowBench
+{
+    private const float Dt = 1f / 60f;
+    /// <summary>Frames of the end panel included after it shows: two seconds.</summary>
+    private const int EndPanelFrames = 120;
+    /// <summary>Ten minutes of play: a bot that never finishes still ends the run.</summary>
+    private const int FrameBudget = 60 * 60 * 10;
+    /// <summary>Frames after the level comes in that still count as its load (the first drawings upload its meshes and textures).</summary>
+    private const int LoadTailFrames = 3;
+
+    public readonly record struct Size(int Width, int Height)
+    {
+        public override string ToString() => $"{Width}x{Height}";
+    }
+
+    public static void Run(Action<string, double, string> line, IReadOnlyList<Size> sizes, int? onlyLevel)
+    {
+        var catalogue = new SceneCatalogue();
+        GameScenes.RegisterAll(catalogue);
+        for (int mission = 1; mission <= 5; mission++)
+        {
+            if (onlyLevel is { } only && only != mission) continue;
+            string scene = SceneNames.Level(mission);
+            if (!catalogue.Contains(scene)) continue;
+            string prefix = $"level{mission}";
+            for (int s = 0; s < sizes.Count; s++)
+            {
+                var size = sizes[s];
+                if (!Resize(size)) { Console.Error.WriteLine($"render bench: the window could not be made {size}; skipped."); continue; }
+                var run = PlayOnce(scene);
+                string at = "_" + size;
+                if (s == 0)
+                {
+                    line($"{prefix}_load_ms", run.LoadMs, "ms");
+                    line($"{prefix}_load_worst_frame_ms", run.LoadWorstFrameMs, "ms");
+                    line($"{prefix}_frame_alloc_max_bytes", run.AllocMaxBytes, "bytes");
+                    line($"{prefix}_alloc_frames", run.AllocFrames, "frames");
+                    line($"{prefix}_bot_frames", run.Frames, "frames");
+                    line($"{prefix}_bot_finished", run.Finished ? 1 : 0, "bool");
+                    line($"{prefix}_draw_calls", run.MeanDrawCalls, "calls/frame");
+                    line($"{prefix}_triangles", run.MeanTriangles, "triangles/frame");
+                }
+                double bare = BareTriangles.MedianFps((int)Math.Round(run.MeanTriangles), Math.Max(1, (int)Math.Round(run.MeanDrawCalls)));
+                line($"{prefix}_window_fps{at}", run.Fps, "fps");
+                line($"{prefix}_window_p50_ms{at}", run.P50Ms, "ms");
+                line($"{prefix}_window_p95_ms{at}", run.P95Ms, "ms");
+                line($"{prefix}_window_worst_ms{at}", run.WorstMs, "ms");
+                line($"{prefix}_bare_fps{at}", bare, "fps");
+                line($"{prefix}_window_ratio{at}", run.Fps / bare, "x");
+            }
+        }
+    }
+
+    private static bool Resize(Size size)
+    {
+        if (Raylib.GetScreenWidth() != size.Width || Raylib.GetScreenHeight() != size.Height) Raylib.SetWindowSize(size.Width, size.Height);
+        for (int i = 0; i < 30 && (Raylib.GetScreenWidth() != size.Width || Raylib.GetScreenHeight() != size.Height); i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+        return Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height;
+    }
+
+    private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
+        double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles);
+
+    private static RunResult PlayOnce(string scene)
+    {
+        RunState.Reset();
+        var sink = new MemoryLogSink();
+        var device = new RaylibDevice(new Log(sink));
+        var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, Seed = 1 });
+        engine.Log.DebugEnabled = false;
+        Duskfall.Game.GameSetup.Install(engine);
+        GameScenes.RegisterAll(engine.Scenes.Catalogue);
+        engine.Audio.Muted = true;
+        using var renderer = new FrameRenderer(engine.Log);
+        engine.Renderer = renderer;
+        engine.UI.FontMetrics = renderer.Text;
+        var input = new ScriptedInputDevice();
+        engine.Input.Device = input;
+        var bot = new AutoplayBot(engine, input);
+
+        const string empty = "Render Bench Empty";
+        engine.Scenes.Catalogue.Register(empty, _ => { });
+        engine.Scenes.LoadImmediately(empty);
+        for (int i = 0; i < 3; i++) Frame(engine, bot);
+
+        // The load: from asking for the level to its first frames drawn (their uploads included).
+        long loadStart = Stopwatch.GetTimestamp();
+        double loadWorst = 0;
+        var load = engine.Scenes.LoadAsync(scene);
+        int tail = 0;
+        while (tail < LoadTailFrames)
+        {
+            loadWorst = Math.Max(loadWorst, Frame(engine, bot));
+            if (load.Failed) break;
+            if (load.IsDone && engine.Scenes.ActiveName == scene) tail++;
+        }
+        double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+
+        // The play: every frame timed and its allocation weighed, to two seconds of the end panel.
+        var times = new List<double>(FrameBudget);
+        long allocMax = 0;
+        int allocFrames = 0, endFrames = 0;
+        double drawCalls = 0, triangles = 0;
+        bool finished = false;
+        long playStart = Stopwatch.GetTimestamp();
+        while (times.Count < FrameBudget && endFrames < EndPanelFrames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            times.Add(Frame(engine, bot));
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0) allocFrames++;
+            if (bytes > allocMax) allocMax = bytes;
+            drawCalls += renderer.DrawCalls;
+            triangles += renderer.Triangles;
+            var gm = GameManager.ins;
+            if (gm is not null && gm.MissionComplete is { } panel && panel.ActiveInHierarchy) { finished = true; endFrames++; }
+            else if (gm is not null && gm.MissionFailed is { } failed && failed.ActiveInHierarchy) endFrames++;
+        }
+        double seconds = Stopwatch.GetElapsedTime(playStart).TotalSeconds;
+        int n = times.Count;
+        times.Sort();
+        double Pct(double p) => times[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
+        return new RunResult(loadMs, loadWorst, allocMax, allocFrames, n, finished,
+            n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n);
+    }
+
+    /// <summary>One frame as the window runs it (the bot's input, the engine frame with its drawing, the swap); milliseconds.</summary>
+    private static double Frame(Engine engine, AutoplayBot bot)
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        bot.Step();
+        engine.Step(Dt);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
