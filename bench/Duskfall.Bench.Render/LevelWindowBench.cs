@@ -98,6 +98,7 @@ public static class LevelWindowBench
         Duskfall.Game.GameSetup.Install(engine);
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         engine.Audio.Muted = true;
+        Duskfall.Game.Options.OptionsRuntime.Install(engine); // the stored graphics options, as the program applies them
         using var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.UI.FontMetrics = renderer.Text;

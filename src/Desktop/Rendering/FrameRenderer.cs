@@ -8,7 +8,7 @@ namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
 /// Draws the engine's frame in the window: every enabled camera in depth order (a higher depth paints
-/// over a lower one), then the UI canvases, then the immediate-mode GUI. GPU copies of meshes, textures
+/// over a lower one; cameras wholly covered by a later one that clears the screen are skipped), then the UI canvases, then the immediate-mode GUI. GPU copies of meshes, textures
 /// and fonts are made once and kept until the scene that used them is gone.
 /// </summary>
 public sealed class FrameRenderer : IFrameRenderer, IDisposable
@@ -19,6 +19,8 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly WorldPass _world;
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
+    private readonly WorldTarget _target = new();
+    private readonly StillWorld _still = new();
     private Scene? _scene;
 
     public FrameRenderer(Log log)
@@ -58,16 +60,46 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             _scene = engine.Scenes.Active;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var cameras = engine.Rendering.Cameras;
+        float scale = engine.Rendering.Quality.RenderScale;
+        _world.PointLights = engine.Rendering.Quality.PointLights;
         _world.ResetCounters();
-        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < cameras.Count; i++) _world.Draw(engine, cameras[i], i == 0, width, height);
+        bool still = engine.Time.TimeScale == 0f;
+        if (scale >= 0.999f && !still)
+        {
+            // Full resolution while the world moves: straight into the window.
+            _still.Forget();
+            DrawWorld(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        else
+        {
+            int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+            if (_target.Ensure(w, h)) _still.Forget();
+            if (!_still.CanReuse(engine, width, height, scale))
+            {
+                _target.Begin();
+                DrawWorld(engine, w, h);
+                _target.End();
+                if (still) _still.Kept(engine, width, height, scale); else _still.Forget();
+            }
+            _target.Present(width, height);
+        }
         _ui.Draw(engine, height);
+    }
+
+    /// <summary>The world through the shown cameras into a picture of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    private void DrawWorld(Engine engine, int width, int height)
+    {
+        var cameras = engine.Rendering.Cameras;
+        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // A camera that clears the screen covers the ones below it: those are not drawn at all.
+        int first = engine.Rendering.FirstShownCamera;
+        for (int i = first; i < cameras.Count; i++) _world.Draw(engine, cameras[i], i == first, width, height);
     }
 
     public void Dispose()
     {
         _world.Dispose();
+        _target.Dispose();
         _text.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

@@ -26,7 +26,7 @@ public sealed unsafe class SkyPainter : IDisposable
         _fogTint = Raylib.GetShaderLocation(_shader, "fogTint");
     }
 
-    /// <summary>Fills the screen (2D mode, before the world) with <paramref name="camera"/>'s sky.</summary>
+    /// <summary>Fills the picture (2D mode, before the world; <paramref name="width"/> x <paramref name="height"/> pixels) with <paramref name="camera"/>'s sky.</summary>
     public void Paint(Camera camera, RenderSettings settings, int width, int height)
     {
         if (!_valid)
@@ -35,7 +35,7 @@ public sealed unsafe class SkyPainter : IDisposable
             return;
         }
         Matrix4x4.Invert(camera.ViewProjectionMatrix, out var inv);
-        var res = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var res = new Vector2(width, height);
         var pos = camera.Transform.Position;
         Raylib.SetShaderValueMatrix(_shader, _invViewProj, GlConventions.ToRaylib(inv));
         Raylib.SetShaderValue(_shader, _resolution, &res, ShaderUniformDataType.Vec2);

@@ -12,7 +12,8 @@ using Mesh = Duskfall.Platform.Rendering.Mesh;
 namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as one camera sees it: its sky or clear colour, then opaque mesh renderers, then
+/// Draws the world as one camera sees it: its sky or clear colour, then opaque mesh renderers near to far
+/// (small meshes merged into one call per kind of material by the <see cref="MeshBatcher"/>), then
 /// transparent and additive ones from far to near, then billboards and particles, all lit and fogged
 /// by the scene's settings. Renderers outside the camera's view or culling mask are skipped. Nothing
 /// is allocated once the work arrays have grown to the scene's size.
@@ -27,6 +28,7 @@ public sealed unsafe class WorldPass : IDisposable
 
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Deferred> SortFarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<Deferred> SortNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Material DefaultMaterial = new("default");
 
     private readonly GpuMeshCache _meshes;
@@ -38,6 +40,9 @@ public sealed unsafe class WorldPass : IDisposable
     private RlMaterial _material;
     private Deferred[] _deferred = new Deferred[64];
     private int _deferredCount;
+    private Deferred[] _opaque = new Deferred[256];
+    private int _opaqueCount;
+    private readonly MeshBatcher _batcher = new();
 
     public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Log log)
     {
@@ -58,6 +63,9 @@ public sealed unsafe class WorldPass : IDisposable
 
     /// <summary>Starts a frame's draw-call and triangle counts.</summary>
     public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
+
+    /// <summary>Point and spot lights a surface takes at once, nearest first (the graphics quality); 1 to 8.</summary>
+    public int PointLights { get; set; } = ShaderSources.MaxPointLights;
 
     /// <summary>The soft round sprite particles use when their material has no texture.</summary>
     public Texture? DefaultParticleTexture { get; set; }
@@ -83,6 +91,9 @@ public sealed unsafe class WorldPass : IDisposable
         _deferredCount = 0;
         DrawnRenderers = 0;
 
+        // Opaque surfaces near to far, so the depth test spares the pixels behind; small meshes go into the
+        // batcher's few streams, large ones are drawn from their uploaded copies after them.
+        _opaqueCount = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -92,12 +103,33 @@ public sealed unsafe class WorldPass : IDisposable
             var bounds = r.Bounds;
             if (!camera.CanSee(bounds)) continue;
             var mat = r.SharedMaterial ?? DefaultMaterial;
+            float distance = Vector3.DistanceSquared(bounds.Center, eye);
             if (mat.Blend != BlendMode.Opaque || mat.Color.A < 0.999f)
             {
-                Defer(r, Vector3.DistanceSquared(bounds.Center, eye));
+                Defer(r, distance);
                 continue;
             }
-            DrawMesh(r, mesh, mat);
+            if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
+            _opaque[_opaqueCount++] = new Deferred { Distance = distance, Renderer = r };
+        }
+        _opaque.AsSpan(0, _opaqueCount).Sort(SortNearToFar);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            var r = (MeshRenderer)_opaque[i].Renderer;
+            var mesh = r.Mesh!;
+            if (!MeshBatcher.CanBatch(mesh)) continue;
+            _batcher.Add(mesh, r.Transform.LocalToWorldMatrix, r.SharedMaterial ?? DefaultMaterial);
+            DrawnRenderers++;
+        }
+        int calls = DrawCalls; long triangles = Triangles;
+        _batcher.Flush(_material, _lit, _textures, ref calls, ref triangles);
+        DrawCalls = calls; Triangles = triangles;
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            var r = (MeshRenderer)_opaque[i].Renderer;
+            _opaque[i].Renderer = null!;
+            if (MeshBatcher.CanBatch(r.Mesh!)) continue;
+            DrawMesh(r, r.Mesh!, r.SharedMaterial ?? DefaultMaterial);
         }
 
         var billboards = world.Billboards;
@@ -318,7 +350,7 @@ public sealed unsafe class WorldPass : IDisposable
             var pos = light.Transform.Position;
             float score = Vector3.Distance(pos, eye) - light.Range;
             int slot;
-            if (l.PointCount < ShaderSources.MaxPointLights) slot = l.PointCount++;
+            if (l.PointCount < Math.Clamp(PointLights, 1, ShaderSources.MaxPointLights)) slot = l.PointCount++;
             else
             {
                 slot = 0;
@@ -345,5 +377,6 @@ public sealed unsafe class WorldPass : IDisposable
     {
         _lit.Dispose();
         _sky.Dispose();
+        _batcher.Dispose();
     }
 }
