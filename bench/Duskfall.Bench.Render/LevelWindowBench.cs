@@ -67,6 +67,8 @@ public static class LevelWindowBench
                 line($"{prefix}_window_p50_ms{at}", run.P50Ms, "ms");
                 line($"{prefix}_window_p95_ms{at}", run.P95Ms, "ms");
                 line($"{prefix}_window_worst_ms{at}", run.WorstMs, "ms");
+                line($"{prefix}_window_render_p50_ms{at}", run.RenderP50Ms, "ms");
+                line($"{prefix}_window_render_p95_ms{at}", run.RenderP95Ms, "ms");
                 line($"{prefix}_bare_fps{at}", bare, "fps");
                 line($"{prefix}_window_ratio{at}", run.Fps / bare, "x");
             }
@@ -86,7 +88,7 @@ public static class LevelWindowBench
     }
 
     private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
-        double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles);
+        double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms);
 
     private static RunResult PlayOnce(string scene)
     {
@@ -100,7 +102,8 @@ public static class LevelWindowBench
         engine.Audio.Muted = true;
         Duskfall.Game.Options.OptionsRuntime.Install(engine); // the stored graphics options, as the program applies them
         using var renderer = new FrameRenderer(engine.Log);
-        engine.Renderer = renderer;
+        var timed = new TimedRenderer(renderer);
+        engine.Renderer = timed;
         engine.UI.FontMetrics = renderer.Text;
         var input = new ScriptedInputDevice();
         engine.Input.Device = input;
@@ -126,6 +129,7 @@ public static class LevelWindowBench
 
         // The play: every frame timed and its allocation weighed, to two seconds of the end panel.
         var times = new List<double>(FrameBudget);
+        var renders = new List<double>(FrameBudget);
         long allocMax = 0;
         int allocFrames = 0, endFrames = 0;
         double drawCalls = 0, triangles = 0;
@@ -135,6 +139,7 @@ public static class LevelWindowBench
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             times.Add(Frame(engine, bot));
+            renders.Add(timed.LastMs);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0) allocFrames++;
             if (bytes > allocMax) allocMax = bytes;
@@ -147,9 +152,11 @@ public static class LevelWindowBench
         double seconds = Stopwatch.GetElapsedTime(playStart).TotalSeconds;
         int n = times.Count;
         times.Sort();
+        renders.Sort();
         double Pct(double p) => times[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
+        double RenderPct(double p) => renders[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
         return new RunResult(loadMs, loadWorst, allocMax, allocFrames, n, finished,
-            n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n);
+            n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n, RenderPct(0.5), RenderPct(0.95));
     }
 
     /// <summary>One frame as the window runs it (the bot's input, the engine frame with its drawing, the swap); milliseconds.</summary>
@@ -161,5 +168,18 @@ public static class LevelWindowBench
         engine.Step(Dt);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+}
+
+/// <summary>The renderer with its own time taken (the drawing calls, not the GPU's work the swap waits for).</summary>
+internal sealed class TimedRenderer(FrameRenderer inner) : IFrameRenderer
+{
+    public double LastMs { get; private set; }
+
+    public void Render(Engine engine)
+    {
+        long start = Stopwatch.GetTimestamp();
+        inner.Render(engine);
+        LastMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }
