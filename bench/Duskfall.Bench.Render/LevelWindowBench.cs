@@ -134,12 +134,22 @@ public static class LevelWindowBench
         int allocFrames = 0, endFrames = 0;
         double drawCalls = 0, triangles = 0;
         bool finished = false;
+        // A frame-by-frame trace for finding slow frames: DUSKFALL_FRAME_TRACE names the file.
+        using var trace = Environment.GetEnvironmentVariable("DUSKFALL_FRAME_TRACE") is { Length: > 0 } path ? new StreamWriter(path) : null;
+        trace?.WriteLine("frame\tms\trender_ms\tcalls\ttriangles\tcameras\tfirst_camera\temitters\tparticles\ttime_scale\tbot");
         long playStart = Stopwatch.GetTimestamp();
-        while (times.Count < FrameBudget && endFrames < EndPanelFrames)
+        int budget = int.TryParse(Environment.GetEnvironmentVariable("DUSKFALL_BENCH_FRAMES"), out int cap) && cap > 0 ? cap : FrameBudget;
+        while (times.Count < budget && endFrames < EndPanelFrames)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             times.Add(Frame(engine, bot));
             renders.Add(timed.LastMs);
+            if (trace is not null)
+            {
+                int particles = 0;
+                foreach (var e in engine.Rendering.Emitters) particles += e.Particles.Length;
+                trace.WriteLine($"{times.Count}\t{times[^1]:0.00}\t{timed.LastMs:0.00}\t{renderer.DrawCalls}\t{renderer.Triangles}\t{engine.Rendering.Cameras.Count}\t{engine.Rendering.FirstShownCamera}\t{engine.Rendering.Emitters.Count}\t{particles}\t{engine.Time.TimeScale}\t{bot.Activity}");
+            }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0) allocFrames++;
             if (bytes > allocMax) allocMax = bytes;

@@ -7,9 +7,12 @@ using Color = Duskfall.Platform.Mathematics.Color;
 namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's frame in the window: every enabled camera in depth order (a higher depth paints
-/// over a lower one; cameras wholly covered by a later one that clears the screen are skipped), then the UI canvases, then the immediate-mode GUI. GPU copies of meshes, textures
-/// and fonts are made once and kept until the scene that used them is gone.
+/// Draws the engine's frame in the window: every enabled camera in depth order (a higher depth paints over
+/// a lower one; cameras wholly covered by a later one that clears the screen are skipped), then the UI
+/// canvases, then the immediate-mode GUI. Below full render scale the world is drawn into a smaller picture
+/// scaled up to the window, the UI still at full resolution; while game time stands still the world's last
+/// picture is shown again instead of drawn. GPU copies of meshes, textures and fonts are made once and kept
+/// until the scene that used them is gone.
 /// </summary>
 public sealed class FrameRenderer : IFrameRenderer, IDisposable
 {

@@ -12,8 +12,9 @@ using Mesh = Duskfall.Platform.Rendering.Mesh;
 namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as one camera sees it: its sky or clear colour, then opaque mesh renderers near to far
-/// (small meshes merged into one call per kind of material by the <see cref="MeshBatcher"/>), then
+/// Draws the world as one camera sees it: its clear colour, then opaque mesh renderers near to far
+/// (small meshes merged into one call per kind of material by the <see cref="MeshBatcher"/>), then the
+/// sky behind them (only where nothing covers it), then
 /// transparent and additive ones from far to near, then billboards and particles, all lit and fogged
 /// by the scene's settings. Renderers outside the camera's view or culling mask are skipped. Nothing
 /// is allocated once the work arrays have grown to the scene's size.
@@ -30,6 +31,8 @@ public sealed unsafe class WorldPass : IDisposable
     private static readonly Comparison<Deferred> SortFarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
     private static readonly Comparison<Deferred> SortNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Material DefaultMaterial = new("default");
+    /// <summary>A particle nearer the eye than this many times its size is not drawn; from there it fades in up to <see cref="NearFadeEnd"/> times its size.</summary>
+    private const float NearFadeStart = 0.5f, NearFadeEnd = 1.25f;
 
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
@@ -131,6 +134,7 @@ public sealed unsafe class WorldPass : IDisposable
             if (MeshBatcher.CanBatch(r.Mesh!)) continue;
             DrawMesh(r, r.Mesh!, r.SharedMaterial ?? DefaultMaterial);
         }
+        if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.PaintBehind(camera, settings, width, height);
 
         var billboards = world.Billboards;
         for (int i = 0; i < billboards.Count; i++)
@@ -178,8 +182,8 @@ public sealed unsafe class WorldPass : IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky itself is painted after the opaque world, behind it (see Draw).
                 Raylib.ClearBackground(ColorConvert.ToRaylib(settings.SkyHorizonColor));
-                _sky.Paint(camera, settings, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
@@ -278,6 +282,10 @@ public sealed unsafe class WorldPass : IDisposable
         {
             ref readonly var p = ref particles[i];
             var pos = e.WorldPosition(p);
+            float distance = Vector3.Distance(pos, eye);
+            // Near the eye a soft particle fills the picture at little opacity and much cost: it fades out there.
+            float near = Math.Clamp((distance - p.Size * NearFadeStart) / (p.Size * (NearFadeEnd - NearFadeStart)), 0f, 1f);
+            if (near <= 0f) continue;
             float half = p.Size * 0.5f;
             Vector3 r = right * half, u = up * half;
             if (p.Rotation != 0f)
@@ -286,7 +294,9 @@ public sealed unsafe class WorldPass : IDisposable
                 float c = MathF.Cos(a), s = MathF.Sin(a);
                 (r, u) = (r * c + u * s, u * c - r * s);
             }
-            var color = Fogged(mat, p.Color * mat.Color, Vector3.Distance(pos, eye), settings);
+            var tint = p.Color * mat.Color;
+            if (near < 1f) tint = mat.Blend == BlendMode.Additive ? tint * near : tint.WithAlpha(tint.A * near);
+            var color = Fogged(mat, tint, distance, settings);
             Rlgl.CheckRenderBatchLimit(4);
             Quad(pos, r, u, color);
         }
