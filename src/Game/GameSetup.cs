@@ -12,9 +12,6 @@ namespace Duskfall.Game;
 /// </summary>
 public static class GameSetup
 {
-    /// <summary>The one collider of level 2's boss whose hits splash blood.</summary>
-    public const string LevelTwoBloodCollider = "CARNAGE_Spine2";
-
     public static void Install(Engine engine)
     {
         engine.Input.Config = GameInputConfig.Create();
@@ -25,11 +22,7 @@ public static class GameSetup
         engine.Prefs.UseRules(GamePrefRules.Create());
     }
 
-    /// <summary>A "Monster" collider splashes blood in level 1 always, in level 2 only the boss's torso, elsewhere never.</summary>
-    public static bool SplashesBlood(GameObject collider, string sceneName) => sceneName switch
-    {
-        SceneNames.Level1 => true,
-        SceneNames.Level2 => string.Equals(collider.Name, LevelTwoBloodCollider, StringComparison.Ordinal),
-        _ => false,
-    };
+    /// <summary>A "Monster" collider splashes blood where the loaded level's blood rule names it; outside the levels never.</summary>
+    public static bool SplashesBlood(GameObject collider, string sceneName) =>
+        LevelTable.ForScene(sceneName)?.Blood.Splash(collider.Name) ?? false;
 }

@@ -45,10 +45,8 @@ public sealed partial class GameManager
     public const float SecondEntrySoundAt = 0f;
     public const float SecondEntryExitSoundAt = 16f;
 
-    /// <summary>Volume of the entry sound in levels 2, 3 and 5.</summary>
+    /// <summary>Volume of the second entry's sounds of level 5.</summary>
     public const float EntrySoundVolume = 1f;
-    /// <summary>Volume of the entry sound in level 4, a tenth of the others.</summary>
-    public const float Level4EntrySoundVolume = 0.1f;
     /// <summary>The level-5 squad's operation that starts the first monster's attack.</summary>
     public const string FirstAttackMessage = "attackByMonster1";
 
@@ -77,7 +75,7 @@ public sealed partial class GameManager
 
     public void startActionCam_Level_1()
     {
-        EntrySetup(level: 1);
+        EntrySetup(LevelTable.Level1.Entry);
         SetEnabled(_monsterAnimator, false);
         SetEnabled(_monsterAgent, false);
         SetEnabled(monsterAI, false);
@@ -92,7 +90,7 @@ public sealed partial class GameManager
 
     public void ActionCamLevel_2()
     {
-        EntrySetup(level: 2);
+        EntrySetup(LevelTable.Level2.Entry);
         SetActive(TheMonster, true);
         SetActive(ActionCam_1, true);
         SetEnabled(_monsterParentAnimator, true);
@@ -112,7 +110,7 @@ public sealed partial class GameManager
 
     public void ActionCamLevel_3()
     {
-        EntrySetup(level: 3);
+        EntrySetup(LevelTable.Level3.Entry);
         Invoke(nameof(enableEntryAlien), Level3EnableEntryAlienAt);
         Invoke(nameof(resetPlayerToFightPosition), Level3FightPositionAt);
         Invoke(nameof(enableMonster), Level3SwapAlienAt);
@@ -122,7 +120,7 @@ public sealed partial class GameManager
 
     public void ActionCamLevel_4()
     {
-        EntrySetup(level: 4);
+        EntrySetup(LevelTable.Level4.Entry);
         Invoke(nameof(enableEntryDragon), Level4EnableEntryDragonAt);
         Invoke(nameof(resetPlayerToFightPosition), Level4FightPositionAt);
         Invoke(nameof(enableDragon), Level4FightAt);
@@ -132,7 +130,7 @@ public sealed partial class GameManager
 
     public void ActionCamLevel_5()
     {
-        EntrySetup(level: 5);
+        EntrySetup(LevelTable.Level5.Entry);
         Invoke(nameof(enableEntryMagician), Level5EnableEntryMagicianAt);
         Invoke(nameof(disableEntryMagician), Level5FightAt);
         Invoke(nameof(DragonFight_4), Level5FightAt);
@@ -140,28 +138,31 @@ public sealed partial class GameManager
         // DragonFight_4 goes on: the squad's first attack order 3 s later, at 69 s.
     }
 
-    /// <summary>The common steps of every entry, at once: HUD, music and controls away for the cut-scene.</summary>
-    private void EntrySetup(int level)
+    /// <summary>
+    /// The common steps of every entry, at once: HUD, music and controls away for the cut-scene, as the level's
+    /// entry rules say (input kept with the look zone on the whole screen, or input and view off; the weapon
+    /// hidden or not; the entry sound and its volume; the boss spot's object off).
+    /// </summary>
+    private void EntrySetup(EntryRules entry)
     {
         CanPause = false;
         SetActive(JoyStick, false);
         SetActive(NavIndicatorEffect, false);
-        // Levels 1 to 3 keep the input but give the look zone the whole screen; levels 4 and 5 take the input away.
-        if (level <= 3) SetFullControlArea();
+        if (entry.KeepsInput) SetFullControlArea();
         else SetEnabled(_playerInput, false);
         if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = false;
         SetActive(ZombiesCounter, false);
-        if (level >= 2 && Time.TimeScale != 0f && Source.Exists())
-            Source.PlayOneShot(Monster_2_Entry, level == 4 ? Level4EntrySoundVolume : EntrySoundVolume);
-        if (level <= 3) SetActive(PlayerWeapon, false);
+        if (entry.SoundVolume is float volume && Time.TimeScale != 0f && Source.Exists())
+            Source.PlayOneShot(Monster_2_Entry, volume);
+        if (entry.HidesWeapon) SetActive(PlayerWeapon, false);
         SetActive(Canvas, false);
-        if (level >= 2) SetActive(ActiveMonsterPoint, false);
-        if (level <= 3)
+        if (entry.HidesBossSpot) SetActive(ActiveMonsterPoint, false);
+        if (entry.HidesWeapon)
         {
             SetActive(SprintPos, false);
             SetActive(CrouchPos, false);
         }
-        if (level >= 4) SetActive(fpsMain, false);
+        if (!entry.KeepsInput) SetActive(fpsMain, false);
     }
 
     // ---- Timeline steps. ----
@@ -252,7 +253,7 @@ public sealed partial class GameManager
     public void DragonFight_4()
     {
         FightStart();
-        if (Game_Level == 5) Invoke(nameof(startFight), Level5FirstAttackAfterFight);
+        if (_level is { FightOrdersSquadAttack: true }) Invoke(nameof(startFight), Level5FirstAttackAfterFight);
         SetActive(m_FadeInObj, true);
         SetActive(fpsMain, true);
         SetEnabled(_playerInput, true);
@@ -263,7 +264,7 @@ public sealed partial class GameManager
     private void FightStart()
     {
         CanPause = true;
-        if (Game_Level != 5) SetActive(WeakPointIndicator, true);
+        if (_level is not { ShowsWeakPoint: false }) SetActive(WeakPointIndicator, true);
         SetActive(CrossHair, true);
         SetActive(JoyStick, false);
         SetActive(ActiveNavigator, false);

@@ -29,9 +29,10 @@ public sealed partial class GameManager
         Once2 = true;
         if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = false;
         SetActive(MissionComplete, true);
-        int mission = SceneNames.MissionOf(Scenes.ActiveName);
-        if (mission > 0) Prefs.SetInt(PrefKeys.Mission(mission), 1);
-        if (mission == 1) Prefs.SetInt(PrefKeys.Mission1Complete, 1);
+        // The completion key follows the scene's name: a level loaded under another name unlocks nothing.
+        var level = LevelTable.ForScene(Scenes.ActiveName);
+        if (level is not null) Prefs.SetInt(PrefKeys.Mission(level.Number), 1);
+        if (level is { TeachesControls: true }) Prefs.SetInt(PrefKeys.Mission1Complete, 1);
         SetActive(MissionFailed, false);
         SetActive(PlayScreen, false);
         if (OnAndroid) { Ads.HideBanner(); Ads.ShowRectangleBanner(); Ads.ShowLevelCompleteAdvert(); }

@@ -1,4 +1,4 @@
-using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Kits.Ads;
@@ -19,12 +19,6 @@ public sealed partial class GameManager
     /// <summary>Seconds of the cooldown between rewarded videos counted from the "Time" key.</summary>
     public const double RewardCooldownSeconds = 300;
 
-    /// <summary>
-    /// The level-2 boss's hit points, for the boss bar, as the level builder reads them from the boss on
-    /// <see cref="MonsterScript"/>. Unset: the bar reads 0.
-    /// </summary>
-    public Func<float>? monsterHitPoints;
-
     /// <summary>Seconds left of the rewarded-video cooldown read from "Time" at level start; nothing uses it yet.</summary>
     public double rem_time;
     /// <summary>The date-time of the level start and the span since the "Time" key.</summary>
@@ -32,7 +26,9 @@ public sealed partial class GameManager
     public TimeSpan ts;
 
     [NotCopied] private Image? _bossBarImage;
-    [NotCopied] private MonsterAI_Level_1? _level1Boss;
+    [NotCopied] private IBossHealth? _boss;
+    [NotCopied] private Component? _bossComponent;
+    [NotCopied] private float _bossBarFull;
     [NotCopied] private Action<RewardedVideoResult>? _onRewardedVideoFinished;
 
     /// <summary>Shows the picture of the weapon in hand; a later active weapon wins; none active leaves them as they were.</summary>
@@ -47,20 +43,24 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>
+    /// In the levels whose controller fills the boss bar, the bar shows the boss's hit points over the level's
+    /// full value (or over the boss's own starting health when the level names none), and 0 without a boss.
+    /// Other levels leave the bar to their bosses.
+    /// </summary>
     private void UpdateBossBar()
     {
-        if (Game_Level != 1 && Game_Level != 2) return;
-        if (_bossBarImage.IsMissing()) return;
-        if (Game_Level == 2)
-            _bossBarImage.FillAmount = MonsterScript.Exists() && monsterHitPoints is not null ? monsterHitPoints() / Level2BossBarScale : 0f;
-        else if (_level1Boss.Exists())
-            _bossBarImage.FillAmount = _level1Boss.hitPoints / Level1BossBarScale;
+        if (_level is not { ControllerFillsBossBar: true } || _bossBarImage.IsMissing()) return;
+        bool bossThere = MonsterScript.Exists() && _bossComponent.Exists() && _boss is not null && _bossBarFull > 0f;
+        _bossBarImage.FillAmount = bossThere ? _boss!.HitPoints / _bossBarFull : 0f;
     }
 
     private void CacheBossBar()
     {
         _bossBarImage = MonsterHealthBar.Exists() ? MonsterHealthBar.GetComponent<Image>() : null;
-        _level1Boss = MonsterScript.Exists() ? MonsterScript.GetComponent<MonsterAI_Level_1>() : null;
+        _boss = MonsterScript.Exists() ? MonsterScript.GetComponent<IBossHealth>() : null;
+        _bossComponent = _boss as Component;
+        _bossBarFull = _level?.BossBarFull ?? _boss?.HitPoints ?? 0f;
     }
 
     /// <summary>Opens the rewarded-video offer once per level run when health runs low.</summary>

@@ -20,15 +20,11 @@ public sealed partial class GameManager
     public const float DialogSoundVolume = 2f;
     /// <summary>The name of the kit's crosshair object.</summary>
     public const string CrosshairName = "Crosshair(Clone)";
+    /// <summary>Marker place of the boss spot for a controller whose level number is not in the level table.</summary>
+    public const int DefaultBossMarkerPlace = 2;
 
-    [NotCopied] private LevelProgressionRows.Row[] _progressionRows = [];
-    [NotCopied] private bool _progressionByName;
-
-    private void CacheProgressionRows()
-    {
-        _progressionRows = LevelProgressionRows.For(Scenes.ActiveName);
-        _progressionByName = SceneNames.MissionOf(Scenes.ActiveName) > 0;
-    }
+    /// <summary>The most navigation steps a level has (one field of each kind per step).</summary>
+    public const int MaxNavigationSteps = 4;
 
     /// <summary>
     /// Compares the kill counter with the level's thresholds. Each check fires once; a counter at or past a
@@ -36,7 +32,8 @@ public sealed partial class GameManager
     /// </summary>
     private void UpdateProgression()
     {
-        if (!_progressionByName) return;
+        if (_sceneLevel is null) return;
+        var thresholds = _sceneLevel.Thresholds;
         int kills = Prefs.GetInt(PrefKeys.ZombiesCounter);
         if (kills >= ZombiesInLevel && !Once)
         {
@@ -44,10 +41,10 @@ public sealed partial class GameManager
             Invoke(nameof(AtlastZombieDeath), ZombiePhaseOverDelay);
             Once = true;
         }
-        for (int i = 0; i < _progressionRows.Length; i++)
+        for (int i = 0; i < thresholds.Length && i < MaxNavigationSteps; i++)
         {
-            var row = _progressionRows[i];
-            ref bool fired = ref StepFlag(row.Step);
+            var row = thresholds[i];
+            ref bool fired = ref StepFlag(i + 1);
             if (kills < row.Kills || fired) continue;
             FindCrossHair();
             if (row.SubMission)
@@ -107,7 +104,8 @@ public sealed partial class GameManager
     public void AtlastZombieDeath()
     {
         SetActive(Follow_Dialog, true);
-        MoveMarkerTo(Game_Level switch { 3 or 4 => 3, 5 => 4, _ => 2 });
+        // The boss spot's place follows the places of the level's navigation steps.
+        MoveMarkerTo(_level?.BossMarkerPlace ?? DefaultBossMarkerPlace);
         if (Prefs.GetString(PrefKeys.Language, PrefKeys.LanguageDefault) == PrefKeys.LanguageEnglish && Source.Exists())
         {
             Source!.PlayOneShot(DialogSound, DialogSoundVolume, Platform.Audio.AudioBus.Voice);
@@ -135,7 +133,7 @@ public sealed partial class GameManager
     /// <summary>First-time players of level 1 see the joystick's pictures and hint; everyone else the joystick alone.</summary>
     private void ApplyJoystickHint()
     {
-        bool show = Prefs.GetInt(PrefKeys.Mission1Complete) == 0 && Game_Level == 1;
+        bool show = Prefs.GetInt(PrefKeys.Mission1Complete) == 0 && TeachesControls;
         SetActive(joystickBase, show);
         SetActive(joyststickStick, show);
         SetActive(helpJoystickObj, show);

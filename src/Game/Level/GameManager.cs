@@ -24,10 +24,6 @@ public sealed partial class GameManager : Behaviour
 
     /// <summary>Full player health: the health bar shows hit points divided by this.</summary>
     public const float PlayerFullHitPoints = 1000f;
-    /// <summary>The level-1 boss bar shows hit points divided by this.</summary>
-    public const float Level1BossBarScale = 500f;
-    /// <summary>The level-2 boss bar shows hit points divided by this.</summary>
-    public const float Level2BossBarScale = 1000f;
     /// <summary>Seconds the joystick is kept off once more after the first frame.</summary>
     public const float JoystickOffDelay = 2f;
     /// <summary>Seconds the level-1 weapon-change hint stays up on a first play.</summary>
@@ -139,11 +135,17 @@ public sealed partial class GameManager : Behaviour
     [NotCopied] private FpsPlayer? _player;
     [NotCopied] private Text? _counterText;
     [NotCopied] private int _shownKills = int.MinValue;
-    [NotCopied] private bool _isLevel1Scene;
+    /// <summary>The level loaded under this scene's name (kill thresholds, completion keys, help screen); null elsewhere.</summary>
+    [NotCopied] private LevelDefinition? _sceneLevel;
+    /// <summary>The level of <see cref="Game_Level"/> (hints, marker place, boss bar, fight start).</summary>
+    [NotCopied] private LevelDefinition? _level;
     [NotCopied] private ControlMode _touchHudMode = ControlMode.None;
 
     /// <summary>The player's hit points; full health when the player has no kit character.</summary>
     private float PlayerHitPoints => _player.Exists() ? _player.HitPoints : PlayerFullHitPoints;
+
+    /// <summary>This is the level that teaches the controls (first-play hints).</summary>
+    private bool TeachesControls => _level is { TeachesControls: true };
 
     private bool OnAndroid => Device.Platform == RuntimePlatform.Android;
     private IAdvertisingService Ads => Advertising.For(Engine);
@@ -157,7 +159,9 @@ public sealed partial class GameManager : Behaviour
     protected override void OnStart()
     {
         ins = this;
-        if (Game_Level == 1 && Prefs.GetInt(PrefKeys.FirstTimeHelpWeaponChangeBtn) == 0 && helpHandObjWeaponChange.Exists())
+        _level = LevelTable.ForNumber(Game_Level);
+        _sceneLevel = LevelTable.ForScene(Scenes.ActiveName);
+        if (TeachesControls && Prefs.GetInt(PrefKeys.FirstTimeHelpWeaponChangeBtn) == 0 && helpHandObjWeaponChange.Exists())
         {
             helpHandObjWeaponChange.SetActive(true);
             Invoke(nameof(offFirstTimeHelpWeaponChangeBtn), WeaponChangeHintTime);
@@ -196,8 +200,6 @@ public sealed partial class GameManager : Behaviour
         _player = PlayerScript.Exists() ? PlayerScript.GetComponent<FpsPlayer>() : null;
         _counterText = ZCounter.Exists() ? ZCounter.GetComponent<Text>() : null;
         _loadingBarImage = LoadingBar.Exists() ? LoadingBar.GetComponent<Image>() : null;
-        _isLevel1Scene = Scenes.ActiveName == SceneNames.Level1;
-        CacheProgressionRows();
         CacheEncounterComponents();
         CacheBossBar();
     }
@@ -242,7 +244,7 @@ public sealed partial class GameManager : Behaviour
 
     private bool BackKeyAllowed() =>
         !Options.OptionsScreen.HoldsBackKey(Engine)
-        && (!_isLevel1Scene || !ActiveInHierarchy(HelpScreen))
+        && (_sceneLevel is not { TeachesControls: true } || !ActiveInHierarchy(HelpScreen))
         && CanPause
         && !ActiveInHierarchy(MissionComplete)
         && !ActiveInHierarchy(MissionFailed)

@@ -28,27 +28,13 @@ public static class SceneNames
     /// <summary>The target of the control-settings panel's back button, loaded at once; its content is set outside the code.</summary>
     public const string LevelSelectionStarter = "LevelSelectionStarter";
 
-    /// <summary>The level scene of mission <paramref name="mission"/> (1 to 5).</summary>
-    public static string Level(int mission) => mission switch
-    {
-        1 => Level1,
-        2 => Level2,
-        3 => Level3,
-        4 => Level4,
-        5 => Level5,
-        _ => throw new ArgumentOutOfRangeException(nameof(mission), mission, "Missions are numbered 1 to 5."),
-    };
+    /// <summary>The level scene of mission <paramref name="mission"/> (1 to 5), from the level table.</summary>
+    public static string Level(int mission) =>
+        LevelTable.ForNumber(mission)?.SceneName
+        ?? throw new ArgumentOutOfRangeException(nameof(mission), mission, "Missions are numbered 1 to 5.");
 
     /// <summary>The mission (1 to 5) whose level scene is called <paramref name="sceneName"/>, or 0 for any other scene.</summary>
-    public static int MissionOf(string sceneName) => sceneName switch
-    {
-        Level1 => 1,
-        Level2 => 2,
-        Level3 => 3,
-        Level4 => 4,
-        Level5 => 5,
-        _ => 0,
-    };
+    public static int MissionOf(string sceneName) => LevelTable.ForScene(sceneName)?.Number ?? 0;
 
     /// <summary>The front-end scenes where the menu music stays audible.</summary>
     public static bool IsMenuMusicScene(string sceneName) =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Level;
 using Duskfall.Platform;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -12,7 +13,9 @@ namespace Duskfall.Game.Tests.Enemies;
 
 public class BrawlerSoundsAndStrikesTests
 {
-    // monster, which model's running flag is raised (1 brawler, 2 carnage, 3 alien), sounds on, steps heard in 2.5 s
+    // Which model's running reader the step player has (1 brawler, 2 carnage, 3 alien, 4 none), which model's running
+    // flag is raised, sounds on, steps heard in 2.5 s. Each model's reader is its own: the brawler's ships with it,
+    // the others stand in here as the later bosses' prefabs give them.
     [Theory]
     [InlineData(1, 1, true, 3)]
     [InlineData(2, 2, true, 3)]
@@ -32,10 +35,13 @@ public class BrawlerSoundsAndStrikesTests
         var carnage = model.AddComponent<CarnageAnimationSetter>();
         var alien = model.AddComponent<AlienAnimationSetter>();
         var steps = model.AddComponent<MonsterFootStepSound>();
-        steps.monster = monster;
-        steps.BAS = brawler;
-        steps.CAS = carnage;
-        steps.AAS = alien;
+        (steps.relay, steps.isRunning) = monster switch
+        {
+            1 => ((EnemyAnimationSetter)brawler, BrawlerAnimationSetter.IsRunning),
+            2 => (carnage, r => r is CarnageAnimationSetter { State2: true }),
+            3 => (alien, r => r is AlienAnimationSetter { State4: true }),
+            _ => ((EnemyAnimationSetter?)brawler, (Func<EnemyAnimationSetter, bool>?)null),
+        };
         steps.stepSound = AudioClip.Silent("Step", 48_000 * 10);
         switch (runningModel)
         {

@@ -1,7 +1,7 @@
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Frontend;
 using Duskfall.Game.Scenes.Prefabs;
-using Duskfall.Game.Scenes.Prefabs.Bosses;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;

@@ -235,8 +235,11 @@ public class BossBarTests
     {
         var f = new LevelFixture("8. Level 2", level: 2, setup: (fx, gm) =>
         {
-            if (withBoss) gm.MonsterScript = fx.Obj("Carnage", active: false);
-            gm.monsterHitPoints = () => 500f;
+            if (withBoss)
+            {
+                gm.MonsterScript = fx.Obj("Carnage", active: false);
+                gm.MonsterScript.AddComponent<StandInBoss>().hitPoints = 500f;
+            }
         });
         f.BossBarImage.FillAmount = 0.8f;
         f.Step();
@@ -251,4 +254,11 @@ public class BossBarTests
         f.Step();
         Assert.Equal(0.3f, f.BossBarImage.FillAmount, 4);
     }
+}
+
+/// <summary>A boss that is only its health, as the boss bar reads it.</summary>
+public sealed class StandInBoss : Behaviour, Duskfall.Game.Enemies.Bosses.IBossHealth
+{
+    public float hitPoints;
+    public float HitPoints => hitPoints;
 }

@@ -11,16 +11,27 @@ public class ProgressionTests
 
     private static bool[] Flags(GameManager gm) => [gm.isAtPt1, gm.isAtPt2, gm.isAtPt3, gm.isAtPt4];
 
-    // Kills just below each threshold open nothing; at it, its step (and only steps up to it) fire.
+    // Every threshold of every level, from the level table: one kill short, only the steps before it have fired; at it
+    // and one past it (short of the next), its step has fired too.
+    public static TheoryData<int, int, int> ThresholdCases()
+    {
+        var cases = new TheoryData<int, int, int>();
+        foreach (var level in LevelTable.All)
+            for (int k = 0; k < level.Thresholds.Length; k++)
+            {
+                cases.Add(level.Number, level.Thresholds[k].Kills - 1, k);
+                cases.Add(level.Number, level.Thresholds[k].Kills, k + 1);
+                int next = k + 1 < level.Thresholds.Length ? level.Thresholds[k + 1].Kills : level.KillTarget;
+                if (level.Thresholds[k].Kills + 1 < next) cases.Add(level.Number, level.Thresholds[k].Kills + 1, k + 1);
+            }
+        return cases;
+    }
+
     [Theory]
-    [InlineData(1, 2, 0)] [InlineData(1, 3, 1)] [InlineData(1, 7, 1)] [InlineData(1, 8, 2)]
-    [InlineData(2, 4, 0)] [InlineData(2, 5, 1)] [InlineData(2, 10, 1)] [InlineData(2, 11, 2)]
-    [InlineData(3, 6, 1)] [InlineData(3, 12, 1)] [InlineData(3, 13, 2)] [InlineData(3, 19, 2)] [InlineData(3, 20, 3)]
-    [InlineData(4, 8, 1)] [InlineData(4, 16, 2)] [InlineData(4, 24, 2)] [InlineData(4, 25, 3)]
-    [InlineData(5, 7, 0)] [InlineData(5, 8, 1)] [InlineData(5, 16, 2)] [InlineData(5, 26, 3)] [InlineData(5, 37, 3)] [InlineData(5, 38, 4)]
+    [MemberData(nameof(ThresholdCases))]
     public void Thresholds_per_level_fire_at_or_past_their_count(int level, int kills, int stepsFired)
     {
-        var f = Level(level);
+        var f = Level(level, target: LevelTable.ForNumber(level)!.KillTarget);
         f.Kills = kills;
         f.Step();
         var flags = Flags(f.Gm);
@@ -119,6 +130,8 @@ public class ProgressionTests
     [InlineData(5, 4)]
     public void Kill_target_points_to_the_boss_5_s_later_with_the_marker_at_the_levels_place(int level, int place)
     {
+        // The boss spot's place follows the steps' places, as the fights prefab lays them out.
+        Assert.Equal(place, LevelTable.ForNumber(level)!.BossMarkerPlace);
         var f = Level(level, target: 2);
         f.Kills = 2;
         f.Step();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Scenes.Samples.Showcase;
-using Duskfall.Game.Scenes.Prefabs.Bosses;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;

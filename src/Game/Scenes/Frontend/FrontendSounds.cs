@@ -1,3 +1,4 @@
+using Duskfall.Game.Assets;
 using Duskfall.Platform.Assets.Sound;
 using Duskfall.Platform.Audio;
 

@@ -5,13 +5,12 @@ using Duskfall.Platform.Rendering;
 namespace Duskfall.Game.Scenes.Kit;
 
 // The characters' and the guns' materials: zombies in a few shirts so a group does not look cloned,
-// the brawler's hide, horns and glowing eyes, the guns' metal and wood.
+// the guns' metal and wood. Each boss's materials are its own set (see Set<T>).
 public sealed partial class KitMaterials
 {
     public readonly Material ZombieSkin, ZombieSkinPale, ZombieTrousers, ZombieEye, Wound;
     /// <summary>Shirts to tell zombies apart; a zombie takes one by its number.</summary>
     public readonly Material[] ZombieShirts;
-    public readonly Material MonsterHide, MonsterBelly, MonsterHorn, MonsterEye, MonsterMouth;
     public readonly Material GunMetal, GunDark, GunWood, Sight;
 
     private static (Material, Material, Material[], Material, Material, Material) CharacterSet()
@@ -36,18 +35,6 @@ public sealed partial class KitMaterials
         var eye = new Material("zombie eye") { Color = new Color(1f, 0.85f, 0.3f), Emission = new Color(1f, 0.6f, 0.1f), Unlit = true };
         var wound = new Material("wound") { Color = new Color(0.38f, 0.03f, 0.03f), Emission = new Color(0.08f, 0f, 0f) };
         return (skin, pale, shirts, trousers, eye, wound);
-    }
-
-    private static (Material, Material, Material, Material, Material) BrawlerSet()
-    {
-        var hideTex = ProceduralTextures.NoiseTexture(128, new Color(0.3f, 0.12f, 0.1f), new Color(0.56f, 0.26f, 0.2f), scale: 10, octaves: 4, seed: 721, contrast: 1.5f, name: "brawler hide");
-        ProceduralTextures.Grime(hideTex, new Color(0.12f, 0.04f, 0.03f), 0.5f, 5, seed: 722);
-        var hide = new Material("brawler hide") { Texture = hideTex, TextureScale = 2f };
-        var belly = new Material("brawler belly") { Texture = ProceduralTextures.NoiseTexture(64, new Color(0.55f, 0.36f, 0.28f), new Color(0.7f, 0.5f, 0.4f), scale: 6, octaves: 3, seed: 723, name: "brawler belly") };
-        var horn = new Material("brawler horn") { Color = new Color(0.88f, 0.83f, 0.7f) };
-        var eye = new Material("brawler eye") { Color = new Color(1f, 0.9f, 0.2f), Emission = new Color(1f, 0.7f, 0.05f), Unlit = true };
-        var mouth = new Material("brawler mouth") { Color = new Color(0.25f, 0.02f, 0.02f), Emission = new Color(0.15f, 0.01f, 0f) };
-        return (hide, belly, horn, eye, mouth);
     }
 
     private static (Material, Material, Material, Material) GunSet(Texture plankTex) =>

@@ -7,10 +7,25 @@ namespace Duskfall.Game.Scenes.Kit;
 /// <summary>
 /// The game's shared materials and their generated textures, made once per scene build and shared by
 /// every prop, prefab and effect of that scene: the town (road, pavement, walls, roofs, wood, metal),
-/// the characters (zombies, the brawler, the guns) and the effects (flash, sparks, dust, blood, glow).
+/// the characters (zombies, the guns) and the effects (flash, sparks, dust, blood, glow). A boss's own
+/// materials are a set of its own, made once per kit on first use (<see cref="Set{T}"/>).
 /// </summary>
 public sealed partial class KitMaterials
 {
+    private readonly Dictionary<Type, object> _sets = new();
+
+    /// <summary>
+    /// The material set <typeparamref name="T"/> of this scene build (a boss's hide, horns and eyes), made on first
+    /// use and shared by every later user, so adding a character adds its set, not fields here.
+    /// </summary>
+    public T Set<T>() where T : class, new()
+    {
+        if (_sets.TryGetValue(typeof(T), out var set)) return (T)set;
+        var made = new T();
+        _sets[typeof(T)] = made;
+        return made;
+    }
+
     public readonly Material Asphalt, Cobbles, Pavement, Kerb, RoadLine, Dirt;
     public readonly Material BrickRed, BrickDark, Plaster, Concrete, Roof, Planks, Crate, Iron, Rust, Tarp;
     public readonly Material WindowLit, WindowDark, Doorway, LampGlass, Neon, CarPaint, CarDark, Tyre, Headlight;
@@ -69,7 +84,6 @@ public sealed partial class KitMaterials
         Headlight = new Material("dead headlight") { Color = new Color(0.7f, 0.7f, 0.62f) };
 
         (ZombieSkin, ZombieSkinPale, ZombieShirts, ZombieTrousers, ZombieEye, Wound) = CharacterSet();
-        (MonsterHide, MonsterBelly, MonsterHorn, MonsterEye, MonsterMouth) = BrawlerSet();
         (GunMetal, GunDark, GunWood, Sight) = GunSet(plankTex);
         (MuzzleFlash, FlashStar, Sparks, Dust, BulletHole, Blood, BloodPool, Glow, Mist, Flame) = EffectSet();
     }

@@ -5,10 +5,10 @@ namespace Duskfall.Platform.Assets.Sound;
 /// <summary>
 /// Renders synthesized sounds to clips (mono, 48 kHz). Deterministic: the noise of each sound is
 /// seeded from the synth's seed and the sound's name, so a sound comes out the same every run
-/// whatever order sounds are made in. Presets for the game's effects are in <c>SoundSynth</c>'s
-/// preset methods; <see cref="Render"/> makes any other sound from layers.
+/// whatever order sounds are made in. <see cref="Render"/> makes a sound from layers; the game's own
+/// sounds and music are its presets (src/Game/Assets), the engine holds none.
 /// </summary>
-public sealed partial class SoundSynth
+public sealed class SoundSynth
 {
     public const int SampleRate = AudioSystem.SampleRate;
     /// <summary>Longest sound rendered; longer layers are cut here.</summary>

@@ -1,3 +1,4 @@
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Level;
@@ -98,8 +99,8 @@ public sealed class Level1SceneTests
         foreach (var (field, value) in required) Assert.True(value is not null, $"GameManager.{field} is not set");
         Assert.Equal(5, gm.Weapon.Length);
         Assert.Equal(5, gm.WeaponImage.Length);
-        Assert.True(gm.destEffectPos.Length >= 5 && gm.destEffectPos.All(p => p is not null));
-        Assert.Equal(Level1Encounters.KillTarget, gm.ZombiesInLevel);
+        Assert.True(gm.destEffectPos.Length == LevelTable.Level1.BossMarkerPlace + 1 && gm.destEffectPos.All(p => p is not null));
+        Assert.Equal(LevelTable.Level1.KillTarget, gm.ZombiesInLevel);
         Assert.Equal(1, gm.Game_Level);
     }
 
@@ -107,13 +108,15 @@ public sealed class Level1SceneTests
     public void The_zombie_groups_fit_the_kill_thresholds_of_level_1()
     {
         int[] groups = [Level1Encounters.StartGroup.Length, Level1Encounters.FirstSpotGroup.Length, Level1Encounters.SecondSpotGroup.Length];
-        // The steps open at 3 and 8 kills and the zombies end at the target: each group's last kill is a threshold.
-        Assert.Equal([3, 8, 12], new[] { groups[0], groups[0] + groups[1], groups.Sum() });
-        Assert.Equal(Level1Encounters.KillTarget, groups.Sum());
+        // The steps open at the level's thresholds and the zombies end at its target: each group's last kill is a threshold.
+        var level = LevelTable.Level1;
+        Assert.Equal([.. level.Thresholds.Select(t => t.Kills), level.KillTarget], new[] { groups[0], groups[0] + groups[1], groups.Sum() });
+        Assert.Equal(groups.Sum(), Level1Encounters.Fights.ZombieCount);
+        Assert.Equal(LevelTable.Level1.KillTarget, groups.Sum());
 
         var t = Loaded();
         var zombies = All<ZombieAI>(t);
-        Assert.Equal(Level1Encounters.KillTarget, zombies.Count);
+        Assert.Equal(LevelTable.Level1.KillTarget, zombies.Count);
         Assert.Equal(groups[0], zombies.Count(z => z.GameObject.ActiveInHierarchy));
         var spots = All<PlayerNavigatorManager>(t);
         Assert.Equal([groups[1], groups[2]], spots.Select(s => s.activateMyNextZombies.Length));

@@ -15,8 +15,12 @@ namespace Duskfall.Game.Enemies.Bosses.Brawler;
 /// Below 1 hit point it dies in slow motion under death cameras and reports the mission complete 7 s later.
 /// It hurts no one itself: strike volumes (<see cref="AttackOnCollide"/>) on its body do.
 /// </summary>
-public sealed partial class MonsterAI_Level_1 : Behaviour
+public sealed partial class MonsterAI_Level_1 : Behaviour, IBossHealth, IBleedingBoss
 {
+    float IBossHealth.HitPoints => hitPoints;
+    /// <summary>Blood shows only while a hit counts: while it shouts, not while it attacks.</summary>
+    bool IBleedingBoss.BleedsNow => !AttackBool;
+
     /// <summary>The player.</summary>
     public GameObject? P;
     /// <summary>Its own navigation agent, taken before its first frame.</summary>

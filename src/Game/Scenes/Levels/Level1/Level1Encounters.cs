@@ -1,22 +1,15 @@
 using System.Numerics;
+using Duskfall.Game.Scenes.Prefabs;
 
 namespace Duskfall.Game.Scenes.Levels.Level1;
 
-/// <summary>One zombie of a group: where it stands and which way it faces.</summary>
-public readonly record struct ZombiePlacement(Vector3 Position, float Yaw);
-
 /// <summary>
 /// The fights of mission 1 as data: the start spot and its group of 3, two navigation spots with groups
-/// of 5 and 4 (so the kill counter opens the steps at 3, 8 and ends the zombies at 12), and the boss
-/// spot in the square with the brawler's entry path and retreat points.
+/// of 5 and 4 (so the kill counter opens the steps at the level's thresholds and ends the zombies at its
+/// target), and the boss spot in the square with the brawler's entry path and retreat points.
 /// </summary>
 public static class Level1Encounters
 {
-    /// <summary>Kills that end the zombie phase: every zombie of the level.</summary>
-    public const int KillTarget = 12;
-    /// <summary>The boss's hit points; its bar is full at 500.</summary>
-    public const float BossHitPoints = 500f;
-
     /// <summary>Where the player starts, facing up the street (+z).</summary>
     public static readonly Vector3 PlayerStart = new(0f, 0.05f, 2f);
     public const float PlayerStartYaw = 0f;
@@ -58,4 +51,9 @@ public static class Level1Encounters
     public static readonly Vector3 EntryCamera = new(4.5f, 1.2f, 99f);
     public static readonly Vector3 BossDeathCamera1 = new(-8f, 3.5f, 100f);
     public static readonly Vector3 BossDeathCamera2 = new(6f, 1.6f, 104f);
+
+    /// <summary>The fights as the fights prefab places them: the start group, the two spots with their groups, the boss spot.</summary>
+    public static EncounterList Fights => new(StartGroup,
+        [new FightSpot("Navigation Spot 1", NavigationSpots[0], FirstSpotGroup), new FightSpot("Navigation Spot 2", NavigationSpots[1], SecondSpotGroup)],
+        BossSpot, Prefabs.ZombieTuning.Street);
 }

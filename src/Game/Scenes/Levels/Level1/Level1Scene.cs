@@ -1,7 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs;
-using Duskfall.Game.Scenes.Prefabs.Bosses;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Navigation;
@@ -16,6 +15,9 @@ namespace Duskfall.Game.Scenes.Levels.Level1;
 /// </summary>
 public static class Level1Scene
 {
+    /// <summary>The level's row of the level table.</summary>
+    public static LevelDefinition Level => LevelTable.Level1;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
@@ -37,17 +39,16 @@ public static class Level1Scene
         yield return 0.55f;
 
         var player = PlayerPrefab.Build(scene, null, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
-        var hud = LevelHudPrefab.Build(scene, Level1Encounters.KillTarget);
+        var hud = LevelHudPrefab.Build(scene, Level.KillTarget);
         yield return 0.7f;
 
-        var fights = Level1Fights.Build(scene, m, sounds, player, hud);
+        var fights = FightsPrefab.Build(scene, Level, Level1Encounters.Fights, m, sounds, player, hud);
         yield return 0.85f;
 
-        var boss = BrawlerPrefab.Build(scene, null, m, sounds, Level1Encounters.BossEntryStart, Level1Encounters.BossEntryPath,
-            Level1Encounters.RetreatPoint1, Level1Encounters.RetreatPoint2, player.Player, Level1Encounters.BossHitPoints);
+        var boss = Level1Boss.Build(scene, m, player);
         yield return 0.92f;
 
-        Level1Wiring.Wire(scene, m, sounds, player, hud, fights, boss);
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level1Boss.Wire(scene, controller, boss, fights, player));
         yield return 1f;
     }
 }

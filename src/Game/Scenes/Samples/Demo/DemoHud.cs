@@ -1,3 +1,4 @@
+using Duskfall.Game.Assets;
 using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Assets;

@@ -1,3 +1,4 @@
+using Duskfall.Game.Assets;
 using System.Numerics;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Hud;

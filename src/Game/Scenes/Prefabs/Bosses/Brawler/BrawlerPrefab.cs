@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs.Effects;
@@ -12,7 +12,7 @@ using Duskfall.Platform.Navigation;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses;
+namespace Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 
 /// <summary>
 /// The brawler as built: the root (entry animator, path mover, roars and the hit forwarder), the fighting
@@ -37,7 +37,7 @@ public static class BrawlerPrefab
     /// <summary>Size of the brawler's body against its rig's measures (about 3 m tall at 1); default 1.3.</summary>
     public const float BodyScale = 1.3f;
 
-    public static BrawlerHandle Build(Scene scene, Transform? parent, KitMaterials m, SceneSounds sounds,
+    public static BrawlerHandle Build(Scene scene, Transform? parent, KitMaterials m, BrawlerSounds sounds,
         Vector3 entryStart, Vector3[] entryPath, Vector3 retreat1, Vector3 retreat2, FpsPlayer player, float hitPoints)
     {
         var root = scene.CreateObject("Brawler", parent);
@@ -54,7 +54,7 @@ public static class BrawlerPrefab
         var pathGroup = SceneKit.Group(scene, parent, "Brawler Entry Path");
         for (int i = 0; i < entryPath.Length; i++) path.waypoints[i] = SceneKit.Group(scene, pathGroup, $"Waypoint {i + 1}", entryPath[i]);
         var roars = root.AddComponent<MonsterActionCamAI>();
-        roars.MonsterRoar = sounds.BossRoar;
+        roars.MonsterRoar = sounds.Roar;
         var damage = root.AddComponent<ApplyMonsterDamage>();
 
         var body = scene.CreateObject("Brawler Body", root.Transform);
@@ -94,10 +94,10 @@ public static class BrawlerPrefab
         ai.AttackAnim = BrawlerRig.Strike;
         ai.BulletHitAnim = BrawlerRig.Hit;
         ai.DeathAnim = BrawlerRig.Death;
-        ai.MonsterRoar = sounds.BossRoar;
-        ai.MonsterWalk = sounds.BossWalk;
-        ai.MonsterAttack = sounds.BossStrike;
-        ai.MonsterDeath = sounds.BossDeath;
+        ai.MonsterRoar = sounds.Roar;
+        ai.MonsterWalk = sounds.Walk;
+        ai.MonsterAttack = sounds.Strike;
+        ai.MonsterDeath = sounds.Death;
         ai.DeathBlood = deathBlood;
         ai.DeathProjector = splatter;
         ai.WeakPointIndicator = weakPoint;
@@ -107,9 +107,9 @@ public static class BrawlerPrefab
         stride.Monster = ai;
         stride.Relay = relay;
         var steps = body.AddComponent<MonsterFootStepSound>();
-        steps.monster = MonsterFootStepSound.Brawler;
-        steps.BAS = relay;
-        steps.stepSound = sounds.BossStep;
+        steps.relay = relay;
+        steps.isRunning = BrawlerAnimationSetter.IsRunning;
+        steps.stepSound = sounds.Step;
         steps.stepRate = 0.34f;
         steps.maxVolume = 1f;
 
@@ -119,7 +119,7 @@ public static class BrawlerPrefab
     }
 
     private static (MonsterHitEffects[] parts, AttackOnCollide[] fists, GameObject weakPoint) Rig(Scene scene, Transform body, KitMaterials m,
-        MonsterAI_Level_1 ai, GameObject blood, FpsPlayer player, SceneSounds sounds)
+        MonsterAI_Level_1 ai, GameObject blood, FpsPlayer player, BrawlerSounds sounds)
     {
         var figure = BrawlerFigure.Build(scene, body, m);
         var parts = new MonsterHitEffects[figure.HitParts.Length];
@@ -137,7 +137,7 @@ public static class BrawlerPrefab
             var attack = strike.AddComponent<AttackOnCollide>();
             attack.damageAmount = StrikeDamage;
             attack.PlayerScript = player;
-            attack.AttackSound.AddRange(sounds.BossStrikeSounds);
+            attack.AttackSound.AddRange(sounds.StrikeSounds);
             attack.WeakPointIndicator = figure.WeakPoint;
             fists[side] = attack;
         }

@@ -1,7 +1,8 @@
+using Duskfall.Platform.Assets.Sound;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Diagnostics;
 
-namespace Duskfall.Platform.Assets.Sound;
+namespace Duskfall.Game.Assets;
 
 /// <summary>The game's music loops, rendered by <see cref="MusicSequencer"/>.</summary>
 public static class MusicPresets

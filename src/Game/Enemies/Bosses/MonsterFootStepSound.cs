@@ -2,27 +2,21 @@ using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;
 
-namespace Duskfall.Game.Enemies.Bosses.Brawler;
+namespace Duskfall.Game.Enemies.Bosses;
 
 /// <summary>
-/// Footsteps of a monster driven by the animation state relay: while its running flag is raised (brawler
-/// and alien <c>State4</c>, carnage <c>State2</c>) a step sounds at the main camera every <see cref="stepRate"/> s,
-/// when "GameSounds" is 1.
+/// Footsteps of a monster driven by the animation state relay: while the relay's running flag is raised
+/// a step sounds at the main camera every <see cref="stepRate"/> s, when "GameSounds" is 1. Which flag means
+/// running is the monster's own (the brawler's and alien's fourth, the carnage monster's second): its
+/// prefab sets <see cref="isRunning"/>, a reader of the relay that captures nothing, so a copy of the
+/// monster reads its own relay.
 /// </summary>
 public sealed class MonsterFootStepSound : Behaviour
 {
-    public const int Brawler = 1;
-    public const int Carnage = 2;
-    public const int Alien = 3;
-
-    /// <summary>Which model it follows: 1 = brawler, 2 = carnage, 3 = alien; default 1.</summary>
-    public int monster = Brawler;
-    /// <summary>Brawler relay setter.</summary>
-    public BrawlerAnimationSetter? BAS;
-    /// <summary>Carnage relay setter.</summary>
-    public CarnageAnimationSetter? CAS;
-    /// <summary>Alien relay setter.</summary>
-    public AlienAnimationSetter? AAS;
+    /// <summary>The monster's relay setter whose running flag is followed.</summary>
+    public EnemyAnimationSetter? relay;
+    /// <summary>Reads the running flag of <see cref="relay"/>; unset: never running.</summary>
+    public Func<EnemyAnimationSetter, bool>? isRunning;
     /// <summary>The footstep.</summary>
     public AudioClip? stepSound;
     /// <summary>Seconds between steps; default 1.</summary>
@@ -33,13 +27,7 @@ public sealed class MonsterFootStepSound : Behaviour
 
     protected override void OnUpdate()
     {
-        bool running = monster switch
-        {
-            Brawler => BAS.Exists() && BAS.State4,
-            Carnage => CAS.Exists() && CAS.State2,
-            Alien => AAS.Exists() && AAS.State4,
-            _ => false,
-        };
+        bool running = relay.Exists() && isRunning is not null && isRunning(relay);
         if (!running || Time.Now <= nextStep) return;
         nextStep = Time.Now + stepRate;
         Log.Debug("Step Sound");

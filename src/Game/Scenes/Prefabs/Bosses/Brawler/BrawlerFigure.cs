@@ -5,7 +5,7 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses;
+namespace Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 
 /// <summary>
 /// The parts of the brawler's figure that the fighting prefab arms: the body parts a shot can hit (pelvis,
@@ -22,8 +22,9 @@ public sealed record BrawlerFigureParts(GameObject[] HitParts, GameObject[] Fist
 public static class BrawlerFigure
 {
     /// <summary>Builds the figure's parts under <paramref name="body"/> (the object carrying the animator).</summary>
-    public static BrawlerFigureParts Build(Scene scene, Transform body, KitMaterials m)
+    public static BrawlerFigureParts Build(Scene scene, Transform body, KitMaterials kit)
     {
+        var m = kit.Set<BrawlerMaterials>();
         var hits = new List<GameObject>(7);
         var hips = SceneKit.Group(scene, body, "Hips", new Vector3(0f, 1.45f, 0f));
         hits.Add(Part(scene, hips, "Pelvis", MeshFactory.Box(0.95f, 0.5f, 0.6f), m.MonsterHide, new Vector3(0f, 0.05f, 0f)));

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Duskfall.Platform.Animation;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses;
+namespace Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 
 /// <summary>
 /// The brawler's two animators over one rig. The fighting body's animator follows the boss AI's state

@@ -1,8 +1,6 @@
-using Duskfall.Game.Enemies;
-using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
 
-namespace Duskfall.Game.Scenes.Prefabs.Bosses;
+namespace Duskfall.Game.Enemies.Bosses.Brawler;
 
 /// <summary>
 /// Raises the running flag of the brawler's state relay while its fight is on and it is on the move
