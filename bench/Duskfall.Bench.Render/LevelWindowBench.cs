@@ -16,7 +16,8 @@ namespace Duskfall.Bench.Render;
 /// Every level the catalogue has, played by the autoplay bot from the load to two seconds of the
 /// mission-complete panel in a real window (muted), at each window size: the frame rate and the 95th
 /// percentile frame over the whole run (cut-scenes, fights, the boss, the end panels), the load with the
-/// first frames' uploads and its worst frame, and the worst frame's allocation. Beside each run, a bare
+/// first frames' uploads and its worst frame (the run's first load, then a later one), and the worst
+/// frame's allocation. Beside each run, a bare
 /// Raylib loop drawing the run's mean triangle count in its mean number of world draw calls gives the
 /// ratio. Game time runs at a fixed 1/60 s a frame, so every run plays the same mission.
 /// </summary>
@@ -51,10 +52,12 @@ public static class LevelWindowBench
                 if (!Resize(size)) { Console.Error.WriteLine($"render bench: the window could not be made {size}; skipped."); continue; }
                 var run = PlayOnce(scene);
                 string at = "_" + size;
+                // The first load of the run waits for the start-up's asset warm-up; later ones find every asset made.
+                string load = s == 0 ? "_load_cold" : "_load";
+                line($"{prefix}{load}_ms", run.LoadMs, "ms");
+                line($"{prefix}{load}_worst_frame_ms", run.LoadWorstFrameMs, "ms");
                 if (s == 0)
                 {
-                    line($"{prefix}_load_ms", run.LoadMs, "ms");
-                    line($"{prefix}_load_worst_frame_ms", run.LoadWorstFrameMs, "ms");
                     line($"{prefix}_frame_alloc_max_bytes", run.AllocMaxBytes, "bytes");
                     line($"{prefix}_alloc_frames", run.AllocFrames, "frames");
                     line($"{prefix}_bot_frames", run.Frames, "frames");
@@ -101,6 +104,8 @@ public static class LevelWindowBench
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         engine.Audio.Muted = true;
         Duskfall.Game.Options.OptionsRuntime.Install(engine); // the stored graphics options, as the program applies them
+        Duskfall.Game.Assets.AssetWarmup.Start(); // as the program does at start-up
+        engine.Scenes.ReadyToBuild = static () => Duskfall.Game.Assets.AssetWarmup.IsDone;
         using var renderer = new FrameRenderer(engine.Log);
         var timed = new TimedRenderer(renderer);
         engine.Renderer = timed;

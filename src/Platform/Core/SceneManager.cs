@@ -22,6 +22,8 @@ public sealed class SceneManager
         public required Scene Scene;
         public required IEnumerator<float> Steps;
         public bool Finished;
+        public bool Started;
+        public long WaitStart;
     }
 
     internal SceneManager(Engine engine)
@@ -37,6 +39,16 @@ public sealed class SceneManager
     /// <summary>The name of the loaded scene.</summary>
     public string ActiveName => _active.Name;
     public double AsyncBudgetMs { get; set; } = 8.0;
+
+    /// <summary>
+    /// Asked each frame before an asynchronous load's first step: while it says no (background asset work of
+    /// the run still going), the load waits and the frames go on, for at most <see cref="MaxReadyWaitSeconds"/>.
+    /// Null builds at once.
+    /// </summary>
+    public Func<bool>? ReadyToBuild { get; set; }
+
+    /// <summary>The longest an asynchronous load waits for <see cref="ReadyToBuild"/>, seconds of real time.</summary>
+    public const double MaxReadyWaitSeconds = 20.0;
 
     /// <summary>
     /// The scene whose builder is running right now (a load at once, or a step of an asynchronous one),
@@ -116,6 +128,12 @@ public sealed class SceneManager
     {
         var a = _async;
         if (a is null || a.Finished) return;
+        if (!a.Started)
+        {
+            if (a.WaitStart == 0) a.WaitStart = Stopwatch.GetTimestamp();
+            if (ReadyToBuild is { } ready && !ready() && Stopwatch.GetElapsedTime(a.WaitStart).TotalSeconds < MaxReadyWaitSeconds) return;
+            a.Started = true;
+        }
         var sw = Stopwatch.StartNew();
         var outer = Building;
         Building = a.Scene;
