@@ -56,6 +56,7 @@ public static class LevelWindowBench
                 string load = s == 0 ? "_load_cold" : "_load";
                 line($"{prefix}{load}_ms", run.LoadMs, "ms");
                 line($"{prefix}{load}_worst_frame_ms", run.LoadWorstFrameMs, "ms");
+                line($"{prefix}{load}_frames_over_50ms", run.SlowLoadFrames, "frames");
                 if (s == 0)
                 {
                     line($"{prefix}_frame_alloc_max_bytes", run.AllocMaxBytes, "bytes");
@@ -90,7 +91,7 @@ public static class LevelWindowBench
         return Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height;
     }
 
-    private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
+    private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, int SlowLoadFrames, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
         double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms);
 
     private static RunResult PlayOnce(string scene)
@@ -124,9 +125,17 @@ public static class LevelWindowBench
         double loadWorst = 0;
         var load = engine.Scenes.LoadAsync(scene);
         int tail = 0;
+        int slowLoadFrames = 0;
         while (tail < LoadTailFrames)
         {
-            loadWorst = Math.Max(loadWorst, Frame(engine, bot));
+            float progress = load.Progress;
+            double ms = Frame(engine, bot);
+            loadWorst = Math.Max(loadWorst, ms);
+            if (ms > 50.0)
+            {
+                slowLoadFrames++;
+                Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
+            }
             if (load.Failed) break;
             if (load.IsDone && engine.Scenes.ActiveName == scene) tail++;
         }
@@ -170,7 +179,7 @@ public static class LevelWindowBench
         renders.Sort();
         double Pct(double p) => times[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
         double RenderPct(double p) => renders[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
-        return new RunResult(loadMs, loadWorst, allocMax, allocFrames, n, finished,
+        return new RunResult(loadMs, loadWorst, slowLoadFrames, allocMax, allocFrames, n, finished,
             n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n, RenderPct(0.5), RenderPct(0.95));
     }
 
