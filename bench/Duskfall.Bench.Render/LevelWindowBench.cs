@@ -104,7 +104,13 @@ public static class LevelWindowBench
         Duskfall.Game.GameSetup.Install(engine);
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         engine.Audio.Muted = true;
-        Duskfall.Game.Options.OptionsRuntime.Install(engine); // the stored graphics options, as the program applies them
+        // The default graphics options, as the program applies them; DUSKFALL_QUALITY (0-2) tries another quality.
+        if (int.TryParse(Environment.GetEnvironmentVariable("DUSKFALL_QUALITY"), out int quality))
+        {
+            var options = Duskfall.Game.Options.GameOptions.For(engine);
+            options.Set(options.GraphicsQuality, quality);
+        }
+        Duskfall.Game.Options.OptionsRuntime.Install(engine);
         Duskfall.Game.Assets.AssetWarmup.Start(); // as the program does at start-up
         engine.Scenes.ReadyToBuild = static () => Duskfall.Game.Assets.AssetWarmup.IsDone;
         using var renderer = new FrameRenderer(engine.Log);

@@ -58,6 +58,8 @@ public sealed class ZombieCrowdBench : IBenchSuite
             copy.SetActive(true);
             var ai = copy.GetComponent<ZombieAI>()!;
             ai.MaxDistance = 1000f;
+            // Never close enough to strike, so the player lives and the crowd presses round them.
+            ai.MinDistance = 0.2f;
         }
         for (int i = 0; i < 10; i++) { bot.Step(); engine.Step(Dt); }
         void Frame() { bot.Step(); engine.Step(Dt); }
@@ -67,5 +69,14 @@ public sealed class ZombieCrowdBench : IBenchSuite
         report.Line("zombies_200_awake", awake.Count(z => !z.IsDead && z.IsActiveAndEnabled), "zombies");
         report.Line("zombies_200_moving", awake.Count(z => z.ZombieAgent is { } a && a.Velocity.Length() > 0.2f), "zombies");
         report.Line("zombies_200_step_alloc_bytes", Measure.AllocBytesPerCall(Frame, 20, warmup: 2), "bytes/frame");
+
+        // Twelve seconds on: the nearest have arrived and the crowd jostles round the player.
+        for (int i = 0; i < 60 * 12; i++) Frame();
+        report.Line("zombies_200_crowd_step_ms", Measure.MedianNs(Frame, 10, samples: 7, warmup: 1) / 1e6, "ms");
+        report.Line("zombies_200_crowd_within_5m", awake.Count(z => z.Exists() && !z.IsDead && Vector3.Distance(z.Transform.Position, player.Transform.Position) < 5f), "zombies");
+        report.Line("zombies_200_crowd_time_scale", engine.Time.TimeScale, "x");
+        report.Line("zombies_200_crowd_physics_step_ms", Measure.MedianNs(() => engine.Physics.PhysicsStep(0.02f), 10, samples: 7, warmup: 1) / 1e6, "ms");
+        report.Line("zombies_200_crowd_navigation_ms", Measure.MedianNs(() => engine.Navigation.FrameUpdate(Dt), 10, samples: 7, warmup: 1) / 1e6, "ms");
+        report.Line("zombies_200_crowd_animation_ms", Measure.MedianNs(() => engine.Animation.FrameUpdate(Dt), 10, samples: 7, warmup: 1) / 1e6, "ms");
     }
 }
