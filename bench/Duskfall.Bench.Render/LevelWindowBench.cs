@@ -38,6 +38,8 @@ public static class LevelWindowBench
 
     public static void Run(Action<string, double, string> line, IReadOnlyList<Size> sizes, int? onlyLevel)
     {
+        // One renderer for every run, as the program has one for its whole run (its shaders compile once).
+        using var renderer = new FrameRenderer(new Log(new MemoryLogSink()));
         var catalogue = new SceneCatalogue();
         GameScenes.RegisterAll(catalogue);
         for (int mission = 1; mission <= 5; mission++)
@@ -50,7 +52,7 @@ public static class LevelWindowBench
             {
                 var size = sizes[s];
                 if (!Resize(size)) { Console.Error.WriteLine($"render bench: the window could not be made {size}; skipped."); continue; }
-                var run = PlayOnce(scene);
+                var run = PlayOnce(scene, renderer);
                 string at = "_" + size;
                 // The first load of the run waits for the start-up's asset warm-up; later ones find every asset made.
                 string load = s == 0 ? "_load_cold" : "_load";
@@ -94,7 +96,7 @@ public static class LevelWindowBench
     private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, int SlowLoadFrames, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
         double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms);
 
-    private static RunResult PlayOnce(string scene)
+    private static RunResult PlayOnce(string scene, FrameRenderer renderer)
     {
         RunState.Reset();
         var sink = new MemoryLogSink();
@@ -113,7 +115,6 @@ public static class LevelWindowBench
         Duskfall.Game.Options.OptionsRuntime.Install(engine);
         Duskfall.Game.Assets.AssetWarmup.Start(); // as the program does at start-up
         engine.Scenes.ReadyToBuild = static () => Duskfall.Game.Assets.AssetWarmup.IsDone;
-        using var renderer = new FrameRenderer(engine.Log);
         var timed = new TimedRenderer(renderer);
         engine.Renderer = timed;
         engine.UI.FontMetrics = renderer.Text;
@@ -140,7 +141,7 @@ public static class LevelWindowBench
             if (ms > 50.0)
             {
                 slowLoadFrames++;
-                Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
+                Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms, {timed.LastMs:0} ms of it drawing (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
             }
             if (load.Failed) break;
             if (load.IsDone && engine.Scenes.ActiveName == scene) tail++;

@@ -24,6 +24,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly UiPainter _ui;
     private readonly WorldTarget _target = new();
     private readonly StillWorld _still = new();
+    private readonly UploadAhead _ahead;
     private Scene? _scene;
 
     public FrameRenderer(Log log)
@@ -37,6 +38,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         };
         _text = new TextPainter(log, FontLocator.Find());
         _ui = new UiPainter(_textures, _text);
+        _ahead = new UploadAhead(_meshes, _textures);
     }
 
     /// <summary>The font's metrics, for the UI system's text layout.</summary>
@@ -57,9 +59,11 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             // A new scene: let go of the old one's GPU copies; whatever is still drawn uploads again on first use.
             if (_scene is not null)
             {
-                _meshes.Release(static _ => false);
-                _textures.Release(static _ => false);
+                // What was sent ahead for the scene coming in stays.
+                _meshes.Release(_ahead.Keeps);
+                _textures.Release(_ahead.Keeps);
             }
+            _ahead.Forget();
             _scene = engine.Scenes.Active;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -87,6 +91,7 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             _target.Present(width, height);
         }
         _ui.Draw(engine, height);
+        _ahead.Step(engine);
     }
 
     /// <summary>The world through the shown cameras into a picture of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>

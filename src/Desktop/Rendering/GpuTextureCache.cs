@@ -1,3 +1,4 @@
+using Duskfall.Platform.Assets;
 using Duskfall.Platform.Rendering;
 using Raylib_cs;
 using Texture = Duskfall.Platform.Rendering.Texture;
@@ -8,7 +9,8 @@ namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's textures: uploaded on first use and again only when the texture's
-/// <c>Version</c> changes (same size: updated in place). Filtered textures get mipmaps so tiled ground
+/// <c>Version</c> changes (same size: updated in place); a texture still as its synthesis recipe made it
+/// shares the recipe's one copy, kept for the run. Filtered textures get mipmaps so tiled ground
 /// and walls do not shimmer in the distance.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
@@ -21,6 +23,9 @@ public sealed unsafe class GpuTextureCache : IDisposable
     }
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Textures still as their recipe made them share one GPU copy per recipe, kept across scenes: a restart or
+    // the next level that uses the same textures uploads nothing.
+    private readonly Dictionary<(RecipeKey, Platform.Rendering.TextureFilter, Platform.Rendering.TextureWrap), Entry> _byRecipe = new();
     private Texture2D _white;
 
     public int Uploads { get; private set; }
@@ -43,6 +48,19 @@ public sealed unsafe class GpuTextureCache : IDisposable
     public Texture2D Get(Texture? texture)
     {
         if (texture is null) return White;
+        if (texture.UnchangedRecipe is { } recipe)
+        {
+            var key = (recipe, texture.Filter, texture.Wrap);
+            if (!_byRecipe.TryGetValue(key, out var shared))
+            {
+                shared = new Entry();
+                Upload(texture, shared);
+                shared.Version = 0;
+                Uploads++;
+                _byRecipe.Add(key, shared);
+            }
+            return shared.Gpu;
+        }
         if (!_entries.TryGetValue(texture, out var e))
         {
             e = new Entry();
@@ -91,10 +109,17 @@ public sealed unsafe class GpuTextureCache : IDisposable
         if (gone is not null) foreach (var t in gone) _entries.Remove(t);
     }
 
+    /// <summary>True when <paramref name="texture"/> is on the GPU as it is now (nothing to upload at its first draw).</summary>
+    public bool IsUploaded(Texture texture) =>
+        texture.UnchangedRecipe is { } recipe ? _byRecipe.ContainsKey((recipe, texture.Filter, texture.Wrap))
+        : _entries.TryGetValue(texture, out var e) && e.Version == texture.Version;
+
     public void Dispose()
     {
         foreach (var e in _entries.Values) if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
+        foreach (var e in _byRecipe.Values) if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
+        _byRecipe.Clear();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
         _white = default;
     }

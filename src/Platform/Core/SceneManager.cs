@@ -57,8 +57,8 @@ public sealed class SceneManager
     /// </summary>
     public Scene? Building { get; private set; }
 
-    /// <summary>The scene an asynchronous load is building across frames, or null.</summary>
-    internal Scene? Loading => _async?.Scene;
+    /// <summary>The scene an asynchronous load is building across frames, or null (the renderer uploads its meshes and textures ahead).</summary>
+    public Scene? Loading => _async?.Scene;
 
     internal IEnumerable<Scene> LiveScenes()
     {
