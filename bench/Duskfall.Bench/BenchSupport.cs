@@ -7,6 +7,8 @@ namespace Duskfall.Bench;
 public interface IBenchSuite
 {
     string Name { get; }
+    /// <summary>Whether the run of every suite (no names given) includes this one; the long ones run only when named.</summary>
+    bool InDefaultRun => true;
     void Run(BenchReport report);
 }
 

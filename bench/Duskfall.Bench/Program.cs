@@ -14,14 +14,23 @@ var suites = Assembly.GetExecutingAssembly().GetTypes()
 
 if (args.Contains("--list"))
 {
-    foreach (var s in suites) Console.WriteLine(s.Name);
+    foreach (var s in suites) Console.WriteLine(s.InDefaultRun ? s.Name : $"{s.Name} (only when named)");
     return 0;
 }
 
-var chosen = args.Length == 0 ? suites : suites.Where(s => args.Contains(s.Name)).ToList();
+var options = BenchOptions.Parse(args, out string? flagError);
+if (options is null)
+{
+    Console.Error.WriteLine(flagError);
+    return 2;
+}
+// The long reliability suites (fuzz, soak) run only when named, so the every-suite run stays short.
+var chosen = options.SuiteNames.Count == 0
+    ? suites.Where(s => s.InDefaultRun).ToList()
+    : suites.Where(s => options.SuiteNames.Contains(s.Name)).ToList();
 if (chosen.Count == 0)
 {
-    Console.Error.WriteLine($"No benchmark suite named {string.Join(", ", args)}. Suites: {string.Join(", ", suites.Select(s => s.Name))}");
+    Console.Error.WriteLine($"No benchmark suite named {string.Join(", ", options.SuiteNames)}. Suites: {string.Join(", ", suites.Select(s => s.Name))}");
     return 2;
 }
 #if DEBUG

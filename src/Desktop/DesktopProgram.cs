@@ -11,7 +11,15 @@ namespace Duskfall.Desktop;
 /// </summary>
 public static class DesktopProgram
 {
-    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment)
+    /// <param name="stop">The stop signal the program installed first thing; null makes one here (tests).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, StopSignal? stop = null)
+    {
+        if (stop is not null) return RunWith(args, stdout, stderr, environment, stop);
+        using var own = new StopSignal();
+        return RunWith(args, stdout, stderr, environment, own);
+    }
+
+    private static int RunWith(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, StopSignal stop)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
@@ -43,15 +51,37 @@ public static class DesktopProgram
             return ExitCodes.BadCommandLine;
         }
 
-        if (options.Headless) return Guarded(() => HeadlessRun.Run(options, scene, stderr), stderr);
-
-        string? noDisplay = DisplayCheck.MissingDisplayReason(environment);
-        if (noDisplay is not null)
+        string? badOutput = (options.RecordPath is { } rec ? OutputPaths.RecordRefusal(rec) : null)
+                            ?? (options.ScreenshotPath is { } shot && !options.Headless ? OutputPaths.ScreenshotRefusal(shot) : null);
+        if (badOutput is not null)
         {
-            stderr.WriteLine(ProgramMessages.Line(noDisplay!));
+            stderr.WriteLine(ProgramMessages.Line(badOutput));
             return ExitCodes.Failed;
         }
-        return Guarded(() => WindowRun.Run(options, scene, stderr), stderr);
+
+        if (!options.Headless)
+        {
+            string? noDisplay = DisplayCheck.MissingDisplayReason(environment);
+            if (noDisplay is not null)
+            {
+                stderr.WriteLine(ProgramMessages.Line(noDisplay!));
+                return ExitCodes.Failed;
+            }
+        }
+
+        // One copy of the game a data folder: a second one would save over the first one's progress.
+        using var dataLock = EngineSetup.LockDataFolder(options, out string? lockError, out string? lockWarning);
+        if (lockError is not null)
+        {
+            stderr.WriteLine(ProgramMessages.Line(lockError));
+            return ExitCodes.Failed;
+        }
+        if (lockWarning is not null) stderr.WriteLine(ProgramMessages.Line(lockWarning));
+        if (stop.Requested) return ExitCodes.Ok;
+
+        return options.Headless
+            ? Guarded(() => HeadlessRun.Run(options, scene, stderr, stop), stderr)
+            : Guarded(() => WindowRun.Run(options, scene, stderr, stop), stderr);
     }
 
     /// <summary>
@@ -63,7 +93,7 @@ public static class DesktopProgram
         try { return run(); }
         catch (Exception e)
         {
-            stderr.WriteLine($"Duskfall: stopped by an internal fault ({e.GetType().Name}: {e.Message}).");
+            stderr.WriteLine($"Duskfall: stopped by an internal fault ({e.GetType().Name}: {e.Message.TrimEnd('.')}).");
             return ExitCodes.Failed;
         }
     }

@@ -15,22 +15,47 @@ public static class EngineSetup
         options.DataDir is null ? PreferenceStore.DefaultPath() : Path.Combine(Path.GetFullPath(options.DataDir), "prefs.txt");
 
     /// <summary>
+    /// Makes the data folder and takes its lock for this run. Null with <paramref name="error"/> set when the
+    /// run must not go on (the folder cannot be made, or another copy of the game holds it); null with only
+    /// <paramref name="warning"/> set when the lock file cannot be made (a read-only folder, where nothing can
+    /// be saved anyway) and the run goes on without it. The system lets go of the lock when the process ends,
+    /// however it ends.
+    /// </summary>
+    public static DataFolderLock? LockDataFolder(ProgramOptions options, out string? error, out string? warning)
+    {
+        warning = null;
+        string folder = Path.GetDirectoryName(PrefsPath(options))!;
+        if (!MakeDataFolder(folder, out error)) return null;
+        var held = DataFolderLock.TryAcquire(folder, out string? refusal, out bool elsewhere);
+        if (held is not null) return held;
+        if (elsewhere) error = refusal + "; this copy stops without saving anything (close the other one, or give this one another --data-dir)";
+        else warning = refusal + "; playing on without the lock";
+        return null;
+    }
+
+    private static bool MakeDataFolder(string folder, out string? error)
+    {
+        error = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"cannot use the data folder '{folder}': {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>
     /// The engine with the game's scenes registered, or null with <paramref name="error"/> set when the data
     /// folder cannot be made. The first scene is not loaded yet: the caller plugs in its devices first.
     /// </summary>
     public static Engine? Create(ProgramOptions options, IDevice device, ILogSink sink, out string? error)
     {
-        error = null;
         string prefsPath = PrefsPath(options);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(prefsPath)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"cannot use the data folder '{Path.GetDirectoryName(prefsPath)}': {e.Message}";
-            return null;
-        }
+        if (!MakeDataFolder(Path.GetDirectoryName(prefsPath)!, out error)) return null;
 
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, PrefsPath = prefsPath, Seed = seed });

@@ -11,10 +11,12 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(ProgramOptions options, string scene, TextWriter stderr)
+    /// <summary>Frames a headless campaign of the bot may take before the run gives up: an hour of play.</summary>
+    public const int CampaignFrameBound = 60 * 60 * 60;
+
+    /// <param name="stop">Installed by the program before anything else, so a stop asked for while the scene is built ends the run cleanly too.</param>
+    public static int Run(ProgramOptions options, string scene, TextWriter stderr, StopSignal stop)
     {
-        // From the start, so a stop asked for while the scene is built ends the run cleanly too.
-        using var stop = new StopSignal();
         var sink = new TextWriterLogSink(stderr);
         var device = new HeadlessDevice { ScreenWidth = options.Width, ScreenHeight = options.Height };
         var engine = EngineSetup.Create(options, device, sink, out string? error);
@@ -30,13 +32,19 @@ public static class HeadlessRun
 
         using var input = InputSetup.Plug(engine, options, windowDevice: null);
         if (!input.Ok) { stderr.WriteLine(ProgramMessages.Line(input.Error!)); return ExitCodes.Failed; }
+        if (stop.Requested) return ExitCodes.Ok;
         engine.Scenes.LoadImmediately(scene);
 
         if (options.Mute) engine.Audio.Muted = true;
-        int frames = options.Frames ?? int.MaxValue;
+        int frames = options.Frames ?? (options.Autoplay && options.Scene is null ? CampaignFrameBound : int.MaxValue);
         for (int i = 0; i < frames && !engine.QuitRequested && !stop.Requested; i++)
         {
             engine.Step(FrameTime);
+        }
+        if (options.Autoplay && options.Scene is null && options.Frames is null && !engine.QuitRequested && !stop.Requested)
+        {
+            engine.Log.Error($"Autoplay: the campaign was not done after {CampaignFrameBound} frames; the run stops.");
+            return ExitCodes.Failed;
         }
         return ExitCodes.Ok;
     }

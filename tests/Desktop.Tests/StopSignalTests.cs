@@ -61,4 +61,41 @@ public sealed class StopSignalTests : IDisposable
             if (!process.HasExited) process.Kill();
         }
     }
+
+    /// <summary>Whether <paramref name="pid"/> has loaded the game's assembly (its start has begun reading the scenes); true once it is gone.</summary>
+    private static bool GameLoaded(int pid)
+    {
+        try { return File.ReadAllText($"/proc/{pid}/maps").Contains("Duskfall.Game.dll", StringComparison.Ordinal); }
+        catch (IOException) { return true; }
+    }
+
+    [Fact]
+    public async Task A_stop_asked_for_as_the_program_starts_reading_the_game_still_ends_it_cleanly()
+    {
+        if (!OperatingSystem.IsLinux()) return; // the moment is read from /proc
+        Directory.CreateDirectory(_dir);
+        string program = Path.Combine(AppContext.BaseDirectory, "Duskfall");
+        for (int trial = 0; trial < 3; trial++)
+        {
+            var start = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { "--headless", "--mute", "--seed", "1", "--frames", "1000000", "--data-dir", Path.Combine(_dir, $"run{trial}") })
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start)!;
+            var err = process.StandardError.ReadToEndAsync();
+            _ = process.StandardOutput.ReadToEndAsync();
+            try
+            {
+                // The game's code is loaded at the very start, before the command line is read or a scene built.
+                Assert.True(SpinWait.SpinUntil(() => GameLoaded(process.Id), 20_000), "the program never loaded the game");
+                Assert.Equal(0, Terminate(process.Id));
+                Assert.True(process.WaitForExit(20_000), "the program did not stop");
+                string said = await err;
+                Assert.True(process.ExitCode == 0, $"trial {trial}: status {process.ExitCode} (killed, not stopped): {said}");
+            }
+            finally
+            {
+                if (!process.HasExited) process.Kill();
+            }
+        }
+    }
 }

@@ -36,12 +36,13 @@ public sealed class InputSetup : IDisposable
         }
 
         // The bot's device takes the place of the window's: the person watches, the bot plays.
-        if (options.Autoplay) Game.Autoplay.AutoplayDriver.Start(engine);
+        // With no scene named, the bot plays the whole campaign from the first screen.
+        if (options.Autoplay)
+            Game.Autoplay.AutoplayDriver.Start(engine, campaign: options.Scene is null, quitWhenDone: windowDevice is null);
 
         if (options.RecordPath is not null)
         {
-            if (Directory.Exists(options.RecordPath))
-                return new InputSetup(engine, $"cannot record input to '{options.RecordPath}': it is a folder; give a file name");
+            if (OutputPaths.RecordRefusal(options.RecordPath) is { } refusal) return new InputSetup(engine, refusal);
             try
             {
                 engine.Input.StartRecording(options.RecordPath);

@@ -20,7 +20,8 @@ public static class WindowRun
     /// <summary>Frames after a scene is built whose time is not play: the build itself, then the first drawing.</summary>
     private const int FramesAfterSceneBuild = 2;
 
-    public static int Run(ProgramOptions options, string scene, TextWriter stderr)
+    /// <param name="stop">Installed by the program before anything else, so a stop asked for while the window opens or the scene is built ends the run cleanly.</param>
+    public static int Run(ProgramOptions options, string scene, TextWriter stderr, StopSignal stop)
     {
         try
         {
@@ -32,7 +33,7 @@ public static class WindowRun
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
-            stderr.WriteLine($"Duskfall: cannot load the window library ({e.Message}).");
+            stderr.WriteLine($"Duskfall: cannot load the window library ({e.Message.TrimEnd('.')}).");
             return ExitCodes.Failed;
         }
         if (!Raylib.IsWindowReady())
@@ -42,7 +43,7 @@ public static class WindowRun
         }
         try
         {
-            return RunOpen(options, scene, stderr);
+            return RunOpen(options, scene, stderr, stop);
         }
         finally
         {
@@ -50,10 +51,8 @@ public static class WindowRun
         }
     }
 
-    private static int RunOpen(ProgramOptions options, string scene, TextWriter stderr)
+    private static int RunOpen(ProgramOptions options, string scene, TextWriter stderr, StopSignal stop)
     {
-        // From the start, so a stop asked for while the scene is built ends the run cleanly too.
-        using var stop = new StopSignal();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) FullscreenToggle.Toggle();

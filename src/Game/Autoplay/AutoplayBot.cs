@@ -86,6 +86,7 @@ public sealed partial class AutoplayBot
             return;
         }
         var gm = GameManager.ins;
+        if (PlaysCampaign && !InLevel(gm)) { StepFrontend(); return; }
         if (gm.IsMissing() || !gm.Enabled) { ReleaseAll(); Doing("waiting for the level controller"); return; }
         if (!ReferenceEquals(_scannedFor, gm)) Scan(gm);
         if (AnswerPanels(gm)) return;
@@ -101,8 +102,21 @@ public sealed partial class AutoplayBot
     /// <summary>Clicks through whatever panel is up; true when one was.</summary>
     private bool AnswerPanels(GameManager gm)
     {
-        if (Shown(gm.MissionComplete)) { ReleaseAll(); Doing("on the mission-complete panel"); return true; }
-        if (Shown(gm.MissionFailed)) { ReleaseAll(); Doing("on the mission-failed panel"); return true; }
+        if (Shown(gm.MissionComplete))
+        {
+            if (PlaysCampaign && gm.loading_obj is not null) { ReleaseAll(); Doing("waiting for the next mission to load"); return true; }
+            if (PlaysCampaign) return PressOperation(gm.MissionComplete!, nameof(GameManager.OnNextButton), "going on to the next mission");
+            ReleaseAll();
+            Doing("on the mission-complete panel");
+            return true;
+        }
+        if (Shown(gm.MissionFailed))
+        {
+            if (PlaysCampaign && gm.loading_obj is null) return PressOperation(gm.MissionFailed!, nameof(GameManager.OnRestart), "trying the mission again");
+            ReleaseAll();
+            Doing("on the mission-failed panel");
+            return true;
+        }
         var settings = OpenSettingsPanel();
         if (settings is not null)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
 
@@ -6,37 +7,66 @@ namespace Duskfall.Game.Autoplay;
 /// <summary>
 /// Runs the autoplay bot inside the program, so a person can watch it play: the bot's scripted device
 /// becomes the game's input, and every frame the bot decides the next frame's keys and mouse. Kept across
-/// scene loads, so it plays on through a restart or the next mission.
+/// scene loads, so it plays on through a restart or the next mission. A bot playing the whole campaign
+/// says when it is done, with the frames and seconds it took; then the program quits (a run without a
+/// window) or the keyboard and mouse are the person's again.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
     /// <summary>The bot that plays.</summary>
     public AutoplayBot? Bot;
 
-    private string _said = "";
+    /// <summary>Quit the program once the campaign is done (a run without a window); otherwise hand the input back.</summary>
+    public bool QuitWhenDone;
+
+    [NotCopied] private IInputDevice? _personsDevice;
+    [NotCopied] private readonly Stopwatch _clock = new();
+    [NotCopied] private string _said = "";
+    [NotCopied] private bool _finished;
 
     /// <summary>Plugs a bot into <paramref name="engine"/>: its device replaces the window's input from the next frame.</summary>
-    public static AutoplayBot Start(Engine engine)
+    /// <param name="campaign">Play the whole game from the first screen, not the level loaded.</param>
+    /// <param name="quitWhenDone">With <paramref name="campaign"/>: quit once the last mission is done.</param>
+    public static AutoplayBot Start(Engine engine, bool campaign = false, bool quitWhenDone = false)
     {
         var device = new ScriptedInputDevice();
-        var bot = new AutoplayBot(engine, device);
+        var bot = new AutoplayBot(engine, device) { PlaysCampaign = campaign };
+        var persons = engine.Input.Device;
         engine.Input.Device = device;
         var go = engine.CreateObject("Autoplay");
         engine.KeepAcrossLoads(go);
-        go.AddComponent<AutoplayDriver>().Bot = bot;
-        engine.Log.Info("Autoplay: the bot plays; the keyboard and mouse are not read.");
+        var driver = go.AddComponent<AutoplayDriver>();
+        driver.Bot = bot;
+        driver.QuitWhenDone = quitWhenDone;
+        driver._personsDevice = persons;
+        driver._clock.Start();
+        engine.Log.Info(campaign
+            ? "Autoplay: the bot plays the whole campaign, missions 1 to 5; the keyboard and mouse are not read until it is done."
+            : "Autoplay: the bot plays; the keyboard and mouse are not read.");
         return bot;
     }
 
     protected override void OnUpdate()
     {
-        if (Bot is null) return;
+        if (Bot is null || _finished) return;
         Bot.Step();
+        if (Bot.CampaignDone) { Finish(); return; }
         // What the bot does goes to the debug log when it changes, not every frame.
         if (!ReferenceEquals(_said, Bot.Activity) && !Bot.Activity.StartsWith(_said.Split(" (")[0], StringComparison.Ordinal))
         {
             _said = Bot.Activity;
             Log.Debug("Autoplay: " + _said);
         }
+    }
+
+    private void Finish()
+    {
+        _finished = true;
+        Log.Info($"Autoplay: the campaign is done: all {AutoplayBot.CampaignMissions} missions complete in {Time.FrameCount} frames, "
+            + $"{Time.UnscaledNow:0.0} s of play, {_clock.Elapsed.TotalSeconds:0.0} s of real time.");
+        if (QuitWhenDone) { Engine.Quit(); return; }
+        Bot!.Device.ReleaseAll();
+        if (_personsDevice is not null) Engine.Input.Device = _personsDevice;
+        Log.Info("Autoplay: the keyboard and mouse are yours again.");
     }
 }

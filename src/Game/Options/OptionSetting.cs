@@ -9,7 +9,8 @@ public enum OptionKind { Number, Switch, Choice }
 /// <summary>
 /// One setting of the options screen: its key, kind, default and range, and its value now. Numbers are
 /// kept as floats; switches as 0/1 and choices as their place in <see cref="Choices"/>, both as ints.
-/// A stored value of the wrong type, out of range or not a choice reads as the default, with one log line.
+/// A stored value of the wrong type, out of range or not a choice reads as the default, with one log line;
+/// one out of range is also stored back as the default, so it is said once, not at every start.
 /// </summary>
 public sealed class OptionSetting
 {
@@ -92,7 +93,9 @@ public sealed class OptionSetting
         }
         if (stored < Min || stored > Max)
         {
-            log.Warn($"Options: '{Key}' holds {stored}, not a value it can take ({Range()}); using {Describe()}.");
+            // Put right in the file too, so the same line does not come back at every start.
+            log.Warn($"Options: '{Key}' held {stored}, not a value it can take ({Range()}); set back to {Describe()} in the preferences.");
+            Save(prefs);
             return;
         }
         Value = Clean(stored);

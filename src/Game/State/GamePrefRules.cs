@@ -5,7 +5,8 @@ namespace Duskfall.Game.State;
 /// <summary>
 /// The type of every key the game keeps (<see cref="PrefKeys"/>) and the range of the floats it can use,
 /// plugged into the engine's preference store at start-up: an entry of the file stored under another
-/// type is dropped once, and a sensitivity far out of range is clamped rather than taken as it is.
+/// type is dropped once, a sensitivity far out of range is clamped rather than taken as it is, and the
+/// mission unlocks only ever grow.
 /// </summary>
 public static class GamePrefRules
 {
@@ -16,13 +17,15 @@ public static class GamePrefRules
         {
             PrefKeys.FirstTime, PrefKeys.GameSounds, PrefKeys.GameMusic, PrefKeys.Help, PrefKeys.CheckDeviceLanguage,
             PrefKeys.IsFirstTimeGameInstallation, PrefKeys.FirstTimeBriefing, PrefKeys.FirstTimeIntro,
-            PrefKeys.FirstTimeHelpWeaponChangeBtn, PrefKeys.Mission1, PrefKeys.Mission2, PrefKeys.Mission3,
-            PrefKeys.Mission4, PrefKeys.Mission5, PrefKeys.Mission1Complete, PrefKeys.ZombiesInCurrentLevel,
+            PrefKeys.FirstTimeHelpWeaponChangeBtn, PrefKeys.ZombiesInCurrentLevel,
             PrefKeys.ZombiesCounter, PrefKeys.IsPaused, PrefKeys.IsPausedShaker,
         })
         {
             rules.Expect(key, PrefType.Int);
         }
+        // A completed mission stays completed, whichever copy of the game saves last.
+        foreach (var key in new[] { PrefKeys.Mission1, PrefKeys.Mission2, PrefKeys.Mission3, PrefKeys.Mission4, PrefKeys.Mission5, PrefKeys.Mission1Complete })
+            rules.NeverDecreases(key);
         foreach (var key in new[] { PrefKeys.Language, PrefKeys.Time, PrefKeys.MusicOn, PrefKeys.SoundOn })
             rules.Expect(key, PrefType.String);
         rules.Expect(PrefKeys.TotalMagicianHealth, PrefType.Float);

@@ -92,11 +92,24 @@ public static partial class RegularFile
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;
     private const int StatxModeOffset = 28; // struct statx: u32 mask, u32 blksize, u64 attributes, u32 nlink, uid, gid, then u16 mode
-    private const int FileTypeMask = 0xF000, TypeRegular = 0x8000, TypeDirectory = 0x4000;
+    private const int FileTypeMask = 0xF000, TypeRegular = 0x8000, TypeDirectory = 0x4000, TypeCharacterDevice = 0x2000;
     private const int NoSuchFile = 2, NotADirectory = 20;
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int Statx(int directoryFd, string path, int flags, uint mask, byte* result);
+
+    /// <summary>
+    /// Whether <paramref name="path"/> is a character device (/dev/null, /dev/full, a terminal): writing to one
+    /// never blocks the open, unlike a named pipe. False where the system cannot say.
+    /// </summary>
+    public static unsafe bool IsCharacterDevice(string path)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        byte* buffer = stackalloc byte[256];
+        try { if (Statx(AtCurrentDirectory, path, 0, StatxType, buffer) != 0) return false; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        return (*(ushort*)(buffer + StatxModeOffset) & FileTypeMask) == TypeCharacterDevice;
+    }
 
     // statx has one layout on every Linux architecture, unlike stat, so no per-architecture structure is needed.
     private static unsafe bool TryStatType(string path, out PathKind kind)

@@ -62,7 +62,7 @@ public static class WebAddressOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            log.Warn($"Could not open '{uri}': {e.Message}.");
+            log.Warn($"Could not open '{uri}': {e.Message.TrimEnd('.')}.");
             return false;
         }
     }

@@ -21,20 +21,45 @@ public sealed class InputRecorder
 {
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     private readonly TextWriter _writer;
+    private readonly Stream? _file;
     private int _frames;
     private bool _finished;
+    // The length of the file up to the end of the last frame written whole (0: not even the header yet).
+    private long _committed;
 
-    public InputRecorder(TextWriter writer)
+    /// <param name="file">
+    /// The stream under <paramref name="writer"/> (unbuffered), when it is a file: a write that fails (a full
+    /// disk) cuts it back to the last whole frame and ends it there, so it replays up to that point.
+    /// </param>
+    public InputRecorder(TextWriter writer, Stream? file = null)
     {
         _writer = writer;
+        _file = file;
+        // Written with the first frame: a file that takes nothing fails there, as a disk that fills does.
         _writer.WriteLine(InputRecording.Header);
     }
 
     public int FramesWritten => _frames;
 
+    /// <summary>Why the recording stopped before it was finished (the file could not be written); null while it goes on.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Writes one frame; an I/O error stops the recording (see <see cref="Failure"/>) and is not thrown.</summary>
     public void Write(InputFrame f)
     {
         if (_finished) return;
+        try
+        {
+            WriteFrame(f);
+            _writer.Flush();
+            _frames++;
+            if (_file is { CanSeek: true }) _committed = _file.Position;
+        }
+        catch (IOException e) { Fail(e); }
+    }
+
+    private void WriteFrame(InputFrame f)
+    {
         var w = _writer;
         w.Write("F "); w.Write(_frames.ToString(Inv)); w.Write(f.HasTouchScreen ? " 1" : " 0"); w.WriteLine(f.HasGyroscope ? " 1" : " 0");
         bool anyKey = false;
@@ -70,18 +95,54 @@ public sealed class InputRecorder
             var q = f.GyroAttitude;
             w.Write("G "); W(q.X); w.Write(' '); W(q.Y); w.Write(' '); W(q.Z); w.Write(' '); W(q.W); w.WriteLine();
         }
-        _frames++;
     }
 
-    /// <summary>Writes the end line and closes the writer; a file without it reads as truncated.</summary>
+    /// <summary>Writes the end line and closes the writer; a file without it reads as truncated. An I/O error is kept in <see cref="Failure"/>.</summary>
     public void Finish()
     {
         if (_finished) return;
+        try
+        {
+            _writer.Write("end ");
+            _writer.WriteLine(_frames.ToString(Inv));
+            _writer.Flush();
+            _finished = true;
+            _writer.Dispose();
+        }
+        catch (IOException e) { Fail(e); }
+    }
+
+    /// <summary>
+    /// Stops at the last whole frame: the file is cut back to it and given its end line (that takes no more
+    /// room than the cut gave back), so what is on disk is a recording that replays up to there.
+    /// </summary>
+    private void Fail(IOException e)
+    {
         _finished = true;
-        _writer.Write("end ");
-        _writer.WriteLine(_frames.ToString(Inv));
-        _writer.Flush();
-        _writer.Dispose();
+        string what;
+        if (_file is { CanSeek: true })
+        {
+            try
+            {
+                _file.SetLength(_committed);
+                _file.Position = _committed;
+                string ending = (_committed == 0 ? InputRecording.Header + "\n" : "") + "end " + _frames.ToString(Inv) + "\n";
+                _file.Write(System.Text.Encoding.UTF8.GetBytes(ending));
+                _file.Flush();
+                what = $"the file holds the first {_frames} frame{(_frames == 1 ? "" : "s")} and replays up to there";
+            }
+            catch (IOException)
+            {
+                what = _frames == 0 ? "nothing could be written"
+                    : $"the file holds the first {_frames} frame{(_frames == 1 ? "" : "s")} but not its end line, so it reads as truncated";
+            }
+        }
+        else
+        {
+            what = "nothing more is written";
+        }
+        try { _file?.Dispose(); } catch (IOException) { } // unbuffered: nothing left to write
+        Failure = $"{e.Message.TrimEnd('.')}; {what}";
     }
 
     private void W(float v) => _writer.Write(v.ToString("R", Inv));

@@ -32,9 +32,12 @@ public sealed class InputRecording
 
         string Fail(string reason) => $"line {lineNo}: {reason}";
 
-        while ((line = reader.ReadLine()) is not null)
+        var scratch = new System.Text.StringBuilder();
+        while (ReadLine(reader, scratch, out bool tooLong) is var read && (read is not null || tooLong))
         {
             lineNo++;
+            if (tooLong) { error = Fail($"a line longer than {MaxLineChars} characters (no recorder writes one)"); return false; }
+            line = read!;
             if (lineNo == 1)
             {
                 if (line.Trim() != Header) { error = Fail($"not an input recording (expected \"{Header}\")"); return false; }
@@ -49,7 +52,7 @@ public sealed class InputRecording
                 {
                     if (t.Length != 4) { error = Fail("a frame line needs: F index touch-screen gyroscope"); return false; }
                     if (!int.TryParse(t[1], NumberStyles.Integer, Inv, out int index) || index != frames.Count)
-                    { error = Fail($"frame number '{t[1]}' out of sequence (expected {frames.Count})"); return false; }
+                    { error = Fail($"frame number {Quote(t[1])} out of sequence (expected {frames.Count})"); return false; }
                     if (!Flag(t[2], out bool touch) || !Flag(t[3], out bool gyro)) { error = Fail("frame flags must be 0 or 1"); return false; }
                     f = new InputFrame { HasTouchScreen = touch, HasGyroscope = gyro };
                     frames.Add(f);
@@ -60,7 +63,7 @@ public sealed class InputRecording
                     for (int i = 1; i < t.Length; i++)
                     {
                         if (!Enum.TryParse<Key>(t[i], ignoreCase: false, out var key) || key == Key.None || !Enum.IsDefined(key))
-                        { error = Fail($"unknown key '{t[i]}'"); return false; }
+                        { error = Fail($"unknown key {Quote(t[i])}"); return false; }
                         f.SetKey(key, true);
                     }
                     break;
@@ -75,7 +78,7 @@ public sealed class InputRecording
                     for (int i = 6; i < t.Length; i++)
                     {
                         if (!Enum.TryParse<MouseButton>(t[i], ignoreCase: false, out var b) || !Enum.IsDefined(b))
-                        { error = Fail($"unknown mouse button '{t[i]}'"); return false; }
+                        { error = Fail($"unknown mouse button {Quote(t[i])}"); return false; }
                         f.MouseButtons[(int)b] = true;
                     }
                     break;
@@ -85,9 +88,9 @@ public sealed class InputRecording
                     if (f is null) { error = Fail("pad before the first frame line"); return false; }
                     if (t.Length < 9) { error = Fail("a pad line needs: P slot lx ly rx ry lt rt buttons name"); return false; }
                     if (!int.TryParse(t[1], NumberStyles.Integer, Inv, out int slot) || slot < 0 || slot >= InputFrame.MaxGamepads)
-                    { error = Fail($"pad slot '{t[1]}' is not 0..{InputFrame.MaxGamepads - 1}"); return false; }
+                    { error = Fail($"pad slot {Quote(t[1])} is not 0..{InputFrame.MaxGamepads - 1}"); return false; }
                     if (!Num(t, 2, 6, out var v)) { error = Fail("pad values must be finite numbers"); return false; }
-                    if (!uint.TryParse(t[8], NumberStyles.HexNumber, Inv, out uint buttons)) { error = Fail($"pad buttons '{t[8]}' are not hexadecimal"); return false; }
+                    if (!uint.TryParse(t[8], NumberStyles.HexNumber, Inv, out uint buttons)) { error = Fail($"pad buttons {Quote(t[8])} are not hexadecimal"); return false; }
                     f.Gamepads[slot] = new GamepadState
                     {
                         Connected = true,
@@ -104,7 +107,7 @@ public sealed class InputRecording
                 {
                     if (f is null) { error = Fail("touch before the first frame line"); return false; }
                     if (t.Length is not (4 or 5) || (t.Length == 5 && t[4] != "canceled")) { error = Fail("a touch line needs: T id x y [canceled]"); return false; }
-                    if (!int.TryParse(t[1], NumberStyles.Integer, Inv, out int id)) { error = Fail($"finger id '{t[1]}' is not a whole number"); return false; }
+                    if (!int.TryParse(t[1], NumberStyles.Integer, Inv, out int id)) { error = Fail($"finger id {Quote(t[1])} is not a whole number"); return false; }
                     if (!Num(t, 2, 2, out var v)) { error = Fail("touch position must be finite numbers"); return false; }
                     if (!f.AddContact(id, new(v[0], v[1]), t.Length == 5)) { error = Fail($"more than {InputFrame.MaxTouches} fingers in one frame"); return false; }
                     break;
@@ -125,7 +128,7 @@ public sealed class InputRecording
                     break;
                 }
                 default:
-                    error = Fail($"unknown record '{t[0]}'");
+                    error = Fail($"unknown record {Quote(t[0])}");
                     return false;
             }
         }
@@ -167,6 +170,49 @@ public sealed class InputRecording
             log.Error($"Input recording '{path}' could not be read: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>The longest line read, in characters: a recorder's lines are well under a hundred.</summary>
+    public const int MaxLineChars = 4096;
+
+    /// <summary>The most of a token a refusal quotes, in characters.</summary>
+    public const int MaxQuotedChars = 24;
+
+    /// <summary>The next line, or null at the end; a line longer than <see cref="MaxLineChars"/> is not kept (null, <paramref name="tooLong"/> set).</summary>
+    private static string? ReadLine(TextReader reader, System.Text.StringBuilder scratch, out bool tooLong)
+    {
+        scratch.Clear();
+        tooLong = false;
+        int c;
+        while ((c = reader.Read()) >= 0)
+        {
+            if (c == '\n') break;
+            if (scratch.Length >= MaxLineChars) { tooLong = true; return null; }
+            scratch.Append((char)c);
+        }
+        if (c < 0 && scratch.Length == 0) return null;
+        if (scratch.Length > 0 && scratch[^1] == '\r') scratch.Length--;
+        return scratch.ToString();
+    }
+
+    /// <summary>
+    /// A token of a damaged file as a refusal quotes it: at most <see cref="MaxQuotedChars"/> characters,
+    /// control characters (a terminal's escape sequences) shown as \xHH, so the file's bytes never reach the terminal.
+    /// </summary>
+    public static string Quote(string token)
+    {
+        var sb = new System.Text.StringBuilder("'");
+        int shown = Math.Min(token.Length, MaxQuotedChars);
+        for (int i = 0; i < shown; i++)
+        {
+            char c = token[i];
+            if (c < ' ' || c == '\x7f' || (c >= '\x80' && c < '\xa0') || char.IsSurrogate(c)) sb.Append("\\x").Append(((int)c).ToString("x2", Inv));
+            else if (c == '\\') sb.Append("\\\\");
+            else sb.Append(c);
+        }
+        if (token.Length > shown) sb.Append("...' (").Append(token.Length.ToString(Inv)).Append(" characters)");
+        else sb.Append('\'');
+        return sb.ToString();
     }
 
     private static bool Flag(string s, out bool value)

@@ -130,7 +130,11 @@ public sealed partial class InputSystem : EngineSystem
         _device.Clear();
         Device.Read(_device);
         Sanitise(_device);
-        _recorder?.Write(_device);
+        if (_recorder is not null)
+        {
+            _recorder.Write(_device);
+            ReportRecordingFailure();
+        }
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         bool released = _releasePending;
@@ -207,17 +211,41 @@ public sealed partial class InputSystem : EngineSystem
     // ---- Recording ----
 
     /// <summary>Writes every frame's device state to <paramref name="writer"/> until <see cref="StopRecording"/>.</summary>
-    public void StartRecording(TextWriter writer)
+    public void StartRecording(TextWriter writer) => StartRecording(new InputRecorder(writer), "the given writer");
+
+    /// <summary>
+    /// Records to the file at <paramref name="path"/> (a regular file or a device such as /dev/null; the caller
+    /// checks which). A write that fails later (a full disk) stops the recording with one log line, the file
+    /// cut back to a recording of the frames written whole; the game plays on.
+    /// </summary>
+    public void StartRecording(string path) =>
+        StartRecording(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1), path);
+
+    /// <summary>Records to <paramref name="file"/> (unbuffered; owned from now on), named <paramref name="target"/> in the log.</summary>
+    public void StartRecording(Stream file, string target) =>
+        StartRecording(new InputRecorder(new StreamWriter(file, new System.Text.UTF8Encoding(false), 4096), file), target);
+
+    private void StartRecording(InputRecorder recorder, string target)
     {
         StopRecording();
-        _recorder = new InputRecorder(writer);
+        _recorder = recorder;
+        _recordingTarget = target;
     }
 
-    public void StartRecording(string path) => StartRecording(new StreamWriter(path, append: false));
+    private string _recordingTarget = "";
 
     public void StopRecording()
     {
         _recorder?.Finish();
+        ReportRecordingFailure();
+        _recorder = null;
+    }
+
+    /// <summary>One line when the recording could not be written: it stops there, the game plays on.</summary>
+    private void ReportRecordingFailure()
+    {
+        if (_recorder?.Failure is not { } why) return;
+        Engine.Log.Error($"Input recording to '{_recordingTarget}' stopped after {_recorder.FramesWritten} frame{(_recorder.FramesWritten == 1 ? "" : "s")}: {why}; the game plays on.");
         _recorder = null;
     }
 

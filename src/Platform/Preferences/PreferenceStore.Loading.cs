@@ -14,7 +14,12 @@ public sealed partial class PreferenceStore
     {
         var mainKind = _fs.KindOf(path);
         var main = Parse(path, mainKind, isMain: true);
-        if (main is { Clean: true }) { Take(main); return; }
+        if (main is { Clean: true })
+        {
+            Take(main);
+            if (main.DuplicateEntries > 0) WarnDuplicates(path, main);
+            return;
+        }
         // A main file that is there but was not read (a pipe, a device, far too large) is replaced, never backed up.
         if (main is null && mainKind != PathKind.Missing) _mainNotGood = true;
 
@@ -54,6 +59,15 @@ public sealed partial class PreferenceStore
         WriteBack();
     }
 
+    /// <summary>Says once that the file named a key twice (the last entry is kept) and saves it without the copies.</summary>
+    private void WarnDuplicates(string path, PrefsFileFormat.ReadResult main)
+    {
+        _log.Warn($"Preferences file '{path}' names '{PrefsFileFormat.Escape(main.FirstDuplicateKey!)}'" +
+                  $"{(main.DuplicateEntries > 1 ? $" and other keys more than once ({main.DuplicateEntries} repeated entries)" : " twice")}; " +
+                  "the last entry of each key is kept and the file is saved without the repeats.");
+        WriteBack();
+    }
+
     /// <summary>The temporary copy (usual or spare) that is complete; the newer one if both are.</summary>
     private (string Path, PrefsFileFormat.ReadResult Result)? NewestCleanTemp()
     {
@@ -82,7 +96,7 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            _log.Error($"Could not make the recovered preferences the main file '{FilePath}': {e.Message}. Trying a full save.");
+            _log.Error($"Could not make the recovered preferences the main file '{FilePath}': {e.Message.TrimEnd('.')}. Trying a full save.");
             WriteBack();
         }
     }
@@ -107,12 +121,14 @@ public sealed partial class PreferenceStore
         try { data = _fs.ReadAllBytes(path); }
         catch (FileRefusedException e)
         {
+            // A regular file refused is one too large to read: it may be the only copy of what it holds.
+            if (isMain && kind == PathKind.RegularFile) _mainTooLarge = true;
             _log.Warn($"Preferences: {e.Message}; {(isMain ? "the game starts with the defaults (or the backup) and saves a regular file there" : "ignored")}.");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"Could not read '{path}': {e.Message}.");
+            _log.Warn($"Could not read '{path}': {e.Message.TrimEnd('.')}.");
             return null;
         }
         return data is null ? null : PrefsFileFormat.Read(data);

@@ -1,4 +1,5 @@
 using System.Text;
+using Duskfall.Platform.Device;
 using Duskfall.Platform.Diagnostics;
 
 namespace Duskfall.Platform.Preferences;
@@ -22,10 +23,32 @@ public sealed partial class PreferenceStore
     /// <summary>A store on <paramref name="path"/>; with a null path it lives in memory only.</summary>
     public PreferenceStore(string? path, Log log, IPrefsFileSystem? fileSystem = null)
     {
-        FilePath = path;
         _log = log;
         _fs = fileSystem ?? new DiskPrefsFileSystem();
-        if (path is not null) Load(path);
+        FilePath = path is null ? null : ThroughLink(path);
+        if (FilePath is not null) Load(FilePath);
+        CountFileBytes();
+    }
+
+    /// <summary>
+    /// The file a link at <paramref name="path"/> finally names: saves replace that file (with its temporary
+    /// copy and backup beside it), so the link stays a link and its target is the file kept up to date.
+    /// A link to a device, a pipe or a directory is left to the load, which refuses it.
+    /// </summary>
+    private string ThroughLink(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is null) return path;
+            string? target = info.ResolveLinkTarget(returnFinalTarget: true)?.FullName;
+            // Only to a file (or to where one will be): a link to a device or a pipe is refused as such by the load.
+            return target is not null && _fs.KindOf(target) is PathKind.RegularFile or PathKind.Missing ? target : path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return path; // a link loop or an unreadable one: the load says what is wrong with the path
+        }
     }
 
     public string? FilePath { get; }
@@ -33,6 +56,8 @@ public sealed partial class PreferenceStore
     public string? TempPath => FilePath is null ? null : FilePath + ".tmp";
     /// <summary>The temporary copy used when a directory stands where <see cref="TempPath"/> should be.</summary>
     public string? SpareTempPath => FilePath is null ? null : FilePath + ".tmp2";
+    /// <summary>Where a main file too large to read is moved by the first save, so it is never written over.</summary>
+    public string? TooLargePath => FilePath is null ? null : FilePath + ".too-large";
     public bool IsDirty { get; private set; }
     public int Count => _values.Count;
 
@@ -54,7 +79,15 @@ public sealed partial class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         key is not null && _values.TryGetValue(key, out var v) ? (v.Type == PrefType.String ? v.String! : Mismatch(key, "string", defaultValue)) : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+    public void SetInt(string key, int value)
+    {
+        if (_rules is not null && _rules.IsNeverDecreasing(key) && _values.TryGetValue(key, out var old) && old.Type == PrefType.Int && value < old.Int)
+        {
+            _log.WarnOnce($"prefs:decrease:{key}", $"Preference '{key}': kept {old.Int}, a mark of progress that never goes back (refused {value}).");
+            return;
+        }
+        Set(key, PrefValue.Of(value));
+    }
 
     public void SetFloat(string key, float value)
     {
@@ -106,6 +139,7 @@ public sealed partial class PreferenceStore
                 (clamped ??= new()).Add($"'{PrefsFileFormat.Escape(key)}' {value.Float} -> {c}");
             }
         }
+        CountFileBytes();
         if (dropped is null && clamped is null) return;
         var line = new StringBuilder("Preferences: ");
         if (dropped is not null) line.Append("dropped ").Append(dropped.Count).Append(" entry(ies) of the wrong type: ").AppendJoin(", ", dropped);
@@ -118,7 +152,9 @@ public sealed partial class PreferenceStore
     private void Set(string key, PrefValue value)
     {
         if (!KeyAllowed(key)) return;
-        if (_values.TryGetValue(key, out var old) && old == value) return;
+        bool had = _values.TryGetValue(key, out var old);
+        if (had && old == value) return;
+        if (FilePath is not null && !FitsInFile(key, value, had ? old : null)) return;
         _values[key] = value;
         IsDirty = true;
     }
@@ -157,5 +193,33 @@ public sealed partial class PreferenceStore
     private void Take(PrefsFileFormat.ReadResult r)
     {
         foreach (var (k, v) in r.Values) _values[k] = v;
+    }
+
+    // The size of the file the values make, less its header and end line, kept so a set can be refused
+    // before the file would grow past what the reader takes.
+    private long _entryBytes;
+
+    private void CountFileBytes()
+    {
+        _entryBytes = 0;
+        foreach (var (k, v) in _values) _entryBytes += PrefsFileFormat.EntryBytes(k, v);
+    }
+
+    /// <summary>
+    /// Whether the file still fits under the reader's cap with <paramref name="value"/> under <paramref name="key"/>;
+    /// when not, the value is refused with one line, so the file (and every value in it) stays readable.
+    /// </summary>
+    private bool FitsInFile(string key, PrefValue value, PrefValue? old)
+    {
+        long grown = PrefsFileFormat.EntryBytes(key, value) - (old is { } o ? PrefsFileFormat.EntryBytes(key, o) : 0);
+        long size = _entryBytes + grown + PrefsFileFormat.FrameBytes(_values.Count + (old is null ? 1 : 0));
+        if (grown > 0 && size > _fs.MaxFileBytes)
+        {
+            _log.WarnOnce($"prefs:cap:{key}", $"Preference '{PrefsFileFormat.Escape(key)}': not stored, as the preferences file would grow to {size} bytes, " +
+                                              $"past the {_fs.MaxFileBytes} bytes it may hold; the file is kept as it was.");
+            return false;
+        }
+        _entryBytes += grown;
+        return true;
     }
 }

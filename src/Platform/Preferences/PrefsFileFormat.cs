@@ -32,6 +32,10 @@ internal static class PrefsFileFormat
         public bool HeaderOk { get; set; }
         public bool Complete { get; set; }
         public bool Clean => HeaderOk && Complete && BadLines == 0;
+        /// <summary>Entries whose key an earlier line of the file already named (the last one is kept).</summary>
+        public int DuplicateEntries { get; set; }
+        /// <summary>The first key named twice, for the log line.</summary>
+        public string? FirstDuplicateKey { get; set; }
         /// <summary>Why entries were dropped, for the log line; the first few only.</summary>
         public List<string> Reasons { get; } = new();
 
@@ -50,19 +54,31 @@ internal static class PrefsFileFormat
         sb.Append(Header).Append('\n');
         foreach (var (key, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
         {
-            sb.Append(v.Type switch { PrefType.Int => 'i', PrefType.Float => 'f', _ => 's' }).Append('\t');
+            sb.Append(TypeLetter(v.Type)).Append('\t');
             sb.Append(Escape(key)).Append('\t');
-            sb.Append(v.Type switch
-            {
-                PrefType.Int => v.Int.ToString(CultureInfo.InvariantCulture),
-                PrefType.Float => v.Float.ToString("R", CultureInfo.InvariantCulture),
-                _ => Escape(v.String ?? ""),
-            });
+            sb.Append(ValueText(v));
             sb.Append('\n');
         }
         sb.Append("end\t").Append(values.Count.ToString(CultureInfo.InvariantCulture)).Append('\n');
         return Encoding.UTF8.GetBytes(sb.ToString());
     }
+
+    /// <summary>The bytes one entry's line takes in the file, its newline included.</summary>
+    public static long EntryBytes(string key, PrefValue v) =>
+        1 + 1 + Encoding.UTF8.GetByteCount(Escape(key)) + 1 + Encoding.UTF8.GetByteCount(ValueText(v)) + 1;
+
+    /// <summary>The bytes of the header and the end line of a file of <paramref name="count"/> entries.</summary>
+    public static long FrameBytes(int count) =>
+        Header.Length + 1 + "end\t".Length + count.ToString(CultureInfo.InvariantCulture).Length + 1;
+
+    private static char TypeLetter(PrefType t) => t switch { PrefType.Int => 'i', PrefType.Float => 'f', _ => 's' };
+
+    private static string ValueText(PrefValue v) => v.Type switch
+    {
+        PrefType.Int => v.Int.ToString(CultureInfo.InvariantCulture),
+        PrefType.Float => v.Float.ToString("R", CultureInfo.InvariantCulture),
+        _ => Escape(v.String ?? ""),
+    };
 
     public static ReadResult Read(byte[] data)
     {
@@ -101,6 +117,8 @@ internal static class PrefsFileFormat
                 result.Drop($"key \"{Escape(key)}\" holds control characters");
                 continue;
             }
+            bool known = result.Values.ContainsKey(key);
+            int before = result.Values.Count, badBefore = result.BadLines;
             switch (parts[0])
             {
                 case "i" when int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int iv):
@@ -115,6 +133,11 @@ internal static class PrefsFileFormat
                 default:
                     result.BadLines++;
                     break;
+            }
+            if (known && result.BadLines == badBefore && result.Values.Count == before)
+            {
+                result.DuplicateEntries++;
+                result.FirstDuplicateKey ??= key;
             }
         }
         return result;

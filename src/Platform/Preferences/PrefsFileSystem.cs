@@ -15,6 +15,8 @@ public interface IPrefsFileSystem
     void Delete(string path);
     /// <summary>What stands at the path: nothing, a file, a directory or something special (a pipe, a device).</summary>
     PathKind KindOf(string path) => RegularFile.KindOf(path);
+    /// <summary>The largest file the store reads back, in bytes; the store never writes a larger one.</summary>
+    long MaxFileBytes => DiskPrefsFileSystem.MaxFileBytes;
     /// <summary>When the file was last written; only used to choose between two copies.</summary>
     DateTime LastWriteUtc(string path) => File.GetLastWriteTimeUtc(path);
 }

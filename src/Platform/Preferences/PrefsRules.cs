@@ -5,12 +5,15 @@ namespace Duskfall.Platform.Preferences;
 /// written with, and the range a float must lie in to be of use. The store stays generic: without rules
 /// it keeps every entry as it was stored. With them, an entry of the file stored under another type is
 /// dropped (once, with one log line, and the file written without it), and a float outside its range
-/// is clamped, when read from the file and when set.
+/// is clamped, when read from the file and when set. A key declared as never decreasing (a mark of
+/// progress) keeps the largest value it has had: a smaller one set is refused, and a save takes a larger
+/// value another copy of the program put in the file, so no writer can take a completed state back.
 /// </summary>
 public sealed class PrefsRules
 {
     private readonly Dictionary<string, PrefType> _types = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (float Min, float Max)> _ranges = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _neverDecreasing = new(StringComparer.Ordinal);
 
     /// <summary>Declares that <paramref name="key"/> is always written as <paramref name="type"/>.</summary>
     public PrefsRules Expect(string key, PrefType type)
@@ -28,6 +31,17 @@ public sealed class PrefsRules
         _ranges[key] = (min, max);
         return this;
     }
+
+    /// <summary>Declares the integer <paramref name="key"/> as a mark of progress whose value only ever grows.</summary>
+    public PrefsRules NeverDecreases(string key)
+    {
+        _types[key] = PrefType.Int;
+        _neverDecreasing.Add(key);
+        return this;
+    }
+
+    internal bool IsNeverDecreasing(string key) => _neverDecreasing.Contains(key);
+    internal IReadOnlyCollection<string> NeverDecreasingKeys => _neverDecreasing;
 
     internal bool TryGetType(string key, out PrefType type) => _types.TryGetValue(key, out type);
 

@@ -87,6 +87,24 @@ public sealed class OptionsStoreTests : IDisposable
     };
 
     [Theory]
+    [InlineData(OptionKeys.FieldOfView, 500f)]
+    [InlineData(OptionKeys.WindowMode, 7)]
+    public void A_value_out_of_range_in_the_file_is_set_back_there_once_so_the_next_start_says_nothing(string key, object stored)
+    {
+        var (engine, log) = Start();
+        Store(engine, key, stored);
+        GameOptions.For(engine);
+        engine.Step(1f / 60f);
+        Assert.Equal(1, log.Lines.Count(l => l.Message.Contains(key, StringComparison.Ordinal)));
+
+        RunState.Reset();
+        var (again, againLog) = Start();
+        var setting = GameOptions.For(again).All.Single(s => s.Key == key);
+        Assert.Equal(setting.Default, setting.Value);
+        Assert.Equal(0, againLog.Lines.Count(l => l.Message.Contains(key, StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [MemberData(nameof(Damaged))]
     public void A_damaged_value_reads_as_its_default_with_one_log_line(string key, object stored, string expected)
     {

@@ -45,4 +45,21 @@ public sealed class GamePrefRulesTests : IDisposable
         Assert.Equal(read, third.Prefs.GetFloat(PrefKeys.PlayerSensitivity));
         Assert.Equal(0, thirdLog.Count("Preferences"));
     }
+
+    [Fact]
+    public void A_completed_mission_stays_completed_whichever_copy_of_the_game_saves_last()
+    {
+        var (first, _) = Start();
+        var (second, _) = Start(); // a second copy on the same folder, started before the first finished the mission
+        first.Prefs.SetInt(PrefKeys.Mission1, 1);
+        first.Prefs.SetInt(PrefKeys.Mission1Complete, 1);
+        first.Step(1f / 60f);
+        second.Prefs.SetInt(PrefKeys.GameMusic, 0);
+        second.Step(1f / 60f); // the second copy's save comes last
+
+        var (fresh, _) = Start();
+        Assert.Equal(1, fresh.Prefs.GetInt(PrefKeys.Mission1));
+        Assert.Equal(1, fresh.Prefs.GetInt(PrefKeys.Mission1Complete));
+        Assert.Equal(0, fresh.Prefs.GetInt(PrefKeys.GameMusic));
+    }
 }

@@ -108,4 +108,73 @@ public class InputRecordingTests
         }
         finally { File.Delete(path); }
     }
+
+    public static TheoryData<string, string, string> Damaged => new()
+    {
+        { "terminal escapes", "duskfall-input 1\nF 0 0 0\n\u001b]0;owned\u0007\u001b[2J\u001b[31m\nend 1\n", "unknown record '\\x1b]0;owned\\x07\\x1b[2J\\x1b[31m'" },
+        { "a huge key", "duskfall-input 1\nF 0 0 0\nK " + new string('A', 4000) + "\nend 1\n", "(4000 characters)" },
+        { "a line without end", "duskfall-input 1\nF 0 0 0\nK " + new string('A', 3_000_000) + "\nend 1\n", "longer than 4096 characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_file_is_refused_quoting_only_a_short_escaped_excerpt(string what, string text, string said)
+    {
+        Assert.False(InputRecording.TryParse(new StringReader(text), out _, out var error));
+        Assert.True(error.Length < 200, $"{what}: a {error.Length}-character refusal");
+        Assert.DoesNotContain(error, c => char.IsControl(c));
+        Assert.Contains(said, error);
+        Assert.StartsWith("line 3: ", error);
+    }
+
+    /// <summary>A file on a disk with <paramref name="room"/> bytes free: a write past it writes what fits and fails, as a full disk does.</summary>
+    private sealed class FillingDisk(string path, long room) : Stream
+    {
+        private readonly FileStream _file = new(path, FileMode.Create, FileAccess.ReadWrite);
+        public override bool CanRead => false;
+        public override bool CanSeek => true;
+        public override bool CanWrite => true;
+        public override long Length => _file.Length;
+        public override long Position { get => _file.Position; set => _file.Position = value; }
+        public override void Flush() => _file.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => _file.Seek(offset, origin);
+        public override void SetLength(long value) => _file.SetLength(value);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            long fits = Math.Max(0, Math.Min(count, room - _file.Position));
+            _file.Write(buffer, offset, (int)fits);
+            // What a cut gives back is free again; the end line fits in it.
+            if (fits < count) throw new IOException("No space left on device");
+        }
+
+        protected override void Dispose(bool disposing) { if (disposing) _file.Dispose(); base.Dispose(disposing); }
+    }
+
+    [Fact]
+    public void A_recording_whose_disk_fills_stops_at_its_last_whole_frame_and_the_game_plays_on()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"duskfall-input-{Guid.NewGuid():N}.txt");
+        try
+        {
+            var live = new InputFixture();
+            live.Input.StartRecording(new FillingDisk(path, room: 700), path);
+            for (int frame = 0; frame < 40; frame++)
+            {
+                Script(live.Device, frame % 12);
+                live.Step(); // never throws: the frame goes on
+            }
+            Assert.False(live.Input.IsRecording);
+            Assert.Equal(1, live.T.Log.Count("Input recording to '"));
+            Assert.Contains("the game plays on", live.T.Log.Lines.Single(l => l.Message.Contains("Input recording to '")).Message);
+            live.Input.StopRecording(); // the program's own stop at the end adds nothing
+
+            var replayed = InputRecording.Load(path, live.T.Engine.Log);
+            Assert.NotNull(replayed);
+            Assert.InRange(replayed!.FrameCount, 2, 39);
+            Assert.Equal(1, live.T.Log.Count("Input recording to '"));
+        }
+        finally { File.Delete(path); }
+    }
 }
