@@ -14,7 +14,7 @@ namespace Duskfall.Desktop.Rendering;
 /// picture is shown again instead of drawn. GPU copies of meshes, textures and fonts are made once and kept
 /// until the scene that used them is gone.
 /// </summary>
-public sealed class FrameRenderer : IFrameRenderer, IDisposable
+public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
 {
     private readonly Log _log;
     private readonly GpuMeshCache _meshes;
@@ -23,8 +23,13 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
     private readonly WorldTarget _target = new();
+    private const int BatchBuffers = 8, BatchElements = 8192;
     private readonly StillWorld _still = new();
     private readonly UploadAhead _ahead;
+    // Raylib's own batch has one vertex buffer: each flush (a texture change in the UI, an emitter) refills the
+    // buffer the previous flush drew from, and a software GL waits for that drawing first. Several buffers in
+    // turn let each flush go on at once.
+    private readonly RenderBatch* _batch;
     private Scene? _scene;
 
     public FrameRenderer(Log log)
@@ -39,6 +44,9 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         _text = new TextPainter(log, FontLocator.Find());
         _ui = new UiPainter(_textures, _text);
         _ahead = new UploadAhead(_meshes, _textures);
+        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchElements);
+        Rlgl.SetRenderBatchActive(_batch);
     }
 
     /// <summary>The font's metrics, for the UI system's text layout.</summary>
@@ -106,6 +114,10 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(_batch);
         _world.Dispose();
         _target.Dispose();
         _text.Dispose();
