@@ -118,6 +118,7 @@ public static class LevelWindowBench
         var timed = new TimedRenderer(renderer);
         engine.Renderer = timed;
         engine.UI.FontMetrics = renderer.Text;
+        engine.Scenes.ReadyToSwapIn = () => renderer.CaughtUp; // as the program plugs it
         var input = new ScriptedInputDevice();
         engine.Input.Device = input;
         var bot = new AutoplayBot(engine, input);

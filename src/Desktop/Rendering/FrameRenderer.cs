@@ -60,6 +60,9 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
     public GpuMeshCache Meshes => _meshes;
     public GpuTextureCache Textures => _textures;
 
+    /// <summary>True when the scene an asynchronous load built is on the GPU (plug into <see cref="SceneManager.ReadyToSwapIn"/>).</summary>
+    public bool CaughtUp => _ahead.CaughtUp;
+
     public void Render(Engine engine)
     {
         if (!ReferenceEquals(engine.Scenes.Active, _scene))
@@ -77,6 +80,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         float scale = engine.Rendering.Quality.RenderScale;
         _world.PointLights = engine.Rendering.Quality.PointLights;
+        _textures.SmoothMipmaps = engine.Rendering.Quality.SmoothMipmaps;
         _world.ResetCounters();
         bool still = engine.Time.TimeScale == 0f;
         if (scale >= 0.999f && !still)

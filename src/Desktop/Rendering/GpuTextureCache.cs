@@ -30,6 +30,21 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     public int Uploads { get; private set; }
 
+    private bool _smoothMipmaps = true;
+
+    /// <summary>Mipmapped textures blend their two nearest levels (trilinear) when on, read the nearest one only when off.</summary>
+    public bool SmoothMipmaps
+    {
+        get => _smoothMipmaps;
+        set
+        {
+            if (value == _smoothMipmaps) return;
+            _smoothMipmaps = value;
+            foreach (var (t, e) in _entries) if (e.Loaded) Filter(t, e);
+            foreach (var ((_, filter, _), e) in _byRecipe) if (e.Loaded) Filter(filter, e);
+        }
+    }
+
     /// <summary>A 1x1 white texture for untextured surfaces.</summary>
     public Texture2D White
     {
@@ -75,7 +90,16 @@ public sealed unsafe class GpuTextureCache : IDisposable
         return e.Gpu;
     }
 
-    private static void Upload(Texture texture, Entry e)
+    private void Filter(Texture texture, Entry e) => Filter(texture.Filter, e);
+
+    private void Filter(Platform.Rendering.TextureFilter filter, Entry e)
+    {
+        bool mipmapped = e.Gpu.Mipmaps > 1;
+        Raylib.SetTextureFilter(e.Gpu, filter == Platform.Rendering.TextureFilter.Point ? RlFilter.Point
+            : mipmapped && _smoothMipmaps ? RlFilter.Trilinear : RlFilter.Bilinear);
+    }
+
+    private void Upload(Texture texture, Entry e)
     {
         bool mipmaps = texture.Filter == Platform.Rendering.TextureFilter.Bilinear && texture.Width > 1 && texture.Height > 1;
         fixed (byte* px = texture.Pixels)
@@ -93,7 +117,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
             }
         }
         if (mipmaps) Raylib.GenTextureMipmaps(ref e.Gpu);
-        Raylib.SetTextureFilter(e.Gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? RlFilter.Point : mipmaps ? RlFilter.Trilinear : RlFilter.Bilinear);
+        Filter(texture, e);
         Raylib.SetTextureWrap(e.Gpu, texture.Wrap == Platform.Rendering.TextureWrap.Clamp ? RlWrap.Clamp : RlWrap.Repeat);
     }
 

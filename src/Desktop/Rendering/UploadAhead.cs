@@ -7,8 +7,9 @@ namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
 /// Sends the textures and large meshes of the scene an asynchronous load is building to the GPU during the
-/// load's frames, a few milliseconds a frame, so the new scene's first frame draws without uploading. What it
-/// sent is kept when the scene comes in (see <see cref="Keeps(Mesh)"/>).
+/// load's frames, a few milliseconds a frame, so the new scene's first frame draws without uploading; the
+/// built scene waits to come in until it has caught up (<see cref="CaughtUp"/>). What it sent is kept when
+/// the scene comes in (see <see cref="Keeps(Mesh)"/>).
 /// </summary>
 public sealed class UploadAhead
 {
@@ -32,11 +33,15 @@ public sealed class UploadAhead
     /// <summary>Uploads sent ahead so far, for the benchmarks.</summary>
     public int Sent { get; private set; }
 
+    /// <summary>True when everything of the finished loading scene is on the GPU (or nothing is loading): it may come in.</summary>
+    public bool CaughtUp { get; private set; } = true;
+
     /// <summary>Sends what the loading scene holds so far, within the frame's budget.</summary>
     public void Step(Engine engine)
     {
         var scene = engine.Scenes.Loading;
-        if (scene is null) return;
+        if (scene is null) { CaughtUp = true; return; }
+        bool built = engine.Scenes.LoadingBuilt;
         if (!ReferenceEquals(scene, _scene))
         {
             _scene = scene;
@@ -66,6 +71,7 @@ public sealed class UploadAhead
                 Sent++;
             }
         }
+        CaughtUp = built && _cursor >= _found.Count;
         _found.Clear();
     }
 

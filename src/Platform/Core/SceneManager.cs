@@ -24,6 +24,7 @@ public sealed class SceneManager
         public bool Finished;
         public bool Started;
         public long WaitStart;
+        public long BuiltAt;
     }
 
     internal SceneManager(Engine engine)
@@ -49,6 +50,19 @@ public sealed class SceneManager
 
     /// <summary>The longest an asynchronous load waits for <see cref="ReadyToBuild"/>, seconds of real time.</summary>
     public const double MaxReadyWaitSeconds = 20.0;
+
+    /// <summary>
+    /// Asked at the end of each frame once an asynchronous load's builder has finished: while it says no (the
+    /// renderer still sending the new scene's textures and meshes to the GPU), the new scene waits and the
+    /// frames go on, for at most <see cref="MaxSwapWaitSeconds"/>. Null swaps at once.
+    /// </summary>
+    public Func<bool>? ReadyToSwapIn { get; set; }
+
+    /// <summary>The longest a built scene waits for <see cref="ReadyToSwapIn"/>, seconds of real time.</summary>
+    public const double MaxSwapWaitSeconds = 5.0;
+
+    /// <summary>True when an asynchronous load's builder has run its last step and the scene waits to come in.</summary>
+    public bool LoadingBuilt => _async is { Finished: true };
 
     /// <summary>
     /// The scene whose builder is running right now (a load at once, or a step of an asynchronous one),
@@ -173,7 +187,7 @@ public sealed class SceneManager
             SwapIn(built);
             return;
         }
-        if (_async is { Finished: true } done)
+        if (_async is { Finished: true } done && SwapReady(done))
         {
             _async = null;
             done.Steps.Dispose();
@@ -181,6 +195,13 @@ public sealed class SceneManager
             SwapIn(done.Scene);
             done.Handle.IsDone = true;
         }
+    }
+
+    private bool SwapReady(PendingAsync done)
+    {
+        if (ReadyToSwapIn is not { } ready) return true;
+        if (done.BuiltAt == 0) done.BuiltAt = Stopwatch.GetTimestamp();
+        return ready() || Stopwatch.GetElapsedTime(done.BuiltAt).TotalSeconds >= MaxSwapWaitSeconds;
     }
 
     private void SwapIn(Scene next)

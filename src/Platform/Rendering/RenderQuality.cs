@@ -20,6 +20,9 @@ public sealed class RenderQuality
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
     }
 
+    /// <summary>Blend between a texture's two nearest mipmap levels (trilinear); off samples the nearest level only, half the texture reads; on by default.</summary>
+    public bool SmoothMipmaps { get; set; } = true;
+
     /// <summary>Point and spot lights that light a surface at once, the nearest first; 1 to 8, 8 by default.</summary>
     public int PointLights
     {

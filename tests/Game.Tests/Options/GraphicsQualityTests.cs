@@ -19,10 +19,10 @@ public sealed class GraphicsQualityTests
     }
 
     [Theory]
-    [InlineData(0, 0.5f, 2)]
-    [InlineData(1, 0.75f, 4)]
-    [InlineData(2, 1f, 8)]
-    public void Choosing_a_quality_sets_its_render_scale_and_lights_and_the_scale_can_then_be_moved_on_its_own(int quality, float scale, int lights)
+    [InlineData(0, 0.5f, 2, false)]
+    [InlineData(1, 0.75f, 4, false)]
+    [InlineData(2, 1f, 8, true)]
+    public void Choosing_a_quality_sets_its_render_scale_and_lights_and_the_scale_can_then_be_moved_on_its_own(int quality, float scale, int lights, bool smooth)
     {
         var t = new GameTestEngine();
         var options = GameOptions.For(t.Engine);
@@ -33,6 +33,7 @@ public sealed class GraphicsQualityTests
         t.Step(1);
         Assert.Equal(scale, t.Engine.Rendering.Quality.RenderScale, 4);
         Assert.Equal(lights, t.Engine.Rendering.Quality.PointLights);
+        Assert.Equal(smooth, t.Engine.Rendering.Quality.SmoothMipmaps);
 
         options.Set(options.RenderScale, 60f);
         t.Step(1);

@@ -47,6 +47,28 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_built_scene_waits_to_come_in_until_the_program_is_ready_and_the_old_one_plays_meanwhile()
+    {
+        var t = WithSlowScene();
+        bool ready = false;
+        int askedWhileBuilt = 0;
+        t.Engine.Scenes.ReadyToSwapIn = () => { if (t.Engine.Scenes.LoadingBuilt) askedWhileBuilt++; return ready; };
+        var load = t.Engine.Scenes.LoadAsync("New");
+        t.Step(12);
+        Assert.True(t.Engine.Scenes.LoadingBuilt);
+        Assert.False(load.IsDone);
+        Assert.Equal("Old", t.Engine.Scenes.ActiveName);
+        Assert.NotNull(t.Engine.Find("old thing"));
+        Assert.True(askedWhileBuilt >= 5);
+
+        ready = true;
+        t.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal("New", t.Engine.Scenes.ActiveName);
+        Assert.False(t.Engine.Scenes.LoadingBuilt);
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_rising_progress_then_done_then_swaps_scenes()
     {
         var t = WithSlowScene();
