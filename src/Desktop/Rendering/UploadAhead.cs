@@ -19,6 +19,8 @@ public sealed class UploadAhead
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
     private readonly List<Renderer> _found = new();
+    private readonly List<Platform.UI.Image> _images = new();
+    private int _imageCursor;
     private readonly HashSet<Mesh> _sentMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Texture> _sentTextures = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
@@ -46,6 +48,7 @@ public sealed class UploadAhead
         {
             _scene = scene;
             _cursor = 0;
+            _imageCursor = 0;
             _sentMeshes.Clear();
             _sentTextures.Clear();
         }
@@ -71,8 +74,22 @@ public sealed class UploadAhead
                 Sent++;
             }
         }
-        CaughtUp = built && _cursor >= _found.Count;
+        // The screens' pictures too (panels, icons): drawn by the UI at the scene's first frame.
+        _images.Clear();
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_images, includeInactive: true);
+        for (; _imageCursor < _images.Count; _imageCursor++)
+        {
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > BudgetMs) break;
+            if (_images[_imageCursor].Sprite?.Texture is { } texture && !_textures.IsUploaded(texture))
+            {
+                _textures.Get(texture);
+                _sentTextures.Add(texture);
+                Sent++;
+            }
+        }
+        CaughtUp = built && _cursor >= _found.Count && _imageCursor >= _images.Count;
         _found.Clear();
+        _images.Clear();
     }
 
     /// <summary>True for a mesh sent ahead for the scene now coming in: its GPU copy stays when the old scene's go.</summary>
@@ -85,6 +102,7 @@ public sealed class UploadAhead
     {
         _scene = null;
         _cursor = 0;
+        _imageCursor = 0;
         _sentMeshes.Clear();
         _sentTextures.Clear();
     }
