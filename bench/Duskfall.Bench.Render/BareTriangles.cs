@@ -15,8 +15,10 @@ public static class BareTriangles
     private const int Warmup = 30;
     private const int Rounds = 3;
 
-    public static double MedianFps(int triangles, int calls)
+    public static double MedianFps(out double cpuMsPerFrame, out double cores, int triangles, int calls)
     {
+        var cpu = new double[Rounds];
+        var busy = new double[Rounds];
         triangles = Math.Max(triangles, 2 * calls);
         var meshes = Build(triangles, calls);
         var material = Raylib.LoadMaterialDefault();
@@ -24,9 +26,10 @@ public static class BareTriangles
         for (int round = 0; round < Rounds; round++)
         {
             long start = 0;
+            TimeSpan cpuStart = default;
             for (int k = 0; k < Warmup + Frames; k++)
             {
-                if (k == Warmup) start = Stopwatch.GetTimestamp();
+                if (k == Warmup) { start = Stopwatch.GetTimestamp(); cpuStart = Process.GetCurrentProcess().TotalProcessorTime; }
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(40, 40, 60, 255));
                 Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -39,10 +42,18 @@ public static class BareTriangles
                 Raylib.EndMode3D();
                 Raylib.EndDrawing();
             }
-            results[round] = Frames / Stopwatch.GetElapsedTime(start).TotalSeconds;
+            double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds;
+            results[round] = Frames / seconds;
+            cpu[round] = cpuMs / Frames;
+            busy[round] = cpuMs / 1000.0 / seconds;
         }
         foreach (var m in meshes) Raylib.UnloadMesh(m);
         Array.Sort(results);
+        Array.Sort(cpu);
+        Array.Sort(busy);
+        cpuMsPerFrame = cpu[Rounds / 2];
+        cores = busy[Rounds / 2];
         return results[Rounds / 2];
     }
 

@@ -68,14 +68,18 @@ public static class LevelWindowBench
                     line($"{prefix}_draw_calls", run.MeanDrawCalls, "calls/frame");
                     line($"{prefix}_triangles", run.MeanTriangles, "triangles/frame");
                 }
-                double bare = BareTriangles.MedianFps((int)Math.Round(run.MeanTriangles), Math.Max(1, (int)Math.Round(run.MeanDrawCalls)));
+                double bare = BareTriangles.MedianFps(out double bareCpuMs, out double bareCores, (int)Math.Round(run.MeanTriangles), Math.Max(1, (int)Math.Round(run.MeanDrawCalls)));
                 line($"{prefix}_window_fps{at}", run.Fps, "fps");
                 line($"{prefix}_window_p50_ms{at}", run.P50Ms, "ms");
                 line($"{prefix}_window_p95_ms{at}", run.P95Ms, "ms");
                 line($"{prefix}_window_worst_ms{at}", run.WorstMs, "ms");
                 line($"{prefix}_window_render_p50_ms{at}", run.RenderP50Ms, "ms");
                 line($"{prefix}_window_render_p95_ms{at}", run.RenderP95Ms, "ms");
+                line($"{prefix}_window_cpu_ms_per_frame{at}", run.CpuMsPerFrame, "ms");
+                line($"{prefix}_window_cores{at}", run.Cores, "cores");
                 line($"{prefix}_bare_fps{at}", bare, "fps");
+                line($"{prefix}_bare_cpu_ms_per_frame{at}", bareCpuMs, "ms");
+                line($"{prefix}_bare_cores{at}", bareCores, "cores");
                 line($"{prefix}_window_ratio{at}", run.Fps / bare, "x");
             }
         }
@@ -94,7 +98,7 @@ public static class LevelWindowBench
     }
 
     private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, int SlowLoadFrames, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
-        double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms);
+        double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms, double CpuMsPerFrame, double Cores);
 
     private static RunResult PlayOnce(string scene, FrameRenderer renderer)
     {
@@ -159,6 +163,7 @@ public static class LevelWindowBench
         // A frame-by-frame trace for finding slow frames: DUSKFALL_FRAME_TRACE names the file.
         using var trace = Environment.GetEnvironmentVariable("DUSKFALL_FRAME_TRACE") is { Length: > 0 } path ? new StreamWriter(path) : null;
         trace?.WriteLine("frame\tms\trender_ms\tcalls\ttriangles\tcameras\tfirst_camera\temitters\tparticles\ttime_scale\tbot");
+        var cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         long playStart = Stopwatch.GetTimestamp();
         int budget = int.TryParse(Environment.GetEnvironmentVariable("DUSKFALL_BENCH_FRAMES"), out int cap) && cap > 0 ? cap : FrameBudget;
         while (times.Count < budget && endFrames < EndPanelFrames)
@@ -182,13 +187,15 @@ public static class LevelWindowBench
             else if (gm is not null && gm.MissionFailed is { } failed && failed.ActiveInHierarchy) endFrames++;
         }
         double seconds = Stopwatch.GetElapsedTime(playStart).TotalSeconds;
+        // Processor time of the whole process (the software GL's threads too): the work a frame costs, which a busy machine changes less than the wall clock.
+        double cpuMs = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds;
         int n = times.Count;
         times.Sort();
         renders.Sort();
         double Pct(double p) => times[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
         double RenderPct(double p) => renders[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
         return new RunResult(loadMs, loadWorst, slowLoadFrames, allocMax, allocFrames, n, finished,
-            n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n, RenderPct(0.5), RenderPct(0.95));
+            n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n, RenderPct(0.5), RenderPct(0.95), cpuMs / n, cpuMs / 1000.0 / seconds);
     }
 
     /// <summary>One frame as the window runs it (the bot's input, the engine frame with its drawing, the swap); milliseconds.</summary>
