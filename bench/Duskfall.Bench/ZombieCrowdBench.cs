@@ -75,8 +75,5 @@ public sealed class ZombieCrowdBench : IBenchSuite
         report.Line("zombies_200_crowd_step_ms", Measure.MedianNs(Frame, 10, samples: 7, warmup: 1) / 1e6, "ms");
         report.Line("zombies_200_crowd_within_5m", awake.Count(z => z.Exists() && !z.IsDead && Vector3.Distance(z.Transform.Position, player.Transform.Position) < 5f), "zombies");
         report.Line("zombies_200_crowd_time_scale", engine.Time.TimeScale, "x");
-        report.Line("zombies_200_crowd_physics_step_ms", Measure.MedianNs(() => engine.Physics.PhysicsStep(0.02f), 10, samples: 7, warmup: 1) / 1e6, "ms");
-        report.Line("zombies_200_crowd_navigation_ms", Measure.MedianNs(() => engine.Navigation.FrameUpdate(Dt), 10, samples: 7, warmup: 1) / 1e6, "ms");
-        report.Line("zombies_200_crowd_animation_ms", Measure.MedianNs(() => engine.Animation.FrameUpdate(Dt), 10, samples: 7, warmup: 1) / 1e6, "ms");
     }
 }
