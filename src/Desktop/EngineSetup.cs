@@ -12,7 +12,7 @@ public static class EngineSetup
 {
     /// <summary>The preference file of this run: in --data-dir when given, else the user's data folder.</summary>
     public static string PrefsPath(ProgramOptions options) =>
-        options.DataDir is null ? PreferenceStore.DefaultPath() : Path.Combine(Path.GetFullPath(options.DataDir), "prefs.txt");
+        options.DataDir is null ? PreferenceStore.DefaultPath(GameSetup.AppFolderName) : Path.Combine(Path.GetFullPath(options.DataDir), "prefs.txt");
 
     /// <summary>
     /// Makes the data folder and takes its lock for this run. Null with <paramref name="error"/> set when the
@@ -58,7 +58,7 @@ public static class EngineSetup
         if (!MakeDataFolder(Path.GetDirectoryName(prefsPath)!, out error)) return null;
 
         int seed = options.Seed ?? Environment.TickCount;
-        var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, PrefsPath = prefsPath, Seed = seed });
+        var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, AppFolderName = GameSetup.AppFolderName, PrefsPath = prefsPath, Seed = seed });
         if (options.Seed is null) engine.Log.Info($"Random seed {seed} (pass --seed {seed} to repeat this run).");
         GameSetup.Install(engine);
         // The run's synthesised assets are made off the main thread while the first screens play.

@@ -35,6 +35,13 @@ public sealed record BloodColliders(bool Every, string[] Names)
 public sealed record EntryRules(bool KeepsInput, bool HidesWeapon, float? SoundVolume, bool HidesBossSpot);
 
 /// <summary>
+/// The words of a level's HUD: the boss bar's name, the lines under the pause, complete and failed titles, the
+/// two dialogs' lines, the loading tip, the help screen's goal and the subtitle of the end-of-zombies line.
+/// </summary>
+public sealed record LevelTexts(string BossName, string PauseLine, string CompleteLine, string FailedLine,
+    string SubMissionLine, string EndOfZombiesLine, string LoadingTip, string HelpGoal, string DialogSubtitle);
+
+/// <summary>
 /// Everything that tells one level from another for the level controller, the hit rules and the tests.
 /// The level's place, fights and boss are built by its folder under Scenes/Levels; this is the rest.
 /// </summary>
@@ -51,6 +58,7 @@ public sealed record EntryRules(bool KeepsInput, bool HidesWeapon, float? SoundV
 /// <param name="TeachesControls">The first level: first-play hints (weapon change, joystick), the help screen holds the back key, completing it writes "Mission1Complete".</param>
 /// <param name="NextScene">Scene of the completion panel's next button.</param>
 /// <param name="MenuScene">Scene of the menu buttons.</param>
+/// <param name="Texts">The words of the level's HUD.</param>
 public sealed record LevelDefinition(
     int Number,
     string SceneName,
@@ -64,7 +72,8 @@ public sealed record LevelDefinition(
     bool FightOrdersSquadAttack,
     bool TeachesControls,
     string NextScene,
-    string MenuScene)
+    string MenuScene,
+    LevelTexts Texts)
 {
     /// <summary>The restart buttons reload the level itself.</summary>
     public string RestartScene => SceneName;

@@ -2,7 +2,6 @@ using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Scenes.Frontend;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
-using Duskfall.Game.Scenes.Samples.Showcase;
 
 namespace Duskfall.Game.Assets;
 
@@ -31,7 +30,7 @@ public static class AssetWarmup
         {
             _ = FrontendSounds.MenuTheme;
             _ = FrontendSounds.ClickIn; _ = FrontendSounds.ClickBack; _ = FrontendSounds.SoftClick; _ = FrontendSounds.MissionClick;
-            _ = new ShowcaseMaterials();
+            _ = new GraveyardMaterials();
             _ = new KitMaterials();
             _ = FrontendSounds.BriefingLoop;
             _ = new SceneSounds();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Level;
 using Duskfall.Platform;
@@ -31,12 +31,14 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        var boss = gm.monsterAI as MonsterAI_Level_1;
-        if (boss.Exists() && boss.Enabled && boss.GameObject.ActiveInHierarchy && !boss.IsDead)
+        if (PlayAlien(gm, look, eye)) return;
+
+        var boss = FightingBoss();
+        if (boss is not null)
         {
-            var at = boss.Transform.Position + new Vector3(0f, 2.2f, 0f);
+            var at = boss.AimPoint;
             float d = Vec.FlatDistance(eye, at);
-            bool vulnerable = !boss.AttackBool;
+            bool vulnerable = boss.TakesHits;
             if (vulnerable) Shoot(look, eye, at, backOff: false);
             else Dodge(look, eye, at, d);
             Doing(vulnerable ? "shooting the roaring" : "keeping clear of the charging", "boss", d);
@@ -58,6 +60,14 @@ public sealed partial class AutoplayBot
         }
         ReleaseAll();
         Doing("nothing to do: no zombie in reach, no boss, no arrow");
+    }
+
+    /// <summary>The first boss of the level that is in its fight; null before the fight and after its death.</summary>
+    private IBossTarget? FightingBoss()
+    {
+        for (int i = 0; i < _bosses.Count; i++)
+            if (_bosses[i] is Component c && c.Exists() && _bosses[i].InFight) return _bosses[i];
+        return null;
     }
 
     private ZombieAI? NearestZombie(Vector3 eye)

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Input;
 using Duskfall.Game.Level;
@@ -29,6 +29,7 @@ public sealed partial class AutoplayBot
 
     private readonly Engine _engine;
     private readonly List<ZombieAI> _zombies = new();
+    private readonly List<IBossTarget> _bosses = new();
     private readonly ClickScript _click = new();
     private GameObject? _panelSeen;
     private long _panelSeenFrame;
@@ -45,6 +46,8 @@ public sealed partial class AutoplayBot
 
     /// <summary>The device the bot plays on; plug it into the engine's input.</summary>
     public ScriptedInputDevice Device { get; }
+    /// <summary>The bot has reached the end of a level (the mission-complete or the failed panel): it has nothing left to do.</summary>
+    public bool Finished { get; private set; }
     /// <summary>Only answers the panels, never moves or shoots: a player who loses.</summary>
     public bool StandStill { get; }
     /// <summary>What the bot did last, in words: "closing the help screen", "walking to Navigation Spot 1 (34 m)".</summary>
@@ -108,6 +111,7 @@ public sealed partial class AutoplayBot
             if (PlaysCampaign) return PressOperation(gm.MissionComplete!, nameof(GameManager.OnNextButton), "going on to the next mission");
             ReleaseAll();
             Doing("on the mission-complete panel");
+            Finished = true;
             return true;
         }
         if (Shown(gm.MissionFailed))
@@ -115,6 +119,7 @@ public sealed partial class AutoplayBot
             if (PlaysCampaign && gm.loading_obj is null) return PressOperation(gm.MissionFailed!, nameof(GameManager.OnRestart), "trying the mission again");
             ReleaseAll();
             Doing("on the mission-failed panel");
+            Finished = !PlaysCampaign;
             return true;
         }
         var settings = OpenSettingsPanel();
@@ -141,12 +146,14 @@ public sealed partial class AutoplayBot
         _settingsPanels.Clear();
         _arrows.Clear();
         _zombies.Clear();
+        _bosses.Clear();
         var roots = gm.GameObject.Scene.Roots;
         for (int i = 0; i < roots.Count; i++)
         {
             roots[i].GetComponentsInChildren(_settingsPanels, includeInactive: true);
             roots[i].GetComponentsInChildren(_arrows, includeInactive: true);
             roots[i].GetComponentsInChildren(_zombies, includeInactive: true);
+            roots[i].GetComponentsInChildren(_bosses, includeInactive: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Physics;
@@ -142,7 +143,7 @@ public abstract class EnemyMarkerPainter : Behaviour
         if (camera.IsMissing() || target.IsMissing()) return true;
         Vector3 origin = camera.Transform.Position;
         if (Engine.Physics.Raycast(origin, target.Position - origin, out RaycastHit hit, RayLength)
-            && hit.Collider!.GameObject.CompareTag("Player"))
+            && hit.Collider!.GameObject.CompareTag(GameTags.Player))
             return false;
         return true;
     }

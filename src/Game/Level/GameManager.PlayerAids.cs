@@ -32,14 +32,20 @@ public sealed partial class GameManager
     [NotCopied] private Action<RewardedVideoResult>? _onRewardedVideoFinished;
 
     /// <summary>Shows the picture of the weapon in hand; a later active weapon wins; none active leaves them as they were.</summary>
-    public void WeaponBtn()
+    public void WeaponBtn() => ShowWeaponInHand(Weapon, WeaponImage);
+
+    /// <summary>
+    /// Shows picture k of the first five <paramref name="pictures"/> for each active weapon k of the first five
+    /// <paramref name="weapons"/> (a later one wins); none active leaves them as they were. The practice ground shares it.
+    /// </summary>
+    public static void ShowWeaponInHand(GameObject?[] weapons, GameObject?[] pictures)
     {
-        int count = Math.Min(Weapon.Length, 5);
+        int count = Math.Min(weapons.Length, 5);
         for (int k = 0; k < count; k++)
         {
-            var weapon = Weapon[k];
+            var weapon = weapons[k];
             if (!weapon.Exists() || !weapon.ActiveInHierarchy) continue;
-            for (int p = 0; p < WeaponImage.Length && p < 5; p++) SetActive(WeaponImage[p], p == k);
+            for (int p = 0; p < pictures.Length && p < 5; p++) SetActive(pictures[p], p == k);
         }
     }
 

@@ -109,7 +109,7 @@ public sealed partial class GameManager
         if (Prefs.GetString(PrefKeys.Language, PrefKeys.LanguageDefault) == PrefKeys.LanguageEnglish && Source.Exists())
         {
             Source!.PlayOneShot(DialogSound, DialogSoundVolume, Platform.Audio.AudioBus.Voice);
-            Options.Subtitles.Say(Engine, DialogSubtitle, DialogSound is null ? Options.Subtitles.DefaultSeconds : DialogSound.Length + 1f);
+            if (DialogSubtitle.Length > 0) Options.Subtitles.Say(Engine, DialogSubtitle, DialogSound is null ? Options.Subtitles.DefaultSeconds : DialogSound.Length + 1f);
         }
         SetActive(JoyStick, true);
         SetActive(ActiveMonsterPoint, true);

@@ -54,8 +54,8 @@ public sealed partial class GameManager : Behaviour
     public GameObject? Follow_Dialog;
     /// <summary>Spoken line of that dialog.</summary>
     public AudioClip? DialogSound;
-    /// <summary>The words of <see cref="DialogSound"/>, shown as a subtitle while it plays (when subtitles are on).</summary>
-    public string DialogSubtitle = "That's the last of them. The big one is still out there - follow the arrow.";
+    /// <summary>The words of <see cref="DialogSound"/>, shown as a subtitle while it plays (when subtitles are on); the level's row gives them.</summary>
+    public string DialogSubtitle = "";
     /// <summary>The controller's own audio source, taken from its object before the first frame.</summary>
     public AudioSource? Source;
     public GameObject? ActiveMonsterPoint, ActiveNavigator, ActiveNavigatorPt1, ActiveNavigatorPt2, ActiveNavigatorPt3, ActiveNavigatorPt4;
@@ -283,15 +283,14 @@ public sealed partial class GameManager : Behaviour
         Prefs.SetInt(PrefKeys.IsPaused, 0);
         if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = true;
         ExitBool = false;
-        // A dialog that stops the game (offer, sub-mission) still open behind the pause screen keeps it stopped.
-        Time.TimeScale = ModalDialogOpen() ? 0f : 1f;
+        // The game runs again even with the rewarded offer or the sub-mission dialog still open behind the pause
+        // screen: that dialog shows on while play goes on, and its own button closes it.
+        Time.TimeScale = 1f;
         SetActive(PlayScreen, true);
         SetActive(PauseScreen, false);
         SetActive(MissionFailed, false);
         SetActive(MissionComplete, false);
     }
-
-    private bool ModalDialogOpen() => ActiveInHierarchy(RewardedDialogueGO) || ActiveInHierarchy(subMissionCompDialogue);
 
     public void fading() => SetActive(Fading, true);
 

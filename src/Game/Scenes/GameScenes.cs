@@ -17,19 +17,24 @@ public static class GameScenes
     /// <summary>The scene the program starts in when none is named.</summary>
     public static string FirstScene { get; set; } = Frontend.FrontendScenes.FirstScene;
 
-    /// <summary>Every scene set of the game: the front end, the levels, the sample scenes, the options previews.</summary>
+    /// <summary>Every scene set of the game: the front end, the levels, the practice ground, the options previews.</summary>
     public static IReadOnlyList<IGameSceneSet> Sets { get; } =
     [
         new Frontend.FrontendScenes(),
         new Levels.LevelScenes(),
-        new Samples.Demo.DemoScenes(),
-        new Samples.ShootingRange.ShootingRangeScene(),
-        new Samples.Showcase.ShowcaseScenes(),
+        new Practice.ShootingRangeScene(),
         new OptionsPreview.OptionsPreviewScenes(),
     ];
+
+    /// <summary>
+    /// Scene sets a host program adds to the game's before its engine starts (the samples viewer adds the sample
+    /// scenes); none in the game itself.
+    /// </summary>
+    public static IReadOnlyList<IGameSceneSet> HostSets { get; set; } = [];
 
     public static void RegisterAll(SceneCatalogue catalogue)
     {
         foreach (var set in Sets) set.Register(catalogue);
+        foreach (var set in HostSets) set.Register(catalogue);
     }
 }

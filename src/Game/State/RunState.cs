@@ -1,3 +1,4 @@
+using Duskfall.Game.Ui;
 namespace Duskfall.Game.State;
 
 /// <summary>
@@ -29,7 +30,7 @@ public static class RunState
         Frontend.DeactivateVideo.ResetRun();
         Frontend.DoNotDestroyMe.ResetRun();
         Options.OptionsScreen.ResetRun();
-        Scenes.Kit.Ui.UiModalScope.ResetRun();
+        Ui.UiModalScope.ResetRun();
         Input.InputControl.PlayWithGamepad = false; Input.InputControl.PlayWithTouchControls = false; Input.InputControl.PlayWithGyrocontrols = false;
         Input.InputControl.PlayWithKeyboardMouse = false; Input.InputControl.lockControls = false; Input.InputControl1.lockControls = false; Input.ControllerSensitivity.ResetRun();
     }

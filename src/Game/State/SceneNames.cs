@@ -25,6 +25,9 @@ public static class SceneNames
     public const string Level4 = "10. Level 4";
     public const string Level5 = "11. Level 5";
 
+    /// <summary>The practice ground (the shooting range): PRACTICE on the main menu loads it asynchronously.</summary>
+    public const string Practice = "Shooting Range";
+
     /// <summary>The target of the control-settings panel's back button, loaded at once; its content is set outside the code.</summary>
     public const string LevelSelectionStarter = "LevelSelectionStarter";
 

@@ -17,7 +17,12 @@ public sealed class EngineOptions
 {
     public ILogSink? LogSink { get; init; }
     public IDevice? Device { get; init; }
-    /// <summary>Where the preference store lives; null keeps it in memory (tests).</summary>
+    /// <summary>
+    /// The program's folder in the user's data folder (the game names it; the engine has no name of its own).
+    /// Where <see cref="PrefsPath"/> is not given, the preference store lives there.
+    /// </summary>
+    public string? AppFolderName { get; init; }
+    /// <summary>Where the preference store lives; null: in <see cref="AppFolderName"/> when that is set, else in memory (tests).</summary>
     public string? PrefsPath { get; init; }
     public IPrefsFileSystem? PrefsFileSystem { get; init; }
     public int Seed { get; init; } = 12345;
@@ -61,7 +66,8 @@ public sealed class Engine
         Faults = new BehaviourFaults(this);
         Device = options.Device ?? new HeadlessDevice();
         Random = new GameRandom(options.Seed);
-        Prefs = new PreferenceStore(options.PrefsPath, Log, options.PrefsFileSystem);
+        string? prefsPath = options.PrefsPath ?? (options.AppFolderName is null ? null : PreferenceStore.DefaultPath(options.AppFolderName));
+        Prefs = new PreferenceStore(prefsPath, Log, options.PrefsFileSystem);
         Time = new Time();
         Lifecycle = new Lifecycle(this);
         DelayedCalls = new DelayedCalls(this);

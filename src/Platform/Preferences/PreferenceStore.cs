@@ -61,11 +61,12 @@ public sealed partial class PreferenceStore
     public bool IsDirty { get; private set; }
     public int Count => _values.Count;
 
-    public static string DefaultPath()
+    /// <summary>The preference file in the user's data folder, in the program's folder <paramref name="appFolderName"/>.</summary>
+    public static string DefaultPath(string appFolderName)
     {
         string dir = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(dir)) dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(dir, "Duskfall", "prefs.txt");
+        return Path.Combine(dir, appFolderName, "prefs.txt");
     }
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);

@@ -3,6 +3,7 @@ using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Tests.Frontend;
 

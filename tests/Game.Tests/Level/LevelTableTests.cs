@@ -27,9 +27,11 @@ public class LevelTableTests
         Assert.True(kills[0] > 0 && kills[^1] < level.KillTarget, $"level {number}: thresholds {string.Join(", ", kills)}, target {level.KillTarget}");
         Assert.Equal(level.StepCount, level.BossMarkerPlace);
 
-        // A bar the controller fills needs a full value or a boss to take it from; the next scene is a scene the game has.
+        // A bar the controller fills needs a full value or a boss to take it from; next leads on (the next level or
+        // the level selection), and after the last mission to the menu.
         Assert.True(level.BossBarFull is null or > 0f);
-        Assert.Contains(level.NextScene, new[] { SceneNames.LevelSelection, SceneNames.MainMenu });
+        bool leadsOn = level.NextScene == SceneNames.LevelSelection || LevelTable.ForScene(level.NextScene)?.Number == number + 1;
+        Assert.True(number == LevelTable.All.Count ? level.NextScene == SceneNames.MainMenu : leadsOn, $"level {number}: next is '{level.NextScene}'");
     }
 
     [Theory]

@@ -49,13 +49,19 @@ public sealed class GameScenesCatalogueTests
     }
 
     [Fact]
-    public void The_sample_scenes_and_the_options_previews_stay_registered()
+    public void The_practice_range_the_options_previews_and_the_sample_scenes_stay_registered()
     {
         var catalogue = new SceneCatalogue();
         GameScenes.RegisterAll(catalogue);
         // The README sends readers to each of these by name.
-        foreach (var name in new[] { "Demo Courtyard", "Shooting Range", "Showcase", "Options: Controls", "Options: Display", "Options: Audio", "Options: Accessibility" })
+        foreach (var name in new[] { "Shooting Range", "Options: Controls", "Options: Display", "Options: Audio", "Options: Accessibility" })
             Assert.True(catalogue.Contains(name), name);
         Assert.Equal(catalogue.Names.Count, catalogue.Names.Distinct().Count());
+        // The sample scenes are the samples viewer's: its catalogue is the game's and theirs, with no name twice.
+        var withSamples = new SceneCatalogue();
+        Duskfall.Samples.SampleScenes.RegisterWithGame(withSamples);
+        foreach (var name in new[] { "Demo Courtyard", "Showcase" })
+            Assert.True(withSamples.Contains(name), name);
+        Assert.Equal(withSamples.Names.Count, withSamples.Names.Distinct().Count());
     }
 }

@@ -1,10 +1,12 @@
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Samples.Demo;
-using Duskfall.Game.Scenes.Samples.ShootingRange;
-using Duskfall.Game.Scenes.Samples.Showcase;
+using Duskfall.Samples.Demo;
+using Duskfall.Game.Scenes.Practice;
+using Duskfall.Game.Practice;
+using Duskfall.Samples.Showcase;
 using Duskfall.Game.Input;
 using Duskfall.Platform.Kits.Player;
 using Duskfall.Platform.Rendering;
+using Duskfall.Samples;
 
 namespace Duskfall.Game.Tests.Scenes;
 
@@ -18,7 +20,7 @@ public sealed class SampleSceneLoadTests
     public void The_asynchronous_load_moves_in_steps_and_ends_with_a_camera_and_a_sun(string sceneName, string sunOrCameraName)
     {
         var t = new GameTestEngine();
-        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        SampleScenes.RegisterWithGame(t.Engine.Scenes.Catalogue);
         t.Engine.Scenes.AsyncBudgetMs = 0; // one builder step a frame, so each step shows
         var load = t.Engine.Scenes.LoadAsync(sceneName);
         var seen = new List<float>();
@@ -41,7 +43,7 @@ public sealed class SampleSceneLoadTests
     public void The_range_player_is_the_games_player_with_the_ranges_five_guns_pistol_in_hand_and_keys_and_mouse_driving_it()
     {
         var t = new GameTestEngine();
-        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        SampleScenes.RegisterWithGame(t.Engine.Scenes.Catalogue);
         t.Engine.Scenes.LoadImmediately(ShootingRangeScene.SceneName);
         t.Step(2);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Samples.ShootingRange;
+using Duskfall.Game.Scenes.Practice;
+using Duskfall.Game.Practice;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Device;
@@ -34,7 +35,7 @@ public sealed class ShootingRangePlayTests
     }
 
     private RangeHud Hud => _engine.Objects.FindFirstOfType<RangeHud>()!;
-    private RangePauseMenu Pause => _engine.Objects.FindFirstOfType<RangePauseMenu>()!;
+    private PracticeGround Pause => _engine.Objects.FindFirstOfType<PracticeGround>()!;
     private FpsPlayer Player => _engine.Objects.FindFirstOfType<FpsPlayer>()!;
     private PlayerWeapons Weapons => _engine.Objects.FindFirstOfType<PlayerWeapons>()!;
     private void Run(int frames) => _engine.Run(frames, Dt);
@@ -81,10 +82,11 @@ public sealed class ShootingRangePlayTests
     [Fact]
     public void While_paused_the_keys_stay_on_the_panel_and_pad_B_resumes()
     {
-        Tap(Key.T); // show them, so there is something behind the panel to reach
+        Game.Input.InputControl.SelectMode(Game.Input.ControlMode.Touch); // the on-screen controls show, so there is something behind the panel to reach
+        Run(2);
         Tap(Key.Escape);
         Assert.True(Pause.Paused);
-        var panel = _engine.Objects.Find("Pause Panel")!.Transform;
+        var panel = _engine.Objects.Find("Pause Screen")!.Transform;
         foreach (var key in new[] { Key.Tab, Key.Tab, Key.Tab, Key.Down, Key.Down, Key.Up, Key.Left, Key.Right, Key.Tab })
         {
             Tap(key);
@@ -98,13 +100,19 @@ public sealed class ShootingRangePlayTests
         Assert.Equal(1f, _engine.Time.TimeScale);
     }
 
-    [Fact]
-    public void Quit_on_the_pause_panel_ends_the_program()
+    [Theory]
+    [InlineData("Main Menu Button", SceneNames.MainMenu)]
+    [InlineData("Restart Button", SceneNames.Practice)]
+    public void The_pause_screen_leads_to_the_menu_or_a_fresh_range_with_time_running(string button, string scene)
     {
         Tap(Key.Escape);
-        _engine.Objects.Find("Quit Button")!.GetComponent<Button>()!.Press();
-        Run(1);
-        Assert.True(_engine.QuitRequested);
+        Assert.Equal(0f, _engine.Time.TimeScale);
+        _engine.Objects.Find(button)!.GetComponent<Button>()!.Press();
+        Assert.True(_engine.Objects.Find("Loading") is { ActiveInHierarchy: true });
+        Assert.Equal(1f, _engine.Time.TimeScale);
+        for (int i = 0; i < 600 && (_engine.Scenes.ActiveName != scene || _engine.Objects.FindFirstOfType<PracticeGround>() is { Paused: true }); i++) Run(1);
+        Assert.Equal(scene, _engine.Scenes.ActiveName);
+        Assert.Equal(1f, _engine.Time.TimeScale);
     }
 
     [Fact]
@@ -176,7 +184,9 @@ public sealed class ShootingRangePlayTests
         _device.ScreenHeight = h;
         Run(2);
         var panels = new[] { Hud.TallyPanel, Hud.HealthPanel, Hud.AmmoPanel, Hud.KeysPanel }.Where(p => p.Width > 0f).ToArray();
-        Assert.True(panels.Length >= 3, $"only {panels.Length} panels drawn at {w}x{h}");
+        // The tallies and the ammunition at least (the health is the kit HUD's bar), and the keys where they fit.
+        Assert.True(panels.Length >= 2 && panels.Contains(Hud.TallyPanel) && panels.Contains(Hud.AmmoPanel), $"only {panels.Length} panels drawn at {w}x{h}");
+        if (w >= 800) Assert.Contains(Hud.KeysPanel, panels);
         foreach (var p in panels)
             Assert.True(p.X >= 0 && p.Y >= 0 && p.X + p.Width <= w && p.Y + p.Height <= h, $"{p} leaves the {w}x{h} window");
         var aim = new GuiRect(w * 0.5f - 12f, h * 0.5f - 12f, 24f, 24f); // the crosshair stays clear

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Game.Scenes;
-using Duskfall.Game.Scenes.Samples.ShootingRange;
+using Duskfall.Game.Scenes.Practice;
+using Duskfall.Game.Practice;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Device;
@@ -125,24 +126,29 @@ public sealed class ShootingRangeTests
     }
 
     [Fact]
-    public void On_screen_controls_hide_with_a_mouse_show_on_a_touch_screen_and_T_flips_them()
+    public void On_screen_controls_show_in_the_touch_mode_only_and_follow_a_change_of_mode()
     {
-        var canvas = _engine.Objects.FindFirstOfType<RangeTouchControls>()!.controls!;
-        Assert.False(canvas.ActiveSelf);
+        var hud = _engine.Objects.FindFirstOfType<PracticeGround>()!;
+        Assert.NotEmpty(hud.touchOnly);
+        Assert.All(hud.touchOnly, c => Assert.False(c!.ActiveSelf)); // keys and mouse on a desktop without a touch screen
 
-        _input.Press(Key.T);
+        Game.Input.InputControl.SelectMode(Game.Input.ControlMode.Touch);
         _engine.Run(1, Dt);
-        _input.Release(Key.T);
+        Assert.All(hud.touchOnly, c => Assert.True(c!.ActiveSelf));
+        Game.Input.InputControl.SelectMode(Game.Input.ControlMode.Gamepad);
         _engine.Run(1, Dt);
-        Assert.True(canvas.ActiveSelf);
-        _input.Press(Key.T);
-        _engine.Run(1, Dt);
-        _input.Release(Key.T);
-        _engine.Run(1, Dt);
-        Assert.False(canvas.ActiveSelf);
+        Assert.All(hud.touchOnly, c => Assert.False(c!.ActiveSelf));
+    }
 
-        _input.HasTouchScreen = true;
-        _engine.Run(1, Dt);
-        Assert.True(canvas.ActiveSelf);
+    [Fact]
+    public void The_range_uses_the_level_huds_bar_and_hides_what_only_levels_have()
+    {
+        var hud = _engine.Objects.FindFirstOfType<PracticeGround>()!;
+        Assert.All(hud.levelOnly, o => Assert.False(o!.ActiveSelf));
+        var player = _engine.Objects.FindFirstOfType<FpsPlayer>()!;
+        player.ApplyDamage(250f, null, false);
+        _engine.Run(2, Dt);
+        Assert.Equal(player.HitPoints / FpsPlayer.FullHitPoints, hud.healthBar!.FillAmount, 3);
+        Assert.Equal(0f, Hud.HealthPanel.Width); // the range's read-out leaves the health to the kit's bar
     }
 }

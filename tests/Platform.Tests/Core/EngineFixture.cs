@@ -7,11 +7,15 @@ namespace Duskfall.Platform.Tests;
 /// <summary>
 /// A fresh engine with an in-memory log, a headless device and the kit's input names configured
 /// (<see cref="Tests.Input.KitInputConfig"/>; none on request, to show the bare engine); one per test.
-/// No game rules: a test that needs a kit rule (a sound switch, a blood rule) sets it itself.
+/// The shots treat the tests' own tags (<see cref="FleshTags"/>) as flesh and "Monster" as the blood tag, as a
+/// game would plug in; no other game rules: a test that needs a kit rule (a sound switch, a blood rule) sets it itself.
 /// </summary>
 public sealed class TestEngine
 {
     public const float Dt = 1f / 60f;
+
+    /// <summary>The tags the tests' shots treat as flesh; "Monster" may splash blood.</summary>
+    public static readonly string[] FleshTags = ["Monster", "Zombie", "Flesh"];
 
     public TestEngine(string sceneName = "Test", Action<Scene>? build = null, string? prefsPath = null, bool kitInput = true)
     {
@@ -19,6 +23,9 @@ public sealed class TestEngine
         Device = new HeadlessDevice();
         Engine = new Engine(new EngineOptions { LogSink = Log, Device = Device, PrefsPath = prefsPath });
         if (kitInput) Engine.Input.Config = Tests.Input.KitInputConfig.Create();
+        var kits = Platform.Kits.KitRules.Of(Engine);
+        kits.FleshTags = FleshTags;
+        kits.BloodTag = "Monster";
         Engine.Scenes.Catalogue.Register(sceneName, build ?? (_ => { }));
         Engine.Scenes.LoadImmediately(sceneName);
     }

@@ -56,6 +56,30 @@ public class HitContractTests
         t.Step(1);
     }
 
+    // The kit knows no tag of its own: only the tags the game plugs in are flesh, and only its blood tag bleeds.
+    [Theory]
+    [InlineData(new string[0], null, 0, false)]
+    [InlineData(new[] { "Imp" }, null, 1, false)]
+    [InlineData(new[] { "Imp" }, "Imp", 1, true)]
+    [InlineData(new[] { "Ghoul" }, "Imp", 0, false)]
+    public void Only_the_games_flesh_tags_take_hits_and_only_its_blood_tag_splashes(string[] fleshTags, string? bloodTag, int hits, bool splashed)
+    {
+        var (t, rig, gun) = Range();
+        var rules = KitRules.Of(t.Engine);
+        rules.FleshTags = fleshTags;
+        rules.BloodTag = bloodTag;
+        rules.BloodSplashRule = (_, _) => true;
+        var root = t.Create("Imp Root");
+        var receiver = root.AddComponent<PlainReceiver>();
+        var part = Target(t, "Imp Arm", "Imp", new Vector3(0, 1.6f, 6), root.Transform);
+        var splash = part.AddComponent<Splash>();
+        t.Step(1);
+
+        Shoot(t, rig);
+        Assert.Equal(hits, receiver.Hits);
+        Assert.Equal(splashed ? 1 : 0, splash.Splashes);
+    }
+
     [Theory]
     [InlineData("Zombie")]
     [InlineData("Flesh")]

@@ -5,6 +5,7 @@ using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Frontend;
 

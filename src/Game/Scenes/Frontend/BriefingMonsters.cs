@@ -1,5 +1,6 @@
+using Duskfall.Game.State;
 using System.Numerics;
-using Duskfall.Game.Scenes.Samples.Showcase;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -10,8 +11,8 @@ namespace Duskfall.Game.Scenes.Frontend;
 
 /// <summary>
 /// The monsters of the briefing's three shots. The first is the real brawler of mission 1, standing and
-/// roaring; the mage beast and the visitor are stand-ins (<see cref="BriefingStandIns"/>) until their
-/// bosses have figures of their own. Each shot has a light of the monster's colour.
+/// roaring, the third the real alien of mission 3, hissing; the mage beast is a stand-in
+/// (<see cref="BriefingStandIns"/>) until its boss has a figure of its own. Each shot has a light of the monster's colour.
 /// </summary>
 public static class BriefingMonsters
 {
@@ -28,7 +29,7 @@ public static class BriefingMonsters
         new("Mage Beast", "THE MAGE BEAST", "It throws balls of magic fire. Keep to cover and strike when it stops.",
             3.1f, new Color(0.62f, 0.5f, 0.85f), new Color(0.22f, 0.12f, 0.3f), new Color(0.7f, 0.4f, 1f), 0.8f),
         new("Visitor", "THE VISITOR", "It came down with the falling star. It is not of this world.",
-            2.4f, new Color(0.45f, 0.85f, 0.55f), new Color(0.12f, 0.25f, 0.2f), new Color(0.4f, 1f, 0.6f), 0.9f),
+            3.6f, new Color(0.45f, 0.85f, 0.55f), new Color(0.12f, 0.25f, 0.2f), new Color(0.4f, 1f, 0.6f), 0.9f),
     ];
 
     /// <summary>Builds the monster of shot <paramref name="shot"/> (0 to 2) standing at <paramref name="at"/>, facing <paramref name="facing"/> degrees.</summary>
@@ -39,10 +40,10 @@ public static class BriefingMonsters
         {
             0 => BrawlerFigure.BuildScenery(scene, look.Name, null, FrontendMaterials.Kit, BrawlerRig.Watch),
             1 => BriefingStandIns.MageBeast(scene, look.Name, FrontendMaterials.Monster(shot)),
-            _ => BriefingStandIns.Visitor(scene, look.Name, FrontendMaterials.Monster(shot)),
+            _ => AlienFigure.BuildScenery(scene, look.Name, null, new AlienMaterials(), AlienRig.Idle),
         };
         monster.Transform.SetPositionAndRotation(at, Quat.Euler(0f, facing, 0f));
-        monster.Tag = "Monster";
+        monster.Tag = GameTags.Monster;
         monster.GetComponent<Animator>()!.Speed = look.Sway;
 
         // Its own light, so each shot has a colour of its own in the dark; placed in metres whatever the

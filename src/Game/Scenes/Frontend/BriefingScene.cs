@@ -2,14 +2,15 @@ using System.Numerics;
 using Duskfall.Game.Audio;
 using Duskfall.Game.Frontend;
 using Duskfall.Game.Scenes.Kit.Ui;
-using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Game.State;
+using Duskfall.Game.Scenes.Kit;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Frontend;
 
@@ -45,9 +46,9 @@ public static class BriefingScene
 
         var m = FrontendMaterials.Graveyard;
         var world = scene.CreateObject("Briefing Ground").Transform;
-        ShowcaseGraveyard.Ground(scene, m, world);
-        ShowcaseGraveyard.Graves(scene, m, world, new GameRandom(99));
-        ShowcaseGraveyard.Mist(scene, m, world);
+        GraveyardKit.Ground(scene, m, world);
+        GraveyardKit.Graves(scene, m, world, new GameRandom(99));
+        GraveyardKit.Mist(scene, m, world);
         yield return 0.3f;
 
         var monsters = new GameObject[3];

@@ -1,5 +1,4 @@
 using Duskfall.Game.Scenes.Kit;
-using Duskfall.Game.Scenes.Samples.Showcase;
 
 namespace Duskfall.Game.Scenes.Frontend;
 
@@ -10,22 +9,22 @@ namespace Duskfall.Game.Scenes.Frontend;
 /// </summary>
 public static class FrontendMaterials
 {
-    private static ShowcaseMaterials? _graveyard;
+    private static GraveyardMaterials? _graveyard;
     private static KitMaterials? _kit;
-    private static readonly ShowcaseMaterials?[] _monsters = new ShowcaseMaterials?[BriefingMonsters.Shots.Length];
+    private static readonly GraveyardMaterials?[] _monsters = new GraveyardMaterials?[BriefingMonsters.Shots.Length];
 
     /// <summary>The graveyard's ground, stones, walls, trees, chapel, lanterns and mist.</summary>
-    public static ShowcaseMaterials Graveyard => _graveyard ??= new ShowcaseMaterials();
+    public static GraveyardMaterials Graveyard => _graveyard ??= new GraveyardMaterials();
 
     /// <summary>The game's kit materials (the scenery zombies' skin and clothes).</summary>
     public static KitMaterials Kit => _kit ??= new KitMaterials();
 
     /// <summary>The materials of briefing shot <paramref name="shot"/>'s monster, coloured after it.</summary>
-    public static ShowcaseMaterials Monster(int shot)
+    public static GraveyardMaterials Monster(int shot)
     {
         if (_monsters[shot] is { } made) return made;
         var look = BriefingMonsters.Shots[shot];
-        var m = new ShowcaseMaterials();
+        var m = new GraveyardMaterials();
         m.ZombieSkin.Color = look.Skin;
         m.ZombieShirt.Color = look.Shirt;
         m.ZombieEye.Emission = look.Light;

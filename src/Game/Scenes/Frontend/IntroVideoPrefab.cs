@@ -4,6 +4,7 @@ using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Kits.Video;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Frontend;
 

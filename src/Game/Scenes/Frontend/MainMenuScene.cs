@@ -6,11 +6,12 @@ using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Frontend;
 
 /// <summary>
-/// "3. MainMenu": the title over the night graveyard, the menu column (Play, Settings, Quit), the settings
+/// "3. MainMenu": the title over the night graveyard, the menu column (Play, Practice, Settings, Quit), the settings
 /// screen with the sound and music switches, the information panel and the links, the privacy dialog of
 /// the first start, the exit dialog, the fade of Play and the loading overlay; all run by one <see cref="MainMenu2"/>.
 /// </summary>
@@ -40,16 +41,19 @@ public static class MainMenuScene
         UiNode.Image(scene, "Vignette", root, UiPlace.Fill(), Color.White, UiTheme.Vignette);
         FrontendTitle.Build(scene, root, UiPlace.At(UiPlace.TopLeft, new(86f, -70f), new(700f, 170f)), big: true);
 
-        var column = UiNode.Rect(scene, "Menu Column", root, new UiPlace(new(0f, 0.5f), new(0f, 0.5f), new(0f, 1f), new(86f, 40f), new(ColumnButton.X, 300f)));
+        var column = UiNode.Rect(scene, "Menu Column", root, new UiPlace(new(0f, 0.5f), new(0f, 0.5f), new(0f, 1f), new(86f, 40f), new(ColumnButton.X, 370f)));
         var play = UiButtonBuilder.Build(scene, column.Transform, "Play Button", "PLAY", UiPlace.At(UiPlace.TopLeft, Vector2.Zero, ColumnButton + new Vector2(0f, 10f)), UiButtonStyle.Primary);
         var playBeat = play.Root.AddComponent<Animator>();
         var pulse = play.Root.AddComponent<UiIdlePulse>();
         pulse.Animator = playBeat;
-        var settings = UiButtonBuilder.Build(scene, column.Transform, "Settings Button", "SETTINGS", UiPlace.At(UiPlace.TopLeft, new(0f, -86f), ColumnButton));
-        var quit = UiButtonBuilder.Build(scene, column.Transform, "Quit Button", "QUIT", UiPlace.At(UiPlace.TopLeft, new(0f, -156f), ColumnButton));
+        var practice = UiButtonBuilder.Build(scene, column.Transform, "Practice Button", "PRACTICE", UiPlace.At(UiPlace.TopLeft, new(0f, -86f), ColumnButton));
+        var settings = UiButtonBuilder.Build(scene, column.Transform, "Settings Button", "SETTINGS", UiPlace.At(UiPlace.TopLeft, new(0f, -156f), ColumnButton));
+        var quit = UiButtonBuilder.Build(scene, column.Transform, "Quit Button", "QUIT", UiPlace.At(UiPlace.TopLeft, new(0f, -226f), ColumnButton));
         column.AddComponent<UiScreenFocus>().First = play.Button;
         play.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         play.Button.OnClick.Add(menu, nameof(MainMenu2.OnPlayButton));
+        practice.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
+        practice.Button.OnClick.Add(menu, nameof(MainMenu2.OnPracticeButton));
         settings.Button.OnClick.Add(menu, nameof(MainMenu2.OnSettingButton));
         quit.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
         quit.Button.OnClick.Add(menu, nameof(MainMenu2.OnExitButton));
@@ -63,6 +67,7 @@ public static class MainMenuScene
         var settingsScreen = MainMenuPanels.Settings(scene, root, menu);
         var privacy = MainMenuPanels.Privacy(scene, root, menu);
         var exit = MainMenuPanels.Exit(scene, root, menu);
+        var policy = MainMenuPanels.PrivacyPolicy(scene, root, menu);
         privacy.Scope.ReturnTo = play.Button;
         exit.Scope.ReturnTo = quit.Button;
         settingsScreen.Root.GetComponent<UiModalScope>()!.ReturnTo = settings.Button;
@@ -91,6 +96,7 @@ public static class MainMenuScene
         menu.infoObjects = settingsScreen.Info;
         menu.FadeOutImage = fade.GameObject;
         menu.privacyPolicyDlg = privacy.Root;
+        menu.privacyPolicyPanel = policy;
         yield return 1f;
     }
 }

@@ -2,13 +2,13 @@ using System.Numerics;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs;
-using Duskfall.Game.Scenes.Samples.Showcase;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Audio;
 using Duskfall.Platform.Device;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
+using Duskfall.Game.Frontend;
 
 namespace Duskfall.Game.Scenes.Frontend;
 
@@ -36,7 +36,7 @@ public static class MenuBackdrop
     ];
 
     /// <summary>The menu's night: the showcase's, with nearer fog so the zombies stand out of it.</summary>
-    private static readonly SceneLook MenuNight = ShowcaseScenes.Night with
+    private static readonly SceneLook MenuNight = GraveyardKit.Night with
     {
         SkyHorizon = new Color(0.18f, 0.14f, 0.2f),
         Fog = new Color(0.1f, 0.11f, 0.16f),
@@ -60,7 +60,7 @@ public static class MenuBackdrop
         var random = new GameRandom(2718);
         var world = scene.CreateObject("Graveyard").Transform;
         // The graveyard is three quarters of the backdrop's work; the zombies are the rest.
-        foreach (float part in ShowcaseGraveyard.BuildInSteps(scene, m, world, random, windPump: false))
+        foreach (float part in GraveyardKit.BuildInSteps(scene, m, world, random, windPump: false))
             yield return 0.75f * part;
 
         var kit = FrontendMaterials.Kit;

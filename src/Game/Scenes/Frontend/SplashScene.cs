@@ -7,6 +7,7 @@ using Duskfall.Platform.Assets;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Frontend;
 

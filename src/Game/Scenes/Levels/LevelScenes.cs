@@ -1,20 +1,24 @@
 using Duskfall.Game.Scenes.Levels.Level1;
+using Duskfall.Game.Scenes.Levels.Level3;
+using Duskfall.Game.Scenes.Levels.Level4;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 
 namespace Duskfall.Game.Scenes.Levels;
 
 /// <summary>
-/// The level scenes, by the exact names the game loads them by. Levels 2 to 5 are not built yet: their
-/// names are listed in <see cref="NotYetBuilt"/> so the catalogue test knows they are knowingly absent.
+/// The level scenes, by the exact names the game loads them by. The levels without a builder yet have their
+/// names listed in <see cref="NotYetBuilt"/> so the catalogue test knows they are knowingly absent.
 /// </summary>
 public sealed class LevelScenes : IGameSceneSet
 {
     /// <summary>Level scenes the game names that have no builder yet.</summary>
-    public static readonly string[] NotYetBuilt = [SceneNames.Level2, SceneNames.Level3, SceneNames.Level4, SceneNames.Level5];
+    public static readonly string[] NotYetBuilt = [SceneNames.Level2, SceneNames.Level5];
 
     public void Register(SceneCatalogue catalogue)
     {
         catalogue.Register(SceneNames.Level1, Level1Scene.Build);
+        catalogue.Register(SceneNames.Level3, Level3Scene.Build);
+        catalogue.Register(SceneNames.Level4, Level4Scene.Build);
     }
 }

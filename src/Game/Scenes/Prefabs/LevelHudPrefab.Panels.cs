@@ -5,6 +5,8 @@ using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
+using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Scenes.Prefabs;
 
@@ -23,35 +25,35 @@ public static partial class LevelHudPrefab
 {
     private static readonly Vector2 ScreenButton = new(300f, 56f);
 
-    private static LevelHudPanels BuildPanels(Scene scene, Transform canvas)
+    private static LevelHudPanels BuildPanels(Scene scene, Transform canvas, LevelTexts texts)
     {
-        var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", "The street waits. So do they.",
-            UiTheme.Bone, "Resume", "Restart", "Settings", "Options", "Main Menu");
+        var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", texts.PauseLine,
+            UiTheme.Bone, "Resume", "Restart", "Control Mode", "Options", "Main Menu");
         // The options screen over the pause screen; closing it gives the focus back to its button.
         var options = OptionsScreenPrefab.Build(scene);
         pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));
         options.Screen.Closed += _ => scene.Engine.UI.Select(pauseButtons[3].Button);
         var (complete, completeButtons) = Screen(scene, canvas, "Mission Complete", "MISSION COMPLETE",
-            "The brawler is down and the street is quiet. Mission 2 is open.", UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
+            texts.CompleteLine, UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
         var (failed, failedButtons) = Screen(scene, canvas, "Mission Failed", "MISSION FAILED",
-            "They got you. Pick yourself up and try the street again.", UiTheme.BloodBright, "Restart", "Main Menu");
+            texts.FailedLine, UiTheme.BloodBright, "Restart", "Main Menu");
 
         var offer = UiDialogBuilder.Build(scene, canvas, "Rewarded Video Offer", "LOW HEALTH",
-            "Watch a short video to refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "WATCH VIDEO");
+            "Refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "REFILL");
         var subMission = UiDialogBuilder.Build(scene, canvas, "Sub Mission Complete", "SUB-MISSION COMPLETE",
-            "The first groups are down. More are waiting further down the street: follow the arrow.", new Vector2(600f, 270f), true, "CONTINUE");
+            texts.SubMissionLine, new Vector2(600f, 270f), true, "CONTINUE");
         var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", "THE STREET IS CLEAR",
-            "Something big is coming. Follow the arrow to the square and face it.", new Vector2(600f, 270f), true, "OK");
+            texts.EndOfZombiesLine, new Vector2(600f, 270f), true, "OK");
         var closer = endOfZombies.Root.AddComponent<HudPanelCloser>();
         endOfZombies.Buttons[0].Button.OnClick.Add(closer, nameof(HudPanelCloser.Close));
 
-        var help = HelpScreen(scene, canvas);
+        var help = HelpScreen(scene, canvas, texts);
         var settings = SettingsPanelBuilder.Build(scene, canvas, "Control Settings", atPause: false);
         var pauseSettings = SettingsPanelBuilder.Build(scene, canvas, "Pause Settings", atPause: true);
         pauseSettings.Sensitivity.PausePanelGO = pause;
         settings.Sensitivity.helpscreen = help.Root;
 
-        var loading = UiLoadingOverlayBuilder.Build(scene, canvas, "Loading", "LOADING", "Reload before you turn the corner.");
+        var loading = UiLoadingOverlayBuilder.Build(scene, canvas, "Loading", "LOADING", texts.LoadingTip);
 
         foreach (var go in new[] { pause, complete, failed, offer.Root, subMission.Root, endOfZombies.Root, help.Root, settings.Root, pauseSettings.Root, loading.Root })
             go.SetActive(false);
@@ -88,7 +90,7 @@ public static partial class LevelHudPrefab
     }
 
     /// <summary>The help screen: what to do and the controls of each mode; its close button lets the game run.</summary>
-    private static HelpScreenHandle HelpScreen(Scene scene, Transform canvas)
+    private static HelpScreenHandle HelpScreen(Scene scene, Transform canvas, LevelTexts texts)
     {
         var root = UiNode.Rect(scene, "Help Screen", canvas, UiPlace.Fill());
         var shade = root.AddComponent<Image>();
@@ -96,13 +98,11 @@ public static partial class LevelHudPrefab
         shade.RaycastTarget = true;
         var panel = UiPanelBuilder.Build(scene, root.Transform, "Panel", UiPlace.Centre(Vector2.Zero, new Vector2(820f, 470f)), "HOW TO SURVIVE", UiTheme.InkLight);
         UiNode.Label(scene, "Goal", panel.Content, UiPlace.TopBand(0f, 96f),
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. " +
-            "At the end of the street the brawler waits: hit it only while it roars.", UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
-        UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 180f),
-            "Keyboard and mouse: WASD move, mouse look, left button fire, right button zoom, R reload,\n" +
-            "Shift sprint, Space jump, C crouch, L flashlight, Q or wheel change weapon, 1-5 pick one, Esc pause.\n\n" +
-            "Gamepad: left stick move, right stick look, right trigger fire, X reload, A jump, Start pause.\n" +
-            "Touch: drag to look, joystick to walk, buttons on the right to act.", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
+            texts.HelpGoal, UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
+        var keys = UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 220f), "", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
+        var named = keys.GameObject.AddComponent<LevelHudHints>();
+        named.Label = keys;
+        named.Shows = LevelHudHints.Hint.Help;
         var close = UiButtonBuilder.Build(scene, panel.Content, "Close Help Button", "GOT IT",
             UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(220f, 54f)), UiButtonStyle.Primary);
         var thunder = UiNode.Rect(scene, "Thunder", canvas, UiPlace.Fill());

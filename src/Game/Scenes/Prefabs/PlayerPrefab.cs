@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Input;
 using Duskfall.Game.Scenes.Kit;
@@ -53,7 +54,7 @@ public static class PlayerPrefab
     {
         guns ??= Guns;
         var root = scene.CreateObject("FPS Player", parent);
-        root.Tag = "Player";
+        root.Tag = GameTags.Player;
         root.Transform.LocalPosition = localPosition;
         var input = root.AddComponent<InputControl>();
         var mover = root.AddComponent<CharacterMover>();

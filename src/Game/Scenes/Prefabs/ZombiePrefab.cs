@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Enemies.Zombies;
 using Duskfall.Game.Scenes.Kit;
@@ -36,7 +37,7 @@ public static class ZombiePrefab
         Vector3 localPosition, float yawDegrees, GameObject player, ZombieTuning tuning, int variant, GameObject disappearEffect)
     {
         var root = scene.CreateObject(name, parent);
-        root.Tag = HitContract.ZombieTag;
+        root.Tag = GameTags.Zombie;
         root.Layer = Layers.Enemy;
         root.Transform.LocalPosition = localPosition;
         root.Transform.LocalRotation = Quat.Euler(0f, yawDegrees, 0f);
@@ -109,7 +110,7 @@ public static class ZombiePrefab
         skull.Transform.LocalScale = new Vector3(0.95f, 1.1f, 1f);
         var headBox = skull.GameObject.AddComponent<SphereCollider>();
         headBox.Radius = 0.18f;
-        skull.GameObject.Tag = HitContract.ZombieTag;
+        skull.GameObject.Tag = GameTags.Zombie;
         SceneKit.Prop(scene, head, "Jaw", MeshFactory.Box(0.18f, 0.07f, 0.14f), skin, new Vector3(0f, 0.12f, 0.08f), Quat.Euler(18f, 0f, 0f));
         var eye = MeshFactory.Sphere(0.032f, 8, 4);
         SceneKit.Prop(scene, head, "Eye L", eye, m.ZombieEye, new Vector3(-0.065f, 0.26f, 0.15f), castShadows: false);

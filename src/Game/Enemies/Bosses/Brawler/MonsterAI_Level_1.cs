@@ -15,9 +15,16 @@ namespace Duskfall.Game.Enemies.Bosses.Brawler;
 /// Below 1 hit point it dies in slow motion under death cameras and reports the mission complete 7 s later.
 /// It hurts no one itself: strike volumes (<see cref="AttackOnCollide"/>) on its body do.
 /// </summary>
-public sealed partial class MonsterAI_Level_1 : Behaviour, IBossHealth, IBleedingBoss
+public sealed partial class MonsterAI_Level_1 : Behaviour, IBossHealth, IBleedingBoss, IBossTarget
 {
+    /// <summary>Height of the aim point above the brawler's feet, metres: its chest.</summary>
+    public const float AimHeight = 2.2f;
+
     float IBossHealth.HitPoints => hitPoints;
+    bool IBossTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !IsDead;
+    Vector3 IBossTarget.AimPoint => Transform.Position + new Vector3(0f, AimHeight, 0f);
+    /// <summary>A hit counts only while it shouts.</summary>
+    bool IBossTarget.TakesHits => !AttackBool;
     /// <summary>Blood shows only while a hit counts: while it shouts, not while it attacks.</summary>
     bool IBleedingBoss.BleedsNow => !AttackBool;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Kit.Ui;
 

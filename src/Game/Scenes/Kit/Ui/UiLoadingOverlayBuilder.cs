@@ -3,6 +3,7 @@ using Duskfall.Game.Frontend;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
+using Duskfall.Game.Ui;
 
 namespace Duskfall.Game.Scenes.Kit.Ui;
 

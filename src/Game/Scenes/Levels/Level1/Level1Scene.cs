@@ -39,7 +39,7 @@ public static class Level1Scene
         yield return 0.55f;
 
         var player = PlayerPrefab.Build(scene, null, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
-        var hud = LevelHudPrefab.Build(scene, Level.KillTarget);
+        var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
         var fights = FightsPrefab.Build(scene, Level, Level1Encounters.Fights, m, sounds, player, hud);

@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
@@ -42,7 +43,7 @@ public static class BrawlerPrefab
     {
         var root = scene.CreateObject("Brawler", parent);
         root.Transform.LocalPosition = entryStart;
-        root.Tag = HitContract.MonsterTag;
+        root.Tag = GameTags.Monster;
         var entryAnimator = root.AddComponent<Animator>();
         entryAnimator.Controller = BrawlerRig.Entry;
         var rootVoice = root.AddComponent<AudioSource>();
@@ -149,7 +150,7 @@ public static class BrawlerPrefab
     /// <summary>Makes a body part one the shots can hit: a solid collider round its mesh, tagged "Monster", with its blood splash.</summary>
     private static MonsterHitEffects HitPart(GameObject go, MonsterAI_Level_1 ai, GameObject blood)
     {
-        go.Tag = HitContract.MonsterTag;
+        go.Tag = GameTags.Monster;
         go.Layer = Layers.Enemy;
         var b = go.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         var box = go.AddComponent<BoxCollider>();

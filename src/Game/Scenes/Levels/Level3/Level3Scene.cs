@@ -1,0 +1,65 @@
+using System.Numerics;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Scenes.Prefabs;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.Navigation;
+using Duskfall.Platform.Physics;
+
+namespace Duskfall.Game.Scenes.Levels.Level3;
+
+/// <summary>
+/// "9. Level 3", the recipe: the look, the yard, the navigation bake, the player and the HUD, the zombie
+/// groups and spots, the alien with its entry twin, then the level controller wired to all of them. Each
+/// step yields the load's progress, so the loading bar moves as the work is done.
+/// </summary>
+public static class Level3Scene
+{
+    /// <summary>The level's row of the level table.</summary>
+    public static LevelDefinition Level => LevelTable.Level3;
+
+    /// <summary>Dusk over the yard: a smoky amber horizon under a deep blue sky, haze from 20 m that closes at 110 m.</summary>
+    public static readonly SceneLook YardDusk = new(
+        Ambient: new Color(0.27f, 0.27f, 0.33f),
+        SkyTop: new Color(0.07f, 0.08f, 0.18f),
+        SkyHorizon: new Color(0.7f, 0.36f, 0.2f),
+        SkyGround: new Color(0.12f, 0.11f, 0.11f),
+        Fog: new Color(0.3f, 0.25f, 0.26f),
+        FogStart: 20f,
+        FogEnd: 110f);
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        var m = new KitMaterials();
+        var sounds = new SceneSounds();
+        KitLights.ApplyLook(scene, YardDusk);
+        // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
+        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
+        yield return 0.15f;
+
+        Level3Layout.Build(scene, m);
+        yield return 0.35f;
+
+        scene.Engine.Navigation.BakeFromScene(scene, new NavBakeInput
+        {
+            CellSize = 0.5f, AgentRadius = 0.45f,
+            Bounds = (new Vector2(-Level3Layout.YardHalfWidth, Level3Layout.GateZ), new Vector2(Level3Layout.YardHalfWidth, Level3Layout.BackZ)),
+        });
+        yield return 0.55f;
+
+        var player = PlayerPrefab.Build(scene, null, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
+        var hud = LevelHudPrefab.Build(scene, Level);
+        yield return 0.7f;
+
+        var fights = FightsPrefab.Build(scene, Level, Level3Encounters.Fights, m, sounds, player, hud);
+        yield return 0.8f;
+
+        var boss = Level3Boss.Build(scene, m, player);
+        yield return 0.92f;
+
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(controller, boss, fights, player));
+        yield return 1f;
+    }
+}

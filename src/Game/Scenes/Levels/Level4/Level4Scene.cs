@@ -1,0 +1,68 @@
+using System.Numerics;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Scenes.Prefabs;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.Navigation;
+using Duskfall.Platform.Physics;
+
+namespace Duskfall.Game.Scenes.Levels.Level4;
+
+/// <summary>
+/// "10. Level 4", the recipe: the sunset look, the canyon, the navigation bake of the gorges, the player and
+/// the HUD, the zombie groups and spots, the two dragons, then the level controller wired to all of them.
+/// Each step yields the load's progress, so the loading bar moves as the work is done.
+/// </summary>
+public static class Level4Scene
+{
+    /// <summary>The level's row of the level table.</summary>
+    public static LevelDefinition Level => LevelTable.Level4;
+
+    /// <summary>The day's end in the canyon: a violet sky burning orange at the rim, warm dust haze from 40 m that closes at 300 m.</summary>
+    public static readonly SceneLook Sunset = new(
+        Ambient: new Color(0.42f, 0.32f, 0.32f),
+        SkyTop: new Color(0.2f, 0.16f, 0.34f),
+        SkyHorizon: new Color(0.95f, 0.52f, 0.28f),
+        SkyGround: new Color(0.2f, 0.14f, 0.12f),
+        Fog: new Color(0.62f, 0.4f, 0.3f),
+        FogStart: 40f,
+        FogEnd: 300f);
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        var m = new KitMaterials();
+        var sounds = new SceneSounds();
+        KitLights.ApplyLook(scene, Sunset);
+        // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
+        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
+        yield return 0.15f;
+
+        Level4Layout.Build(scene, m, new Level4Materials());
+        yield return 0.4f;
+
+        // The zombies walk the gorges only; the basin is the dragon's and stays out of the bake.
+        float half = 0f;
+        foreach (var gorge in Level4Layout.Gorges) half = MathF.Max(half, gorge.HalfWidth);
+        scene.Engine.Navigation.BakeFromScene(scene, new NavBakeInput
+        {
+            CellSize = 0.5f, AgentRadius = 0.45f,
+            Bounds = (new Vector2(-half - 1f, Level4Layout.Gorges[0].From), new Vector2(half + 1f, Level4Layout.BasinStartZ + 10f)),
+        });
+        yield return 0.55f;
+
+        var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
+        var hud = LevelHudPrefab.Build(scene, Level);
+        yield return 0.7f;
+
+        var fights = FightsPrefab.Build(scene, Level, Level4Encounters.Fights, m, sounds, player, hud);
+        yield return 0.8f;
+
+        var dragons = Level4Boss.Build(scene, m, player);
+        yield return 0.92f;
+
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level4Boss.Wire(scene, controller, dragons, fights, player, hud));
+        yield return 1f;
+    }
+}

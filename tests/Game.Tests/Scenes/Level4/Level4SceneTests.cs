@@ -1,0 +1,130 @@
+using System.Numerics;
+using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses.Dragon;
+using Duskfall.Game.Input;
+using Duskfall.Game.Level;
+using Duskfall.Game.Scenes;
+using Duskfall.Game.Scenes.Levels.Level4;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Input;
+using Duskfall.Platform.Kits.Player;
+using Duskfall.Platform.Rendering;
+
+namespace Duskfall.Game.Tests.Scenes.Level4;
+
+/// <summary>"10. Level 4" as built: the dragon's entry and fight through the controller, and the canyon's bounds.</summary>
+public sealed class Level4SceneTests
+{
+    private const float Dt = 1f / 60f;
+
+    /// <summary>The level loaded with the first-run panels closed by hand and time running, keyboard and mouse play.</summary>
+    private static (GameTestEngine T, ScriptedInputDevice Keys, GameManager Gm) Loaded()
+    {
+        var t = new GameTestEngine();
+        var device = new ScriptedInputDevice();
+        t.Engine.Input.Device = device;
+        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        t.Engine.Scenes.LoadImmediately(SceneNames.Level4);
+        InputControl.SelectMode(ControlMode.KeyboardMouse);
+        t.Step(5, Dt);
+        var panels = new List<ControllerSensitivity>();
+        t.Engine.Objects.FindAllOfType(panels);
+        foreach (var p in panels) p.GameObject.SetActive(false);
+        GameManager.ins!.HelpScreen?.SetActive(false);
+        t.Engine.Time.TimeScale = 1f;
+        t.Step(5, Dt);
+        return (t, device, GameManager.ins!);
+    }
+
+    /// <summary>The camera that draws on top: the enabled one of greatest depth.</summary>
+    private static Camera? TopCamera(GameTestEngine t)
+    {
+        var cameras = new List<Camera>();
+        t.Engine.Objects.FindAllOfType(cameras);
+        return cameras.Where(c => c.Enabled && c.GameObject.ActiveInHierarchy).OrderByDescending(c => c.Depth).FirstOrDefault();
+    }
+
+    [Fact]
+    public void At_the_boss_spot_the_entry_dragon_flies_under_its_own_camera_with_view_and_input_off_then_the_dragon_fight_begins_at_14_s()
+    {
+        var (t, _, gm) = Loaded();
+        var fps = gm.PlayerScript!.GetComponent<FpsPlayer>()!;
+        var input = gm.PlayerScript.GetComponent<InputControl>()!;
+        // The zombie phase is over (its steps taken): 5 s later the arrow leads to the boss spot.
+        gm.isAtPt1 = gm.isAtPt2 = gm.isAtPt3 = true;
+        t.Prefs.SetInt(PrefKeys.ZombiesCounter, LevelTable.Level4.KillTarget);
+        t.RunFor(5.2f, Dt);
+        Assert.True(gm.ActiveMonsterPoint!.ActiveInHierarchy);
+        gm.Follow_Dialog?.SetActive(false);
+        gm.PlayerScript.Transform.Position = Level4Encounters.BossSpot + new Vector3(0f, 0.05f, -1f);
+        t.Step(2, Dt);
+        t.RunFor(0.55f, Dt);
+        float entry = t.Engine.Time.Now;
+
+        Assert.False(gm.CanPause);
+        Assert.False(input.Enabled);
+        Assert.False(gm.fpsMain!.ActiveSelf);
+        Assert.True(gm.entryDragon!.ActiveSelf);
+        Assert.False(gm.theDragon!.ActiveSelf);
+        var entryCamera = TopCamera(t);
+        Assert.NotNull(entryCamera);
+        Assert.True(entryCamera!.Transform.IsChildOf(gm.entryDragon.Transform), "the entry dragon's own camera shows the cut-scene");
+        Assert.Same(entryCamera.Transform, t.Engine.Audio.Listener!.Transform);
+        var start = gm.entryDragon.Transform.Position;
+
+        t.RunFor(entry + 6f - t.Engine.Time.Now, Dt);
+        Assert.True(Vector3.Distance(start, gm.entryDragon.Transform.Position) > 10f, "the entry dragon set off");
+        Assert.True(gm.entryDragon.GetComponent<DragonAnimationSetter>()!.State3);
+
+        t.RunFor(entry + 14.1f - t.Engine.Time.Now, Dt);
+        Assert.True(gm.CanPause);
+        Assert.True(input.Enabled);
+        Assert.True(gm.fpsMain.ActiveSelf);
+        Assert.False(gm.entryDragon.ActiveSelf);
+        Assert.True(gm.theDragon.ActiveSelf);
+        Assert.True(gm.WeakPointIndicator!.ActiveInHierarchy);
+        Assert.True(gm.MonsterHealthBarP!.ActiveInHierarchy);
+        Assert.Equal("THE DRAGON", gm.MonsterHealthBarP.GetComponentInChildren<Duskfall.Platform.UI.Text>()!.Content);
+        Assert.True(Vector3.Distance(gm.PlayerScript.Transform.Position, Level4Encounters.FightPosition) < 1.5f, "put at the fight place");
+        Assert.Same(fps.look!.cameraTransform!.GameObject.GetComponent<Camera>(), TopCamera(t));
+
+        // The fighting dragon takes off and comes round to its first attack within half a minute.
+        var dragon = gm.theDragon.GetComponent<DragonAI>()!;
+        float fightAt = t.Engine.Time.Now;
+        for (int i = 0; i < 60 * 45 && !dragon.IsThrowingFire; i++) t.Step(1, Dt);
+        Assert.True(dragon.IsThrowingFire, "the dragon attacked");
+        Assert.True(Vector3.Distance(dragon.Transform.Position, Level4Encounters.AttackPoint) <= DragonAI.FireRange);
+        Assert.True(t.Engine.Time.Now - fightAt < 45f);
+        t.RunFor(2.7f, Dt);
+        Assert.True(fps.HitPoints <= FpsPlayer.FullHitPoints - 20f, "the fire burnt the player");
+    }
+
+    public static TheoryData<string, Vector3, float, Key[]> Walks => new()
+    {
+        { "sprint-jumping into the west cliff", new Vector3(0f, 0.05f, 40f), -90f, [Key.W, Key.LeftShift, Key.Space] },
+        { "strafing into the east cliff", new Vector3(0f, 0.05f, 150f), 0f, [Key.D, Key.LeftShift] },
+        { "back into the rock fall", new Vector3(0f, 0.05f, 5f), 180f, [Key.W, Key.LeftShift, Key.Space] },
+        { "across the basin to its far side", Level4Encounters.FightPosition, 60f, [Key.W, Key.LeftShift, Key.Space] },
+        { "along the basin's south rim", Level4Encounters.FightPosition + new Vector3(0f, 0f, 4f), -95f, [Key.W, Key.LeftShift] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void However_long_the_player_runs_at_a_side_it_stays_on_the_canyon_floor(string what, Vector3 from, float yaw, Key[] keys)
+    {
+        var (t, device, gm) = Loaded();
+        gm.PlayerScript!.Transform.Position = from;
+        var look = t.Engine.Objects.FindFirstOfType<FpsLook>()!;
+        t.Step(2, Dt);
+        look.SetAngles(yaw, 0f);
+        foreach (var k in keys) device.Press(k);
+        t.Step(60 * 25, Dt);
+
+        Vector3 at = look.Transform.Position;
+        Assert.True(at.Y > -0.1f && at.Y < 6f, $"{what}: left the floor to {at}");
+        Assert.True(at.Z > -13f && at.Z < Level4Layout.BasinEndZ, $"{what}: walked out of the canyon's ends to {at}");
+        float half = at.Z < Level4Layout.BasinStartZ ? Level4Layout.Gorges.Where(g => at.Z >= g.From - 3f && at.Z <= g.To + 3f).Max(g => g.HalfWidth) : Level4Layout.BasinHalfWidth;
+        Assert.True(MathF.Abs(at.X) < half, $"{what}: walked out sideways to {at}");
+    }
+}
