@@ -60,7 +60,8 @@ public static class LevelTable
             "Wings over the cliffs. Follow the arrow to the basin and face what lives there.",
             "Shoot the dragon when it turns on you: nothing else hurts it.",
             "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the basin the dragon circles out of reach: hit it from its fire run until its breath dies.",
-            "That's the last of them. The dragon is still out there - follow the arrow."));
+            "That's the last of them. The dragon is still out there - follow the arrow.",
+            EndOfZombiesTitle: "THE CANYON IS CLEAR"));
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>
     public static readonly LevelDefinition Level5 = new(5, SceneNames.Level5, KillTarget: 46,

@@ -5,6 +5,7 @@ using Duskfall.Game.Input;
 using Duskfall.Game.Level;
 using Duskfall.Game.Scenes;
 using Duskfall.Game.Scenes.Levels.Level4;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Dragon;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
@@ -56,7 +57,8 @@ public sealed class Level4SceneTests
         t.Prefs.SetInt(PrefKeys.ZombiesCounter, LevelTable.Level4.KillTarget);
         t.RunFor(5.2f, Dt);
         Assert.True(gm.ActiveMonsterPoint!.ActiveInHierarchy);
-        gm.Follow_Dialog?.SetActive(false);
+        Assert.Contains(gm.Follow_Dialog!.GetComponentsInChildren<Duskfall.Platform.UI.Text>(includeInactive: true), x => x.Content == "THE CANYON IS CLEAR");
+        gm.Follow_Dialog.SetActive(false);
         gm.PlayerScript.Transform.Position = Level4Encounters.BossSpot + new Vector3(0f, 0.05f, -1f);
         t.Step(2, Dt);
         t.RunFor(0.55f, Dt);
@@ -72,6 +74,13 @@ public sealed class Level4SceneTests
         Assert.True(entryCamera!.Transform.IsChildOf(gm.entryDragon.Transform), "the entry dragon's own camera shows the cut-scene");
         Assert.Same(entryCamera.Transform, t.Engine.Audio.Listener!.Transform);
         var start = gm.entryDragon.Transform.Position;
+        // Far over its lair the dragon fills the shot all the same: the camera frames it on a long lens.
+        t.RunFor(2f, Dt);
+        float across = 2f * DragonPrefab.EntryFramingRadius / Vector3.Distance(entryCamera.Transform.Position, start);
+        float share = across / (2f * MathF.Tan(entryCamera.FieldOfView * MathF.PI / 360f));
+        Assert.True(share > 0.35f, $"the dragon fills {share:P0} of the entry shot's height");
+        Vector3 toDragon = Vector3.Normalize(start - entryCamera.Transform.Position);
+        Assert.True(Vector3.Dot(toDragon, entryCamera.Transform.Forward) > 0.99f, "the entry camera looks at the dragon");
 
         t.RunFor(entry + 6f - t.Engine.Time.Now, Dt);
         Assert.True(Vector3.Distance(start, gm.entryDragon.Transform.Position) > 10f, "the entry dragon set off");
