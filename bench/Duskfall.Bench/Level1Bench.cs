@@ -1,12 +1,7 @@
-using System.Diagnostics;
 using Duskfall.Game.Autoplay;
 using Duskfall.Game.Enemies.Zombies;
-using Duskfall.Game.Scenes;
 using Duskfall.Game.State;
 using Duskfall.Platform;
-using Duskfall.Platform.Device;
-using Duskfall.Platform.Diagnostics;
-using Duskfall.Platform.Input;
 
 namespace Duskfall.Bench;
 
@@ -23,9 +18,9 @@ public sealed class Level1Bench : IBenchSuite
 
     public void Run(BenchReport report)
     {
-        report.Line("level1_load_ms", LoadMs(), "ms");
+        report.Line("level1_load_ms", LevelBenchRun.LoadMs(SceneNames.Level1), "ms");
 
-        var (engine, bot) = Fresh();
+        var (engine, bot) = LevelBenchRun.Fresh();
         engine.Scenes.LoadImmediately(SceneNames.Level1);
         var zombies = new List<ZombieAI>();
         // Play until the first spot's group is awake and most of it still stands: the densest fight of the level.
@@ -46,31 +41,5 @@ public sealed class Level1Bench : IBenchSuite
         report.Line("level1_frame_ms", Measure.MedianNs(Frame, 20, samples: 5, warmup: 2) / 1e6, "ms");
         report.Line("level1_fight_zombies", zombies.Count(z => !z.IsDead), "zombies");
         report.Line("level1_frame_alloc_bytes", Measure.AllocBytesPerCall(Frame, 60, warmup: 10), "bytes/frame");
-    }
-
-    private static (Engine engine, AutoplayBot bot) Fresh()
-    {
-        RunState.Reset();
-        var engine = new Engine(new EngineOptions { LogSink = new MemoryLogSink(), Device = new HeadlessDevice() });
-        engine.Log.DebugEnabled = false;
-        Duskfall.Game.GameSetup.Install(engine);
-        var device = new ScriptedInputDevice();
-        engine.Input.Device = device;
-        GameScenes.RegisterAll(engine.Scenes.Catalogue);
-        return (engine, new AutoplayBot(engine, device));
-    }
-
-    /// <summary>Milliseconds from asking for the level to its first playable frame, the builder's steps spread across frames.</summary>
-    private static double LoadMs()
-    {
-        var (engine, _) = Fresh();
-        engine.Scenes.Catalogue.Register("Empty", _ => { });
-        engine.Scenes.LoadImmediately("Empty");
-        engine.Step(Dt);
-        var watch = Stopwatch.StartNew();
-        var load = engine.Scenes.LoadAsync(SceneNames.Level1);
-        while (!load.IsDone && !load.Failed) engine.Step(Dt);
-        engine.Step(Dt);
-        return watch.Elapsed.TotalMilliseconds;
     }
 }

@@ -8,10 +8,12 @@ public static class LevelTable
     /// <summary>Town street at dusk; the brawler. Groups of 3, 5 and 4.</summary>
     public static readonly LevelDefinition Level1 = new(1, SceneNames.Level1, KillTarget: 12,
         [KillThreshold.Next(3), KillThreshold.Sub(8)],
-        BossBarFull: 500f, ControllerFillsBossBar: true, BloodColliders.All,
-        new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: null, HidesBossSpot: false),
+        // The brawler's hit points (and its full bar): about a minute of fighting for a player who hits only while it roars.
+        BossBarFull: 1200f, ControllerFillsBossBar: true, BloodColliders.All,
+        // The entry opens with the boss sting, so the brawler's entrance is never silent.
+        new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: false),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: true,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
+        NextScene: SceneNames.Level2, MenuScene: SceneNames.MainMenu,
         new LevelTexts("THE BRAWLER", "The street waits. So do they.",
             "The brawler is down and the street is quiet. Mission 2 is open.", "They got you. Pick yourself up and try the street again.",
             "The first groups are down. More are waiting further down the street: follow the arrow.",
@@ -22,16 +24,16 @@ public static class LevelTable
     /// <summary>The carnage monster; blood only on its torso.</summary>
     public static readonly LevelDefinition Level2 = new(2, SceneNames.Level2, KillTarget: 16,
         [KillThreshold.Next(5), KillThreshold.Sub(11)],
-        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only("CARNAGE_Spine2"),
+        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only(Enemies.Bosses.Carnage.Carnage_Monster_Level_2_AI.BleedingCollider),
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.Level3, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE MAGE BEAST", "The dead are patient. Are you?",
-            "The mage beast is down. Mission 3 is open.", "They got you. Pick yourself up and try again.",
-            "The first groups are down. More are waiting ahead: follow the arrow.",
-            "Something is coming for you. Follow the arrow and face it.", "Keep moving when the magic flies.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then face the mage beast: dodge its magic and aim for its chest.",
-            "That's the last of them. Something worse is out there - follow the arrow."));
+        new LevelTexts("THE CARNAGE", "The graveyard waits. So do they.",
+            "The carnage is down and the graves are still. Mission 3 is open.", "They got you. Pick yourself up and walk the graves again.",
+            "The crypts are quiet. More are waiting below the chapel: follow the arrow.",
+            "Something is moving behind the chapel. Follow the arrow into the chapel yard and face it.", "Sprint across a magic ball's path to leave it behind.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the chapel yard the carnage waits: outrun its magic and hit it only while it comes at you.",
+            "That's the last of them. Something is moving behind the chapel - follow the arrow."));
 
     /// <summary>The alien; its bar is full at its own starting health, and it fills it itself.</summary>
     public static readonly LevelDefinition Level3 = new(3, SceneNames.Level3, KillTarget: 26,

@@ -69,4 +69,28 @@ public class PointerCaptureTests
         Assert.Equal(PointerChange.None, c.Update(Playing(click: true) with { CursorOnWindow = false }));
         Assert.False(c.Held);
     }
+
+    [Fact]
+    public void Asked_by_the_game_the_pointer_is_taken_without_a_click_once_no_panel_needs_it_and_a_held_button_stays_hidden()
+    {
+        var c = new PointerCapture();
+        // A panel is still closing: the pointer stays free for its buttons.
+        Assert.Equal(PointerChange.None, c.Update(Playing() with { CaptureAsked = true, UiWantsPointer = true }));
+        Assert.False(c.Held);
+        // Another window has the focus, or the player just pressed Escape: no take.
+        Assert.Equal(PointerChange.None, c.Update(Playing() with { CaptureAsked = true, Focused = false }));
+        Assert.Equal(PointerChange.None, c.Update(Playing(escape: true) with { CaptureAsked = true }));
+
+        // The panel has gone, its closing click still held: taken at once, and that click is not a shot.
+        Assert.Equal(PointerChange.Take, c.Update(Playing(leftDown: true) with { CaptureAsked = true, CursorOnWindow = false }));
+        Assert.True(c.Held);
+        Assert.True(c.HideLeft);
+        c.Update(Playing());
+        Assert.False(c.HideLeft);
+
+        // Closed by a key: nothing to hide.
+        var k = new PointerCapture();
+        Assert.Equal(PointerChange.Take, k.Update(Playing() with { CaptureAsked = true }));
+        Assert.False(k.HideLeft);
+    }
 }

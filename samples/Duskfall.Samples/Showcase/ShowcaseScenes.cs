@@ -75,7 +75,7 @@ public sealed class ShowcaseScenes : IGameSceneSet
         director.Shaker = camera.GetComponent<ShakerCS>();
         director.Fade = camera.GetComponent<fadeOUT>();
         director.Thunder = thunder;
-        var flash = director.GameObject.AddComponent<ShowcaseLightning>();
+        var flash = director.GameObject.AddComponent<LightningSkyFlash>();
         flash.Thunder = thunder;
         flash.Moon = moon;
         yield return 1f;

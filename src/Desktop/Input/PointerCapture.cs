@@ -9,7 +9,8 @@ public readonly record struct PointerSituation(
     bool EscapePressed,
     bool EscapeDown,
     bool LeftPressed,
-    bool LeftDown);
+    bool LeftDown,
+    bool CaptureAsked = false);
 
 /// <summary>What the window does with the pointer this frame.</summary>
 public enum PointerChange { None, Take, Release }
@@ -18,6 +19,8 @@ public enum PointerChange { None, Take, Release }
 /// When the game holds the pointer for mouse look, and which presses belong to the holding rather than to
 /// the game. The pointer is taken by a left click inside the focused window while the game asks for it and
 /// no UI wants it; that click is only a capture: the game sees the left button up until it is let go. The
+/// game may also ask for the pointer at once (a panel that stopped the game was just closed): it is then taken
+/// without a click, and a left button still down from the closing click stays hidden until let go. The
 /// pointer is let go on Escape (that Escape is only a release, so the next one reaches the game), on focus
 /// loss, when a panel with buttons shows, or when the game stops asking. The view turns from the mouse only
 /// while the pointer is held (<see cref="Held"/>).
@@ -42,7 +45,14 @@ public sealed class PointerCapture
             if (s.EscapePressed) HideEscape = true;
             return PointerChange.Release;
         }
-        if (!s.GameWantsPointer || s.UiWantsPointer || !s.Focused || !s.CursorOnWindow || !s.LeftPressed) return PointerChange.None;
+        if (!s.GameWantsPointer || s.UiWantsPointer || !s.Focused) return PointerChange.None;
+        if (s.CaptureAsked && !s.EscapePressed)
+        {
+            Held = true;
+            HideLeft = s.LeftDown || s.LeftPressed;
+            return PointerChange.Take;
+        }
+        if (!s.CursorOnWindow || !s.LeftPressed) return PointerChange.None;
         Held = true;
         HideLeft = true;
         return PointerChange.Take;

@@ -73,7 +73,7 @@ public sealed class RaylibInputDevice : IInputDevice
         }
 
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var mouse = _pointer.Held ? new Vector2(width * 0.5f, height * 0.5f) : Raylib.GetMousePosition();
+        var mouse = _pointer.Held ? new Vector2(width * 0.5f, height * 0.5f) : _presses.ServerPointer ?? Raylib.GetMousePosition();
         frame.MousePosition = InputFrame.FromTopLeft(mouse.X, mouse.Y, height);
         var delta = _mouseMotion.Filter(Raylib.GetMouseDelta(), focused, Raylib.IsCursorOnScreen(), _pointer.Held);
         frame.MouseDelta = new Vector2(delta.X, -delta.Y);

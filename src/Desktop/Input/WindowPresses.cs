@@ -25,6 +25,13 @@ public sealed class WindowPresses : IDisposable
     public int KeyPresses(KeyboardKey key) => (uint)key < KeySlots ? _keys[(int)key] : 0;
     public int MousePresses(MouseButton button) => (uint)button < (uint)_mouse.Length ? _mouse[(int)button] : 0;
 
+    /// <summary>
+    /// Where the pointer is, in window pixels from the top-left, as the X server has it this frame; null where
+    /// there is no server. Presses go where this says, so a click made together with a quick move lands on
+    /// what is under the pointer even when the window library has not seen the move.
+    /// </summary>
+    public System.Numerics.Vector2? ServerPointer { get; private set; }
+
     /// <summary>Whether mouse presses come from the X server's own reports (every click counts) or only from the window library's flags.</summary>
     public bool ServerPresses => _server is not null;
 
@@ -33,6 +40,12 @@ public sealed class WindowPresses : IDisposable
     {
         bool focused = Raylib.IsWindowFocused();
         _server?.Drain();
+        ServerPointer = null;
+        if (_server?.Pointer is var (sx, sy))
+        {
+            var window = Raylib.GetWindowPosition();
+            ServerPointer = new System.Numerics.Vector2(sx - window.X, sy - window.Y);
+        }
         Array.Clear(_keys);
         _toggle = new ToggleKeys();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())

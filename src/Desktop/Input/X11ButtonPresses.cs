@@ -23,12 +23,23 @@ public sealed unsafe class X11ButtonPresses : IDisposable
     private readonly int _opcode;
     private readonly byte[] _event = new byte[EventBytes];
     private readonly int[] _counts = new int[3];
+    private readonly IntPtr _root;
 
     private X11ButtonPresses(IntPtr display, int opcode)
     {
         _display = display;
         _opcode = opcode;
+        _root = XDefaultRootWindow(display);
     }
+
+    /// <summary>
+    /// Where the pointer is on the screen (pixels from the screen's top-left) as the server has it at the last
+    /// <see cref="Drain"/>, or null when the server could not say. The window library learns of pointer moves
+    /// from its own events, and may not have seen the move that came just before a press (an automated
+    /// "move and click" leaves it on the old place, so the click lands where the pointer was before); the
+    /// server's answer always includes every move made before the presses counted here.
+    /// </summary>
+    public (int X, int Y)? Pointer { get; private set; }
 
     /// <summary>Connects and asks for raw button presses; null when that cannot be done here.</summary>
     public static X11ButtonPresses? TryOpen()
@@ -71,6 +82,7 @@ public sealed unsafe class X11ButtonPresses : IDisposable
     public void Drain()
     {
         Array.Clear(_counts);
+        Pointer = null;
         fixed (byte* ev = _event)
         {
             while (XPending(_display) > 0)
@@ -88,6 +100,8 @@ public sealed unsafe class X11ButtonPresses : IDisposable
                 XFreeEventData(_display, cookie);
             }
         }
+        if (XQueryPointer(_display, _root, out _, out _, out int rootX, out int rootY, out _, out _, out _) != 0)
+            Pointer = (rootX, rootY);
     }
 
     public void Dispose() => XCloseDisplay(_display);
@@ -118,6 +132,9 @@ public sealed unsafe class X11ButtonPresses : IDisposable
     [DllImport("libX11.so.6")] private static extern IntPtr XDefaultRootWindow(IntPtr display);
     [DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
     [DllImport("libX11.so.6")] private static extern int XPending(IntPtr display);
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryPointer(IntPtr display, IntPtr window, out IntPtr rootReturn, out IntPtr childReturn,
+        out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
     [DllImport("libX11.so.6")] private static extern int XNextEvent(IntPtr display, byte* ev);
     [DllImport("libX11.so.6")] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport("libX11.so.6")] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);

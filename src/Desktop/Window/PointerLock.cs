@@ -36,8 +36,13 @@ internal sealed class PointerLock
             EscapePressed: _presses.KeyPresses(KeyboardKey.Escape) > 0,
             EscapeDown: Raylib.IsKeyDown(KeyboardKey.Escape),
             LeftPressed: _presses.MousePresses(MouseButton.Left) > 0,
-            LeftDown: Raylib.IsMouseButtonDown(MouseButton.Left));
-        switch (_capture.Update(situation))
+            LeftDown: Raylib.IsMouseButtonDown(MouseButton.Left),
+            CaptureAsked: engine.Input.PointerCaptureRequested);
+        var change = _capture.Update(situation);
+        // The wish to hold the pointer at once is spent when it is held, and given up when the player lets it go.
+        if (_capture.Held || situation.EscapePressed || !situation.Focused) engine.Input.ClearPointerCaptureRequest();
+        engine.Input.PointerHeld = _capture.Held;
+        switch (change)
         {
             case PointerChange.Take:
                 _takenAt = Raylib.GetMousePosition();

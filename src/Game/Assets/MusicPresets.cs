@@ -94,4 +94,40 @@ public static class MusicPresets
         seq.Drums.Pattern(DrumSound.Tom, "................ ................ ................ ..........x.x.x.", 0.9f);
         return seq.Render("Tense Level Loop");
     }
+
+    /// <summary>A warm, steady C-major loop for the mission-complete panel: soft pad, a slow bell melody, a light pulse. 4 bars at 92 BPM.</summary>
+    public static AudioClip VictoryTheme(int seed = 1, Log? log = null)
+    {
+        var seq = new MusicSequencer(92f, 4, seed: seed, log: log);
+        var pad = seq.AddTrack("pad", new Instrument
+        {
+            Wave = Waveform.Saw, DetuneCents = 7f, Envelope = Envelope.Pad(0.8f, 1.2f, 0.9f),
+            Filter = FilterKind.LowPass, Cutoff = 1400f, Volume = 0.2f, Pan = -0.1f,
+        });
+        var bell = seq.AddTrack("bell", new Instrument
+        {
+            Wave = Waveform.Triangle, Envelope = new Envelope(0.004f, 0.6f, 0.2f, 0.6f),
+            Filter = FilterKind.LowPass, Cutoff = 4200f, Volume = 0.24f, Pan = 0.25f,
+        });
+        var bass = seq.AddTrack("bass", new Instrument
+        {
+            Wave = Waveform.Triangle, Envelope = new Envelope(0.01f, 0.4f, 0.6f, 0.3f),
+            Filter = FilterKind.LowPass, Cutoff = 500f, Volume = 0.45f,
+        });
+        string[][] chords = { new[] { "C4", "E4", "G4" }, new[] { "A3", "C4", "E4" }, new[] { "F3", "A3", "C4" }, new[] { "G3", "B3", "D4" } };
+        string[] roots = { "C2", "A1", "F1", "G1" };
+        string[] melody = { "E5", "G5", "C6", "B5", "A5", "E5", "C5", "E5", "F5", "A5", "C6", "A5", "G5", "B5", "D6", "B5" };
+        for (int bar = 0; bar < 4; bar++)
+        {
+            int at = bar * seq.StepsPerBar;
+            pad.Chord(at, seq.StepsPerBar, 1f, Array.ConvertAll(chords[bar], n => NoteName.Parse(n)));
+            int root = NoteName.Parse(roots[bar]);
+            bass.Note(at, root, 8f).Note(at + 8, root + 7, 6f, 0.7f);
+            for (int i = 0; i < 4; i++) bell.Note(at + i * 4, NoteName.Parse(melody[bar * 4 + i]), 3f, i == 0 ? 1f : 0.75f);
+        }
+        seq.Drums.Volume = 0.35f;
+        seq.Drums.Pattern(DrumSound.Kick, "x.......x.......");
+        seq.Drums.Pattern(DrumSound.ClosedHat, "..x...x...x...x.", 0.5f);
+        return seq.Render("Victory Theme");
+    }
 }

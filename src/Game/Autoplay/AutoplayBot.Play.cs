@@ -31,6 +31,7 @@ public sealed partial class AutoplayBot
             return;
         }
 
+        if (PlayCarnage(gm, look, eye)) return;
         if (PlayAlien(gm, look, eye)) return;
 
         var boss = FightingBoss();

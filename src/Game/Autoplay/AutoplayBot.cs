@@ -46,6 +46,8 @@ public sealed partial class AutoplayBot
 
     /// <summary>The device the bot plays on; plug it into the engine's input.</summary>
     public ScriptedInputDevice Device { get; }
+    /// <summary>The bot has reached the end of a level (the mission-complete or the failed panel): it has nothing left to do.</summary>
+    public bool Finished { get; private set; }
     /// <summary>Only answers the panels, never moves or shoots: a player who loses.</summary>
     public bool StandStill { get; }
     /// <summary>What the bot did last, in words: "closing the help screen", "walking to Navigation Spot 1 (34 m)".</summary>
@@ -109,6 +111,7 @@ public sealed partial class AutoplayBot
             if (PlaysCampaign) return PressOperation(gm.MissionComplete!, nameof(GameManager.OnNextButton), "going on to the next mission");
             ReleaseAll();
             Doing("on the mission-complete panel");
+            Finished = true;
             return true;
         }
         if (Shown(gm.MissionFailed))
@@ -116,6 +119,7 @@ public sealed partial class AutoplayBot
             if (PlaysCampaign && gm.loading_obj is null) return PressOperation(gm.MissionFailed!, nameof(GameManager.OnRestart), "trying the mission again");
             ReleaseAll();
             Doing("on the mission-failed panel");
+            Finished = !PlaysCampaign;
             return true;
         }
         var settings = OpenSettingsPanel();

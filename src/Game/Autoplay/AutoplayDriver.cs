@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
@@ -9,11 +10,15 @@ namespace Duskfall.Game.Autoplay;
 /// becomes the game's input, and every frame the bot decides the next frame's keys and mouse. Kept across
 /// scene loads, so it plays on through a restart or the next mission. A bot playing the whole campaign
 /// says when it is done, with the frames and seconds it took; then the program quits (a run without a
-/// window) or the keyboard and mouse are the person's again.
+/// window) or the keyboard and mouse are the person's again. A bot playing one level stops once it reaches
+/// the mission-complete or the failed panel, and the input goes back to the device the person holds, so the
+/// panel's buttons answer the keyboard and mouse.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
-    /// <summary>The bot that plays.</summary>
+    private static readonly ConditionalWeakTable<Engine, AutoplayBot> Playing = new();
+
+    /// <summary>The bot that plays; cleared when it has finished a level it played alone.</summary>
     public AutoplayBot? Bot;
 
     /// <summary>Quit the program once the campaign is done (a run without a window); otherwise hand the input back.</summary>
@@ -23,6 +28,9 @@ public sealed class AutoplayDriver : Behaviour
     [NotCopied] private readonly Stopwatch _clock = new();
     [NotCopied] private string _said = "";
     [NotCopied] private bool _finished;
+
+    /// <summary>A bot plays <paramref name="engine"/> now (the person's keyboard and mouse are not read).</summary>
+    public static bool BotPlays(Engine engine) => Playing.TryGetValue(engine, out _);
 
     /// <summary>Plugs a bot into <paramref name="engine"/>: its device replaces the window's input from the next frame.</summary>
     /// <param name="campaign">Play the whole game from the first screen, not the level loaded.</param>
@@ -40,9 +48,10 @@ public sealed class AutoplayDriver : Behaviour
         driver.QuitWhenDone = quitWhenDone;
         driver._personsDevice = persons;
         driver._clock.Start();
+        Playing.AddOrUpdate(engine, bot);
         engine.Log.Info(campaign
             ? "Autoplay: the bot plays the whole campaign, missions 1 to 5; the keyboard and mouse are not read until it is done."
-            : "Autoplay: the bot plays; the keyboard and mouse are not read.");
+            : "Autoplay: the bot plays; the keyboard and mouse are not read until it has finished.");
         return bot;
     }
 
@@ -57,6 +66,21 @@ public sealed class AutoplayDriver : Behaviour
             _said = Bot.Activity;
             Log.Debug("Autoplay: " + _said);
         }
+        if (Bot.Finished && !Bot.PlaysCampaign) HandBack();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Bot is not null) HandBack();
+    }
+
+    private void HandBack()
+    {
+        Bot!.Device.ReleaseAll();
+        Bot = null;
+        Playing.Remove(Engine);
+        Engine.Input.Device = _personsDevice ?? IdleInputDevice.Instance;
+        Log.Info("Autoplay: the bot has finished; the keyboard and mouse are yours again.");
     }
 
     private void Finish()
@@ -64,6 +88,7 @@ public sealed class AutoplayDriver : Behaviour
         _finished = true;
         Log.Info($"Autoplay: the campaign is done: all {AutoplayBot.CampaignMissions} missions complete in {Time.FrameCount} frames, "
             + $"{Time.UnscaledNow:0.0} s of play, {_clock.Elapsed.TotalSeconds:0.0} s of real time.");
+        Playing.Remove(Engine);
         if (QuitWhenDone) { Engine.Quit(); return; }
         Bot!.Device.ReleaseAll();
         if (_personsDevice is not null) Engine.Input.Device = _personsDevice;

@@ -21,6 +21,7 @@ public sealed partial class LevelManager
             SetActive(LockImg, !open);
         }
         PlayClick(MsnScrnAudio, 1f);
+        _descriptionOpenedSinceBack = true;
         SetActive(MissionScreen, false);
         SetActive(BackButton, false);
         SetActive(Missions, true);

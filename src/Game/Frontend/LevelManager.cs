@@ -78,6 +78,8 @@ public sealed partial class LevelManager : Behaviour
     public const int LevelAnimClosing = 2;
 
     private Image? _barImage;
+    // A description was opened after the last back from one (its delayed return must leave it open).
+    private bool _descriptionOpenedSinceBack;
 
     /// <summary>A load started here is still running.</summary>
     public bool IsLoading => loading_obj is not null;
@@ -163,11 +165,18 @@ public sealed partial class LevelManager : Behaviour
         SetActive(LockImg, false);
         // The panel slides away; its row of buttons goes with it at once, so Play cannot be pressed meanwhile.
         SetActive(DescriptionBar, false);
+        // The mission cards come back at once under the sinking panel, which no longer takes the pointer, so the
+        // screen is never empty and a card can be chosen straight away.
+        _descriptionOpenedSinceBack = false;
+        SetActive(MissionScreen, true);
+        SetActive(BackButton, true);
     }
 
     /// <summary>Shows the mission screen again (the end of the description's closing).</summary>
     public void MissionScrnObjects()
     {
+        // A card chosen while the last description sank opened a new one: that one stays.
+        if (_descriptionOpenedSinceBack) return;
         SetActive(MissionScreen, true);
         SetActive(BackButton, true);
         SetActive(Missions, false);

@@ -28,7 +28,11 @@ public sealed partial class MainMenu2
     /// <summary>Closes the information panel (its own close button and the back key while it is open).</summary>
     public void onInfoCloseClick() => SetActive(infoObjects, false);
 
-    public void privacyLinkClick() => open(PrivacyPolicyUrl);
+    /// <summary>Shows the whole privacy policy in the game (the game has no web site to send the player to).</summary>
+    public void privacyLinkClick() => SetActive(privacyPolicyPanel, true);
+
+    /// <summary>Closes the privacy policy panel (its close button and the back key).</summary>
+    public void privacyPolicyCloseClick() => SetActive(privacyPolicyPanel, false);
 
     public void privacyOKbtnClick() => SetActive(privacyPolicyDlg, false);
 

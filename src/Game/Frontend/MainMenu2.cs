@@ -51,6 +51,8 @@ public sealed partial class MainMenu2 : Behaviour
     public GameObject? FadeOutImage;
     /// <summary>The privacy-policy dialog.</summary>
     public GameObject? privacyPolicyDlg;
+    /// <summary>The panel with the whole privacy policy, read in the game; optional.</summary>
+    public GameObject? privacyPolicyPanel;
 
     /// <summary>True until the first Play of this run.</summary>
     public static bool firstTimeInterstitial = true;
@@ -64,12 +66,14 @@ public sealed partial class MainMenu2 : Behaviour
     /// <summary>The settings screen animator's parameter; 1 plays the closing.</summary>
     public const string SettingButtonParameter = "SettingButton";
 
-    /// <summary>The privacy-policy page.</summary>
-    public const string PrivacyPolicyUrl = "https://duskfall-game.example.com/privacy";
-    /// <summary>This game's store page.</summary>
-    public const string RateUsUrl = "https://store.example.com/games/duskfall";
-    /// <summary>The store page of the maker's games.</summary>
-    public const string MoreGamesUrl = "https://store.example.com/makers/duskfall-studio";
+    // The game has no web site and no store page: these addresses are empty, so their operations open nothing,
+    // and the menu shows no button for them; the privacy policy is read in the game.
+    /// <summary>The privacy-policy page: none (the policy is shown in the game).</summary>
+    public const string PrivacyPolicyUrl = "";
+    /// <summary>This game's store page: none.</summary>
+    public const string RateUsUrl = "";
+    /// <summary>The store page of the maker's games: none.</summary>
+    public const string MoreGamesUrl = "";
     /// <summary>The social page: none is set, so its button opens nothing.</summary>
     public const string FaceBookUrl = "";
 
@@ -111,6 +115,8 @@ public sealed partial class MainMenu2 : Behaviour
             else if (_barImage.Exists()) _barImage.FillAmount = loading_Obj.Progress * BarLead;
         }
         if (!UiBackKey.WentDown(Engine.Input) || Options.OptionsScreen.HoldsBackKey(Engine)) return;
+        // The policy panel is on top of everything: its own back key closes it, and only it.
+        if (IsActive(privacyPolicyPanel)) return;
         // The privacy dialog is the top step on a first start: the back key closes it as OK does, rather
         // than opening the exit dialog over it.
         if (IsActive(privacyPolicyDlg)) privacyOKbtnClick();
@@ -150,6 +156,8 @@ public sealed partial class MainMenu2 : Behaviour
     /// <summary>Opens the settings screen.</summary>
     public void OnSettingButton()
     {
+        // Opened again while it still sinks (the menu takes clicks during the closing): it rises back.
+        if (IsActive(SettingScreen)) (_settingAnimator ??= SettingScreen?.GetComponent<Animator>())?.SetInteger(SettingButtonParameter, 0);
         SetActive(SettingScreen, true);
         PlayClick(ClickIn, 0.5f);
     }
@@ -165,7 +173,13 @@ public sealed partial class MainMenu2 : Behaviour
     }
 
     /// <summary>Hides the settings screen at the end of its closing.</summary>
-    public void StngScrnOutTime() => SetActive(SettingScreen, false);
+    public void StngScrnOutTime()
+    {
+        // Not when the screen was opened again during its closing.
+        _settingAnimator ??= SettingScreen?.GetComponent<Animator>();
+        if (_settingAnimator is not null && _settingAnimator.GetInteger(SettingButtonParameter) != 1) return;
+        SetActive(SettingScreen, false);
+    }
 
     private IAdvertisingService Ads => Advertising.For(Engine);
 

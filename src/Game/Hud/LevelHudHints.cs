@@ -11,7 +11,7 @@ namespace Duskfall.Game.Hud;
 public sealed class LevelHudHints : Behaviour
 {
     /// <summary>What the text is for: the line of controls, or the walking hint of a first play.</summary>
-    public enum Hint { Controls, Walk, Weapon }
+    public enum Hint { Controls, Walk, Weapon, Help }
 
     /// <summary>The text that shows the hints.</summary>
     public Text? Label;
@@ -22,6 +22,13 @@ public sealed class LevelHudHints : Behaviour
     // The configuration the text was made from: a rebinding gives the input a new one.
     private Platform.Input.InputConfig? _shownConfig;
 
+    protected override void OnLateUpdate()
+    {
+        // The subtitles keep clear of the line of controls at the foot of the screen.
+        if (Shows == Hint.Controls && Label.Exists() && Label.Content.Length > 0 && Label.IsActiveAndEnabled)
+            Options.Subtitles.KeepClear(Engine, Label.LineCount > 0 ? MathF.Max(Label.ScreenRect.YMax, Label.GetLine(0).ScreenRect.YMax) : Label.ScreenRect.YMax);
+    }
+
     protected override void OnUpdate()
     {
         var mode = InputControl.CurrentMode;
@@ -29,13 +36,28 @@ public sealed class LevelHudHints : Behaviour
         _shownFor = mode;
         _shownConfig = Engine.Input.Config;
         string Key(ControlAction a) => ControlPrompts.KeyName(Engine, a);
+        if (Shows == Hint.Help)
+        {
+            // Every mode's keys as bound now, so what the help names is what the options let the player change.
+            var config = Engine.Input.Config;
+            string K(ControlAction a) => ControlPrompts.KeyName(config, a, ControlMode.KeyboardMouse);
+            string P(ControlAction a) => ControlPrompts.KeyName(config, a, ControlMode.Gamepad);
+            Label.Content =
+                $"Keyboard and mouse: {K(ControlAction.Move)} move, mouse look, {K(ControlAction.Fire)} fire, {K(ControlAction.Zoom)} zoom, " +
+                $"{K(ControlAction.Reload)} reload, {K(ControlAction.Sprint)} sprint, {K(ControlAction.Jump)} jump, {K(ControlAction.Crouch)} crouch, " +
+                $"{K(ControlAction.Flashlight)} flashlight, {K(ControlAction.NextWeapon)} change weapon, {K(ControlAction.PickWeapon)} pick one, {K(ControlAction.Pause)} pause.\n\n" +
+                $"Gamepad: {P(ControlAction.Move)} move, right stick look, {P(ControlAction.Fire)} fire, {P(ControlAction.Reload)} reload, " +
+                $"{P(ControlAction.Jump)} jump, {P(ControlAction.NextWeapon)} change weapon, {P(ControlAction.Pause)} pause.\n" +
+                "Touch: drag to look, the joystick to walk, the buttons on the right to act.";
+            return;
+        }
         if (Shows == Hint.Weapon)
         {
             Label.Content = mode switch
             {
                 ControlMode.Touch => "Tap WEAPON to change weapon",
                 ControlMode.Gamepad => $"Change weapon with {Key(ControlAction.NextWeapon)}",
-                _ => $"Change weapon: {Key(ControlAction.NextWeapon)}, or {Key(ControlAction.PickWeapon)}",
+                _ => $"Change weapon: {Key(ControlAction.NextWeapon)}  ·  pick one: {Key(ControlAction.PickWeapon)}",
             };
             return;
         }

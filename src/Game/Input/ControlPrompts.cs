@@ -38,7 +38,7 @@ public static class ControlPrompts
 
     private static string KeyboardMouse(InputConfig config, ControlAction action) => action switch
     {
-        ControlAction.Move => Join(" ", FirstKey(config, InputNames.Vertical, positive: true), FirstKey(config, InputNames.Horizontal, positive: false),
+        ControlAction.Move => MoveKeys(FirstKey(config, InputNames.Vertical, positive: true), FirstKey(config, InputNames.Horizontal, positive: false),
             FirstKey(config, InputNames.Vertical, positive: false), FirstKey(config, InputNames.Horizontal, positive: true)),
         ControlAction.Look => "Mouse",
         ControlAction.Fire => Bound(config, InputNames.Fire, pad: false),
@@ -107,6 +107,10 @@ public static class ControlPrompts
         }
         return string.Join(" / ", parts);
     }
+
+    /// <summary>The four movement keys as a player writes them: "WASD" when they are letters, else "Up / Left / Down / Right".</summary>
+    private static string MoveKeys(params string[] keys) =>
+        keys.All(k => k.Length == 1) ? string.Concat(keys) : Join(" / ", keys);
 
     private static string Join(string separator, params string[] parts) =>
         string.Join(separator, parts.Where(p => p.Length > 0));

@@ -1,3 +1,5 @@
+using Duskfall.Platform;
+
 namespace Duskfall.Game.Input;
 
 // Keyboard-and-mouse mode: the mouse turns the view (the window reports mouse motion only while it holds
@@ -10,16 +12,26 @@ public sealed partial class InputControl
     /// <summary>The key, button or gesture that does <paramref name="action"/> in the mode in use, for prompts ("Press R to reload").</summary>
     public string KeyName(ControlAction action) => ControlPrompts.KeyName(Engine, action);
 
+    // True while the game is stopped or the controls are locked (and at the level's start): the next running
+    // frame asks for the pointer at once, so closing a panel with a click or a key goes straight back to looking.
+    [NotCopied] private bool _lookWasStopped = true;
+
     private void MouseLook(InputSources s)
     {
         if (lockControls || Time.TimeScale <= 0f)
         {
             // Stopped (a panel is up) or locked: no turn, and the pointer is let go so menus get it.
             lookX = lookY = 0f;
+            _lookWasStopped = true;
             return;
         }
         // Asked every frame; the window holds the pointer after a click inside it and lets go when asking stops.
         Engine.Input.RequestPointerLock();
+        if (_lookWasStopped)
+        {
+            _lookWasStopped = false;
+            Engine.Input.RequestPointerCapture();
+        }
         lookX = s.MouseX.Value * mouseLook;
         lookY = s.MouseY.Value * mouseLook;
     }

@@ -271,15 +271,14 @@ public sealed partial class GameManager : Behaviour
         Prefs.SetInt(PrefKeys.IsPaused, 0);
         if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = true;
         ExitBool = false;
-        // A dialog that stops the game (offer, sub-mission) still open behind the pause screen keeps it stopped.
-        Time.TimeScale = ModalDialogOpen() ? 0f : 1f;
+        // The game runs again even with the rewarded offer or the sub-mission dialog still open behind the pause
+        // screen: that dialog shows on while play goes on, and its own button closes it.
+        Time.TimeScale = 1f;
         SetActive(PlayScreen, true);
         SetActive(PauseScreen, false);
         SetActive(MissionFailed, false);
         SetActive(MissionComplete, false);
     }
-
-    private bool ModalDialogOpen() => ActiveInHierarchy(RewardedDialogueGO) || ActiveInHierarchy(subMissionCompDialogue);
 
     public void fading() => SetActive(Fading, true);
 

@@ -18,11 +18,10 @@ public readonly record struct RebindResult(RebindOutcome Outcome, BindingSlot? O
 /// </summary>
 public sealed class ControlBindings
 {
-    /// <summary>Sources no slot may take: the back key, the full-screen key, the F fire key and the weapon slot keys; the pad's Start and D-pad.</summary>
+    /// <summary>Sources no slot may take: the back key, the full-screen key, the F fire key and Tab; the pad's Start and D-pad.</summary>
     public static readonly BoundInput[] Reserved =
     [
         BoundInput.Of(Key.Escape), BoundInput.Of(Key.F11), BoundInput.Of(Key.F), BoundInput.Of(Key.Tab),
-        BoundInput.Of(Key.Digit1), BoundInput.Of(Key.Digit2), BoundInput.Of(Key.Digit3), BoundInput.Of(Key.Digit4), BoundInput.Of(Key.Digit5),
         BoundInput.Of(GamepadButton.Start), BoundInput.Of(GamepadButton.Guide),
         BoundInput.Of(GamepadButton.DpadUp), BoundInput.Of(GamepadButton.DpadDown), BoundInput.Of(GamepadButton.DpadLeft), BoundInput.Of(GamepadButton.DpadRight),
     ];
@@ -147,16 +146,17 @@ public sealed class ControlBindings
         return input.ToBinding();
     }
 
-    /// <summary>The index of the slot's binding: the first of its hand (the first key pair for a movement slot).</summary>
+    /// <summary>The index of the slot's binding: the first of its hand, or its <see cref="BindingSlot.Nth"/> one (the first key pair for a movement slot).</summary>
     private static int PrimaryIndex(IReadOnlyList<InputBinding> bindings, BindingSlot slot)
     {
+        int seen = 0;
         for (int i = 0; i < bindings.Count; i++)
         {
             var b = bindings[i];
             bool match = slot.IsAxisSide ? b.Kind == BindingKind.Keys
                 : slot.Device == BindingDevice.KeyboardMouse ? b.Kind is BindingKind.Keys or BindingKind.MouseButton or BindingKind.Wheel
                 : b.Kind == BindingKind.PadButtons || (b.Kind == BindingKind.PadAxis && BoundInput.From(b).Kind == BoundInputKind.PadTrigger);
-            if (match) return i;
+            if (match && seen++ == slot.Nth) return i;
         }
         return -1;
     }
@@ -182,7 +182,7 @@ public sealed class ControlBindings
     private static string Caption(BindingSlot slot)
     {
         foreach (var r in BindingSlots.Rows)
-            if (r.KeyboardMouse == slot || r.Gamepad == slot) return r.Caption.ToLowerInvariant();
+            if (r.KeyboardMouseSlots.Contains(slot) || r.Gamepad == slot) return r.Caption.ToLowerInvariant();
         return slot.Id;
     }
 }

@@ -25,6 +25,15 @@ public sealed class GameOptions
 
     private readonly Engine _engine;
 
+    // Play.
+    /// <summary>The damage enemies deal, times the game's own, for each choice of <see cref="Difficulty"/>.</summary>
+    public static readonly float[] EnemyDamageScales = [0.5f, 1f, 1.5f];
+    /// <summary>Easy halves the damage enemies deal, Hard makes it half as much again; Normal by default. Nothing else changes.</summary>
+    public readonly OptionSetting Difficulty = OptionSetting.Choice(OptionKeys.Difficulty, "DIFFICULTY", 1, "Easy", "Normal", "Hard");
+
+    /// <summary>The damage enemies deal, times the game's own, as the difficulty says.</summary>
+    public float EnemyDamageScale => EnemyDamageScales[Math.Clamp((int)Difficulty.Value, 0, EnemyDamageScales.Length - 1)];
+
     // Controls.
     /// <summary>Mouse look speed, times the game's own (separate from the touch and gamepad sensitivity); 1 by default.</summary>
     public readonly OptionSetting MouseSensitivity = OptionSetting.Number(OptionKeys.MouseSensitivity, "MOUSE SENSITIVITY", 1f, 0.1f, 5f, 0.05f, "x");
@@ -69,6 +78,7 @@ public sealed class GameOptions
         _engine = engine;
         All =
         [
+            Difficulty,
             MouseSensitivity, InvertMouseY, InvertPadY, ToggleCrouch, ToggleSprint, ToggleZoom,
             FieldOfView, WindowMode, Resolution, VSync, FrameCap, UiScale, Brightness,
             MasterVolume, MusicVolume, EffectsVolume, VoiceVolume,

@@ -9,6 +9,10 @@ public static class OptionKeys
 {
     public const string Prefix = "Options.";
 
+    // Play.
+    /// <summary>How hard enemies hit: 0 easy, 1 normal, 2 hard.</summary>
+    public const string Difficulty = Prefix + "Difficulty";
+
     // Controls.
     public const string MouseSensitivity = Prefix + "MouseSensitivity";
     public const string InvertMouseY = Prefix + "InvertMouseY";

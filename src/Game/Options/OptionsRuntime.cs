@@ -132,7 +132,9 @@ public sealed class OptionsRuntime : Behaviour
         float scale = MathF.Max(0.75f, gui.ScreenHeight / 720f);
         int size = (int)(SubtitleSize * scale);
         float w = gui.ScreenWidth * 0.7f, h = size * 2.6f;
-        var rect = new GuiRect((gui.ScreenWidth - w) * 0.5f, gui.ScreenHeight - h - 40f * scale, w, h);
+        // At the foot of the screen, above whatever HUD text keeps the foot clear (the controls hint).
+        float foot = MathF.Max(40f * scale, Subtitles.ClearHeight(Engine) + 10f * scale);
+        var rect = new GuiRect((gui.ScreenWidth - w) * 0.5f, gui.ScreenHeight - h - foot, w, h);
         gui.Color = new Color(0f, 0f, 0f, 0.6f);
         gui.DrawTexture(rect, Duskfall.Game.Scenes.Kit.Ui.UiTheme.White);
         gui.Color = Color.White;

@@ -13,7 +13,7 @@ public static class Subtitles
     /// <summary>Seconds a line stays on screen when its length is not known.</summary>
     public const float DefaultSeconds = 4f;
 
-    private sealed class Line { public string Text = ""; public float Until = -1f; }
+    private sealed class Line { public string Text = ""; public float Until = -1f; public float Reserved; public long ReservedFrame = -1; }
 
     private static readonly ConditionalWeakTable<Engine, Line> Lines = new();
 
@@ -28,4 +28,21 @@ public static class Subtitles
     /// <summary>The line to show now, or null.</summary>
     public static string? Current(Engine engine) =>
         Lines.TryGetValue(engine, out var line) && line.Text.Length > 0 && engine.Time.UnscaledNow < line.Until ? line.Text : null;
+
+    /// <summary>
+    /// A HUD text at the foot of the screen (the controls hint) takes the window's lowest
+    /// <paramref name="pixelsFromBottom"/> this frame: the line is drawn above it, so the two never overlap.
+    /// Said every frame the text shows; a frame without it gives the foot back.
+    /// </summary>
+    public static void KeepClear(Engine engine, float pixelsFromBottom)
+    {
+        var line = Lines.GetOrCreateValue(engine);
+        long frame = engine.Time.FrameCount;
+        if (line.ReservedFrame != frame) { line.ReservedFrame = frame; line.Reserved = 0f; }
+        line.Reserved = MathF.Max(line.Reserved, pixelsFromBottom);
+    }
+
+    /// <summary>The height at the foot of the window kept clear of the line this frame or the last, pixels.</summary>
+    public static float ClearHeight(Engine engine) =>
+        Lines.TryGetValue(engine, out var line) && line.ReservedFrame >= engine.Time.FrameCount - 1 ? line.Reserved : 0f;
 }

@@ -34,6 +34,12 @@ public sealed class KitRules
     /// </summary>
     public Func<GameObject, string, bool>? BloodSplashRule { get; set; }
 
+    /// <summary>
+    /// A multiplier on every amount of damage the player's apply-damage takes (the game's difficulty), read on
+    /// each hit. Null, the default: the amounts as given. Called once per hit, so it must not allocate.
+    /// </summary>
+    public Func<float>? DamageTakenScale { get; set; }
+
     /// <summary>The rules of <paramref name="engine"/>, made empty on first use.</summary>
     public static KitRules Of(Engine engine) => PerEngine<KitRules>.Get(engine, static _ => new KitRules());
 

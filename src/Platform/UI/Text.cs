@@ -15,7 +15,7 @@ public sealed class Text : Graphic
 {
     private readonly List<TextLine> _lines = new();
     private string? _laidContent;
-    private float _laidSize, _laidWidth, _laidScale;
+    private float _laidSize, _laidWidth, _laidScale, _laidFloor, _drawnSize;
     private UiRect _laidRect;
     private IFontMetrics? _laidMetrics;
     private TextAnchor _laidAlignment;
@@ -29,24 +29,29 @@ public sealed class Text : Graphic
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     public bool Wrap { get; set; } = true;
 
-    /// <summary>The font size in pixels as drawn (the size times the canvas scale).</summary>
-    public float ScreenFontSize => FontSize * (Canvas?.ScaleFactor ?? 1f);
+    /// <summary>
+    /// The font size in pixels as drawn: the size times the canvas scale, but never under the UI system's
+    /// <see cref="UiSystem.MinimumTextPixels"/> (the lines are broken for the size drawn).
+    /// </summary>
+    public float ScreenFontSize => (_drawnSize > 0f ? _drawnSize : FontSize) * (Canvas?.ScaleFactor ?? 1f);
 
     public int LineCount => _lines.Count;
     public TextLine GetLine(int index) => _lines[index];
     public ReadOnlySpan<char> LineText(int index) => _content.AsSpan(_lines[index].Start, _lines[index].Length);
 
-    internal void Layout(IFontMetrics metrics, float scale)
+    internal void Layout(IFontMetrics metrics, float scale, float minimumPixels = 0f)
     {
         var rect = ScreenRect;
         if (ReferenceEquals(_laidContent, _content) && _laidSize == FontSize && _laidScale == scale && _laidRect == rect
-            && ReferenceEquals(_laidMetrics, metrics) && _laidAlignment == Alignment && _laidWrap == Wrap) return;
+            && ReferenceEquals(_laidMetrics, metrics) && _laidAlignment == Alignment && _laidWrap == Wrap && _laidFloor == minimumPixels) return;
         _laidContent = _content; _laidSize = FontSize; _laidScale = scale; _laidRect = rect;
-        _laidMetrics = metrics; _laidAlignment = Alignment; _laidWrap = Wrap;
+        _laidMetrics = metrics; _laidAlignment = Alignment; _laidWrap = Wrap; _laidFloor = minimumPixels;
         _laidWidth = scale > 0 ? rect.Width / scale : rect.Width;
 
         _lines.Clear();
-        float size = Math.Max(1, FontSize);
+        // In a small window the canvas shrinks every text with it; none goes under the readable floor.
+        float size = Math.Max(Math.Max(1, FontSize), scale > 0f ? minimumPixels / scale : 0f);
+        _drawnSize = size;
         var s = _content.AsSpan();
         int lineStart = 0;
         while (lineStart <= s.Length)

@@ -23,6 +23,12 @@ public sealed partial class UiSystem : EngineSystem
     public int CanvasCount => _canvases.Count;
     public Canvas CanvasAt(int index) => _canvases[index];
 
+    /// <summary>
+    /// The smallest a text is drawn, in window pixels, however far a small window shrinks its canvas (the text
+    /// wraps for the size drawn). 0, the default: no floor.
+    /// </summary>
+    public float MinimumTextPixels { get; set; }
+
     /// <summary>How texts are measured; the program plugs in its font.</summary>
     public IFontMetrics FontMetrics { get; set; } = MonospaceFontMetrics.Instance;
 
@@ -83,7 +89,7 @@ public sealed partial class UiSystem : EngineSystem
                 rt.SizeDelta = c.Size;
                 rt.AnchoredPosition = c.Size * 0.5f;
             }
-            Walk(c, c.GameObject, root, metrics);
+            Walk(c, c.GameObject, root, metrics, MinimumTextPixels);
         }
     }
 
@@ -102,7 +108,7 @@ public sealed partial class UiSystem : EngineSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.registrationIndex < b.registrationIndex;
 
-    private static void Walk(Canvas canvas, GameObject go, UiRect parent, IFontMetrics metrics)
+    private static void Walk(Canvas canvas, GameObject go, UiRect parent, IFontMetrics metrics, float minimumText)
     {
         if (!go.ActiveInHierarchy) return;
         var components = go.components;
@@ -126,7 +132,7 @@ public sealed partial class UiSystem : EngineSystem
             {
                 g.Canvas = canvas;
                 g.ScreenRect = screen;
-                if (g is Text t) t.Layout(metrics, canvas.ScaleFactor);
+                if (g is Text t) t.Layout(metrics, canvas.ScaleFactor, minimumText);
                 canvas.graphics.Add(g);
             }
             else if (comp is Selectable s)
@@ -136,7 +142,7 @@ public sealed partial class UiSystem : EngineSystem
             }
         }
         var children = go.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) Walk(canvas, children[i].GameObject, rect, metrics);
+        for (int i = 0; i < children.Count; i++) Walk(canvas, children[i].GameObject, rect, metrics, minimumText);
     }
 
     private void RefreshStates()

@@ -1,4 +1,5 @@
 using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Enemies;
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
@@ -38,7 +39,7 @@ public class BrawlerSoundsAndStrikesTests
         (steps.relay, steps.isRunning) = monster switch
         {
             1 => ((EnemyAnimationSetter)brawler, BrawlerAnimationSetter.IsRunning),
-            2 => (carnage, r => r is CarnageAnimationSetter { State2: true }),
+            2 => (carnage, CarnageAnimationSetter.IsRunning),
             3 => (alien, r => r is AlienAnimationSetter { State4: true }),
             _ => ((EnemyAnimationSetter?)brawler, (Func<EnemyAnimationSetter, bool>?)null),
         };

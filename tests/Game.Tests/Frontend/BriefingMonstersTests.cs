@@ -1,3 +1,5 @@
+using Duskfall.Game.Enemies.Bosses.Carnage;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Frontend;
 using Duskfall.Game.Scenes.Prefabs;
@@ -59,17 +61,34 @@ public class BriefingMonstersTests
     {
         var manager = Briefing(out var run);
         run.RunFor(12f);
-        var mage = manager.Monsters[1]!;
+        var carnage = manager.Monsters[1]!;
         var visitor = manager.Monsters[2]!;
-        foreach (var monster in new[] { mage, visitor })
+        foreach (var monster in new[] { carnage, visitor })
         {
             Assert.NotSame(ZombieRig.Controller, monster.GetComponent<Animator>()!.Controller);
             Assert.False(Has(monster, "Torso"), monster.Name);
             Assert.Equal("Monster", monster.Tag);
         }
-        Assert.True(Has(mage, "Robe") && Has(mage, "Magic Ball"));
+        Assert.True(Has(carnage, CarnageFigure.SpineName) && Has(carnage, "Magic Ball"));
         Assert.True(Has(visitor, "Tail") && Has(visitor, "Tail Barb"));
         Assert.True(visitor.ActiveInHierarchy);
+        Assert.DoesNotContain(run.Log.Lines, l => l.Level >= Duskfall.Platform.Diagnostics.LogLevel.Warning);
+    }
+
+    [Fact]
+    public void The_second_shot_shows_the_real_carnage_monster_raising_its_magic_with_nothing_to_fight()
+    {
+        var manager = Briefing(out var run);
+        run.RunFor(12f);
+        var carnage = manager.Monsters[1]!;
+        var animator = carnage.GetComponent<Animator>()!;
+        Assert.Same(CarnageRig.Fight, animator.Controller);
+        Assert.Equal("Cast", animator.CurrentStateName);
+        foreach (var part in new[] { "Horn L", "Eye L", "Claw R 1", "Back Spike 1", "Magic Ball" }) Assert.True(Has(carnage, part), part);
+        Assert.Equal(CarnageRig.BodyScale, carnage.Transform.LocalScale.Y, 3);
+        Assert.Empty(carnage.GetComponentsInChildren<Carnage_Monster_Level_2_AI>(true));
+        Assert.Empty(carnage.GetComponentsInChildren<Collider>(true));
+        Assert.Empty(carnage.GetComponentsInChildren<CarnageAttack>(true));
         Assert.DoesNotContain(run.Log.Lines, l => l.Level >= Duskfall.Platform.Diagnostics.LogLevel.Warning);
     }
 

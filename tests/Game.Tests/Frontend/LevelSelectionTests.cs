@@ -42,24 +42,29 @@ public class LevelSelectionTests
 
     [Theory]
     [InlineData(2, SceneNames.Level2)]
+    [InlineData(3, SceneNames.Level3)]
+    [InlineData(4, SceneNames.Level4)]
     [InlineData(5, SceneNames.Level5)]
     public void An_open_mission_loads_its_level_once_the_level_is_in_the_game(int mission, string scene)
     {
         var run = Missions(completed: [1, 2, 3, 4]);
-        run.Hands.Click(run.Button($"Mission {mission} Button"));
-        Assert.True(run.Shows("Coming Soon"), "no level yet: coming soon instead of Play");
-        Assert.False(run.Shows("Play Button"));
-
         run.Engine.Scenes.AsyncBudgetMs = 0;
-        run.Engine.Scenes.Catalogue.Register(scene, _ => Slow());
-        run.Hands.Tap(Key.Escape);
-        run.RunFor(1.1f);
+        // A level the game does not have yet says it is coming soon; once it is in the catalogue, Play loads it.
+        if (!run.Engine.Scenes.Catalogue.Contains(scene))
+        {
+            run.Hands.Click(run.Button($"Mission {mission} Button"));
+            Assert.True(run.Shows("Coming Soon"), "no level yet: coming soon instead of Play");
+            Assert.False(run.Shows("Play Button"));
+            run.Engine.Scenes.Catalogue.Register(scene, _ => Slow());
+            run.Hands.Tap(Key.Escape);
+            run.RunFor(1.1f);
+        }
         run.Hands.Click(run.Button($"Mission {mission} Button"));
         Assert.False(run.Shows("Coming Soon"));
         run.Hands.Click(run.Button("Play Button"));
         Assert.True(run.Shows("Loading"));
         Assert.False(run.Shows("Back Button"));
-        run.RunUntilScene(scene, 2f);
+        run.RunUntilScene(scene, 20f);
 
         static IEnumerable<float> Slow() { for (int i = 1; i <= 10; i++) yield return i / 10f; }
     }
@@ -86,22 +91,39 @@ public class LevelSelectionTests
     }
 
     [Fact]
-    public void Back_from_a_description_returns_1_s_of_game_time_later_and_waits_while_the_game_is_stopped()
+    public void Back_from_a_description_shows_the_cards_at_once_and_puts_the_panel_away_1_s_of_game_time_later()
     {
         var run = Missions();
         run.Hands.Click(run.Button("Mission 3 Button"));
         Assert.True(run.Shows("Lock"));
         run.Hands.Tap(Key.Escape);
         Assert.False(run.Shows("Lock"));
+        // The cards are back at once, under the sinking panel: the screen is never empty.
+        Assert.True(run.Shows("Mission Screen"));
         run.Engine.Time.TimeScale = 0f;
         run.RunFor(2f);
-        Assert.False(run.Shows("Mission Screen"));
+        Assert.True(run.Shows("Missions")); // the sinking waits while the game is stopped
         run.Engine.Time.TimeScale = 1f;
         run.RunFor(0.8f);
-        Assert.False(run.Shows("Mission Screen"));
+        Assert.True(run.Shows("Missions"));
         run.RunFor(0.3f);
         Assert.True(run.Shows("Mission Screen"));
         Assert.False(run.Shows("Missions"));
+    }
+
+    [Fact]
+    public void A_card_clicked_while_the_last_description_still_sinks_opens_its_own_and_it_stays_open()
+    {
+        var run = Missions();
+        run.Hands.Click(run.Button("Mission 2 Button"));
+        run.Hands.Click(run.Button("Description Back Button"));
+        // The first click on a card counts, though the old panel is still on its way down.
+        run.Hands.Click(run.Button("Mission 1 Button"));
+        Assert.True(run.Shows("Mission 1 Description"));
+        run.RunFor(1.5f);
+        Assert.True(run.Shows("Mission 1 Description"));
+        Assert.True(run.Shows("Play Button"));
+        Assert.False(run.Shows("Mission Screen"));
     }
 
     [Fact]

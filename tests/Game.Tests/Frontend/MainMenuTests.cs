@@ -37,13 +37,20 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_privacy_dialog_shows_on_the_first_start_only_and_its_link_opens_the_policy()
+    public void The_privacy_dialog_shows_on_the_first_start_only_and_read_policy_shows_the_whole_policy_in_the_game()
     {
         var run = Menu(fresh: true);
         Assert.True(run.Shows("Privacy Dialog"));
         Assert.Equal(1, run.Engine.Prefs.GetInt(PrefKeys.IsFirstTimeGameInstallation));
         run.Hands.Click(run.Button("READ POLICY Button"));
-        Assert.Equal([MainMenu2.PrivacyPolicyUrl], run.Device.OpenedUrls);
+        Assert.True(run.Shows("Privacy Policy"));
+        Assert.Empty(run.Device.OpenedUrls); // no web page: the game has none
+        var text = run.Object("Privacy Policy").GetComponentsInChildren<Text>().Single(t => t.Name == "Text");
+        Assert.Contains("prefs.txt", text.Content);
+        // The back key closes the policy and leaves the dialog under it.
+        run.Hands.Tap(Key.Escape);
+        Assert.False(run.Shows("Privacy Policy"));
+        Assert.True(run.Shows("Privacy Dialog"));
         run.Hands.Click(run.Button("OK Button"));
         Assert.False(run.Shows("Privacy Dialog"));
 
@@ -181,17 +188,60 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_social_button_opens_nothing_and_the_store_links_open_their_pages()
+    public void No_button_opens_a_made_up_address_and_the_settings_show_the_policy_in_the_game()
     {
         var run = Menu();
         var menu = run.Behaviour<MainMenu2>();
         menu.openFaceBookURL();
+        menu.openRateUsURL();
+        menu.openMoreURL();
         Assert.Empty(run.Device.OpenedUrls);
         run.Hands.Click(run.Button("Settings Button"));
         run.RunFor(0.4f);
-        run.Hands.Click(run.Button("Rate Button"));
-        run.Hands.Click(run.Button("More Games Button"));
-        Assert.Equal([MainMenu2.RateUsUrl, MainMenu2.MoreGamesUrl], run.Device.OpenedUrls);
+        Assert.DoesNotContain(run.Object("Settings Screen").GetComponentsInChildren<Button>(), b => b.Name is "Rate Button" or "More Games Button");
+        run.Hands.Click(run.Button("Privacy Policy Button"));
+        Assert.True(run.Shows("Privacy Policy"));
+        run.Hands.Click(run.Button("Close Privacy Policy Button"));
+        Assert.False(run.Shows("Privacy Policy"));
+        Assert.True(run.Shows("Settings Screen"));
+        Assert.Empty(run.Device.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("click")]
+    [InlineData("keys")]
+    public void The_menu_takes_the_first_click_or_key_as_soon_as_the_settings_start_to_close(string how)
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(1f);
+        run.Hands.Click(run.Button("Close Settings Button"));
+        Assert.True(run.Shows("Settings Screen")); // still sinking, and fading
+        if (how == "click") run.Hands.Click(run.Button("Play Button"));
+        else
+        {
+            // The keys are the menu's again at once: the settings button has them back, and Up to PLAY then Enter plays.
+            Assert.Same(run.Button("Settings Button"), run.Engine.UI.Selected);
+            for (int i = 0; i < 3 && !ReferenceEquals(run.Engine.UI.Selected, run.Button("Play Button")); i++) run.Hands.Tap(Key.Up);
+            Assert.Same(run.Button("Play Button"), run.Engine.UI.Selected);
+            run.Hands.Tap(Key.Enter);
+        }
+        Assert.True(run.Shows("Fade Out"), "PLAY pressed during the closing did nothing");
+    }
+
+    [Fact]
+    public void Settings_opened_again_while_they_close_stay_open()
+    {
+        var run = Menu();
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(1f);
+        run.Hands.Click(run.Button("Close Settings Button"));
+        run.Hands.Click(run.Button("Settings Button"));
+        run.RunFor(2f);
+        Assert.True(run.Shows("Settings Screen"));
+        run.Hands.Click(run.Button("Close Settings Button"));
+        run.RunFor(1.5f);
+        Assert.False(run.Shows("Settings Screen"));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class ControlPromptsTests
     [InlineData(ControlMode.KeyboardMouse, ControlAction.Crouch, "C / Ctrl")]
     [InlineData(ControlMode.KeyboardMouse, ControlAction.PickWeapon, "1-5")]
     [InlineData(ControlMode.KeyboardMouse, ControlAction.Zoom, "Right mouse button")]
-    [InlineData(ControlMode.KeyboardMouse, ControlAction.Move, "W A S D")]
+    [InlineData(ControlMode.KeyboardMouse, ControlAction.Move, "WASD")]
     [InlineData(ControlMode.KeyboardMouse, ControlAction.NextWeapon, "Mouse wheel / Q")]
     [InlineData(ControlMode.KeyboardMouse, ControlAction.Pause, "Esc")]
     [InlineData(ControlMode.Gamepad, ControlAction.Fire, "RT")]

@@ -89,3 +89,36 @@ public class ArrowTests
         Assert.Equal(90f, arrow.Transform.EulerAngles.Y, 2);
     }
 }
+
+public class ArrowPlacementTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-25f)]
+    [InlineData(30f)]
+    public void The_guide_arrow_stays_under_the_crosshair_however_far_the_player_looks_up_or_down(float pitch)
+    {
+        var t = new GameTestEngine();
+        Duskfall.Game.Scenes.Prefabs.PlayerHandle? player = null;
+        GameObject? arrow = null;
+        t.LoadScene("Arrow", s =>
+        {
+            var spot = s.CreateObject("Spot");
+            spot.Transform.Position = new Vector3(0f, 0f, 40f);
+            var distance = s.CreateObject("Distance");
+            distance.AddComponent<Text>();
+            player = Duskfall.Game.Scenes.Prefabs.PlayerPrefab.Build(s, null, new Duskfall.Game.Scenes.Kit.KitMaterials(), Vector3.Zero, 0f);
+            arrow = Duskfall.Game.Scenes.Prefabs.NavigatorArrowPrefab.Build(s, player.Transform, "Navigator", [spot], distance);
+        });
+        arrow!.SetActive(true);
+        player!.Look.SetAngles(0f, pitch);
+        t.Step(3);
+
+        var camera = player.Camera;
+        var tip = camera.WorldToScreenPoint(arrow.GetComponentInChildren<ArrowHead>()!.Transform.Position);
+        float below = camera.PixelHeight * 0.5f - tip.Y;
+        Assert.True(tip.Z > 0f, "the arrow is in front of the view");
+        Assert.InRange(tip.X, camera.PixelWidth * 0.5f - 4f, camera.PixelWidth * 0.5f + 4f);
+        Assert.True(below > 60f, $"at a pitch of {pitch}° the arrow is {below:0} px under the aim point");
+    }
+}

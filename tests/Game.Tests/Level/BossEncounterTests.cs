@@ -120,7 +120,7 @@ public class BossEncounterTests
         b.Gm.TheMonster!.SetActive(false);
         Enter(b, b.Gm.startActionCam_Level_1);
         AssertCutScene(b);
-        Assert.Equal(0f, b.Sink.Peak());
+        Assert.True(b.Sink.Peak() > 0f, "the brawler's entrance opens with the boss sting");
         Assert.False(b.Gm.PlayerWeapon!.ActiveSelf);
         Assert.False(b.Gm.SprintPos!.ActiveSelf);
         Assert.False(b.Gm.CrouchPos!.ActiveSelf);

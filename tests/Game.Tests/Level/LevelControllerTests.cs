@@ -183,19 +183,27 @@ public class LevelControllerTests
         Assert.Equal(pauses, f.Gm.PauseScreen!.ActiveSelf);
     }
 
-    [Fact]
-    public void Resuming_over_an_open_offer_keeps_the_game_stopped()
+    [Theory]
+    [InlineData("offer")]
+    [InlineData("sub-mission")]
+    public void Resuming_from_pause_runs_the_game_again_with_the_dialog_still_open(string dialog)
     {
         var f = new LevelFixture();
-        f.Fps.HitPoints = 150f;
+        var open = dialog == "offer" ? f.Gm.RewardedDialogueGO! : f.Gm.subMissionCompDialogue!;
+        if (dialog == "offer") f.Fps.HitPoints = 150f;
+        else { open.SetActive(true); f.T.TimeScale = 0f; }
         f.Step();
-        Assert.True(f.Gm.RewardedDialogueGO!.ActiveSelf);
+        Assert.True(open.ActiveSelf);
+        Assert.Equal(0f, f.T.TimeScale);
         f.PressBack();
         f.PressBack();
         Assert.False(f.Gm.ExitBool);
-        Assert.Equal(0f, f.T.TimeScale);
+        Assert.Equal(1f, f.T.TimeScale);
+        Assert.True(open.ActiveSelf);
 
-        f.Gm.cancelRewardedVideoBtn();
+        // The dialog's own button still closes it.
+        if (dialog == "offer") f.Gm.cancelRewardedVideoBtn(); else f.Gm.OnSubNextButton();
+        Assert.False(open.ActiveSelf);
         Assert.Equal(1f, f.T.TimeScale);
     }
 

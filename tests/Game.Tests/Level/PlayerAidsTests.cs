@@ -34,13 +34,13 @@ public class PlayerAidsTests
         Assert.True(f.Gm.isPlayerDead);
     }
 
-    private static DesktopAdvertising DesktopAds(LevelFixture f) => (DesktopAdvertising)Advertising.For(f.T.Engine);
+    private static StandInAdvertising StandInAds(LevelFixture f) => Advertising.InstallStandIn(f.T.Engine);
 
     [Fact]
     public void A_video_watched_to_the_end_refills_health_and_the_offer_never_comes_back()
     {
         var f = new LevelFixture();
-        var ads = DesktopAds(f);
+        var ads = StandInAds(f);
         ads.RewardedVideoLength = 0.5f;
         f.Fps.HitPoints = 150f;
         f.Step();
@@ -66,7 +66,7 @@ public class PlayerAidsTests
     public void A_video_not_watched_to_the_end_leaves_the_offer_open_with_the_game_stopped(string ending)
     {
         var f = new LevelFixture();
-        var ads = DesktopAds(f);
+        var ads = StandInAds(f);
         ads.RewardedVideoLength = 0.5f;
         if (ending == "failed") ads.FailNextRewardedVideo = true;
         if (ending == "none ready") ads.RewardedVideoAvailable = false;
@@ -87,10 +87,36 @@ public class PlayerAidsTests
     }
 
     [Fact]
+    public void On_the_desktop_the_refill_button_refills_at_once_and_no_advert_is_drawn_on_any_screen()
+    {
+        var f = new LevelFixture();
+        var ads = Assert.IsType<DesktopAdvertising>(Advertising.For(f.T.Engine));
+        f.Fps.HitPoints = 150f;
+        f.Step();
+        Assert.Equal(0f, f.T.TimeScale);
+
+        // The offer's REFILL button: refilled and running again in the same frame, no video screen.
+        f.Gm.rewrded_video();
+        Assert.Equal(1000f, f.Fps.HitPoints);
+        Assert.Equal(1f, f.T.TimeScale);
+        Assert.False(f.Gm.RewardedDialogueGO!.ActiveSelf);
+        Assert.Equal(1, ads.RewardedVideosShown);
+
+        // Restart, pause and the failed panel call the service as before; it draws nothing on any of them.
+        f.Gm.OnPause();
+        f.Gm.onResume();
+        f.Gm.showFailDialog();
+        f.Gm.OnRestart();
+        f.Step(3);
+        Assert.True(ads.BannerShown); // asked for, by the restart
+        Assert.Null(f.T.Engine.Find("Advert Overlay"));
+    }
+
+    [Fact]
     public void A_video_that_ends_after_its_level_controller_is_gone_does_nothing()
     {
         var f = new LevelFixture();
-        var ads = DesktopAds(f);
+        var ads = StandInAds(f);
         ads.RewardedVideoLength = 0.25f;
         f.Fps.HitPoints = 150f;
         f.Step();
@@ -218,12 +244,13 @@ public class PlayerAidsTests
 public class BossBarTests
 {
     [Fact]
-    public void Level_1_bar_shows_the_brawlers_hit_points_over_500()
+    public void Level_1_bar_shows_the_brawlers_hit_points_over_its_starting_health()
     {
+        float full = LevelTable.Level1.BossBarFull!.Value;
         var f = new LevelFixture(setup: (fx, gm) =>
         {
             gm.MonsterScript = fx.Obj("Brawler", active: false);
-            gm.MonsterScript.AddComponent<Duskfall.Game.Enemies.Bosses.Brawler.MonsterAI_Level_1>().hitPoints = 250f;
+            gm.MonsterScript.AddComponent<Duskfall.Game.Enemies.Bosses.Brawler.MonsterAI_Level_1>().hitPoints = full * 0.5f;
         });
         Assert.Equal(0.5f, f.BossBarImage.FillAmount, 4);
     }

@@ -79,12 +79,25 @@ public sealed class RebindingTests
     [Fact]
     public void A_second_key_that_a_rebinding_takes_leaves_its_old_action()
     {
-        // Q is the next weapon's second key; taken by reload it only reloads.
-        Assert.Equal(RebindOutcome.Bound, Rebind("KeyboardMouse.Reload", BoundInput.Of(Key.Q)).Outcome);
+        // Right Ctrl is crouch's third key; taken by reload it only reloads.
+        Assert.Equal(RebindOutcome.Bound, Rebind("KeyboardMouse.Reload", BoundInput.Of(Key.RightCtrl)).Outcome);
 
-        Assert.True(DownWith(Key.Q, InputNames.Reload));
-        Assert.False(DownWith(Key.Q, InputNames.NextWeapon));
+        Assert.True(DownWith(Key.RightCtrl, InputNames.Reload));
+        Assert.False(DownWith(Key.RightCtrl, InputNames.Crouch));
         Assert.False(DownWith(Key.R, InputNames.Reload));
+    }
+
+    [Theory]
+    [InlineData("KeyboardMouse.NextWeaponKey", Key.Q, "Select Next Weapon")]
+    [InlineData("KeyboardMouse.Crouch2", Key.LeftCtrl, "Crouch")]
+    [InlineData("KeyboardMouse.Weapon3", Key.Digit3, "Select Weapon 3")]
+    public void The_keys_the_help_names_beside_the_first_are_slots_of_their_own_and_a_rebinding_that_takes_one_swaps(string slot, Key key, string action)
+    {
+        Assert.Equal(BoundInput.Of(key), Options.Bindings.Current(BindingSlots.Find(slot)!));
+        Assert.Equal(RebindOutcome.Swapped, Rebind("KeyboardMouse.Reload", BoundInput.Of(key)).Outcome);
+        Assert.True(DownWith(key, InputNames.Reload));
+        Assert.False(DownWith(key, action));
+        Assert.True(DownWith(Key.R, action));
     }
 
     [Fact]
@@ -102,7 +115,7 @@ public sealed class RebindingTests
     [Theory]
     [InlineData("KeyboardMouse.Forward", "Mouse:Left")]   // movement takes a key
     [InlineData("KeyboardMouse.Reload", "Key:Escape")]    // the back key
-    [InlineData("KeyboardMouse.Reload", "Key:Digit3")]    // a weapon slot key
+    [InlineData("KeyboardMouse.Reload", "Key:F11")]       // the full-screen key
     [InlineData("KeyboardMouse.Reload", "Pad:A")]         // the other hand
     [InlineData("Gamepad.Reload", "Key:T")]
     [InlineData("Gamepad.Reload", "Pad:Start")]           // the pad's pause

@@ -70,7 +70,7 @@ public class ShowcaseTests
     {
         var t = LoadShowcase();
         var moon = t.Engine.Find("Moon")!.GetComponent<Light>()!;
-        var flash = t.Engine.Find("Director")!.GetComponent<ShowcaseLightning>()!;
+        var flash = t.Engine.Find("Director")!.GetComponent<Duskfall.Game.Util.LightningSkyFlash>()!;
         var thunder = t.Engine.Find("Sky")!.GetComponent<Duskfall.Game.Util.ThunderInstantiate>()!;
         var settings = t.Engine.Rendering.SettingsFor(t.Scene);
         float nightIntensity = moon.Intensity;

@@ -7,10 +7,10 @@ namespace Duskfall.Platform.Tests.Kits;
 
 public class AdvertInputCaptureTests
 {
-    private static (UiFixture ui, DesktopAdvertising ads, List<RewardedVideoResult> reports) Setup()
+    private static (UiFixture ui, StandInAdvertising ads, List<RewardedVideoResult> reports) Setup()
     {
         var ui = new UiFixture();
-        var ads = (DesktopAdvertising)Advertising.For(ui.T.Engine);
+        var ads = Advertising.InstallStandIn(ui.T.Engine);
         ads.RewardedVideoLength = 1f;
         ui.T.Step(1);
         return (ui, ads, new List<RewardedVideoResult>());
@@ -127,7 +127,7 @@ public class AdvertPointerTests
     public void A_rewarded_video_frees_the_pointer_and_a_quick_click_on_skip_skips_it_without_a_shot()
     {
         var ui = new UiFixture();
-        var ads = (DesktopAdvertising)Advertising.For(ui.T.Engine);
+        var ads = Advertising.InstallStandIn(ui.T.Engine);
         ads.RewardedVideoLength = 5f;
         var reports = new List<RewardedVideoResult>();
         ui.T.Step(1);

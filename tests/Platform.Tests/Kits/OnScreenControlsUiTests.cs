@@ -102,7 +102,7 @@ public class OnScreenControlsUiTests
     public void The_rewarded_videos_skip_button_takes_a_click()
     {
         var ui = new UiFixture();
-        var ads = (DesktopAdvertising)Advertising.For(ui.T.Engine);
+        var ads = Advertising.InstallStandIn(ui.T.Engine);
         var reports = new List<RewardedVideoResult>();
         ads.ShowRewardedVideo(reports.Add);
         ui.T.Step(2);

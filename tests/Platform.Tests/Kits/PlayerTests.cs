@@ -31,6 +31,27 @@ public class PlayerTests
         Assert.Equal(-20f, rig.Player.HitPoints);
     }
 
+    [Fact]
+    public void The_damage_flash_tints_the_view_in_play_but_never_a_stopped_game_s_panel()
+    {
+        var t = new TestEngine();
+        var rig = new PlayerRig(t);
+        t.Step(1);
+        rig.Player.ApplyDamage(250f, null, false);
+        bool Red()
+        {
+            foreach (var c in t.Engine.Gui.Commands)
+                if (c.Kind == Gui.GuiCommandKind.Texture && c.Color.R > 0.5f && c.Color.G < 0.1f && c.Color.A > 0f) return true;
+            return false;
+        }
+        t.Step(1);
+        Assert.True(Red());
+        t.Engine.Time.TimeScale = 0f; // the pause screen is up
+        t.Step(1);
+        Assert.False(Red());
+        Assert.True(rig.Player.DamageFlash > 0f); // frozen with game time, and shown again when it runs
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

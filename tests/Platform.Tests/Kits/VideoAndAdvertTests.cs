@@ -41,10 +41,10 @@ public class VideoAndAdvertTests
         Assert.False(player.Finished);
     }
 
-    private static (TestEngine t, DesktopAdvertising ads, List<RewardedVideoResult> reports) Ads()
+    private static (TestEngine t, StandInAdvertising ads, List<RewardedVideoResult> reports) Ads()
     {
         var t = new TestEngine();
-        var ads = (DesktopAdvertising)Advertising.For(t.Engine);
+        var ads = Advertising.InstallStandIn(t.Engine);
         ads.RewardedVideoLength = 1f;
         return (t, ads, new List<RewardedVideoResult>());
     }

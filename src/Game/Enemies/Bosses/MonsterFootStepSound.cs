@@ -1,3 +1,4 @@
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;

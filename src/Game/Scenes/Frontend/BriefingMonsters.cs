@@ -2,6 +2,7 @@ using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Mathematics;
@@ -11,8 +12,8 @@ namespace Duskfall.Game.Scenes.Frontend;
 
 /// <summary>
 /// The monsters of the briefing's three shots. The first is the real brawler of mission 1, standing and
-/// roaring, the third the real alien of mission 3, hissing; the mage beast is a stand-in
-/// (<see cref="BriefingStandIns"/>) until its boss has a figure of its own. Each shot has a light of the monster's colour.
+/// roaring; the second the real carnage monster of mission 2, its magic raised; the third the real alien of mission 3,
+/// hissing. Each shot has a light of the monster's colour.
 /// </summary>
 public static class BriefingMonsters
 {
@@ -26,8 +27,8 @@ public static class BriefingMonsters
     [
         new("Brawler", "THE BRAWLER", "It leads the dead of the town. It hits hard and it does not tire.",
             4.5f, new Color(0.85f, 0.55f, 0.5f), new Color(0.45f, 0.3f, 0.25f), new Color(1f, 0.45f, 0.3f), 0.5f),
-        new("Mage Beast", "THE MAGE BEAST", "It throws balls of magic fire. Keep to cover and strike when it stops.",
-            3.1f, new Color(0.62f, 0.5f, 0.85f), new Color(0.22f, 0.12f, 0.3f), new Color(0.7f, 0.4f, 1f), 0.8f),
+        new("Carnage", "THE CARNAGE", "It hurls balls of magic. Outrun them, and strike while it comes for you.",
+            3.6f, new Color(0.62f, 0.5f, 0.85f), new Color(0.22f, 0.12f, 0.3f), new Color(0.7f, 0.4f, 1f), 0.8f),
         new("Visitor", "THE VISITOR", "It came down with the falling star. It is not of this world.",
             3.6f, new Color(0.45f, 0.85f, 0.55f), new Color(0.12f, 0.25f, 0.2f), new Color(0.4f, 1f, 0.6f), 0.9f),
     ];
@@ -39,7 +40,7 @@ public static class BriefingMonsters
         var monster = shot switch
         {
             0 => BrawlerFigure.BuildScenery(scene, look.Name, null, FrontendMaterials.Kit, BrawlerRig.Watch),
-            1 => BriefingStandIns.MageBeast(scene, look.Name, FrontendMaterials.Monster(shot)),
+            1 => CarnageFigure.BuildScenery(scene, look.Name, null, FrontendMaterials.Kit, CarnageRig.Cast),
             _ => AlienFigure.BuildScenery(scene, look.Name, null, new AlienMaterials(), AlienRig.Idle),
         };
         monster.Transform.SetPositionAndRotation(at, Quat.Euler(0f, facing, 0f));

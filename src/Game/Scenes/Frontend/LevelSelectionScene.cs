@@ -74,7 +74,7 @@ public static class LevelSelectionScene
         var lockImg = UiNode.Rect(scene, "Lock", bar.Transform, UiPlace.At(UiPlace.MiddleRight, new(-24f, 0f), new(420f, 60f)));
         UiNode.Image(scene, "Padlock", lockImg.Transform, UiPlace.At(UiPlace.MiddleRight, Vector2.Zero, new(46f, 46f)), UiTheme.Muted, UiTheme.Padlock);
         UiNode.Label(scene, "Lock Text", lockImg.Transform, new UiPlace(Vector2.Zero, Vector2.One, new(0f, 0.5f), Vector2.Zero, new(-60f, 0f)),
-            "LOCKED  -  complete the mission before it first", UiTheme.BodySize, UiTheme.Muted, TextAnchor.MiddleRight, wrap: false);
+            "LOCKED  -  complete the previous mission first", UiTheme.BodySize, UiTheme.Muted, TextAnchor.MiddleRight, wrap: false);
         var comingSoon = UiNode.Label(scene, "Coming Soon", bar.Transform, UiPlace.At(UiPlace.MiddleRight, new(-24f, 0f), new(420f, 60f)),
             "COMING SOON", UiTheme.HeadingSize - 6, UiTheme.Amber, TextAnchor.MiddleRight, wrap: false).GameObject;
         var descriptionBack = UiButtonBuilder.Build(scene, bar.Transform, "Description Back Button", "BACK", UiPlace.At(UiPlace.MiddleLeft, new(24f, 0f), new(180f, 50f)), UiButtonStyle.Secondary);
@@ -116,9 +116,10 @@ public static class LevelSelectionScene
         slide.CloseSeconds = 0.8f;
         slide.Offset = new Vector2(0f, -620f);
 
-        var art = UiNode.Image(scene, "Art", panel.Content, new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(0f, 40f), new(250f, -80f)), mission.Tint, UiTheme.PanelShade);
-        UiNode.Image(scene, "Art Glow", art.Transform, UiPlace.Fill(-30f), new Color(1f, 1f, 1f, 0.18f), UiTheme.Glow);
-        UiNode.Label(scene, "Numeral", art.Transform, UiPlace.Fill(), mission.Numeral, 96, UiTheme.Bone, TextAnchor.MiddleCenter, wrap: false);
+        var art = UiNode.Image(scene, "Art", panel.Content, new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(0f, 40f), new(250f, -80f)), Color.White, MissionArt.For(mission.Number));
+        UiNode.Image(scene, "Art Shade", art.Transform, UiPlace.Fill(), Color.White, UiTheme.RiseShade);
+        UiNode.Label(scene, "Numeral", art.Transform, UiPlace.At(UiPlace.BottomLeft, new(10f, 4f), new(100f, 60f)) with { Pivot = new(0f, 0f) },
+            mission.Numeral, 48, UiTheme.Bone, TextAnchor.LowerLeft, wrap: false);
         var text = UiNode.Rect(scene, "Story", panel.Content, new UiPlace(Vector2.Zero, Vector2.One, new(1f, 0.5f), new(0f, 40f), new(-280f, -80f)));
         UiNode.Label(scene, "Monster", text.Transform, UiPlace.TopBand(0f, 30f), "BOSS:  " + mission.Monster, UiTheme.BodySize + 2, UiTheme.Amber, TextAnchor.MiddleLeft, wrap: false);
         UiNode.Label(scene, "Description", text.Transform, new UiPlace(Vector2.Zero, Vector2.One, new(0.5f, 1f), new(0f, -44f), new(0f, -44f)),

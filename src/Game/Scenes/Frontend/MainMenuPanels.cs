@@ -22,7 +22,18 @@ public static class MainMenuPanels
 
     public const string PrivacyText =
         "Duskfall keeps your settings and progress on this computer only. It sends nothing about you anywhere. " +
-        "You can read the whole privacy policy on our web site.";
+        "Read the whole privacy policy here, or later from the settings.";
+
+    /// <summary>The whole privacy policy, shown in the game (the game has no web site).</summary>
+    public const string PrivacyPolicyText =
+        "Duskfall is played on this computer and nowhere else.\n\n" +
+        "What it keeps: your settings (sound, music, controls, display, difficulty) and which missions you have completed, " +
+        "in one file, prefs.txt, in your user data folder. Delete that file and the game starts afresh.\n\n" +
+        "What it sends: nothing. The game makes no network connections, has no accounts, collects no statistics and " +
+        "shows no adverts on a computer.\n\n" +
+        "What it reads: only the keyboard, mouse, gamepad or touch screen you play with, while you play.\n\n" +
+        "Children: the game asks for no personal information from anyone.\n\n" +
+        "Changes: if this policy ever changes, the new one ships with the game and shows here.";
 
     /// <summary>
     /// The settings screen: a shade over the menu and a panel that rises into place, holding the sound and
@@ -39,7 +50,7 @@ public static class MainMenuPanels
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController("Settings Screen").Parameter(MainMenu2.SettingButtonParameter);
 
-        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, 4f), new(560f, 560f + OptionsRow)), "SETTINGS"); // clear of the menu's key hints at the foot
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Settings Panel", UiPlace.Centre(new(0f, 4f), new(560f, 444f + OptionsRow)), "SETTINGS"); // clear of the menu's key hints at the foot
         var slide = panel.Root.AddComponent<UiPanelAnimation>();
         slide.Animator = animator;
         slide.Parameter = MainMenu2.SettingButtonParameter;
@@ -62,12 +73,11 @@ public static class MainMenuPanels
         options.Button.OnClick.Add(optionsScreen.Screen, nameof(Options.OptionsScreen.Open));
         optionsScreen.Screen.Closed += _ => scene.Engine.UI.Select(options.Button);
 
+        // The game has no web site or store page: the policy is read in the game, and no button opens a made-up address.
         var links = new (string Name, string Caption, string Operation)[]
         {
             ("Information Button", "INFORMATION", nameof(MainMenu2.onInfobuttonClick)),
             ("Privacy Policy Button", "PRIVACY POLICY", nameof(MainMenu2.privacyLinkClick)),
-            ("Rate Button", "RATE THE GAME", nameof(MainMenu2.openRateUsURL)),
-            ("More Games Button", "MORE GAMES", nameof(MainMenu2.openMoreURL)),
         };
         for (int i = 0; i < links.Length; i++)
         {
@@ -75,12 +85,15 @@ public static class MainMenuPanels
             link.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
             link.Button.OnClick.Add(menu, links[i].Operation);
         }
-        UiNode.Label(scene, "Links Note", content, UiPlace.TopBand(6 * row + 18f + OptionsRow, 22f), "Privacy, rating and more games open in your web browser.",
-            UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleCenter, wrap: false);
 
         var close = UiButtonBuilder.Build(scene, content, "Close Settings Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 52f)), UiButtonStyle.Primary);
         close.Button.OnClick.Add(menu, nameof(MainMenu2.OnStngScrnStngbtn));
-        root.AddComponent<UiModalScope>().First = sound.Button;
+        var scope = root.AddComponent<UiModalScope>();
+        scope.First = sound.Button;
+        // Closing, the screen lets the menu have the pointer and the keys at once, its shade fading as the panel sinks.
+        slide.Blocker = root;
+        slide.Shade = shade;
+        slide.Scope = scope;
 
         var (infoPanel, infoClose) = Information(scene, root.Transform, menu);
         root.SetActive(false);
@@ -109,6 +122,25 @@ public static class MainMenuPanels
         root.AddComponent<UiCloseOnBack>().CloseButton = close.Button;
         root.SetActive(false);
         return (root, close);
+    }
+
+    /// <summary>The whole privacy policy on a panel of its own, over the settings or the first start's dialog; Close or the back key shuts it.</summary>
+    public static GameObject PrivacyPolicy(Scene scene, Transform parent, MainMenu2 menu)
+    {
+        var root = UiNode.Rect(scene, "Privacy Policy", parent, UiPlace.Fill());
+        var shade = root.AddComponent<Image>();
+        shade.Color = UiTheme.DeepShade;
+        shade.RaycastTarget = true;
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Privacy Policy Panel", UiPlace.Centre(Vector2.Zero, new(820f, 620f)), "PRIVACY POLICY", UiTheme.InkLight);
+        UiNode.Label(scene, "Text", panel.Content, new UiPlace(Vector2.Zero, Vector2.One, new(0.5f, 1f), Vector2.Zero, new(0f, -70f)),
+            PrivacyPolicyText, UiTheme.SmallSize + 1, UiTheme.Bone, TextAnchor.UpperLeft);
+        var close = UiButtonBuilder.Build(scene, panel.Content, "Close Privacy Policy Button", "CLOSE", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new(240f, 54f)), UiButtonStyle.Primary);
+        close.Button.OnClick.Add(menu, nameof(MainMenu2.playButtonClickSound));
+        close.Button.OnClick.Add(menu, nameof(MainMenu2.privacyPolicyCloseClick));
+        root.AddComponent<UiModalScope>().First = close.Button;
+        root.AddComponent<UiCloseOnBack>().CloseButton = close.Button;
+        root.SetActive(false);
+        return root;
     }
 
     /// <summary>The privacy dialog of the first start: read the policy, or OK.</summary>

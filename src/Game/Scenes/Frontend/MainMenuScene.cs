@@ -67,6 +67,7 @@ public static class MainMenuScene
         var settingsScreen = MainMenuPanels.Settings(scene, root, menu);
         var privacy = MainMenuPanels.Privacy(scene, root, menu);
         var exit = MainMenuPanels.Exit(scene, root, menu);
+        var policy = MainMenuPanels.PrivacyPolicy(scene, root, menu);
         privacy.Scope.ReturnTo = play.Button;
         exit.Scope.ReturnTo = quit.Button;
         settingsScreen.Root.GetComponent<UiModalScope>()!.ReturnTo = settings.Button;
@@ -95,6 +96,7 @@ public static class MainMenuScene
         menu.infoObjects = settingsScreen.Info;
         menu.FadeOutImage = fade.GameObject;
         menu.privacyPolicyDlg = privacy.Root;
+        menu.privacyPolicyPanel = policy;
         yield return 1f;
     }
 }

@@ -7,17 +7,18 @@ using Duskfall.Platform.UI;
 
 namespace Duskfall.Game.Scenes.Frontend;
 
-/// <summary>A mission card: a tall button with the mission's colour and numeral, its name and monster, a padlock while locked and a status line.</summary>
+/// <summary>A mission card: a tall button with a picture of the mission's place and boss, its numeral, its name and monster, a padlock while locked and a status line.</summary>
 public static class MissionCardBuilder
 {
     public static ButtonHandle Build(Scene scene, Transform parent, MissionInfo mission, UiPlace place)
     {
         var card = UiButtonBuilder.Build(scene, parent, "Mission " + mission.Number + " Button", "", place);
         var t = card.Transform;
-        var art = UiNode.Image(scene, "Art", t, new UiPlace(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -10f), new(-20f, 170f)), mission.Tint, UiTheme.PanelShade);
-        UiNode.Image(scene, "Art Glow", art.Transform, UiPlace.Fill(-20f), new Color(1f, 1f, 1f, 0.14f), UiTheme.Glow);
+        // The mission's place and boss, painted by the program; its numeral in the corner.
+        var art = UiNode.Image(scene, "Art", t, new UiPlace(new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -10f), new(-20f, 170f)), Color.White, MissionArt.For(mission.Number));
         UiNode.Image(scene, "Art Shade", art.Transform, UiPlace.Fill(), Color.White, UiTheme.RiseShade);
-        var numeral = UiNode.Label(scene, "Numeral", art.Transform, UiPlace.Fill(), mission.Numeral, 72, UiTheme.Bone, TextAnchor.MiddleCenter, wrap: false);
+        var numeral = UiNode.Label(scene, "Numeral", art.Transform, UiPlace.At(UiPlace.BottomLeft, new(10f, 4f), new(80f, 44f)) with { Pivot = new(0f, 0f) },
+            mission.Numeral, 36, UiTheme.Bone, TextAnchor.LowerLeft, wrap: false);
         var lockIcon = UiNode.Rect(scene, "Padlock", art.Transform, UiPlace.Fill());
         UiNode.Image(scene, "Dim", lockIcon.Transform, UiPlace.Fill(), new Color(0.02f, 0.02f, 0.03f, 0.82f));
         UiNode.Image(scene, "Icon", lockIcon.Transform, UiPlace.Centre(Vector2.Zero, new(64f, 64f)), UiTheme.Bone, UiTheme.Padlock);

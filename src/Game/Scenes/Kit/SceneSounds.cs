@@ -16,6 +16,8 @@ public sealed class SceneSounds
     /// <summary>The sting of a boss entry (the level controller's entry sound).</summary>
     public readonly AudioClip BossEntry;
     public readonly AudioClip LevelMusic, DialogLine;
+    /// <summary>The music of the mission-complete panel.</summary>
+    public readonly AudioClip VictoryMusic;
 
     public SceneSounds(int seed = 11)
     {
@@ -26,5 +28,6 @@ public sealed class SceneSounds
         BossEntry = synth.Thunder(1);
         LevelMusic = MusicPresets.TenseLevelLoop(seed);
         DialogLine = synth.MagicWhoosh(0);
+        VictoryMusic = MusicPresets.VictoryTheme(seed);
     }
 }

@@ -1,4 +1,5 @@
 using Duskfall.Game.Scenes.Levels.Level1;
+using Duskfall.Game.Scenes.Levels.Level2;
 using Duskfall.Game.Scenes.Levels.Level3;
 using Duskfall.Game.Scenes.Levels.Level4;
 using Duskfall.Game.State;
@@ -13,11 +14,12 @@ namespace Duskfall.Game.Scenes.Levels;
 public sealed class LevelScenes : IGameSceneSet
 {
     /// <summary>Level scenes the game names that have no builder yet.</summary>
-    public static readonly string[] NotYetBuilt = [SceneNames.Level2, SceneNames.Level5];
+    public static readonly string[] NotYetBuilt = [SceneNames.Level5];
 
     public void Register(SceneCatalogue catalogue)
     {
         catalogue.Register(SceneNames.Level1, Level1Scene.Build);
+        catalogue.Register(SceneNames.Level2, Level2Scene.Build);
         catalogue.Register(SceneNames.Level3, Level3Scene.Build);
         catalogue.Register(SceneNames.Level4, Level4Scene.Build);
     }

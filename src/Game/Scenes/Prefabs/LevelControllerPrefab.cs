@@ -45,6 +45,14 @@ public static class LevelControllerPrefab
         musicSource.Volume = MusicVolume;
         music.AddComponent<Audio.GameMusicController>();
 
+        // Music on the mission-complete panel: it starts as the panel shows (and follows the music switch).
+        var victory = scene.CreateObject("Victory Music", panels.MissionComplete.Transform);
+        var victorySource = victory.AddComponent<AudioSource>();
+        victorySource.Clip = sounds.VictoryMusic;
+        victorySource.Loop = true;
+        victorySource.Volume = MusicVolume;
+        victory.AddComponent<Audio.GameMusicController>();
+
         var fade = scene.CreateObject("Fading");
         var fader = fade.AddComponent<fadeOUT>();
         fader.fadeOutTexture = ProceduralTextures.LinearGradient(4, 4, Color.Black, Color.Black, name: "fade black");

@@ -28,7 +28,7 @@ public static partial class LevelHudPrefab
     private static LevelHudPanels BuildPanels(Scene scene, Transform canvas, LevelTexts texts)
     {
         var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", texts.PauseLine,
-            UiTheme.Bone, "Resume", "Restart", "Settings", "Options", "Main Menu");
+            UiTheme.Bone, "Resume", "Restart", "Control Mode", "Options", "Main Menu");
         // The options screen over the pause screen; closing it gives the focus back to its button.
         var options = OptionsScreenPrefab.Build(scene);
         pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));
@@ -39,7 +39,7 @@ public static partial class LevelHudPrefab
             texts.FailedLine, UiTheme.BloodBright, "Restart", "Main Menu");
 
         var offer = UiDialogBuilder.Build(scene, canvas, "Rewarded Video Offer", "LOW HEALTH",
-            "Watch a short video to refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "WATCH VIDEO");
+            "Refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "REFILL");
         var subMission = UiDialogBuilder.Build(scene, canvas, "Sub Mission Complete", "SUB-MISSION COMPLETE",
             texts.SubMissionLine, new Vector2(600f, 270f), true, "CONTINUE");
         var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", texts.EndOfZombiesTitle,
@@ -99,11 +99,10 @@ public static partial class LevelHudPrefab
         var panel = UiPanelBuilder.Build(scene, root.Transform, "Panel", UiPlace.Centre(Vector2.Zero, new Vector2(820f, 470f)), "HOW TO SURVIVE", UiTheme.InkLight);
         UiNode.Label(scene, "Goal", panel.Content, UiPlace.TopBand(0f, 96f),
             texts.HelpGoal, UiTheme.BodySize, UiTheme.Bone, TextAnchor.UpperLeft);
-        UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 180f),
-            "Keyboard and mouse: WASD move, mouse look, left button fire, right button zoom, R reload,\n" +
-            "Shift sprint, Space jump, C crouch, L flashlight, Q or wheel change weapon, 1-5 pick one, Esc pause.\n\n" +
-            "Gamepad: left stick move, right stick look, right trigger fire, X reload, A jump, Start pause.\n" +
-            "Touch: drag to look, joystick to walk, buttons on the right to act.", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
+        var keys = UiNode.Label(scene, "Keys", panel.Content, UiPlace.TopBand(104f, 220f), "", UiTheme.SmallSize + 1, UiTheme.Muted, TextAnchor.UpperLeft);
+        var named = keys.GameObject.AddComponent<LevelHudHints>();
+        named.Label = keys;
+        named.Shows = LevelHudHints.Hint.Help;
         var close = UiButtonBuilder.Build(scene, panel.Content, "Close Help Button", "GOT IT",
             UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(220f, 54f)), UiButtonStyle.Primary);
         var thunder = UiNode.Rect(scene, "Thunder", canvas, UiPlace.Fill());

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Duskfall.Game.Hud;
 using Duskfall.Game.Input;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.UI;
-using Duskfall.Game.Hud;
 
 namespace Duskfall.Game.Scenes.Prefabs;
 
@@ -26,6 +26,8 @@ public sealed record LevelHudHandle
     public required GameObject BossBar { get; init; }
     public required GameObject BossBarFill { get; init; }
     public required GameObject[] WeaponPictures { get; init; }
+    /// <summary>The ammunition read-out of the weapon in hand.</summary>
+    public required AmmoReadout Ammo { get; init; }
     public required GameObject DistanceText { get; init; }
     public required GameObject NextPointMessage { get; init; }
     public required GameObject WeaponChangeHint { get; init; }
@@ -84,14 +86,26 @@ public static partial class LevelHudPrefab
         UiNode.Frame(scene, "Edge", bossBar.Transform, 1f, 1f, UiTheme.Edge);
 
         var pictures = WeaponPictures(scene, p);
+        // Ammunition of the weapon in hand, under its picture: "12 / 60", or "RELOADING".
+        var ammo = UiNode.Rect(scene, "Ammo", p, UiPlace.At(UiPlace.TopRight, new Vector2(-24f, -88f), new Vector2(210f, 44f)));
+        UiNode.Image(scene, "Back", ammo.Transform, UiPlace.Fill(), new Color(0f, 0f, 0f, 0.45f), UiTheme.PanelShade);
+        var ammoText = UiNode.Label(scene, "AmmoText", ammo.Transform, UiPlace.Fill(12f), "", UiTheme.ButtonSize + 2, UiTheme.Bone, TextAnchor.MiddleRight, wrap: false);
+        ammo.AddComponent<AmmoReadout>().Label = ammoText;
         var distance = UiNode.Label(scene, "DistanceText", p, UiPlace.At(UiPlace.TopCentre, new Vector2(0f, -110f), new Vector2(240f, 44f)),
             "0 m", UiTheme.HeadingSize, UiTheme.Amber, TextAnchor.MiddleCenter, wrap: false);
         var nextMessage = Banner(scene, p, "Next Point Message", "Follow the arrow to the next spot", new Vector2(0f, -186f));
-        var weaponHint = Banner(scene, p, "Weapon Change Hint", "Change weapon: Q, the mouse wheel or 1-5", new Vector2(0f, 170f), top: false);
+        var weaponHint = Banner(scene, p, "Weapon Change Hint", "Change weapon: Q or the mouse wheel  ·  pick one: 1-5", new Vector2(0f, 170f), top: false);
         var weaponText = weaponHint.GetComponentInChildren<Text>()!;
         var weaponLine = weaponText.GameObject.AddComponent<LevelHudHints>();
         weaponLine.Label = weaponText;
         weaponLine.Shows = LevelHudHints.Hint.Weapon;
+        // Under the crosshair while the pointer is free in play.
+        var clickToLook = UiNode.Rect(scene, "Click To Look", p, UiPlace.At(UiPlace.Middle, new Vector2(0f, -64f), new Vector2(240f, 44f)));
+        UiNode.Image(scene, "Back", clickToLook.Transform, UiPlace.Fill(), new Color(0f, 0f, 0f, 0.6f), UiTheme.PanelShade);
+        UiNode.Frame(scene, "Edge", clickToLook.Transform, 1f, 1f, UiTheme.Amber);
+        UiNode.Label(scene, "Text", clickToLook.Transform, UiPlace.Fill(6f), "Click to look", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleCenter, wrap: false);
+        clickToLook.SetActive(false);
+        play.AddComponent<ClickToLookPrompt>().Prompt = clickToLook;
         var touch = TouchControlsPrefab.Build(scene, p);
         // The walking hint lives in the joystick's holder, so it goes whenever the joystick goes (at a spot, in a fight).
         var joystickHint = Banner(scene, touch.Joystick.Transform, "Joystick Hint", "Drag the joystick to walk",
@@ -109,11 +123,24 @@ public static partial class LevelHudPrefab
         {
             Panels = BuildPanels(scene, panels.Transform, texts),
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
-            HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures,
+            HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures, Ammo = ammo.GetComponent<AmmoReadout>()!,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,
             Touch = touch,
         };
     }
+
+    /// <summary>
+    /// Each weapon's own silhouette, side on and facing right, as blocks (name, x, y, width, height) from the
+    /// slot's left edge and middle: pistol, rifle, shotgun, SMG, sniper rifle.
+    /// </summary>
+    private static readonly (string Part, float X, float Y, float W, float H)[][] Silhouettes =
+    [
+        [("Slide", 20f, 5f, 38f, 10f), ("Grip", 22f, -7f, 10f, 18f), ("Trigger Guard", 32f, -3f, 8f, 3f)],
+        [("Stock", 14f, 1f, 18f, 12f), ("Body", 32f, 3f, 34f, 10f), ("Barrel", 66f, 5f, 24f, 4f), ("Magazine", 46f, -8f, 8f, 14f), ("Grip", 36f, -6f, 7f, 12f)],
+        [("Stock", 14f, 0f, 20f, 12f), ("Body", 34f, 3f, 22f, 9f), ("Barrel", 56f, 6f, 36f, 6f), ("Pump", 60f, -1f, 18f, 6f), ("Grip", 36f, -6f, 7f, 10f)],
+        [("Body", 20f, 3f, 34f, 11f), ("Barrel", 54f, 5f, 12f, 4f), ("Magazine", 36f, -10f, 7f, 18f), ("Grip", 24f, -7f, 7f, 13f), ("Stock Wire", 12f, 5f, 8f, 3f)],
+        [("Stock", 12f, 0f, 22f, 11f), ("Body", 34f, 2f, 26f, 8f), ("Barrel", 60f, 3f, 40f, 3f), ("Scope", 38f, 11f, 22f, 6f), ("Grip", 38f, -6f, 6f, 11f)],
+    ];
 
     /// <summary>The five weapon pictures, top right: a silhouette and the weapon's name; one shows at a time.</summary>
     private static GameObject[] WeaponPictures(Scene scene, Transform parent)
@@ -124,9 +151,8 @@ public static partial class LevelHudPrefab
         {
             var slot = UiNode.Rect(scene, "Weapon Image " + (i + 1), parent, UiPlace.At(UiPlace.TopRight, new Vector2(-24f, -20f), new Vector2(210f, 64f)));
             UiNode.Image(scene, "Back", slot.Transform, UiPlace.Fill(), new Color(0f, 0f, 0f, 0.45f), UiTheme.PanelShade);
-            float length = 40f + i * 14f;
-            UiNode.Image(scene, "Barrel", slot.Transform, UiPlace.At(UiPlace.MiddleLeft, new Vector2(18f, 6f), new Vector2(length, 8f)) with { Pivot = new(0f, 0.5f) }, UiTheme.Bone);
-            UiNode.Image(scene, "Grip", slot.Transform, UiPlace.At(UiPlace.MiddleLeft, new Vector2(26f, -6f), new Vector2(10f, 18f)) with { Pivot = new(0f, 0.5f) }, UiTheme.Bone);
+            foreach (var (part, x, y, w, h) in Silhouettes[i])
+                UiNode.Image(scene, part, slot.Transform, UiPlace.At(UiPlace.MiddleLeft, new Vector2(x, y), new Vector2(w, h)) with { Pivot = new(0f, 0.5f) }, UiTheme.Bone);
             UiNode.Label(scene, "Name", slot.Transform, new UiPlace(new(0f, 0f), new(1f, 1f), new(1f, 0.5f), new(-14f, 0f), new(-110f, 0f)),
                 $"{i + 1}  {names[i]}", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleRight, wrap: false);
             slot.SetActive(i == 1);

@@ -8,8 +8,8 @@ using Duskfall.Platform.Rendering;
 namespace Duskfall.Game.Scenes.Prefabs;
 
 /// <summary>
-/// Builds a navigation arrow: a glowing amber chevron carried low in front of the player that turns to
-/// the spot it leads to and feeds the distance read-out. One per navigation step; each starts hidden and
+/// Builds a navigation arrow: a glowing amber chevron carried in front of the player, below the crosshair
+/// wherever the player looks, that turns to the spot it leads to and feeds the distance read-out. One per navigation step; each starts hidden and
 /// the level controller shows it when its step opens.
 /// </summary>
 public static class NavigatorArrowPrefab
@@ -21,9 +21,12 @@ public static class NavigatorArrowPrefab
 
     public static GameObject Build(Scene scene, Transform player, string name, GameObject[] targets, GameObject distanceText, GameObject? finalEffect = null)
     {
-        var pivot = SceneKit.Group(scene, player, name, new Vector3(0f, 1.42f, 0f)).GameObject;
-        pivot.AddComponent<arrowLookAt>().Player = player;
-        var arrow = SceneKit.Group(scene, pivot.Transform, "Arrow", new Vector3(0f, 0f, 2.2f));
+        // At the eye, tipped with the view: the arrow stays a fixed way under the crosshair, so the aim point is clear.
+        var pivot = SceneKit.Group(scene, player, name, new Vector3(0f, PlayerPrefab.EyeHeight, 0f)).GameObject;
+        var turn = pivot.AddComponent<arrowLookAt>();
+        turn.Player = player;
+        turn.View = player.GameObject.GetComponentInChildren<Camera>(includeInactive: true)?.Transform;
+        var arrow = SceneKit.Group(scene, pivot.Transform, "Arrow", new Vector3(0f, -0.42f, 2.2f));
         // A flat chevron and shaft, tipped up toward the eye so it reads from behind and above as an arrow.
         var shape = SceneKit.Group(scene, arrow, "Chevron");
         shape.LocalRotation = Quat.Euler(-55f, 0f, 0f);

@@ -15,8 +15,8 @@ public static partial class OptionsScreenPrefab
     private const float RowHeight = 50f;
     private const float ColumnWidth = 820f;
     private const float TableWidth = 720f;
-    private const float TablePitch = 29f;
-    private const float TableRowHeight = 26f;
+    private const float TablePitch = 27f;
+    private const float TableRowHeight = 25f;
     private const float CaptionWidth = 240f;
     private const float BindingWidth = 225f;
 
@@ -38,11 +38,22 @@ public static partial class OptionsScreenPrefab
             if (i % 2 == 0) UiNode.Image(scene, "Stripe", line.Transform, UiPlace.Fill(), new Color(1f, 1f, 1f, 0.04f));
             UiNode.Label(scene, "Caption", line.Transform, new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(8f, 0f), new(CaptionWidth - 8f, 0f)),
                 row.Caption, UiTheme.SmallSize + 1, UiTheme.Bone, TextAnchor.MiddleLeft, wrap: false);
-            var km = BindingCell(scene, line.Transform, screen, row.KeyboardMouse, CaptionWidth + 10f);
-            var pad = BindingCell(scene, line.Transform, screen, row.Gamepad, CaptionWidth + 20f + BindingWidth);
-            if (km is not null) screen.AddNavigable(km, 0);
-            if (pad is not null) screen.AddNavigable(pad, 1);
-            first ??= km;
+            // Several keyboard slots share the keyboard cell (and the gamepad's too, when the line has no pad slot).
+            var kmSlots = row.KeyboardMouseSlots.ToArray();
+            float span = row.Gamepad is null && kmSlots.Length > 2 ? 2f * BindingWidth + 10f : BindingWidth;
+            float cell = kmSlots.Length <= 1 ? BindingWidth : (span - (kmSlots.Length - 1) * 4f) / kmSlots.Length;
+            if (kmSlots.Length == 0) BindingCell(scene, line.Transform, screen, null, CaptionWidth + 10f);
+            for (int k = 0; k < kmSlots.Length; k++)
+            {
+                var km = BindingCell(scene, line.Transform, screen, kmSlots[k], CaptionWidth + 10f + k * (cell + 4f), cell);
+                if (km is not null) screen.AddNavigable(km, 0);
+                first ??= km;
+            }
+            if (span <= BindingWidth)
+            {
+                var pad = BindingCell(scene, line.Transform, screen, row.Gamepad, CaptionWidth + 20f + BindingWidth);
+                if (pad is not null) screen.AddNavigable(pad, 1);
+            }
         }
 
         var side = UiNode.Rect(scene, "Look And Toggles", page, new UiPlace(new(0f, 0f), new(1f, 1f), new(1f, 1f), Vector2.Zero, new(-TableWidth - 40f, 0f)));
@@ -66,9 +77,9 @@ public static partial class OptionsScreenPrefab
         UiNode.Label(scene, text + " Header", table, UiPlace.At(UiPlace.TopLeft, new(x + 8f, 0f), new(width - 8f, TableRowHeight)),
             text, UiTheme.SmallSize, UiTheme.Amber, TextAnchor.MiddleLeft, wrap: false);
 
-    private static Selectable? BindingCell(Scene scene, Transform line, OptionsScreen screen, BindingSlot? slot, float x)
+    private static Selectable? BindingCell(Scene scene, Transform line, OptionsScreen screen, BindingSlot? slot, float x, float width = BindingWidth)
     {
-        var place = new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(x, 0f), new(BindingWidth, 0f));
+        var place = new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(x, 0f), new(width, 0f));
         if (slot is null)
         {
             UiNode.Label(scene, "No Binding", line, place, "-", UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleCenter, wrap: false);
@@ -93,7 +104,10 @@ public static partial class OptionsScreenPrefab
         for (int i = 0; i < settings.Length; i++)
         {
             var place = UiPlace.TopBand(top + i * pitch, height);
-            var control = settings[i].Kind == OptionKind.Switch ? SwitchRow(scene, parent, screen, settings[i], place) : SliderRow(scene, parent, screen, settings[i], place);
+            // A choice of two (hold or toggle) is a two-way switch, not a slider.
+            var control = settings[i].Kind == OptionKind.Switch || settings[i] is { Kind: OptionKind.Choice, Choices.Length: 2 }
+                ? SwitchRow(scene, parent, screen, settings[i], place)
+                : SliderRow(scene, parent, screen, settings[i], place);
             screen.AddNavigable(control, navColumn);
             first ??= control;
         }
@@ -102,7 +116,10 @@ public static partial class OptionsScreenPrefab
 
     private static Selectable SwitchRow(Scene scene, Transform parent, OptionsScreen screen, OptionSetting setting, UiPlace place)
     {
-        var handle = UiSwitchBuilder.Build(scene, parent, setting.Caption + " Switch", setting.Caption, place);
+        var handle = setting.Kind == OptionKind.Choice
+            ? UiSwitchBuilder.Build(scene, parent, setting.Caption + " Switch", setting.Caption, place,
+                setting.Choices[1].ToUpperInvariant(), setting.Choices[0].ToUpperInvariant(), new Vector2(124f, UiSwitchBuilder.PillSize.Y))
+            : UiSwitchBuilder.Build(scene, parent, setting.Caption + " Switch", setting.Caption, place);
         handle.Label.FontSize = UiTheme.BodySize;
         screen.AddSwitch(setting, handle);
         return handle.Button;

@@ -58,7 +58,7 @@ public static partial class OptionsScreenPrefab
             (TabNames[0], ControlsPage),
             (TabNames[1], (s, t, sc, o) => SettingsColumn(s, t, sc, o.FieldOfView, o.WindowMode, o.Resolution, o.VSync, o.FrameCap, o.UiScale, o.Brightness)),
             (TabNames[2], (s, t, sc, o) => SettingsColumn(s, t, sc, o.MasterVolume, o.MusicVolume, o.EffectsVolume, o.VoiceVolume)),
-            (TabNames[3], (s, t, sc, o) => SettingsColumn(s, t, sc, o.Subtitles, o.ReduceShake, o.ReduceFlashes, o.CrosshairSize, o.CrosshairColour, o.HoldToFire, o.PauseOnFocusLoss)),
+            (TabNames[3], (s, t, sc, o) => SettingsColumn(s, t, sc, o.Difficulty, o.Subtitles, o.ReduceShake, o.ReduceFlashes, o.CrosshairSize, o.CrosshairColour, o.HoldToFire, o.PauseOnFocusLoss)),
         };
         ButtonHandle? firstTab = null;
         for (int i = 0; i < pages.Length; i++)

@@ -26,7 +26,9 @@ public static class SettingsPanelBuilder
         var shade = root.AddComponent<Image>();
         shade.Color = new Color(0f, 0f, 0f, 0.7f);
         shade.RaycastTarget = true;
-        var panel = UiPanelBuilder.Build(scene, root.Transform, "Panel", UiPlace.Centre(Vector2.Zero, new Vector2(880f, 500f)), "CONTROLS", UiTheme.InkLight);
+        // Before the first play the panel also asks the difficulty, in a row of its own under the look sensitivity.
+        var size = atPause ? new Vector2(880f, 500f) : new Vector2(880f, 580f);
+        var panel = UiPanelBuilder.Build(scene, root.Transform, "Panel", UiPlace.Centre(Vector2.Zero, size), "CONTROL MODE", UiTheme.InkLight);
         var c = panel.Content;
         UiNode.Label(scene, "Choose", c, UiPlace.TopBand(0f, 30f), "Choose how you play:", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleLeft, wrap: false);
 
@@ -53,6 +55,8 @@ public static class SettingsPanelBuilder
         var slider = Slider(scene, c, out var sliderObject);
         var greyed = UiNode.Image(scene, "Greyed Slider", c, UiPlace.TopBand(270f, 20f, 80f), new Color(0.3f, 0.3f, 0.3f, 0.5f)).GameObject;
 
+        if (!atPause) DifficultyRow(scene, c);
+
         var ok = UiButtonBuilder.Build(scene, c, "OK Button", atPause ? "BACK" : "PLAY", UiPlace.At(UiPlace.BottomCentre, Vector2.Zero, new Vector2(240f, 56f)), UiButtonStyle.Primary);
 
         var s = root.AddComponent<ControllerSensitivity>();
@@ -77,10 +81,34 @@ public static class SettingsPanelBuilder
         return new SettingsPanelHandle(root, s, keyboard, gamepad, touch, ok, slider, gyro);
     }
 
-    private static (ButtonHandle button, GameObject tick) Choice(Scene scene, Transform parent, string caption, float x)
+    /// <summary>Difficulty: Easy, Normal, Hard, the chosen one ticked; stored in the options as it is pressed.</summary>
+    private static void DifficultyRow(Scene scene, Transform c)
     {
-        var button = UiButtonBuilder.Build(scene, parent, caption + " Button", caption, UiPlace.At(UiPlace.TopCentre, new Vector2(x, -44f), ChoiceSize) with { Pivot = new(0.5f, 1f) });
-        var tick = UiNode.Image(scene, "Tick", button.Transform, UiPlace.At(UiPlace.BottomCentre, new Vector2(0f, -10f), new Vector2(ChoiceSize.X - 30f, 5f)), UiTheme.Amber).GameObject;
+        const float top = 318f;
+        UiNode.Label(scene, "Difficulty", c, UiPlace.TopBand(top, 28f), "Difficulty", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleLeft, wrap: false);
+        var row = UiNode.Rect(scene, "Difficulty Choices", c, UiPlace.TopBand(top, 50f));
+        var choice = row.AddComponent<Options.DifficultyChoice>();
+        var size = new Vector2(170f, 46f);
+        var captions = new[] { ("Easy", nameof(Options.DifficultyChoice.ChooseEasy)), ("Normal", nameof(Options.DifficultyChoice.ChooseNormal)), ("Hard", nameof(Options.DifficultyChoice.ChooseHard)) };
+        var ticks = new GameObject?[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            var (button, tick) = Choice(scene, row.Transform, captions[i].Item1, 110f + (i - 1) * 190f, size, 0f);
+            button.Button.OnClick.Add(choice, captions[i].Item2);
+            ticks[i] = tick;
+        }
+        choice.Ticks = ticks;
+        UiNode.Label(scene, "Difficulty Note", c, UiPlace.TopBand(top + 52f, 22f), "Easy halves the damage enemies deal, Hard makes it half as much again. Also in Options.",
+            UiTheme.SmallSize, UiTheme.Muted, TextAnchor.MiddleCenter);
+    }
+
+    private static (ButtonHandle button, GameObject tick) Choice(Scene scene, Transform parent, string caption, float x) =>
+        Choice(scene, parent, caption, x, ChoiceSize, -44f);
+
+    private static (ButtonHandle button, GameObject tick) Choice(Scene scene, Transform parent, string caption, float x, Vector2 size, float y)
+    {
+        var button = UiButtonBuilder.Build(scene, parent, caption + " Button", caption, UiPlace.At(UiPlace.TopCentre, new Vector2(x, y), size) with { Pivot = new(0.5f, 1f) });
+        var tick = UiNode.Image(scene, "Tick", button.Transform, UiPlace.At(UiPlace.BottomCentre, new Vector2(0f, -10f), new Vector2(size.X - 30f, 5f)), UiTheme.Amber).GameObject;
         tick.SetActive(false);
         return (button, tick);
     }

@@ -2,7 +2,7 @@ namespace Duskfall.Platform.Kits.Ads;
 
 /// <summary>
 /// Where the game finds the advertising service of its engine. The program may install a real one;
-/// otherwise the desktop stand-in is made on first use.
+/// otherwise the desktop's (which shows no adverts) is made on first use.
 /// </summary>
 public static class Advertising
 {
@@ -11,4 +11,12 @@ public static class Advertising
 
     public static void Install(Engine engine, IAdvertisingService service) =>
         PerEngine<IAdvertisingService>.Set(engine, service);
+
+    /// <summary>Installs the phone-like stand-in (placeholders, a built-in video with a skip button) and returns it.</summary>
+    public static StandInAdvertising InstallStandIn(Engine engine)
+    {
+        var standIn = new StandInAdvertising(engine);
+        Install(engine, standIn);
+        return standIn;
+    }
 }

@@ -1,76 +1,39 @@
 namespace Duskfall.Platform.Kits.Ads;
 
 /// <summary>
-/// The advertising service on the desktop, where there is no advert network. Banners and interstitials
-/// are small labelled placeholders; the rewarded video plays a short built-in clip with a countdown and
-/// a skip button. Everything is drawn and timed by an overlay object kept across scene loads, and the
-/// rewarded video's report is made from that overlay's per-frame step, so it arrives during a frame.
-/// Overlay timing is in real time: the game is usually stopped while an advert shows.
+/// The advertising service on the desktop, where a game shows no adverts: banners, rectangle banners,
+/// interstitials and level-complete adverts draw nothing (each call is a line in the debug log), and a
+/// rewarded video counts as watched at once, reported through the same completion the game always gets,
+/// so the game's reward arrives in the frame of the press. The counts are kept for tests.
 /// </summary>
 public sealed class DesktopAdvertising : IAdvertisingService
 {
     private readonly Engine _engine;
-    private AdvertOverlay? _overlay;
 
     public DesktopAdvertising(Engine engine) { _engine = engine; }
-
-    /// <summary>Seconds the rewarded video lasts.</summary>
-    public float RewardedVideoLength { get; set; } = 5f;
-    /// <summary>Seconds an interstitial or level-complete placeholder stays up.</summary>
-    public float InterstitialLength { get; set; } = 2f;
-    /// <summary>Whether a rewarded video is on offer at all (turn off to try the game's "none ready" path).</summary>
-    public bool RewardedVideoAvailable { get; set; } = true;
-    /// <summary>The next rewarded video fails to play (to try the game's failure path on the desktop).</summary>
-    public bool FailNextRewardedVideo { get; set; }
 
     public bool BannerShown { get; private set; }
     public bool RectangleBannerShown { get; private set; }
     public int InterstitialsShown { get; private set; }
     public int LevelCompleteAdvertsShown { get; private set; }
-    public bool IsShowingRewardedVideo => _overlay.Exists() && _overlay.RewardedPlaying;
+    public int RewardedVideosShown { get; private set; }
 
-    public bool IsRewardedVideoReady => RewardedVideoAvailable && !IsShowingRewardedVideo;
+    public bool IsRewardedVideoReady => true;
 
-    public void ShowBanner() { BannerShown = true; Overlay().banner = true; }
-    public void HideBanner() { BannerShown = false; if (_overlay.Exists()) _overlay.banner = false; }
-    public void ShowRectangleBanner() { RectangleBannerShown = true; Overlay().rectangle = true; }
-    public void HideRectangleBanner() { RectangleBannerShown = false; if (_overlay.Exists()) _overlay.rectangle = false; }
-
-    public void ShowInterstitial()
-    {
-        InterstitialsShown++;
-        Overlay().ShowPlaceholder("Advert", InterstitialLength);
-    }
-
-    public void ShowLevelCompleteAdvert()
-    {
-        LevelCompleteAdvertsShown++;
-        Overlay().ShowPlaceholder("Level advert", InterstitialLength);
-    }
+    public void ShowBanner() { BannerShown = true; Note("show banner"); }
+    public void HideBanner() { BannerShown = false; Note("hide banner"); }
+    public void ShowRectangleBanner() { RectangleBannerShown = true; Note("show rectangle banner"); }
+    public void HideRectangleBanner() { RectangleBannerShown = false; Note("hide rectangle banner"); }
+    public void ShowInterstitial() { InterstitialsShown++; Note("interstitial"); }
+    public void ShowLevelCompleteAdvert() { LevelCompleteAdvertsShown++; Note("level-complete advert"); }
 
     public bool ShowRewardedVideo(Action<RewardedVideoResult> onFinished)
     {
-        if (!IsRewardedVideoReady) return false;
-        bool fail = FailNextRewardedVideo;
-        FailNextRewardedVideo = false;
-        Overlay().StartRewarded(RewardedVideoLength, onFinished, fail);
+        RewardedVideosShown++;
+        Note("rewarded video, counted as watched");
+        onFinished(RewardedVideoResult.Watched);
         return true;
     }
 
-    /// <summary>The skip button of the rewarded video.</summary>
-    public void SkipRewardedVideo()
-    {
-        if (_overlay.Exists()) _overlay.Skip();
-    }
-
-    private AdvertOverlay Overlay()
-    {
-        if (_overlay.Exists()) return _overlay;
-        var go = _engine.CreateObject("Advert Overlay");
-        _engine.KeepAcrossLoads(go);
-        _overlay = go.AddComponent<AdvertOverlay>();
-        _overlay.banner = BannerShown;
-        _overlay.rectangle = RectangleBannerShown;
-        return _overlay;
-    }
+    private void Note(string what) => _engine.Log.Debug($"Adverts (desktop, none shown): {what}.");
 }

@@ -81,6 +81,8 @@ public sealed class FpsPlayer : Behaviour
             return;
         }
         EnsureInitialised();
+        // Every enemy's blow comes through here, so the game's difficulty is one multiplier in one place.
+        if (damage > 0f && KitRules.Of(Engine).DamageTakenScale is { } scale) damage *= scale();
         _hitPoints -= damage;
         _hitPointsTouched = true;
         LastAttacker = attacker;
@@ -141,7 +143,8 @@ public sealed class FpsPlayer : Behaviour
 
     protected override void OnGui()
     {
-        if (_flash <= 0f) return;
+        // Not while the game is stopped: a panel is up then, and the flash (frozen with game time) would tint it red.
+        if (_flash <= 0f || Time.TimeScale <= 0f) return;
         var gui = Engine.Gui;
         gui.Color = new Mathematics.Color(0.7f, 0f, 0f, 0.45f * _flash);
         gui.DrawTexture(new Gui.GuiRect(0, 0, gui.ScreenWidth, gui.ScreenHeight), KitTextures.White);

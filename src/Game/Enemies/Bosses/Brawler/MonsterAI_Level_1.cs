@@ -223,29 +223,17 @@ public sealed partial class MonsterAI_Level_1 : Behaviour, IBossHealth, IBleedin
     }
 
     /// <summary>Turns towards <paramref name="point"/> at a rate of 6 per second, never pitching.</summary>
-    private void TurnTowards(Vector3 point)
-    {
-        Vector3 look = point - Transform.Position;
-        if (look.LengthSquared() < Mathx.Epsilon) return;
-        Transform.Rotation = Quat.Slerp(Transform.Rotation, Quat.LookRotation(look), TurnRate * Time.Delta);
-        var euler = Transform.EulerAngles;
-        Transform.EulerAngles = new Vector3(0f, euler.Y, euler.Z);
-    }
+    private void TurnTowards(Vector3 point) => BossSteering.TurnTowards(Transform, point, TurnRate, Time.Delta);
 
     private void SetState(int value) => _state.Set(MyAnimator, AnimVar, value);
 
-    private void ResumeAgent() { if (MonsterAgent.Exists()) MonsterAgent.Resume(); }
+    private void ResumeAgent() => BossSteering.Resume(MonsterAgent);
 
-    private void SetDestination(Vector3 point) { if (MonsterAgent.Exists()) MonsterAgent.SetDestination(point); }
+    private void SetDestination(Vector3 point) => BossSteering.Head(MonsterAgent, point);
 
-    private void SetSpeed(float speed) { if (MonsterAgent.Exists()) MonsterAgent.Speed = speed; }
+    private void SetSpeed(float speed) => BossSteering.Pace(MonsterAgent, speed);
 
-    private void StopAgent()
-    {
-        if (MonsterAgent.IsMissing()) return;
-        MonsterAgent.Velocity = Vector3.Zero;
-        MonsterAgent.Stop();
-    }
+    private void StopAgent() => BossSteering.Halt(MonsterAgent);
 
     private LevelController? FindLevelController() => GameManager.Exists() ? GameManager.GetComponent<LevelController>() : null;
 }

@@ -22,7 +22,11 @@ public static class UiSwitchBuilder
     /// <summary>The pill's size, canvas units.</summary>
     public static readonly Vector2 PillSize = new(78f, 34f);
 
-    public static SwitchHandle Build(Scene scene, Transform parent, string name, string caption, UiPlace place)
+    public static SwitchHandle Build(Scene scene, Transform parent, string name, string caption, UiPlace place) =>
+        Build(scene, parent, name, caption, place, "ON", "OFF", PillSize);
+
+    /// <summary>A two-way switch whose faces say <paramref name="onWord"/> and <paramref name="offWord"/> (Toggle and Hold), on a pill of <paramref name="pill"/>.</summary>
+    public static SwitchHandle Build(Scene scene, Transform parent, string name, string caption, UiPlace place, string onWord, string offWord, Vector2 pill)
     {
         var style = UiButtonStyle.Secondary;
         var root = UiNode.Rect(scene, name, parent, place);
@@ -37,10 +41,10 @@ public static class UiSwitchBuilder
             new UiPlace(new(0f, 0f), new(0f, 1f), new(0f, 0.5f), Vector2.Zero, new(UiButtonBuilder.AccentWidth, 0f)), style.Accent);
         accent.Enabled = false;
         var label = UiNode.Label(scene, "Label", root.Transform,
-            new UiPlace(new(0f, 0f), new(1f, 1f), new(0f, 0.5f), new(22f, 0f), new(-130f, 0f)), caption, style.FontSize, style.Text, TextAnchor.MiddleLeft, wrap: false);
+            new UiPlace(new(0f, 0f), new(1f, 1f), new(0f, 0.5f), new(22f, 0f), new(-52f - pill.X, 0f)), caption, style.FontSize, style.Text, TextAnchor.MiddleLeft, wrap: false);
 
-        var on = Face(scene, root.Transform, "On", "ON", UiTheme.Moss, knobRight: true);
-        var off = Face(scene, root.Transform, "Off", "OFF", new Color(0.3f, 0.3f, 0.32f), knobRight: false);
+        var on = Face(scene, root.Transform, "On", onWord, UiTheme.Moss, knobRight: true, pill);
+        var off = Face(scene, root.Transform, "Off", offWord, new Color(0.3f, 0.3f, 0.32f), knobRight: false, pill);
         off.SetActive(false);
 
         var ring = UiNode.Frame(scene, "Focus Ring", root.Transform, UiTheme.FocusRingGap, UiTheme.FocusRingWidth, UiTheme.Amber);
@@ -55,12 +59,12 @@ public static class UiSwitchBuilder
         return new SwitchHandle(root, button, on, off, label, visuals);
     }
 
-    private static GameObject Face(Scene scene, Transform parent, string name, string word, Color track, bool knobRight)
+    private static GameObject Face(Scene scene, Transform parent, string name, string word, Color track, bool knobRight, Vector2 pill)
     {
-        var face = UiNode.Rect(scene, name, parent, UiPlace.At(UiPlace.MiddleRight, new(-18f, 0f), PillSize));
+        var face = UiNode.Rect(scene, name, parent, UiPlace.At(UiPlace.MiddleRight, new(-18f, 0f), pill));
         UiNode.Image(scene, "Track", face.Transform, UiPlace.Fill(), track);
         UiNode.Image(scene, "Track Edge", face.Transform, UiPlace.BottomBand(0f, 3f), new Color(0f, 0f, 0f, 0.35f));
-        float knob = PillSize.Y - 8f;
+        float knob = pill.Y - 8f;
         UiNode.Image(scene, "Knob", face.Transform,
             UiPlace.At(knobRight ? UiPlace.MiddleRight : UiPlace.MiddleLeft, new(knobRight ? -4f : 4f, 0f), new(knob, knob)), UiTheme.Bone, UiTheme.Knob);
         UiNode.Label(scene, "Word", face.Transform,

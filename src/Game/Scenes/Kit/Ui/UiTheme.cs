@@ -11,9 +11,9 @@ namespace Duskfall.Game.Scenes.Kit.Ui;
 /// </summary>
 public static class UiTheme
 {
-    // Palette.
-    public static readonly Color Ink = new(0.035f, 0.04f, 0.05f, 0.92f);
-    public static readonly Color InkLight = new(0.09f, 0.1f, 0.12f, 0.95f);
+    // Palette. Panel faces are solid: what lies under a panel never reads through it.
+    public static readonly Color Ink = new(0.035f, 0.04f, 0.05f, 1f);
+    public static readonly Color InkLight = new(0.09f, 0.1f, 0.12f, 1f);
     public static readonly Color Edge = new(0.32f, 0.3f, 0.28f, 0.9f);
     public static readonly Color Bone = new(0.93f, 0.9f, 0.84f);
     public static readonly Color Muted = new(0.66f, 0.64f, 0.6f);
@@ -22,8 +22,8 @@ public static class UiTheme
     public static readonly Color Amber = new(1f, 0.74f, 0.25f);
     public static readonly Color Moss = new(0.36f, 0.62f, 0.3f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.62f);
-    /// <summary>The shade of a panel that opens over another panel, dark enough that the one under it does not read through.</summary>
-    public static readonly Color DeepShade = new(0f, 0f, 0f, 0.9f);
+    /// <summary>The shade of a panel that opens over another panel: solid, so nothing of the one under it reads through.</summary>
+    public static readonly Color DeepShade = new(0.015f, 0.015f, 0.02f, 1f);
 
     // Text sizes, canvas units.
     public const int TitleSize = 64;

@@ -19,10 +19,13 @@ public static class Level1Encounters
     /// <summary>The boss spot at the mouth of the square.</summary>
     public static readonly Vector3 BossSpot = new(0f, 0f, 94f);
 
-    /// <summary>Group at the start: awake from the first frame, shambling in from the first lamp.</summary>
+    /// <summary>
+    /// Group at the start: awake from the first frame, shambling in from the first wrecked car, some 20 m up the
+    /// street (just inside their sight), so a new player has about seven seconds to look round and find the aim.
+    /// </summary>
     public static readonly ZombiePlacement[] StartGroup =
     [
-        new(new Vector3(-2.5f, 0f, 17f), 180f), new(new Vector3(2f, 0f, 19f), 200f), new(new Vector3(0f, 0f, 23f), 170f),
+        new(new Vector3(-2.5f, 0f, 21.5f), 180f), new(new Vector3(2f, 0f, 23f), 200f), new(new Vector3(0.5f, 0f, 23.5f), 170f),
     ];
 
     /// <summary>Group of the first spot, woken when the player reaches it.</summary>

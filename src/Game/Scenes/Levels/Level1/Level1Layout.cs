@@ -10,7 +10,9 @@ namespace Duskfall.Game.Scenes.Levels.Level1;
 /// The place of mission 1: a town street at dusk running north (+z) into a cobbled square. Terraced
 /// houses of brick and plaster line both sides, their windows half lit; a wrecked car, burning barrels,
 /// crates, a bus shelter and a barricade give cover; sodium lamps light the road; haze closes the far
-/// end. The square is walled in, and invisible walls close the street behind the player.
+/// end. Every view ends in the town: a barricade and a terrace of houses close the street behind the
+/// player, tall blocks stand behind the square's walls and over the street's back yards, and a bell tower
+/// rises over the church; the walls that stop the player stand in front of them.
 /// </summary>
 public static class Level1Layout
 {
@@ -29,7 +31,74 @@ public static class Level1Layout
         Square(scene, root, m);
         Cover(scene, root, m);
         Lamps(scene, root, m);
+        Skyline(scene, root, m);
         Sky(scene, root, m);
+    }
+
+    /// <summary>The town beyond the walls the player meets, so no view runs out onto an empty plain.</summary>
+    private static void Skyline(Scene scene, Transform root, KitMaterials m)
+    {
+        var town = SceneKit.Group(scene, root, "Town Beyond");
+        var random = new Random(2207);
+        var walls = new[] { m.BrickDark, m.BrickRed, m.Plaster };
+
+        // Behind the player: a barricade across the road's end, and a terrace of houses facing up the street.
+        var barricade = SceneKit.Group(scene, town, "South Barricade", new Vector3(0f, 0f, -6.6f));
+        SceneKit.Solid(scene, barricade, "Boards", new Vector3(2f * StreetHalfWidth - 6.4f, 1.6f, 0.3f), m.Planks, new Vector3(0f, 0.8f, 0f), 2f);
+        SceneKit.Solid(scene, barricade, "Sandbags", new Vector3(4f, 0.8f, 1f), m.Tarp, new Vector3(-3f, 0.4f, 0.7f), -8f);
+        Car(scene, barricade, m, new Vector3(3.6f, 0f, 0.9f), 84f);
+        // Wide enough to close the view past both rows of houses and their back blocks, with a taller row behind.
+        for (float x = -SquareHalfWidth - 12f; x < SquareHalfWidth + 12f; )
+        {
+            float width = 6f + (float)random.NextDouble() * 3f, height = 8f + (float)random.NextDouble() * 5f;
+            Block(scene, town, "South Terrace", walls[random.Next(walls.Length)], m, new Vector3(x + width * 0.5f, 0f, -12.5f), new Vector3(width, height, 8f), frontZ: 1f, random);
+            Block(scene, town, "South Rooftops", walls[random.Next(walls.Length)], m, new Vector3(x + width * 0.5f, 0f, -21f), new Vector3(width, height + 5f, 8f), frontZ: 1f, random);
+            x += width;
+        }
+
+        // Over the back yards of the street's houses and round the square: taller blocks, lit here and there.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            for (float z = -10f; z < SquareStartZ - 2f; )
+            {
+                float depth = 9f + (float)random.NextDouble() * 6f, height = 13f + (float)random.NextDouble() * 6f;
+                Block(scene, town, "Back Block", walls[random.Next(walls.Length)], m, new Vector3(side * (StreetHalfWidth + 13f), 0f, z + depth * 0.5f), new Vector3(10f, height, depth), frontZ: 0f, random);
+                z += depth;
+            }
+            for (float z = SquareStartZ - 14f; z < SquareEndZ + 6f; )
+            {
+                float depth = 8f + (float)random.NextDouble() * 5f, height = 10f + (float)random.NextDouble() * 7f;
+                Block(scene, town, "Square Block", walls[random.Next(walls.Length)], m, new Vector3(side * (SquareHalfWidth + 5.5f), 0f, z + depth * 0.5f), new Vector3(10f, height, depth), frontZ: 0f, random);
+                z += depth;
+            }
+        }
+        // The church's bell tower over its front, and roofs beyond it.
+        SceneKit.Solid(scene, town, "Bell Tower", new Vector3(8f, 26f, 8f), m.Plaster, new Vector3(0f, 13f, SquareEndZ + 6f));
+        SceneKit.Prop(scene, town, "Tower Roof", MeshFactory.Box(9f, 1f, 9f), m.Roof, new Vector3(0f, 26.5f, SquareEndZ + 6f));
+        SceneKit.Prop(scene, town, "Belfry", MeshFactory.Box(0.1f, 3f, 2.4f), m.WindowDark, new Vector3(0f, 21f, SquareEndZ + 1.9f), Quat.Euler(0f, 90f, 0f), castShadows: false);
+        for (float x = -SquareHalfWidth - 10f; x < SquareHalfWidth + 10f; x += 11f)
+            Block(scene, town, "Far Roofs", walls[random.Next(walls.Length)], m, new Vector3(x + 5.5f, 0f, SquareEndZ + 16f), new Vector3(11f, 12f + (float)random.NextDouble() * 6f, 10f), frontZ: -1f, random);
+    }
+
+    /// <summary>A plain block of a building with a roof slab and, on the face toward the town (z when <paramref name="frontZ"/> is not 0, else x toward the street), a few lit windows.</summary>
+    private static void Block(Scene scene, Transform parent, string name, Material wall, KitMaterials m, Vector3 foot, Vector3 size, float frontZ, Random random)
+    {
+        var block = SceneKit.Group(scene, parent, name, foot);
+        SceneKit.Solid(scene, block, "Walls", size, wall, new Vector3(0f, size.Y * 0.5f, 0f));
+        SceneKit.Prop(scene, block, "Roof", MeshFactory.Box(size.X + 0.4f, 0.4f, size.Z + 0.4f), m.Roof, new Vector3(0f, size.Y + 0.2f, 0f));
+        float faceX = foot.X > 0f ? -1f : 1f;
+        int floors = (int)((size.Y - 2f) / 3f);
+        float across = frontZ != 0f ? size.X : size.Z;
+        for (int floor = 0; floor < floors; floor++)
+            for (float along = -across * 0.5f + 1.5f; along < across * 0.5f - 1f; along += 2.8f)
+            {
+                // Only the lit windows are drawn: the far blocks stay cheap, and the dark ones would not read at that distance.
+                if (random.NextDouble() >= 0.22) continue;
+                var mat = m.WindowLit;
+                var at = frontZ != 0f ? new Vector3(along, 2f + floor * 3f, frontZ * (size.Z * 0.5f + 0.03f)) : new Vector3(faceX * (size.X * 0.5f + 0.03f), 2f + floor * 3f, along);
+                var mesh = frontZ != 0f ? MeshFactory.Box(1f, 1.3f, 0.08f) : MeshFactory.Box(0.08f, 1.3f, 1f);
+                SceneKit.Prop(scene, block, "Window", mesh, mat, at, castShadows: false);
+            }
     }
 
     private static void Ground(Scene scene, Transform root, KitMaterials m)

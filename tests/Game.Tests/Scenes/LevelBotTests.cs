@@ -6,32 +6,37 @@ using Duskfall.Platform;
 using Duskfall.Platform.Input;
 using Xunit.Abstractions;
 
-namespace Duskfall.Game.Tests.Scenes.Level1;
+namespace Duskfall.Game.Tests.Scenes;
 
 /// <summary>
-/// "7. Level 1" played headless from its first frame by the autoplay bot, through the input device alone:
+/// Each built level played headless from its first frame by the autoplay bot, through the input device alone:
 /// once to the mission-complete panel, once standing still to the failed panel.
 /// </summary>
-public sealed class Level1BotTests(ITestOutputHelper output)
+public sealed class LevelBotTests(ITestOutputHelper output)
 {
     private const float Dt = 1f / 60f;
     /// <summary>Frames the whole mission may take: ten minutes of play at 60 frames a second.</summary>
     private const int MissionFrameBudget = 60 * 60 * 10;
 
-    private static (GameTestEngine t, AutoplayBot bot) Start(bool standStill)
+    /// <summary>The levels the game has built, by mission.</summary>
+    public static TheoryData<int> Missions => new() { 1, 2 };
+
+    /// <summary>A fresh run with mission <paramref name="mission"/>'s level loaded and the bot on its own scripted device.</summary>
+    public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345)
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine(seed: seed);
         var device = new ScriptedInputDevice();
         t.Engine.Input.Device = device;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
-        t.Engine.Scenes.LoadImmediately(SceneNames.Level1);
+        t.Engine.Scenes.LoadImmediately(SceneNames.Level(mission));
         return (t, new AutoplayBot(t.Engine, device, standStill));
     }
 
-    [Fact]
-    public void The_bot_plays_level_1_from_the_first_frame_to_mission_complete_through_the_input_device()
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_bot_plays_the_level_from_the_first_frame_to_mission_complete_through_the_input_device(int mission)
     {
-        var (t, bot) = Start(standStill: false);
+        var (t, bot) = Start(mission, standStill: false);
         string last = "";
         int frame = 0;
         for (; frame < MissionFrameBudget; frame++)
@@ -48,13 +53,14 @@ public sealed class Level1BotTests(ITestOutputHelper output)
             if (gm is not null && gm.MissionComplete!.ActiveInHierarchy) break;
         }
         Assert.True(frame < MissionFrameBudget, $"the bot did not finish the mission in {MissionFrameBudget} frames; it was {bot.Activity}");
-        Assert.Equal(1, t.Prefs.GetInt(PrefKeys.Mission(1)));
+        Assert.Equal(1, t.Prefs.GetInt(PrefKeys.Mission(mission)));
     }
 
-    [Fact]
-    public void A_bot_that_stands_still_is_killed_and_ends_on_the_failed_panel_with_the_game_stopped_2_5_s_later_and_restart_plays_again()
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void A_bot_that_stands_still_is_killed_and_ends_on_the_failed_panel_with_the_game_stopped_2_5_s_later_and_restart_plays_again(int mission)
     {
-        var (t, bot) = Start(standStill: true);
+        var (t, bot) = Start(mission, standStill: true);
         double shownAt = -1;
         for (int frame = 0; frame < 60 * 60 * 3 && shownAt < 0; frame++)
         {
@@ -77,7 +83,7 @@ public sealed class Level1BotTests(ITestOutputHelper output)
         for (int i = 0; i < 10; i++) { bot.Step(); t.Step(1, Dt); }
         Assert.Equal(0f, t.TimeScale);
         Assert.True(gmNow.MissionFailed!.ActiveInHierarchy);
-        Assert.Equal(0, t.Prefs.GetInt(PrefKeys.Mission(1)));
+        Assert.Equal(0, t.Prefs.GetInt(PrefKeys.Mission(mission)));
         Assert.Equal("on the mission-failed panel", bot.Activity);
 
         // Its Restart button, clicked like any other, loads the level afresh with time running and no panel up.

@@ -1,22 +1,24 @@
-using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
-namespace Duskfall.Samples.Showcase;
+namespace Duskfall.Game.Util;
 
 /// <summary>
 /// Lights the whole scene when lightning strikes: for a moment after each new strike of
 /// <see cref="Thunder"/> the moon flares blue-white and the sky, the ambient light and the fog brighten,
 /// in a few flickers that die away; then everything returns to the night it was.
 /// </summary>
-public sealed class ShowcaseLightning : Behaviour
+public sealed class LightningSkyFlash : Behaviour
 {
     /// <summary>How long one flash lasts, seconds.</summary>
     public const float FlashSeconds = 0.9f;
 
+    /// <summary>The lightning whose strikes it follows.</summary>
     public ThunderInstantiate? Thunder;
+    /// <summary>The scene's moon (its directional light), flared at a strike; optional.</summary>
     public Light? Moon;
+    /// <summary>Added to the moon's intensity at the peak of a flash; default 2.</summary>
     public float MoonBoost = 2f;
 
     private static readonly Color FlashLight = new(0.82f, 0.87f, 1f);
@@ -46,7 +48,7 @@ public sealed class ShowcaseLightning : Behaviour
             _moonColor = Moon.Color;
             _moonIntensity = Moon.Intensity;
         }
-        if (Thunder.IsMissing()) Log.Warn($"ShowcaseLightning on '{Name}' has no thunder to follow; the sky will not flash.");
+        if (Thunder.IsMissing()) Log.Warn($"LightningSkyFlash on '{Name}' has no thunder to follow; the sky will not flash.");
     }
 
     protected override void OnUpdate()

@@ -1,4 +1,4 @@
-namespace Duskfall.Game.Enemies;
+namespace Duskfall.Game.Enemies.Bosses.Carnage;
 
 /// <summary>
 /// The state flags of the carnage model of the level-5 squad.
@@ -16,6 +16,9 @@ public sealed class CarnageAnimationSetter : EnemyAnimationSetter
     public bool State7;
 
     public CarnageAnimationPlayer? CAP;
+
+    /// <summary>The carnage model runs while its second flag is raised; the footstep player reads it through this.</summary>
+    public static readonly Func<EnemyAnimationSetter, bool> IsRunning = relay => relay is CarnageAnimationSetter { State2: true };
 
     protected override void OnUpdate() => Relay(LowestRaised(State1, State2, State3, State4, State5, State6, State7), CAP, nameof(CAP));
 }

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Duskfall.Game.Enemies.Bosses.Carnage;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Scenes.Prefabs;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Navigation;
+using Duskfall.Platform.Physics;
+
+namespace Duskfall.Game.Scenes.Levels.Level2;
+
+/// <summary>
+/// "8. Level 2", the recipe: the night look, the graveyard and its chapel yard, the sky, the navigation bake,
+/// the player and the HUD, the zombie groups and spots, the carnage monster and its cameras, then the level
+/// controller wired to all of them. Each step yields the load's progress.
+/// </summary>
+public static class Level2Scene
+{
+    /// <summary>The level's row of the level table.</summary>
+    public static LevelDefinition Level => LevelTable.Level2;
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        var kit = new KitMaterials();
+        var m = new Level2Materials(kit.SoftPuff);
+        var sounds = new SceneSounds();
+        var carnageSounds = new CarnageSounds();
+        KitLights.ApplyLook(scene, Level2Sky.Night);
+        // Strike volumes and balls of the enemies meet the player only, never the ground or the graves they pass.
+        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
+        yield return 0.2f;
+
+        var layout = Level2Layout.Build(scene, m);
+        Level2Graveyard.Build(scene, layout.Root, m);
+        yield return 0.35f;
+        Level2Sky.Build(scene, layout.Root, m, kit);
+        yield return 0.42f;
+
+        scene.Engine.Navigation.BakeFromScene(scene, new NavBakeInput
+        {
+            CellSize = 0.5f, AgentRadius = 0.45f,
+            Bounds = (new Vector2(-Level2Layout.HalfWidth, Level2Layout.SouthZ), new Vector2(Level2Layout.HalfWidth, Level2Layout.NorthZ)),
+        });
+        yield return 0.55f;
+
+        var player = PlayerPrefab.Build(scene, null, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
+        var hud = LevelHudPrefab.Build(scene, Level);
+        yield return 0.7f;
+
+        var fights = FightsPrefab.Build(scene, Level, Level2Encounters.Fights, kit, sounds, player, hud);
+        yield return 0.85f;
+
+        var boss = Level2Boss.Build(scene, kit, carnageSounds, player);
+        yield return 0.92f;
+
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights,
+            controller => Level2Boss.Wire(scene, controller, boss, carnageSounds, fights, player, hud, layout.YardGate));
+        yield return 1f;
+    }
+}
