@@ -23,6 +23,8 @@ public class DragonCueTests
             glow.WeakPoint = arena.WeakPoint.Transform;
             glow.Glow = light;
             glow.Roar = AudioClip.Silent("roar", 48000);
+            glow.HotMaterial = new Material("hot");
+            arena.WeakPoint.AddComponent<MeshRenderer>().SharedMaterial = new Material("cool");
         });
         return (a, glow!, light!, a.WeakPoint.Transform);
     }
@@ -53,6 +55,7 @@ public class DragonCueTests
             Assert.True(weak.LocalScale.X > rest.X * 2f, "the weak point swells through the window");
         }
         Assert.True(a.Voices <= voices + 1, "one roar per window, not one per frame");
+        Assert.Equal("hot", a.WeakPoint.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
 
         // The fire ends and the window closes: all back at once.
         Assert.True(a.StepUntil(() => !a.Dragon.canReduceHealth, 45f));
@@ -60,6 +63,7 @@ public class DragonCueTests
         Assert.False(glow.Showing);
         Assert.False(light.Enabled);
         Assert.Equal(rest, weak.LocalScale);
+        Assert.Equal("cool", a.WeakPoint.GetComponent<MeshRenderer>()!.SharedMaterial!.Name);
     }
 
     [Fact]

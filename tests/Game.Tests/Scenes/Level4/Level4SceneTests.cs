@@ -105,8 +105,10 @@ public sealed class Level4SceneTests
         Assert.True(dragon.IsThrowingFire, "the dragon attacked");
         Assert.True(Vector3.Distance(dragon.Transform.Position, Level4Encounters.AttackPoint) <= DragonAI.FireRange);
         Assert.True(t.Engine.Time.Now - fightAt < 45f);
+        float before = fps.HitPoints;
         t.RunFor(2.7f, Dt);
-        Assert.True(fps.HitPoints <= FpsPlayer.FullHitPoints - 20f, "the fire burnt the player");
+        Assert.Equal(before - DragonPrefab.FireDamage, fps.HitPoints, 0.01f);
+        Assert.InRange(DragonPrefab.FireDamage, 0.04f * FpsPlayer.FullHitPoints, 0.1f * FpsPlayer.FullHitPoints);
     }
 
     public static TheoryData<string, Vector3, float, Key[]> Walks => new()

@@ -42,6 +42,11 @@ public static class DragonPrefab
     public const float AttackRunSpeed = 20f;
     /// <summary>Turn rate of the patrol's smooth facing; low enough for wide banked curves.</summary>
     public const float PatrolDamping = 1.6f;
+    /// <summary>
+    /// What each fire attack costs the player, hit points of 1000; default 60: three zombie strikes. The breath
+    /// lands wherever the player stands, so it is felt every time but never takes a healthy player down alone.
+    /// </summary>
+    public const float FireDamage = 60f;
     /// <summary>Depth of the cut-scene cameras: above the player's view.</summary>
     public const float CutsceneCameraDepth = 5f;
     /// <summary>Half the size the entry camera frames the dragon by, metres: a little over half its half wingspan, so the wings span about half the picture's width.</summary>
@@ -98,6 +103,7 @@ public static class DragonPrefab
         var ai = root.AddComponent<DragonAI>();
         ai.mPlayerScript = player;
         ai.flyingSpeed = AttackRunSpeed;
+        ai.playerDamageAmount = FireDamage;
         ai.dragonHitSound = sounds.Hurt;
         ai.dragonDeathSound = sounds.Death;
         ai.dragonAttackPoint = attack;
@@ -176,6 +182,8 @@ public static class DragonPrefab
         glow.WeakPoint = weakPoint;
         glow.Glow = light;
         glow.Roar = sounds.Roar;
+        // White-hot and unlit while its hits count, so it shows against the sky and through the haze.
+        glow.HotMaterial = new Material("dragon weak point hot") { Color = new Color(1f, 0.95f, 0.6f), Emission = new Color(1f, 0.85f, 0.4f), Unlit = true };
         return glow;
     }
 

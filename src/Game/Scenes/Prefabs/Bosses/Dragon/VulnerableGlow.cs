@@ -21,6 +21,8 @@ public sealed class VulnerableGlow : Behaviour
     public Transform? WeakPoint;
     /// <summary>The light that burns while the window is open (off otherwise).</summary>
     public Light? Glow;
+    /// <summary>The weak point's look while the window is open (white-hot); none keeps its own.</summary>
+    public Material? HotMaterial;
     /// <summary>The roar as the window opens; played from this object's audio source.</summary>
     public AudioClip? Roar;
     /// <summary>How much larger the weak point is while the window is open, on average; default 3.</summary>
@@ -32,6 +34,8 @@ public sealed class VulnerableGlow : Behaviour
 
     [NotCopied] private AudioSource? _source;
     [NotCopied] private Vector3 _restScale;
+    [NotCopied] private Renderer? _weakRenderer;
+    [NotCopied] private Material? _restMaterial;
     [NotCopied] private bool _open;
 
     /// <summary>True while the cue shows the window open.</summary>
@@ -40,7 +44,12 @@ public sealed class VulnerableGlow : Behaviour
     protected override void OnCreate()
     {
         _source = GetComponent<AudioSource>();
-        if (WeakPoint.Exists()) _restScale = WeakPoint.LocalScale;
+        if (WeakPoint.Exists())
+        {
+            _restScale = WeakPoint.LocalScale;
+            _weakRenderer = WeakPoint.GameObject.GetComponent<Renderer>();
+            _restMaterial = _weakRenderer?.SharedMaterial;
+        }
         if (Glow.Exists()) Glow.Enabled = false;
     }
 
@@ -49,6 +58,7 @@ public sealed class VulnerableGlow : Behaviour
         bool open = Dragon.Exists() && Dragon.canReduceHealth && !Dragon.IsDead;
         if (open && !_open && Roar is not null && _source.Exists() && Prefs.GetInt(PrefKeys.GameSounds) == 1) _source.PlayOneShot(Roar);
         if (open != _open) Rest();
+        if (open && !_open && HotMaterial is not null && _weakRenderer.Exists()) _weakRenderer.SharedMaterial = HotMaterial;
         _open = open;
         if (!open) return;
         float pulse = 0.5f + 0.5f * MathF.Sin(Time.Now * PulseRate * MathF.Tau);
@@ -69,6 +79,7 @@ public sealed class VulnerableGlow : Behaviour
     private void Rest()
     {
         if (WeakPoint.Exists()) WeakPoint.LocalScale = _restScale;
+        if (_weakRenderer.Exists() && _restMaterial is not null) _weakRenderer.SharedMaterial = _restMaterial;
         if (Glow.Exists()) Glow.Enabled = false;
     }
 }
