@@ -105,8 +105,16 @@ public sealed class Level4SceneTests
         Assert.True(dragon.IsThrowingFire, "the dragon attacked");
         Assert.True(Vector3.Distance(dragon.Transform.Position, Level4Encounters.AttackPoint) <= DragonAI.FireRange);
         Assert.True(t.Engine.Time.Now - fightAt < 45f);
+        // Before the flames come, a glow on the ground shows where they will burn; the burning patch takes over.
+        var warning = gm.theDragon.GetComponentInChildren<BreathWarning>()!;
+        t.RunFor(0.3f, Dt);
+        Assert.True(warning.Warning, "the breath's landing place is marked before the flames come");
+        Assert.True(warning.Marker!.Position.Y < 1f, $"marked on the ground, at {warning.Marker.Position}");
+        Assert.True(Vector3.Distance(warning.Marker.Position, warning.Mouth!.Position) <= DragonFireBreath.Reach);
         float before = fps.HitPoints;
-        t.RunFor(2.7f, Dt);
+        t.RunFor(DragonAI.FlameOnAt - 0.3f + 0.1f, Dt);
+        Assert.False(warning.Marker.GameObject.ActiveSelf, "the mark goes as the flames come");
+        t.RunFor(2.7f - DragonAI.FlameOnAt - 0.1f, Dt);
         Assert.Equal(before - DragonPrefab.FireDamage, fps.HitPoints, 0.01f);
         Assert.InRange(DragonPrefab.FireDamage, 0.04f * FpsPlayer.FullHitPoints, 0.1f * FpsPlayer.FullHitPoints);
     }

@@ -20,7 +20,7 @@ public readonly record struct DragonWaypoint(Vector3 Position, bool Idle = false
 /// <summary>The fighting dragon as built: its root and behaviours, the living and dead models, the breath, the paths and the attack point.</summary>
 public sealed record DragonHandle(GameObject Root, DragonAI AI, PatrolThroughTransformAI Mover, DragonAnimationSetter Relay, Animator Animator,
     GameObject Model, GameObject DeadDragon, DragonCarcass Carcass, GameObject DeathCamera, DragonFireBreathHandle Breath, GameObject WeakPoint,
-    Transform AttackPoint, Transform[][] Paths, WingsSound Wings, DragonFireSound FlameRoar, VulnerableGlow Vulnerable);
+    Transform AttackPoint, Transform[][] Paths, WingsSound Wings, DragonFireSound FlameRoar, VulnerableGlow Vulnerable, BreathWarning Warning);
 
 /// <summary>The entry dragon as built: its root, behaviours and the cut-scene camera that follows it.</summary>
 public sealed record EntryDragonHandle(GameObject Root, DragonEntryManager Entry, PatrolThroughTransform Mover, DragonAnimationSetter Relay, GameObject Camera);
@@ -112,6 +112,7 @@ public static class DragonPrefab
         ai.dragonDeathObjects = dead;
         ai.WeakPointIndicator = parts.WeakPoint;
         var cue = VulnerableCue(scene, root.Transform, ai, parts.WeakPoint.Transform, sounds);
+        var warning = BreathWarningOf(scene, m, root.Transform, ai, parts.Mouth, breath.Fire);
         var slots = new Transform?[]?[6];
         for (int p = 0; p < 6; p++) slots[p] = p < pathObjects.Length ? pathObjects[p] : [];
         ai.targetsPath1 = slots[0]!;
@@ -122,7 +123,7 @@ public static class DragonPrefab
         ai.targetsPath6 = slots[5]!;
 
         root.SetActive(false);
-        return new DragonHandle(root, ai, mover, relay, animator, model, dead, carcass, deathCamera, breath, parts.WeakPoint, attack, pathObjects, wings, flameRoar, cue);
+        return new DragonHandle(root, ai, mover, relay, animator, model, dead, carcass, deathCamera, breath, parts.WeakPoint, attack, pathObjects, wings, flameRoar, cue, warning);
     }
 
     /// <summary>
@@ -185,6 +186,23 @@ public static class DragonPrefab
         // White-hot and unlit while its hits count, so it shows against the sky and through the haze.
         glow.HotMaterial = new Material("dragon weak point hot") { Color = new Color(1f, 0.95f, 0.6f), Emission = new Color(1f, 0.85f, 0.4f), Unlit = true };
         return glow;
+    }
+
+    /// <summary>The glow on the ground where the breath will land, from the start of the fire attack until the flames come.</summary>
+    private static BreathWarning BreathWarningOf(Scene scene, KitMaterials m, Transform root, DragonAI ai, Transform mouth, GameObject fire)
+    {
+        var marker = SceneKit.Group(scene, null, "Breath Warning");
+        var glow = new Material("breath warning") { Texture = m.SoftPuff, Blend = BlendMode.Additive, Unlit = true, Color = new Color(1f, 0.42f, 0.1f, 0.9f) };
+        SceneKit.Prop(scene, marker, "Warning Glow", MeshFactory.Plane(9f, 9f), glow, Vector3.Zero, castShadows: false);
+        KitLights.Point(scene, marker, "Warning Light", new Vector3(0f, 1.5f, 0f), new Color(1f, 0.45f, 0.12f), 12f, 2.2f);
+        marker.GameObject.SetActive(false);
+        var warning = scene.CreateObject("Breath Warning Watch", root).AddComponent<BreathWarning>();
+        warning.Dragon = ai;
+        warning.Mouth = mouth;
+        warning.Fire = fire;
+        warning.Marker = marker;
+        warning.Reach = DragonFireBreath.Reach;
+        return warning;
     }
 
     private static WingsSound Wings(GameObject root, DragonAnimationSetter relay, DragonSounds sounds)
