@@ -146,4 +146,23 @@ public sealed class Level4SceneTests
         float half = at.Z < Level4Layout.BasinStartZ ? Level4Layout.Gorges.Where(g => at.Z >= g.From - 3f && at.Z <= g.To + 3f).Max(g => g.HalfWidth) : Level4Layout.BasinHalfWidth;
         Assert.True(MathF.Abs(at.X) < half, $"{what}: walked out sideways to {at}");
     }
+
+    public static TheoryData<string, float, float> LooksBack => new()
+    {
+        { "straight back", 180f, 0f }, { "back and up", 180f, 25f }, { "back over the rock fall", 180f, 10f },
+        { "back to the left", 150f, 12f }, { "back to the right", 210f, 12f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LooksBack))]
+    public void Looking_back_from_the_start_the_view_closes_on_rock_not_open_sky(string what, float yaw, float pitch)
+    {
+        var (t, _, _) = Loaded();
+        var eye = Level4Encounters.PlayerStart + new Vector3(0f, 1.7f, 0f);
+        float y = yaw * MathF.PI / 180f, p = pitch * MathF.PI / 180f;
+        var dir = new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+        var hits = new List<Duskfall.Platform.Physics.RaycastHit>();
+        t.Engine.Physics.RaycastAll(eye, dir, hits, 80f);
+        Assert.True(hits.Exists(h => h.GameObject?.GetComponent<MeshRenderer>() is not null), $"{what}: nothing to see within 80 m");
+    }
 }
