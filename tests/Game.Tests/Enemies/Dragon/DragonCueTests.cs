@@ -113,4 +113,24 @@ public class DragonCueTests
         a.F.Step(240);
         Assert.Equal(zoom.MaxFieldOfView, camera.FieldOfView, 0.5f);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void The_fallen_dragon_thuds_once_where_it_crashes_when_the_sound_switch_is_on(int gameSounds, int thuds)
+    {
+        var a = new DragonArena();
+        a.F.T.Prefs.SetInt("GameSounds", gameSounds);
+        var fallen = a.F.Obj("Dead Dragon", active: false);
+        fallen.Transform.Position = new Vector3(0f, 20f, 0f);
+        var carcass = fallen.AddComponent<DragonCarcass>();
+        carcass.CrashSound = AudioClip.Silent("crash", 48000 * 8);
+        int voices = a.Voices;
+        fallen.SetActive(true);
+        a.F.Step(60 * 4);
+        float y = fallen.Transform.Position.Y;
+        a.F.Step(10);
+        Assert.True(y < 19f && fallen.Transform.Position.Y == y, "it fell and came to rest");
+        Assert.Equal(voices + thuds, a.Voices);
+    }
 }

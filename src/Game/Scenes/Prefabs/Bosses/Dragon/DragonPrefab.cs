@@ -84,6 +84,7 @@ public static class DragonPrefab
 
         var (dead, carcass, deathCamera) = DeadDragon(scene, m, skin, root.Transform, viewpoint);
         carcass.Player = player;
+        carcass.CrashSound = sounds.Crash;
 
         var flight = SceneKit.Group(scene, null, "Dragon Flight");
         var pathObjects = new Transform[paths.Length][];
