@@ -126,6 +126,9 @@ public sealed class Level4SceneTests
         { "back into the rock fall", new Vector3(0f, 0.05f, 5f), 180f, [Key.W, Key.LeftShift, Key.Space] },
         { "across the basin to its far side", Level4Encounters.FightPosition, 60f, [Key.W, Key.LeftShift, Key.Space] },
         { "along the basin's south rim", Level4Encounters.FightPosition + new Vector3(0f, 0f, 4f), -95f, [Key.W, Key.LeftShift] },
+        { "sprint-jumping down the wide gorge's west side into the narrow one", new Vector3(-18.5f, 0.05f, 128f), 184f, [Key.W, Key.LeftShift, Key.Space] },
+        { "strafing up the last gorge's east side into the basin's corner", new Vector3(15.5f, 0.05f, 200f), 90f, [Key.A, Key.LeftShift, Key.Space] },
+        { "back along the end wall of the canyon", new Vector3(-12f, 0.05f, -9f), 150f, [Key.W, Key.D, Key.LeftShift, Key.Space] },
     };
 
     [Theory]
