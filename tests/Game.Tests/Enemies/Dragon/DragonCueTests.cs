@@ -94,13 +94,19 @@ public class DragonCueTests
         var go = a.F.Obj("Entry Camera", active: false);
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 42f;
+        var watch = go.AddComponent<FixedPlaceWatcher>();
+        watch.Place = new Vector3(0f, 0f, 0f);
+        watch.Target = target.Transform;
+        go.Transform.Position = new Vector3(5f, 30f, distance);
         var zoom = go.AddComponent<FramingZoom>();
         zoom.Target = target.Transform;
         zoom.TargetRadius = DragonPrefab.EntryFramingRadius;
         go.SetActive(true);
-        a.F.Step();
 
-        // The first frame frames it at once: no zoom-in from the camera's own lens.
+        // Switched on mid-frame, it is in its place, looking at the target and framing it before any frame is drawn:
+        // no frame from wherever its parent put it, and no zoom-in from the camera's own lens.
+        Assert.Equal(watch.Place, go.Transform.Position);
+        Assert.True(Vector3.Dot(go.Transform.Forward, Vector3.UnitZ) > 0.999f, "it looks at the target at once");
         float share = 2f * MathF.Tan(MathF.Atan(zoom.TargetRadius / distance)) / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         Assert.InRange(camera.FieldOfView, zoom.MinFieldOfView, zoom.MaxFieldOfView);
         Assert.InRange(share, 0.4f, 0.6f);

@@ -30,7 +30,12 @@ public sealed class FramingZoom : Behaviour
 
     protected override void OnCreate() => _camera = GetComponent<Camera>();
 
-    protected override void OnEnable() => _framed = false;
+    // Framed the moment it comes on (after the camera's watcher has placed it), so the first frame drawn is framed.
+    protected override void OnEnable()
+    {
+        _framed = false;
+        Frame();
+    }
 
     /// <summary>The field of view, degrees, that frames a target <paramref name="distance"/> m away as asked.</summary>
     public float FramingFieldOfView(float distance)
@@ -41,7 +46,9 @@ public sealed class FramingZoom : Behaviour
     }
 
     // After the watcher has placed and turned the camera in its late update: the distance is this frame's.
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Frame();
+
+    private void Frame()
     {
         if (_camera.IsMissing() || Target.IsMissing()) return;
         float wanted = FramingFieldOfView(Vector3.Distance(Transform.Position, Target.Position));
