@@ -8,6 +8,7 @@ using Duskfall.Samples.Demo;
 using Duskfall.Platform;
 using Duskfall.Platform.Diagnostics;
 using Duskfall.Platform.Rendering;
+using Duskfall.Bench.Render;
 using Raylib_cs;
 
 // The render benchmark: the demo courtyard filled to 500 mesh renderers, drawn by the program
@@ -15,8 +16,14 @@ using Raylib_cs;
 // shader, textures and matrices in the same window. Needs a display (run under xvfb-run).
 const int MeshRenderers = 500;
 const int Warmup = 60;
+// Arguments: [frames] [--levels-only | --courtyard-only] [--level N] [--sizes 1280x720,1920x1080]
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 240;
 const int Rounds = 3;
+bool levelsOnly = args.Contains("--levels-only"), courtyardOnly = args.Contains("--courtyard-only");
+int? onlyLevel = ArgAfter("--level") is { } lv && int.TryParse(lv, out int lvn) ? lvn : null;
+var sizes = (ArgAfter("--sizes") ?? "1280x720,1920x1080").Split(',', StringSplitOptions.RemoveEmptyEntries)
+    .Select(s => s.Split('x')).Select(p => new LevelWindowBench.Size(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
+string? ArgAfter(string name) { int i = Array.IndexOf(args, name); return i >= 0 && i + 1 < args.Length ? args[i + 1] : null; }
 
 string? noDisplay = DisplayCheck.MissingDisplayReason(Environment.GetEnvironmentVariable);
 if (noDisplay is not null) { Console.Error.WriteLine($"render bench: {noDisplay}."); return 1; }
@@ -99,17 +106,18 @@ unsafe double BareFps(int n, Raylib_cs.Material material, bool withLights)
 
 var program = new List<double>(); var bare = new List<double>(); var plain = new List<double>();
 double frameAlloc = 0, renderAlloc = 0;
-for (int round = 0; round < Rounds; round++)
+for (int round = 0; round < (levelsOnly ? 0 : Rounds); round++)
 {
     program.Add(ProgramFps(frames, out frameAlloc, out renderAlloc));
     bare.Add(BareFps(frames, litMaterial, withLights: true));
     plain.Add(BareFps(frames, plainMaterial, withLights: false));
 }
 double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
-double programFps = Median(program), baselineFps = Median(bare), plainFps = Median(plain);
-
 void Line(string name, double value, string unit) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
 Console.WriteLine("# Render");
+if (!levelsOnly)
+{
+double programFps = Median(program), baselineFps = Median(bare), plainFps = Median(plain);
 Line("mesh_renderers", renderersInScene, "renderers");
 Line("drawn_renderers", renderer.DrawnRenderers, "renderers");
 Line("render_fps", programFps, "fps");
@@ -119,24 +127,10 @@ Line("baseline_default_shader_fps", plainFps, "fps");
 Line("render_alloc_bytes", renderAlloc, "bytes/frame");
 Line("frame_alloc_bytes", frameAlloc, "bytes/frame");
 Line("mesh_uploads", renderer.Meshes.Uploads, "uploads");
-
-// Mission 1 in the same 1280 x 720 window, beside the bare baseline above: the autoplay bot plays (the
-// panels closed, walking and shooting down the street), the program draws every frame.
-var botInput = new Duskfall.Platform.Input.ScriptedInputDevice();
-engine.Input.Device = botInput;
-var bot = new Duskfall.Game.Autoplay.AutoplayBot(engine, botInput);
-engine.Scenes.LoadImmediately(Duskfall.Game.State.SceneNames.Level1);
-void BotFrame() { Raylib.BeginDrawing(); bot.Step(); engine.Step(1f / 60f); Raylib.EndDrawing(); }
-for (int i = 0; i < 300; i++) BotFrame();
-var level1 = new List<double>();
-for (int round = 0; round < Rounds; round++)
-{
-    long levelStart = Stopwatch.GetTimestamp();
-    for (int i = 0; i < frames; i++) BotFrame();
-    level1.Add(frames / Stopwatch.GetElapsedTime(levelStart).TotalSeconds);
 }
-Line("level1_render_fps", Median(level1), "fps");
-Line("level1_drawn_renderers", renderer.DrawnRenderers, "renderers");
+
+// Every level the catalogue has, played whole by the bot in this window at each size.
+if (!courtyardOnly) LevelWindowBench.Run(Line, sizes, onlyLevel);
 
 renderer.Dispose();
 lit.Dispose();

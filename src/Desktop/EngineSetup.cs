@@ -61,6 +61,9 @@ public static class EngineSetup
         var engine = new Engine(new EngineOptions { LogSink = sink, Device = device, AppFolderName = GameSetup.AppFolderName, PrefsPath = prefsPath, Seed = seed });
         if (options.Seed is null) engine.Log.Info($"Random seed {seed} (pass --seed {seed} to repeat this run).");
         GameSetup.Install(engine);
+        // The run's synthesised assets are made off the main thread while the first screens play.
+        Game.Assets.AssetWarmup.Start();
+        engine.Scenes.ReadyToBuild = static () => Game.Assets.AssetWarmup.IsDone;
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         Game.Options.OptionsRuntime.Install(engine);
         return engine;

@@ -36,12 +36,10 @@ public sealed record EntryRules(bool KeepsInput, bool HidesWeapon, float? SoundV
 
 /// <summary>
 /// The words of a level's HUD: the boss bar's name, the lines under the pause, complete and failed titles, the
-/// two dialogs' lines, the loading tip, the help screen's goal, the subtitle of the end-of-zombies line and
-/// that dialog's title (the town street's unless the level names its own place).
+/// two dialogs' lines, the loading tip, the help screen's goal and the subtitle of the end-of-zombies line.
 /// </summary>
 public sealed record LevelTexts(string BossName, string PauseLine, string CompleteLine, string FailedLine,
-    string SubMissionLine, string EndOfZombiesLine, string LoadingTip, string HelpGoal, string DialogSubtitle,
-    string EndOfZombiesTitle = "THE STREET IS CLEAR");
+    string SubMissionLine, string EndOfZombiesLine, string LoadingTip, string HelpGoal, string DialogSubtitle);
 
 /// <summary>
 /// Everything that tells one level from another for the level controller, the hit rules and the tests.

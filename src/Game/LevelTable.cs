@@ -24,7 +24,7 @@ public static class LevelTable
     /// <summary>The carnage monster; blood only on its torso.</summary>
     public static readonly LevelDefinition Level2 = new(2, SceneNames.Level2, KillTarget: 16,
         [KillThreshold.Next(5), KillThreshold.Sub(11)],
-        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only(Enemies.Bosses.Carnage.Carnage_Monster_Level_2_AI.BleedingCollider),
+        BossBarFull: 1000f, ControllerFillsBossBar: true, BloodColliders.Only("CARNAGE_Spine2"),
         new EntryRules(KeepsInput: true, HidesWeapon: true, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
         NextScene: SceneNames.Level3, MenuScene: SceneNames.MainMenu,
@@ -55,15 +55,14 @@ public static class LevelTable
         BossBarFull: 1000f, ControllerFillsBossBar: false, BloodColliders.None,
         new EntryRules(KeepsInput: false, HidesWeapon: false, SoundVolume: 0.1f, HidesBossSpot: true),
         ShowsWeakPoint: true, FightOrdersSquadAttack: false, TeachesControls: false,
-        NextScene: SceneNames.LevelSelection, MenuScene: SceneNames.MainMenu,
+        NextScene: SceneNames.Level5, MenuScene: SceneNames.MainMenu,
         new LevelTexts("THE DRAGON", "The canyon waits. The sky is not empty.",
             "The dragon is down and the canyon burns out. Mission 5 is open.", "The canyon took you. Pick yourself up and try again.",
             "The gorge is clear. More of them wait deeper in the canyon: follow the arrow.",
             "Wings over the cliffs. Follow the arrow to the basin and face what lives there.",
             "Shoot the dragon when it turns on you: nothing else hurts it.",
             "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the basin the dragon circles out of reach: when it roars and its throat burns white it is coming for you - shoot it then, until its breath dies.",
-            "That's the last of them. The dragon is still out there - follow the arrow.",
-            EndOfZombiesTitle: "THE CANYON IS CLEAR"));
+            "That's the last of them. The dragon is still out there - follow the arrow."));
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>
     public static readonly LevelDefinition Level5 = new(5, SceneNames.Level5, KillTarget: 46,
@@ -72,11 +71,12 @@ public static class LevelTable
         new EntryRules(KeepsInput: false, HidesWeapon: false, SoundVolume: 1f, HidesBossSpot: true),
         ShowsWeakPoint: false, FightOrdersSquadAttack: true, TeachesControls: false,
         NextScene: SceneNames.MainMenu, MenuScene: SceneNames.MainMenu,
-        new LevelTexts("THE MAGICIAN", "The magician waits for no one.",
-            "The magician is beaten. Every mission is done.", "They got you. Pick yourself up and try again.",
-            "The first groups are down. More are waiting ahead: follow the arrow.",
-            "The magician is calling its monsters. Follow the arrow and face them.", "Four monsters, one master.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. Then drain the magician by killing its four monsters.",
+        new LevelTexts("THE MAGICIAN", "The ritual waits. So do they.",
+            "The magician is gone and its monsters lie still. Every mission is done.",
+            "They got you. Pick yourself up and climb the temple steps again.",
+            "The avenue is quieter. More are waiting at the gates: follow the arrow.",
+            "Something is chanting in the court below. Follow the arrow down the steps and face it.", "Four monsters, one master.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the ritual court the magician calls up four monsters: every hit on them counts, and each one killed drains a quarter of the magician.",
             "That's the last of them. The magician is still out there - follow the arrow."));
 
     /// <summary>Every level, in mission order.</summary>

@@ -7,11 +7,14 @@ using Color = Duskfall.Platform.Mathematics.Color;
 namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's frame in the window: every enabled camera in depth order (a higher depth paints
-/// over a lower one), then the UI canvases, then the immediate-mode GUI. GPU copies of meshes, textures
-/// and fonts are made once and kept until the scene that used them is gone.
+/// Draws the engine's frame in the window: every enabled camera in depth order (a higher depth paints over
+/// a lower one; cameras wholly covered by a later one that clears the screen are skipped), then the UI
+/// canvases, then the immediate-mode GUI. Below full render scale the world is drawn into a smaller picture
+/// scaled up to the window, the UI still at full resolution; while game time stands still the world's last
+/// picture is shown again instead of drawn. GPU copies of meshes, textures and fonts are made once and kept
+/// until the scene that used them is gone.
 /// </summary>
-public sealed class FrameRenderer : IFrameRenderer, IDisposable
+public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
 {
     private readonly Log _log;
     private readonly GpuMeshCache _meshes;
@@ -19,6 +22,14 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
     private readonly WorldPass _world;
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
+    private readonly WorldTarget _target = new();
+    private const int BatchBuffers = 8, BatchElements = 8192;
+    private readonly StillWorld _still = new();
+    private readonly UploadAhead _ahead;
+    // Raylib's own batch has one vertex buffer: each flush (a texture change in the UI, an emitter) refills the
+    // buffer the previous flush drew from, and a software GL waits for that drawing first. Several buffers in
+    // turn let each flush go on at once.
+    private readonly RenderBatch* _batch;
     private Scene? _scene;
 
     public FrameRenderer(Log log)
@@ -32,14 +43,25 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
         };
         _text = new TextPainter(log, FontLocator.Find());
         _ui = new UiPainter(_textures, _text);
+        _ahead = new UploadAhead(_meshes, _textures);
+        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchElements);
+        Rlgl.SetRenderBatchActive(_batch);
     }
 
     /// <summary>The font's metrics, for the UI system's text layout.</summary>
     public TextPainter Text => _text;
 
     public int DrawnRenderers => _world.DrawnRenderers;
+    /// <summary>World draw calls of the last frame, over every camera.</summary>
+    public int DrawCalls => _world.DrawCalls;
+    /// <summary>World triangles of the last frame, over every camera.</summary>
+    public long Triangles => _world.Triangles;
     public GpuMeshCache Meshes => _meshes;
     public GpuTextureCache Textures => _textures;
+
+    /// <summary>True when the scene an asynchronous load built is on the GPU (plug into <see cref="SceneManager.ReadyToSwapIn"/>).</summary>
+    public bool CaughtUp => _ahead.CaughtUp;
 
     public void Render(Engine engine)
     {
@@ -48,21 +70,60 @@ public sealed class FrameRenderer : IFrameRenderer, IDisposable
             // A new scene: let go of the old one's GPU copies; whatever is still drawn uploads again on first use.
             if (_scene is not null)
             {
-                _meshes.Release(static _ => false);
-                _textures.Release(static _ => false);
+                // What was sent ahead for the scene coming in stays.
+                _meshes.Release(_ahead.Keeps);
+                _textures.Release(_ahead.Keeps);
             }
+            _ahead.Forget();
             _scene = engine.Scenes.Active;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        float scale = engine.Rendering.Quality.RenderScale;
+        _world.PointLights = engine.Rendering.Quality.PointLights;
+        _textures.SmoothMipmaps = engine.Rendering.Quality.SmoothMipmaps;
+        _world.ResetCounters();
+        bool still = engine.Time.TimeScale == 0f;
+        if (scale >= 0.999f && !still)
+        {
+            // Full resolution while the world moves: straight into the window.
+            _still.Forget();
+            DrawWorld(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        else
+        {
+            int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+            if (_target.Ensure(w, h)) _still.Forget();
+            if (!_still.CanReuse(engine, width, height, scale))
+            {
+                _target.Begin();
+                DrawWorld(engine, w, h);
+                _target.End();
+                if (still) _still.Kept(engine, width, height, scale); else _still.Forget();
+            }
+            _target.Present(width, height);
+        }
+        _ui.Draw(engine, height);
+        _ahead.Step(engine);
+    }
+
+    /// <summary>The world through the shown cameras into a picture of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
+    private void DrawWorld(Engine engine, int width, int height)
+    {
         var cameras = engine.Rendering.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < cameras.Count; i++) _world.Draw(engine, cameras[i], i == 0, width, height);
-        _ui.Draw(engine, height);
+        // A camera that clears the screen covers the ones below it: those are not drawn at all.
+        int first = engine.Rendering.FirstShownCamera;
+        for (int i = first; i < cameras.Count; i++) _world.Draw(engine, cameras[i], i == first, width, height);
     }
 
     public void Dispose()
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        System.Runtime.InteropServices.NativeMemory.Free(_batch);
         _world.Dispose();
+        _target.Dispose();
         _text.Dispose();
         _meshes.Dispose();
         _textures.Dispose();

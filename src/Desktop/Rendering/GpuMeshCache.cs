@@ -47,6 +47,9 @@ public sealed unsafe class GpuMeshCache : IDisposable
         return entry.Parts;
     }
 
+    /// <summary>True when <paramref name="mesh"/> is on the GPU as it is now.</summary>
+    public bool IsUploaded(Mesh mesh) => _entries.TryGetValue(mesh, out var e) && e.Version == mesh.Version;
+
     /// <summary>Drops the GPU copies of meshes no longer drawn (after a scene change).</summary>
     public void Release(Predicate<Mesh> stillUsed)
     {

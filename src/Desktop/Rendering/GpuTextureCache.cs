@@ -1,3 +1,4 @@
+using Duskfall.Platform.Assets;
 using Duskfall.Platform.Rendering;
 using Raylib_cs;
 using Texture = Duskfall.Platform.Rendering.Texture;
@@ -8,7 +9,8 @@ namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the engine's textures: uploaded on first use and again only when the texture's
-/// <c>Version</c> changes (same size: updated in place). Filtered textures get mipmaps so tiled ground
+/// <c>Version</c> changes (same size: updated in place); a texture still as its synthesis recipe made it
+/// shares the recipe's one copy, kept for the run. Filtered textures get mipmaps so tiled ground
 /// and walls do not shimmer in the distance.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
@@ -21,9 +23,27 @@ public sealed unsafe class GpuTextureCache : IDisposable
     }
 
     private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Textures still as their recipe made them share one GPU copy per recipe, kept across scenes: a restart or
+    // the next level that uses the same textures uploads nothing.
+    private readonly Dictionary<(RecipeKey, Platform.Rendering.TextureFilter, Platform.Rendering.TextureWrap), Entry> _byRecipe = new();
     private Texture2D _white;
 
     public int Uploads { get; private set; }
+
+    private bool _smoothMipmaps = true;
+
+    /// <summary>Mipmapped textures blend their two nearest levels (trilinear) when on, read the nearest one only when off.</summary>
+    public bool SmoothMipmaps
+    {
+        get => _smoothMipmaps;
+        set
+        {
+            if (value == _smoothMipmaps) return;
+            _smoothMipmaps = value;
+            foreach (var (t, e) in _entries) if (e.Loaded) Filter(t, e);
+            foreach (var ((_, filter, _), e) in _byRecipe) if (e.Loaded) Filter(filter, e);
+        }
+    }
 
     /// <summary>A 1x1 white texture for untextured surfaces.</summary>
     public Texture2D White
@@ -43,6 +63,19 @@ public sealed unsafe class GpuTextureCache : IDisposable
     public Texture2D Get(Texture? texture)
     {
         if (texture is null) return White;
+        if (texture.UnchangedRecipe is { } recipe)
+        {
+            var key = (recipe, texture.Filter, texture.Wrap);
+            if (!_byRecipe.TryGetValue(key, out var shared))
+            {
+                shared = new Entry();
+                Upload(texture, shared);
+                shared.Version = 0;
+                Uploads++;
+                _byRecipe.Add(key, shared);
+            }
+            return shared.Gpu;
+        }
         if (!_entries.TryGetValue(texture, out var e))
         {
             e = new Entry();
@@ -57,7 +90,16 @@ public sealed unsafe class GpuTextureCache : IDisposable
         return e.Gpu;
     }
 
-    private static void Upload(Texture texture, Entry e)
+    private void Filter(Texture texture, Entry e) => Filter(texture.Filter, e);
+
+    private void Filter(Platform.Rendering.TextureFilter filter, Entry e)
+    {
+        bool mipmapped = e.Gpu.Mipmaps > 1;
+        Raylib.SetTextureFilter(e.Gpu, filter == Platform.Rendering.TextureFilter.Point ? RlFilter.Point
+            : mipmapped && _smoothMipmaps ? RlFilter.Trilinear : RlFilter.Bilinear);
+    }
+
+    private void Upload(Texture texture, Entry e)
     {
         bool mipmaps = texture.Filter == Platform.Rendering.TextureFilter.Bilinear && texture.Width > 1 && texture.Height > 1;
         fixed (byte* px = texture.Pixels)
@@ -75,7 +117,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
             }
         }
         if (mipmaps) Raylib.GenTextureMipmaps(ref e.Gpu);
-        Raylib.SetTextureFilter(e.Gpu, texture.Filter == Platform.Rendering.TextureFilter.Point ? RlFilter.Point : mipmaps ? RlFilter.Trilinear : RlFilter.Bilinear);
+        Filter(texture, e);
         Raylib.SetTextureWrap(e.Gpu, texture.Wrap == Platform.Rendering.TextureWrap.Clamp ? RlWrap.Clamp : RlWrap.Repeat);
     }
 
@@ -91,10 +133,17 @@ public sealed unsafe class GpuTextureCache : IDisposable
         if (gone is not null) foreach (var t in gone) _entries.Remove(t);
     }
 
+    /// <summary>True when <paramref name="texture"/> is on the GPU as it is now (nothing to upload at its first draw).</summary>
+    public bool IsUploaded(Texture texture) =>
+        texture.UnchangedRecipe is { } recipe ? _byRecipe.ContainsKey((recipe, texture.Filter, texture.Wrap))
+        : _entries.TryGetValue(texture, out var e) && e.Version == texture.Version;
+
     public void Dispose()
     {
         foreach (var e in _entries.Values) if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
         _entries.Clear();
+        foreach (var e in _byRecipe.Values) if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
+        _byRecipe.Clear();
         if (_white.Id != 0) Raylib.UnloadTexture(_white);
         _white = default;
     }

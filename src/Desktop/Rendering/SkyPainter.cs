@@ -26,16 +26,16 @@ public sealed unsafe class SkyPainter : IDisposable
         _fogTint = Raylib.GetShaderLocation(_shader, "fogTint");
     }
 
-    /// <summary>Fills the screen (2D mode, before the world) with <paramref name="camera"/>'s sky.</summary>
-    public void Paint(Camera camera, RenderSettings settings, int width, int height)
+    /// <summary>
+    /// Paints <paramref name="camera"/>'s sky behind what is drawn already (3D mode, after the opaque world):
+    /// a full-picture quad at the far end of the depth range, so only the pixels nothing covers are shaded.
+    /// The picture is <paramref name="width"/> x <paramref name="height"/> pixels; the camera's matrices are restored after.
+    /// </summary>
+    public void PaintBehind(Camera camera, RenderSettings settings, int width, int height)
     {
-        if (!_valid)
-        {
-            Raylib.ClearBackground(ColorConvert.ToRaylib(settings.SkyHorizonColor));
-            return;
-        }
+        if (!_valid) return; // the clear left the horizon colour
         Matrix4x4.Invert(camera.ViewProjectionMatrix, out var inv);
-        var res = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var res = new Vector2(width, height);
         var pos = camera.Transform.Position;
         Raylib.SetShaderValueMatrix(_shader, _invViewProj, GlConventions.ToRaylib(inv));
         Raylib.SetShaderValue(_shader, _resolution, &res, ShaderUniformDataType.Vec2);
@@ -46,9 +46,27 @@ public sealed unsafe class SkyPainter : IDisposable
         var f = settings.FogColor;
         var tint = new Vector4(f.R, f.G, f.B, settings.FogEnabled ? 0.6f : 0f);
         Raylib.SetShaderValue(_shader, _fogTint, &tint, ShaderUniformDataType.Vec4);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        // Just short of the far plane: behind every surface, in front of the cleared depth.
+        const float Far = 0.99999f;
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, Far);
+        Rlgl.Vertex3f(1f, -1f, Far);
+        Rlgl.Vertex3f(1f, 1f, Far);
+        Rlgl.Vertex3f(-1f, 1f, Far);
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(GlConventions.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(GlConventions.ToRaylib(camera.ViewMatrix));
     }
 
     private void Vec3(int loc, Platform.Mathematics.Color c)

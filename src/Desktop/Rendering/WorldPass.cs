@@ -12,7 +12,9 @@ using Mesh = Duskfall.Platform.Rendering.Mesh;
 namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world as one camera sees it: its sky or clear colour, then opaque mesh renderers, then
+/// Draws the world as one camera sees it: its clear colour, then opaque mesh renderers near to far
+/// (small meshes merged into one call per kind of material by the <see cref="MeshBatcher"/>), then the
+/// sky behind them (only where nothing covers it), then
 /// transparent and additive ones from far to near, then billboards and particles, all lit and fogged
 /// by the scene's settings. Renderers outside the camera's view or culling mask are skipped. Nothing
 /// is allocated once the work arrays have grown to the scene's size.
@@ -27,7 +29,10 @@ public sealed unsafe class WorldPass : IDisposable
 
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Deferred> SortFarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<Deferred> SortNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Material DefaultMaterial = new("default");
+    /// <summary>A particle nearer the eye than this many times its size is not drawn; from there it fades in up to <see cref="NearFadeEnd"/> times its size.</summary>
+    private const float NearFadeStart = 0.5f, NearFadeEnd = 1.25f;
 
     private readonly GpuMeshCache _meshes;
     private readonly GpuTextureCache _textures;
@@ -38,6 +43,9 @@ public sealed unsafe class WorldPass : IDisposable
     private RlMaterial _material;
     private Deferred[] _deferred = new Deferred[64];
     private int _deferredCount;
+    private Deferred[] _opaque = new Deferred[256];
+    private int _opaqueCount;
+    private readonly MeshBatcher _batcher = new();
 
     public WorldPass(GpuMeshCache meshes, GpuTextureCache textures, Log log)
     {
@@ -51,6 +59,16 @@ public sealed unsafe class WorldPass : IDisposable
 
     /// <summary>Mesh renderers drawn (draw calls issued for them) in the last <see cref="Draw"/>.</summary>
     public int DrawnRenderers { get; private set; }
+    /// <summary>Draw calls issued for the world since the counters were last reset (meshes, billboards, particle batches).</summary>
+    public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent for the world since the counters were last reset.</summary>
+    public long Triangles { get; private set; }
+
+    /// <summary>Starts a frame's draw-call and triangle counts.</summary>
+    public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
+
+    /// <summary>Point and spot lights a surface takes at once, nearest first (the graphics quality); 1 to 8.</summary>
+    public int PointLights { get; set; } = ShaderSources.MaxPointLights;
 
     /// <summary>The soft round sprite particles use when their material has no texture.</summary>
     public Texture? DefaultParticleTexture { get; set; }
@@ -76,6 +94,9 @@ public sealed unsafe class WorldPass : IDisposable
         _deferredCount = 0;
         DrawnRenderers = 0;
 
+        // Opaque surfaces near to far, so the depth test spares the pixels behind; small meshes go into the
+        // batcher's few streams, large ones are drawn from their uploaded copies after them.
+        _opaqueCount = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -85,13 +106,35 @@ public sealed unsafe class WorldPass : IDisposable
             var bounds = r.Bounds;
             if (!camera.CanSee(bounds)) continue;
             var mat = r.SharedMaterial ?? DefaultMaterial;
+            float distance = Vector3.DistanceSquared(bounds.Center, eye);
             if (mat.Blend != BlendMode.Opaque || mat.Color.A < 0.999f)
             {
-                Defer(r, Vector3.DistanceSquared(bounds.Center, eye));
+                Defer(r, distance);
                 continue;
             }
-            DrawMesh(r, mesh, mat);
+            if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
+            _opaque[_opaqueCount++] = new Deferred { Distance = distance, Renderer = r };
         }
+        _opaque.AsSpan(0, _opaqueCount).Sort(SortNearToFar);
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            var r = (MeshRenderer)_opaque[i].Renderer;
+            var mesh = r.Mesh!;
+            if (!MeshBatcher.CanBatch(mesh)) continue;
+            _batcher.Add(mesh, r.Transform.LocalToWorldMatrix, r.SharedMaterial ?? DefaultMaterial);
+            DrawnRenderers++;
+        }
+        int calls = DrawCalls; long triangles = Triangles;
+        _batcher.Flush(_material, _lit, _textures, ref calls, ref triangles);
+        DrawCalls = calls; Triangles = triangles;
+        for (int i = 0; i < _opaqueCount; i++)
+        {
+            var r = (MeshRenderer)_opaque[i].Renderer;
+            _opaque[i].Renderer = null!;
+            if (MeshBatcher.CanBatch(r.Mesh!)) continue;
+            DrawMesh(r, r.Mesh!, r.SharedMaterial ?? DefaultMaterial);
+        }
+        if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.PaintBehind(camera, settings, width, height);
 
         var billboards = world.Billboards;
         for (int i = 0; i < billboards.Count; i++)
@@ -139,8 +182,8 @@ public sealed unsafe class WorldPass : IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
+                // The sky itself is painted after the opaque world, behind it (see Draw).
                 Raylib.ClearBackground(ColorConvert.ToRaylib(settings.SkyHorizonColor));
-                _sky.Paint(camera, settings, width, height);
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ColorConvert.ToRaylib(camera.ClearColor));
@@ -175,7 +218,8 @@ public sealed unsafe class WorldPass : IDisposable
         _lit.SetMaterial(mat.Emission, mat.Texture is null ? 1f : mat.TextureScale, mat.Unlit, mat.Fogged, mat.DoubleSided);
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = GlConventions.ToRaylib(r.Transform.LocalToWorldMatrix);
-        for (int p = 0; p < parts.Length; p++) Raylib.DrawMesh(parts[p], _material, model);
+        for (int p = 0; p < parts.Length; p++) { Raylib.DrawMesh(parts[p], _material, model); Triangles += parts[p].TriangleCount; }
+        DrawCalls += parts.Length;
         if (mat.DoubleSided) Rlgl.EnableBackfaceCulling();
         DrawnRenderers++;
     }
@@ -214,6 +258,8 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.CheckRenderBatchLimit(4);
         Quad(pos, right * (size.X * 0.5f), up * (size.Y * 0.5f), color);
         Rlgl.End();
+        DrawCalls++;
+        Triangles += 2;
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -236,6 +282,10 @@ public sealed unsafe class WorldPass : IDisposable
         {
             ref readonly var p = ref particles[i];
             var pos = e.WorldPosition(p);
+            float distance = Vector3.Distance(pos, eye);
+            // Near the eye a soft particle fills the picture at little opacity and much cost: it fades out there.
+            float near = Math.Clamp((distance - p.Size * NearFadeStart) / (p.Size * (NearFadeEnd - NearFadeStart)), 0f, 1f);
+            if (near <= 0f) continue;
             float half = p.Size * 0.5f;
             Vector3 r = right * half, u = up * half;
             if (p.Rotation != 0f)
@@ -244,11 +294,15 @@ public sealed unsafe class WorldPass : IDisposable
                 float c = MathF.Cos(a), s = MathF.Sin(a);
                 (r, u) = (r * c + u * s, u * c - r * s);
             }
-            var color = Fogged(mat, p.Color * mat.Color, Vector3.Distance(pos, eye), settings);
+            var tint = p.Color * mat.Color;
+            if (near < 1f) tint = mat.Blend == BlendMode.Additive ? tint * near : tint.WithAlpha(tint.A * near);
+            var color = Fogged(mat, tint, distance, settings);
             Rlgl.CheckRenderBatchLimit(4);
             Quad(pos, r, u, color);
         }
         Rlgl.End();
+        DrawCalls++;
+        Triangles += 2L * particles.Length;
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -306,7 +360,7 @@ public sealed unsafe class WorldPass : IDisposable
             var pos = light.Transform.Position;
             float score = Vector3.Distance(pos, eye) - light.Range;
             int slot;
-            if (l.PointCount < ShaderSources.MaxPointLights) slot = l.PointCount++;
+            if (l.PointCount < Math.Clamp(PointLights, 1, ShaderSources.MaxPointLights)) slot = l.PointCount++;
             else
             {
                 slot = 0;
@@ -333,5 +387,6 @@ public sealed unsafe class WorldPass : IDisposable
     {
         _lit.Dispose();
         _sky.Dispose();
+        _batcher.Dispose();
     }
 }

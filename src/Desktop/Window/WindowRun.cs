@@ -71,6 +71,8 @@ public static class WindowRun
         using var renderer = new FrameRenderer(engine.Log);
         engine.Renderer = renderer;
         engine.UI.FontMetrics = renderer.Text;
+        // A built scene comes in once its textures and meshes are on the GPU, so its first frame uploads nothing.
+        engine.Scenes.ReadyToSwapIn = () => renderer.CaughtUp;
         using var presses = new WindowPresses();
         var capture = new PointerCapture();
         var windowInput = new RaylibInputDevice(presses, capture);

@@ -20,6 +20,7 @@ public sealed partial class AutoplayBot
         if (_engine.Time.TimeScale <= 0f) { ReleaseAll(); Doing("waiting: the game is stopped"); return; }
         if (!gm.CanPause) { ReleaseAll(); Doing("watching the boss's entry"); return; }
         Vector3 eye = look.cameraTransform.Position;
+        KeepAGunLoaded(gm);
 
         var zombie = NearestZombie(eye);
         if (zombie is not null)
@@ -33,6 +34,7 @@ public sealed partial class AutoplayBot
 
         if (PlayCarnage(gm, look, eye)) return;
         if (PlayAlien(gm, look, eye)) return;
+        if (PlaySquad(gm, look, eye)) return;
 
         var boss = FightingBoss();
         if (boss is not null)

@@ -10,6 +10,12 @@ public abstract class EnemyAnimationSetter : Behaviour
 {
     private bool _warnedMissingPlayer;
 
+    /// <summary>
+    /// The flags only serve readers on the same object (footsteps), for a model that drives its animator
+    /// itself: no animation player is expected, so none is missed. Default false.
+    /// </summary>
+    public bool FlagsOnly;
+
     /// <summary>The number (from 1) of the first raised flag, or 0 when none is raised.</summary>
     protected static int LowestRaised(params ReadOnlySpan<bool> flags)
     {
@@ -20,7 +26,7 @@ public abstract class EnemyAnimationSetter : Behaviour
     /// <summary>Hands <paramref name="state"/> (0: no flag raised, nothing changes) to the player, saying once when there is none.</summary>
     protected void Relay(int state, EnemyAnimationPlayer? player, string playerField)
     {
-        if (state == 0) return;
+        if (state == 0 || FlagsOnly) return;
         if (player.IsMissing())
         {
             if (!_warnedMissingPlayer)

@@ -135,6 +135,9 @@ public sealed partial class GameManager : Behaviour
     [NotCopied] private FpsPlayer? _player;
     [NotCopied] private Text? _counterText;
     [NotCopied] private int _shownKills = int.MinValue;
+    // "0/12" to "12/12", made with the counter, so a kill in play makes no string.
+    [NotCopied] private string[] _counterTexts = [];
+    [NotCopied] private int _counterTotal = -1;
     /// <summary>The level loaded under this scene's name (kill thresholds, completion keys, help screen); null elsewhere.</summary>
     [NotCopied] private LevelDefinition? _sceneLevel;
     /// <summary>The level of <see cref="Game_Level"/> (hints, marker place, boss bar, fight start).</summary>
@@ -199,6 +202,7 @@ public sealed partial class GameManager : Behaviour
     {
         _player = PlayerScript.Exists() ? PlayerScript.GetComponent<FpsPlayer>() : null;
         _counterText = ZCounter.Exists() ? ZCounter.GetComponent<Text>() : null;
+        MakeCounterTexts();
         _loadingBarImage = LoadingBar.Exists() ? LoadingBar.GetComponent<Image>() : null;
         CacheEncounterComponents();
         CacheBossBar();
@@ -233,13 +237,21 @@ public sealed partial class GameManager : Behaviour
         }
     }
 
+    private void MakeCounterTexts()
+    {
+        _counterTotal = ZombiesInLevel;
+        _counterTexts = new string[Math.Max(0, ZombiesInLevel) + 1];
+        for (int i = 0; i < _counterTexts.Length; i++) _counterTexts[i] = $"{i}/{ZombiesInLevel}";
+    }
+
     private void ShowKillCounter()
     {
         int kills = Prefs.GetInt(PrefKeys.ZombiesCounter);
         // The text is rebuilt only when the count changes, so a steady frame makes no new string.
+        if (_counterTotal != ZombiesInLevel) { MakeCounterTexts(); _shownKills = int.MinValue; }
         if (kills == _shownKills || _counterText.IsMissing()) return;
         _shownKills = kills;
-        _counterText.Content = $"{kills}/{ZombiesInLevel}";
+        _counterText!.Content = (uint)kills < (uint)_counterTexts.Length ? _counterTexts[kills] : $"{kills}/{ZombiesInLevel}";
     }
 
     private bool BackKeyAllowed() =>

@@ -1,14 +1,22 @@
 using Duskfall.Platform;
+using Duskfall.Platform.Kits.Player;
 
 namespace Duskfall.Game.Level;
 
-/// <summary>The boss spot of level 3: on arrival the fade starts at once, the entry 0.5 s later and the player's body freezes 2 s later.</summary>
+/// <summary>
+/// The boss spot of level 3: on arrival the fade starts at once, the entry 0.5 s later and the player is
+/// frozen 2 s later. The player walks on a character mover, which its body freeze alone would not hold, so
+/// the freeze also holds the kit's walking body; it lets go when the fight starts, so the player can keep
+/// clear of the tail.
+/// </summary>
 public sealed class PlayerOnPoint_Level_3 : Behaviour
 {
     /// <summary>Seconds from arrival to the boss entry.</summary>
     public const float EntryDelay = 0.5f;
     /// <summary>Seconds from arrival to freezing the player's body.</summary>
     public const float FreezeDelay = 2f;
+    /// <summary>Seconds from arrival to the fight, when the player walks again: the entry's delay and its timeline.</summary>
+    public const float ReleaseDelay = EntryDelay + GameManager.Level3FightAt;
 
     /// <summary>The player.</summary>
     public GameObject? Player;
@@ -27,6 +35,7 @@ public sealed class PlayerOnPoint_Level_3 : Behaviour
         Invoke(nameof(ActiveActionCam), EntryDelay);
         if (mGameManager.Exists()) mGameManager.fading();
         Invoke(nameof(FreezPlayer), FreezeDelay);
+        Invoke(nameof(ReleasePlayer), ReleaseDelay);
         Once = true;
     }
 
@@ -35,5 +44,19 @@ public sealed class PlayerOnPoint_Level_3 : Behaviour
         if (mGameManager.Exists()) mGameManager.ActionCamLevel_3();
     }
 
-    public void FreezPlayer() => BossSpotFreeze.Freeze(Player);
+    /// <summary>Freezes the player's body and holds its walk (input, gravity) for the rest of the entry.</summary>
+    public void FreezPlayer()
+    {
+        BossSpotFreeze.Freeze(Player);
+        SetWalking(false);
+    }
+
+    /// <summary>The fight has started: the player walks again.</summary>
+    public void ReleasePlayer() => SetWalking(true);
+
+    private void SetWalking(bool on)
+    {
+        var body = Player.Exists() ? Player.GetComponent<FpsBody>() : null;
+        if (body is not null) body.Enabled = on;
+    }
 }

@@ -9,7 +9,7 @@ namespace Duskfall.Game.Options;
 /// <see cref="Version"/> goes up on each change, so the appliers redo their work only then. The bindings
 /// of the controls are kept by <see cref="Bindings"/>.
 /// </summary>
-public sealed class GameOptions
+public sealed partial class GameOptions
 {
     /// <summary>The frame caps offered, frames per second; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [0, 30, 60, 120, 144, 240];
@@ -80,7 +80,7 @@ public sealed class GameOptions
         [
             Difficulty,
             MouseSensitivity, InvertMouseY, InvertPadY, ToggleCrouch, ToggleSprint, ToggleZoom,
-            FieldOfView, WindowMode, Resolution, VSync, FrameCap, UiScale, Brightness,
+            FieldOfView, WindowMode, Resolution, VSync, FrameCap, UiScale, Brightness, GraphicsQuality, RenderScale,
             MasterVolume, MusicVolume, EffectsVolume, VoiceVolume,
             Subtitles, ReduceShake, ReduceFlashes, CrosshairSize, CrosshairColour, HoldToFire, PauseOnFocusLoss,
         ];
@@ -114,6 +114,7 @@ public sealed class GameOptions
         setting.Value = clean;
         setting.Save(_engine.Prefs);
         _version++;
+        if (ReferenceEquals(setting, GraphicsQuality)) Set(RenderScale, Preset.RenderScale);
         return true;
     }
 

@@ -31,6 +31,8 @@ public static class OptionKeys
     public const string FrameCap = Prefix + "FrameCap";
     public const string UiScale = Prefix + "UiScale";
     public const string Brightness = Prefix + "Brightness";
+    public const string GraphicsQuality = Prefix + "GraphicsQuality";
+    public const string RenderScale = Prefix + "RenderScale";
 
     // Audio.
     public const string MasterVolume = Prefix + "MasterVolume";

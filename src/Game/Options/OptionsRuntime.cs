@@ -73,6 +73,7 @@ public sealed class OptionsRuntime : Behaviour
         ApplyAudio(Engine.Audio, options);
         ApplyInput(options);
         ApplyDisplayOnChange(options);
+        options.ApplyGraphics(Engine.Rendering.Quality);
         _scene.Apply(Engine, options);
         _nextSweep = Time.UnscaledNow + SweepSeconds;
     }

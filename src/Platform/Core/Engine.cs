@@ -83,7 +83,8 @@ public sealed class Engine
         Rendering = new RenderWorld(this);
         Audio = new AudioSystem(this);
         Gui = new ImmediateGui(this);
-        _systems = new EngineSystem[] { Input, UI, Physics, Navigation, Animation, Rendering, Audio, Gui }
+        Pools = new SpawnPool(this);
+        _systems = new EngineSystem[] { Input, UI, Physics, Navigation, Animation, Rendering, Audio, Gui, Pools }
             .OrderBy(s => s.Order).ToArray();
     }
 
@@ -105,6 +106,8 @@ public sealed class Engine
     public RenderWorld Rendering { get; }
     public AudioSystem Audio { get; }
     public ImmediateGui Gui { get; }
+    /// <summary>Copies of effect templates kept for reuse in play (<see cref="SpawnPool"/>).</summary>
+    public SpawnPool Pools { get; }
 
     public IFrameRenderer? Renderer { get; set; }
     public bool InFrame { get; private set; }

@@ -22,6 +22,9 @@ public sealed class SceneManager
         public required Scene Scene;
         public required IEnumerator<float> Steps;
         public bool Finished;
+        public bool Started;
+        public long WaitStart;
+        public long BuiltAt;
     }
 
     internal SceneManager(Engine engine)
@@ -39,14 +42,37 @@ public sealed class SceneManager
     public double AsyncBudgetMs { get; set; } = 8.0;
 
     /// <summary>
+    /// Asked each frame before an asynchronous load's first step: while it says no (background asset work of
+    /// the run still going), the load waits and the frames go on, for at most <see cref="MaxReadyWaitSeconds"/>.
+    /// Null builds at once.
+    /// </summary>
+    public Func<bool>? ReadyToBuild { get; set; }
+
+    /// <summary>The longest an asynchronous load waits for <see cref="ReadyToBuild"/>, seconds of real time.</summary>
+    public const double MaxReadyWaitSeconds = 20.0;
+
+    /// <summary>
+    /// Asked at the end of each frame once an asynchronous load's builder has finished: while it says no (the
+    /// renderer still sending the new scene's textures and meshes to the GPU), the new scene waits and the
+    /// frames go on, for at most <see cref="MaxSwapWaitSeconds"/>. Null swaps at once.
+    /// </summary>
+    public Func<bool>? ReadyToSwapIn { get; set; }
+
+    /// <summary>The longest a built scene waits for <see cref="ReadyToSwapIn"/>, seconds of real time.</summary>
+    public const double MaxSwapWaitSeconds = 5.0;
+
+    /// <summary>True when an asynchronous load's builder has run its last step and the scene waits to come in.</summary>
+    public bool LoadingBuilt => _async is { Finished: true };
+
+    /// <summary>
     /// The scene whose builder is running right now (a load at once, or a step of an asynchronous one),
     /// else null. What a builder makes or bakes without naming a scene goes there, never into the scene
     /// still playing.
     /// </summary>
     public Scene? Building { get; private set; }
 
-    /// <summary>The scene an asynchronous load is building across frames, or null.</summary>
-    internal Scene? Loading => _async?.Scene;
+    /// <summary>The scene an asynchronous load is building across frames, or null (the renderer uploads its meshes and textures ahead).</summary>
+    public Scene? Loading => _async?.Scene;
 
     internal IEnumerable<Scene> LiveScenes()
     {
@@ -116,6 +142,12 @@ public sealed class SceneManager
     {
         var a = _async;
         if (a is null || a.Finished) return;
+        if (!a.Started)
+        {
+            if (a.WaitStart == 0) a.WaitStart = Stopwatch.GetTimestamp();
+            if (ReadyToBuild is { } ready && !ready() && Stopwatch.GetElapsedTime(a.WaitStart).TotalSeconds < MaxReadyWaitSeconds) return;
+            a.Started = true;
+        }
         var sw = Stopwatch.StartNew();
         var outer = Building;
         Building = a.Scene;
@@ -155,7 +187,7 @@ public sealed class SceneManager
             SwapIn(built);
             return;
         }
-        if (_async is { Finished: true } done)
+        if (_async is { Finished: true } done && SwapReady(done))
         {
             _async = null;
             done.Steps.Dispose();
@@ -163,6 +195,13 @@ public sealed class SceneManager
             SwapIn(done.Scene);
             done.Handle.IsDone = true;
         }
+    }
+
+    private bool SwapReady(PendingAsync done)
+    {
+        if (ReadyToSwapIn is not { } ready) return true;
+        if (done.BuiltAt == 0) done.BuiltAt = Stopwatch.GetTimestamp();
+        return ready() || Stopwatch.GetElapsedTime(done.BuiltAt).TotalSeconds >= MaxSwapWaitSeconds;
     }
 
     private void SwapIn(Scene next)

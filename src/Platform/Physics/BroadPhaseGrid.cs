@@ -19,6 +19,12 @@ internal sealed class BroadPhaseGrid
     private const byte NotIn = 0, InCells = 1, InWide = 2;
 
     private readonly Dictionary<long, List<Collider>> _cells = new(CellKeyComparer.Instance);
+    private readonly bool _reactive;
+
+    /// <param name="reactive">The world's second grid, of triggers and bodies only: it files colliders in their second set of cells.</param>
+    public BroadPhaseGrid(bool reactive = false) { _reactive = reactive; }
+
+    private ref GridCells CellsOf(Collider c) => ref _reactive ? ref c.reactiveCells : ref c.cells;
 
     /// <summary>The default hash of a long folds x onto z (x ^ z): neighbouring cells would share a few buckets.</summary>
     private sealed class CellKeyComparer : IEqualityComparer<long>
@@ -48,19 +54,20 @@ internal sealed class BroadPhaseGrid
         bool wide = c.empty
             || !(MathF.Abs(b.Min.X) < Limit && MathF.Abs(b.Max.X) < Limit && MathF.Abs(b.Min.Z) < Limit && MathF.Abs(b.Max.Z) < Limit)
             || (b.Max.X - b.Min.X) * InvCell > MaxSpan || (b.Max.Z - b.Min.Z) * InvCell > MaxSpan;
+        ref var cells = ref CellsOf(c);
         if (wide)
         {
-            if (c.gridState == InWide) return;
+            if (cells.State == InWide) return;
             Remove(c);
-            c.gridState = InWide;
+            cells.State = InWide;
             _wide.Add(c);
             return;
         }
         int x0 = Cell(b.Min.X), x1 = Cell(b.Max.X), z0 = Cell(b.Min.Z), z1 = Cell(b.Max.Z);
-        if (c.gridState == InCells && c.gMinX == x0 && c.gMaxX == x1 && c.gMinZ == z0 && c.gMaxZ == z1) { Grow(b); return; }
+        if (cells.State == InCells && cells.MinX == x0 && cells.MaxX == x1 && cells.MinZ == z0 && cells.MaxZ == z1) { Grow(b); return; }
         Remove(c);
-        c.gMinX = x0; c.gMaxX = x1; c.gMinZ = z0; c.gMaxZ = z1;
-        c.gridState = InCells;
+        cells.MinX = x0; cells.MaxX = x1; cells.MinZ = z0; cells.MaxZ = z1;
+        cells.State = InCells;
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -83,15 +90,19 @@ internal sealed class BroadPhaseGrid
 
     public void Remove(Collider c)
     {
-        if (c.gridState == InWide) _wide.Remove(c);
-        else if (c.gridState == InCells)
+        ref var cells = ref CellsOf(c);
+        if (cells.State == InWide) _wide.Remove(c);
+        else if (cells.State == InCells)
         {
-            for (int x = c.gMinX; x <= c.gMaxX; x++)
-                for (int z = c.gMinZ; z <= c.gMaxZ; z++)
+            for (int x = cells.MinX; x <= cells.MaxX; x++)
+                for (int z = cells.MinZ; z <= cells.MaxZ; z++)
                     if (_cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
         }
-        c.gridState = NotIn;
+        cells.State = NotIn;
     }
+
+    /// <summary>True when <paramref name="c"/> is filed in this grid.</summary>
+    public bool Holds(Collider c) => CellsOf(c).State != NotIn;
 
     public List<Collider>? CellAt(int x, int z) => _cells.TryGetValue(Key(x, z), out var list) && list.Count > 0 ? list : null;
 

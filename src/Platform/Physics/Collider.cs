@@ -37,8 +37,8 @@ public abstract class Collider : Component
     [NotCopied] internal CharacterMover? mover;
     [NotCopied] internal int bodyEpoch = -1;
     [NotCopied] internal Transform? bodyParent;
-    [NotCopied] internal int gMinX, gMinZ, gMaxX, gMaxZ;
-    [NotCopied] internal byte gridState;
+    /// <summary>Where the collider is filed in the world's grid of every collider, and in its grid of triggers and bodies.</summary>
+    [NotCopied] internal GridCells cells, reactiveCells;
     [NotCopied] internal int queryStamp;
     [NotCopied] internal int pairCount;
 
@@ -180,4 +180,11 @@ public abstract class Collider : Component
         var r = new Vector3(radius);
         wBounds = new Bounds(Vector3.Min(p0, p1) - r, Vector3.Max(p0, p1) + r);
     }
+}
+
+/// <summary>The cell range a collider is filed under in one broad-phase grid, and whether it is filed there.</summary>
+internal struct GridCells
+{
+    public int MinX, MinZ, MaxX, MaxZ;
+    public byte State;
 }

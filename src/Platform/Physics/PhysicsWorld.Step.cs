@@ -44,10 +44,11 @@ public sealed partial class PhysicsWorld
             var ab = a.wBounds;
             var query = new Bounds(ab.Min - new Vector3(Reach), ab.Max + new Vector3(Reach));
             _candidates.Clear();
-            _grid.Query(query, _candidates, ++_stamp);
             int layerA = a.GameObject.Layer;
             bool aTrigger = a.IsTriggerEffective;
             bool aBody = a.rigidbody is not null || a.mover is not null;
+            // A solid moved by hand touches only triggers and bodies: those are in the second grid.
+            (aTrigger || aBody ? _grid : _reactive).Query(query, _candidates, ++_stamp);
             for (int k = 0; k < _candidates.Count; k++)
             {
                 var b = _candidates[k];

@@ -32,6 +32,9 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Collider> _candidates = new();
     private readonly List<Collider> _gather = new();
     private readonly BroadPhaseGrid _grid = new();
+    // Triggers and colliders that move with a body or a mover: the only ones a hand-moved solid can touch,
+    // so such a collider (a zombie's body, moved by its agent) looks here, not among its crowd.
+    private readonly BroadPhaseGrid _reactive = new(reactive: true);
     private readonly ContactPairs _pairs = new();
     private readonly int[] _layerMatrix = new int[32];
     private int _nextId = 1;
@@ -137,6 +140,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _colliders.RemoveAt(last);
         c.index = -1;
         _grid.Remove(c);
+        _reactive.Remove(c);
         c.registered = false;
         c.rigidbody?.colliders.Remove(c);
         c.rigidbody = null;
@@ -188,6 +192,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             c.rigidbody = rb;
         }
         c.mover = mover;
+        if (c.registered && !c.empty) FileReactive(c);
     }
 
     /// <summary>Rebuilds the world shape of one collider and re-files it in the grid; it counts as moved for the next step.</summary>
@@ -197,6 +202,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.syncedVersion = c.Transform.Version;
         c.lastMovedStep = _step + 1;
         _grid.Place(c);
+        FileReactive(c);
+    }
+
+    /// <summary>Triggers and colliders with a body or a mover (contacts happen only with one of them) are also filed in the second grid.</summary>
+    private static bool Reactive(Collider c) => c.IsTriggerEffective || c.rigidbody is not null || c.mover is not null;
+
+    private void FileReactive(Collider c)
+    {
+        if (Reactive(c)) _reactive.Place(c);
+        else if (_reactive.Holds(c)) _reactive.Remove(c);
     }
 
     internal void SyncIfMoved(Collider c)

@@ -26,6 +26,8 @@ public sealed class RenderWorld : EngineSystem
     public RenderList<Billboard> Billboards { get; } = new();
     public RenderList<ParticleEmitter> Emitters { get; } = new();
     public RenderList<Light> Lights { get; } = new();
+    /// <summary>The resolution and lighting the program draws the world with (the game's graphics options).</summary>
+    public RenderQuality Quality { get; } = new();
 
     /// <summary>
     /// The lighting and fog of the loaded scene; in a scene builder's step, of the scene being built, so a
@@ -52,6 +54,22 @@ public sealed class RenderWorld : EngineSystem
             foreach (var cam in Cameras)
                 if (cam.GameObject.CompareTag(MainCameraTag)) return cam;
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The index in <see cref="Cameras"/> of the first camera whose picture shows: every camera is full-screen,
+    /// so one that clears the screen (with the sky or a colour) wholly covers the cameras below it, and those
+    /// are not drawn. 0 when there is no camera.
+    /// </summary>
+    public int FirstShownCamera
+    {
+        get
+        {
+            var cameras = Cameras;
+            for (int i = cameras.Count - 1; i > 0; i--)
+                if (cameras[i].ClearFlags != CameraClearFlags.DepthOnly) return i;
+            return 0;
         }
     }
 

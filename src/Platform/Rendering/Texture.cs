@@ -29,6 +29,19 @@ public sealed class Texture
 
     public void MarkChanged() => Version++;
 
+    private Assets.RecipeKey? _recipe;
+    private int _recipeVersion;
+
+    /// <summary>The recipe that made these pixels, while nothing has changed them since (see <see cref="MarkChanged"/>).</summary>
+    public Assets.RecipeKey? UnchangedRecipe => _recipe is { } key && _recipeVersion == Version ? key : null;
+
+    /// <summary>Records that the pixels as they are now are what <paramref name="recipe"/> makes.</summary>
+    public void MarkMadeBy(Assets.RecipeKey recipe)
+    {
+        _recipe = recipe;
+        _recipeVersion = Version;
+    }
+
     public void SetPixel(int x, int y, Mathematics.Color c)
     {
         int i = (y * Width + x) * 4;

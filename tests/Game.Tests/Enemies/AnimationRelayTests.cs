@@ -1,5 +1,6 @@
 using Duskfall.Game.Enemies;
 using Duskfall.Game.Enemies.Bosses.Carnage;
+using Duskfall.Game.Enemies.Bosses.Magician;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
@@ -171,15 +172,18 @@ public class AnimationRelayTests
         Assert.Equal(0, t.Log.Count("CurrentState"));
     }
 
-    [Fact]
-    public void A_setter_without_its_player_logs_once()
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)] // a relay that only carries flags to readers on its object expects no player
+    public void A_setter_without_its_player_logs_once_unless_it_only_carries_flags(bool flagsOnly, int warnings)
     {
         var t = new GameTestEngine();
         var setter = t.Create("Magician").AddComponent<MagicianAnimationSetter>();
+        setter.FlagsOnly = flagsOnly;
         setter.State1 = true;
 
         t.Step(5, Dt);
 
-        Assert.Equal(1, t.Log.Count("no animation player"));
+        Assert.Equal(warnings, t.Log.Count("no animation player"));
     }
 }

@@ -15,12 +15,12 @@ namespace Duskfall.Game.Tests.Enemies;
 public class BrawlerSoundsAndStrikesTests
 {
     // Which model's running reader the step player has (1 brawler, 2 carnage, 3 alien, 4 none), which model's running
-    // flag is raised, sounds on, steps heard in 2.5 s. Each model's reader is its own: the brawler's ships with it,
-    // the others stand in here as the later bosses' prefabs give them.
+    // flag is raised (5: the alien's tail strike), sounds on, steps heard in 2.5 s. Each model's reader is its own and ships with its relay.
     [Theory]
     [InlineData(1, 1, true, 3)]
     [InlineData(2, 2, true, 3)]
     [InlineData(3, 3, true, 3)]
+    [InlineData(3, 5, true, 0)]   // the alien's tail strike (its fourth flag) is no walk
     [InlineData(1, 2, true, 0)]   // follows only its own model
     [InlineData(4, 1, true, 0)]   // no such model
     [InlineData(1, 1, false, 0)]  // sounds off: the steps are counted but not heard
@@ -40,7 +40,7 @@ public class BrawlerSoundsAndStrikesTests
         {
             1 => ((EnemyAnimationSetter)brawler, BrawlerAnimationSetter.IsRunning),
             2 => (carnage, CarnageAnimationSetter.IsRunning),
-            3 => (alien, r => r is AlienAnimationSetter { State4: true }),
+            3 => (alien, AlienAnimationSetter.IsRunning),
             _ => ((EnemyAnimationSetter?)brawler, (Func<EnemyAnimationSetter, bool>?)null),
         };
         steps.stepSound = AudioClip.Silent("Step", 48_000 * 10);
@@ -48,7 +48,8 @@ public class BrawlerSoundsAndStrikesTests
         {
             case 1: brawler.State4 = true; break;
             case 2: carnage.State2 = true; break;
-            case 3: alien.State4 = true; break;
+            case 3: alien.State3 = true; break;
+            case 5: alien.State4 = true; break;
         }
 
         t.RunFor(2.5f);

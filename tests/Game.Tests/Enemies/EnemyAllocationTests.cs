@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Platform.Tests;
 
 namespace Duskfall.Game.Tests.Enemies;
 
@@ -13,10 +14,11 @@ public class EnemyAllocationTests
         for (int i = 0; i < 8; i++) zombies.Zombie(new Vector3(-6f + 1.5f * i, 0f, 6f), name: "Z" + i);
         zombies.T.RunFor(3f);   // woken, chasing, striking
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        zombies.T.Step(120);
-        boss.T.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.OfSteadyLoop(() =>
+        {
+            zombies.T.Step(120);
+            boss.T.Step(120);
+        });
 
         Assert.True(allocated == 0, $"{allocated} bytes in 240 frames");
     }

@@ -48,23 +48,24 @@ public class LevelSelectionTests
     public void An_open_mission_loads_its_level_once_the_level_is_in_the_game(int mission, string scene)
     {
         var run = Missions(completed: [1, 2, 3, 4]);
-        run.Engine.Scenes.AsyncBudgetMs = 0;
-        // A level the game does not have yet says it is coming soon; once it is in the catalogue, Play loads it.
+        // A level not built yet says so; one the game has (its real builder stands in for a slow one here) plays.
         if (!run.Engine.Scenes.Catalogue.Contains(scene))
         {
             run.Hands.Click(run.Button($"Mission {mission} Button"));
             Assert.True(run.Shows("Coming Soon"), "no level yet: coming soon instead of Play");
             Assert.False(run.Shows("Play Button"));
-            run.Engine.Scenes.Catalogue.Register(scene, _ => Slow());
             run.Hands.Tap(Key.Escape);
             run.RunFor(1.1f);
         }
+
+        run.Engine.Scenes.AsyncBudgetMs = 0;
+        run.Engine.Scenes.Catalogue.Register(scene, _ => Slow());
         run.Hands.Click(run.Button($"Mission {mission} Button"));
         Assert.False(run.Shows("Coming Soon"));
         run.Hands.Click(run.Button("Play Button"));
         Assert.True(run.Shows("Loading"));
         Assert.False(run.Shows("Back Button"));
-        run.RunUntilScene(scene, 20f);
+        run.RunUntilScene(scene, 2f);
 
         static IEnumerable<float> Slow() { for (int i = 1; i <= 10; i++) yield return i / 10f; }
     }

@@ -22,6 +22,8 @@ public class MainMenuTests
     public void Practice_opens_the_practice_ground_and_its_pause_panel_leads_back_to_the_menu_with_time_running()
     {
         var run = Menu();
+        // One builder step a frame: with its assets made once per run, the range can build inside one frame's budget.
+        run.Engine.Scenes.AsyncBudgetMs = 0;
         run.Hands.Click(run.Button("Practice Button"));
         Assert.True(run.Shows("Loading"), "the loading overlay shows while the range loads");
         run.RunUntilScene(SceneNames.Practice, 20f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Input;
+using Duskfall.Platform.Tests;
 using Duskfall.Platform.UI;
 
 namespace Duskfall.Game.Tests.Input;
@@ -17,14 +18,15 @@ public class InputAllocationTests
         rig.Pad.TouchAt(1, new Vector2(900, 300));
         rig.Step(30);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            rig.Pad.AddMouseMotion(new Vector2(3f, -1f));
-            rig.Pad.TouchAt(1, new Vector2(900 + i, 300));
-            rig.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                rig.Pad.AddMouseMotion(new Vector2(3f, -1f));
+                rig.Pad.TouchAt(1, new Vector2(900 + i, 300));
+                rig.Step();
+            }
+        });
 
         Assert.True(allocated == 0, $"{mode}: {allocated} bytes allocated over 120 frames");
     }

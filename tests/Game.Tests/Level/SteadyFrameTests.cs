@@ -1,5 +1,6 @@
 using System.Numerics;
 using Duskfall.Game.Level;
+using Duskfall.Platform.Tests;
 using Duskfall.Platform.UI;
 
 namespace Duskfall.Game.Tests.Level;
@@ -28,8 +29,6 @@ public class SteadyFrameTests
         f.Gm.Weapon[1]!.SetActive(true);
         f.RunFor(3f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.OfSteadyLoop(() => f.Step(120)));
     }
 }

@@ -9,6 +9,7 @@ using Duskfall.Platform.Device;
 using Duskfall.Platform.Input;
 using Duskfall.Platform.Kits.Player;
 using Duskfall.Platform.Rendering;
+using Duskfall.Platform.Tests;
 using Xunit;
 
 namespace Duskfall.Game.Tests.Options;
@@ -121,13 +122,14 @@ public sealed class OptionsApplyTests
         rig.Pad.Press(Key.W);
         rig.Step(90); // past the first sweeps, so the search lists have grown
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            rig.Pad.AddMouseMotion(new(2f, 1f));
-            rig.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 120; i++)
+            {
+                rig.Pad.AddMouseMotion(new(2f, 1f));
+                rig.Step();
+            }
+        });
 
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 120 frames (two seconds, four sweeps)");
     }

@@ -21,6 +21,54 @@ public class SceneTests
     }
 
     [Fact]
+    public void An_asynchronous_load_waits_for_the_runs_background_work_before_its_first_step_and_the_frames_go_on()
+    {
+        var t = WithSlowScene();
+        bool ready = false;
+        t.Engine.Scenes.ReadyToBuild = () => ready;
+        var load = t.Engine.Scenes.LoadAsync("New");
+        t.Step(5);
+        Assert.Equal(0f, load.Progress);
+        Assert.Null(t.Engine.Find("piece 0"));
+        Assert.Equal("Old", t.Engine.Scenes.ActiveName);
+
+        ready = true;
+        for (int i = 0; i < 20 && !load.IsDone; i++) t.Step();
+        Assert.True(load.IsDone);
+        Assert.NotNull(t.Engine.Find("piece 4"));
+        // Once started, a load never waits again, even if the work says no later.
+        ready = false;
+        var next = t.Engine.Scenes.LoadAsync("Old");
+        ready = true;
+        t.Step();
+        ready = false;
+        for (int i = 0; i < 20 && !next.IsDone; i++) t.Step();
+        Assert.True(next.IsDone);
+    }
+
+    [Fact]
+    public void A_built_scene_waits_to_come_in_until_the_program_is_ready_and_the_old_one_plays_meanwhile()
+    {
+        var t = WithSlowScene();
+        bool ready = false;
+        int askedWhileBuilt = 0;
+        t.Engine.Scenes.ReadyToSwapIn = () => { if (t.Engine.Scenes.LoadingBuilt) askedWhileBuilt++; return ready; };
+        var load = t.Engine.Scenes.LoadAsync("New");
+        t.Step(12);
+        Assert.True(t.Engine.Scenes.LoadingBuilt);
+        Assert.False(load.IsDone);
+        Assert.Equal("Old", t.Engine.Scenes.ActiveName);
+        Assert.NotNull(t.Engine.Find("old thing"));
+        Assert.True(askedWhileBuilt >= 5);
+
+        ready = true;
+        t.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal("New", t.Engine.Scenes.ActiveName);
+        Assert.False(t.Engine.Scenes.LoadingBuilt);
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_rising_progress_then_done_then_swaps_scenes()
     {
         var t = WithSlowScene();

@@ -17,7 +17,11 @@ public class HitMarkerTests
     }
 
     /// <summary>A player driven by the keyboard and mouse, a zombie 5 m ahead (no sound switch set: the kit's sounds play).</summary>
-    private static (TestEngine t, ScriptedInputDevice mouse, PlayerRig rig, Dummy zombie) Range(int damage, int pellets = 1)
+    private static (TestEngine t, ScriptedInputDevice mouse, PlayerRig rig, Dummy zombie) Range(int damage, int pellets = 1) =>
+        Range<Dummy>(damage, pellets);
+
+    private static (TestEngine t, ScriptedInputDevice mouse, PlayerRig rig, T zombie) Range<T>(int damage, int pellets = 1)
+        where T : Behaviour, IKillableTarget, new()
     {
         var t = new TestEngine();
         var mouse = new ScriptedInputDevice();
@@ -35,7 +39,35 @@ public class HitMarkerTests
         zombie.Tag = "Zombie";
         zombie.Transform.Position = new Vector3(0, 1.6f, 5f);
         zombie.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1);
-        return (t, mouse, rig, zombie.AddComponent<Dummy>());
+        return (t, mouse, rig, zombie.AddComponent<T>());
+    }
+
+    /// <summary>A boss whose death puts the player's weapons away at once, as a death cut-scene does.</summary>
+    public sealed class WeaponsAwayOnDeath : Behaviour, IKillableTarget
+    {
+        public float health = 10f;
+        public GameObject? weapons;
+        public bool IsDead => health <= 0f;
+        public void OnHit(float damage)
+        {
+            health -= damage;
+            if (IsDead) weapons?.SetActive(false);
+        }
+    }
+
+    [Fact]
+    public void A_killing_shot_that_puts_the_weapons_away_makes_no_sound_and_no_warning()
+    {
+        var (t, mouse, rig, boss) = Range<WeaponsAwayOnDeath>(damage: 20);
+        boss.weapons = rig.Holder.GameObject;
+        t.Step();
+
+        mouse.Click();
+        t.Step(3);
+
+        Assert.True(boss.IsDead);
+        Assert.False(rig.Holder.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, t.Log.Count("cannot play"));
     }
 
     private static CrosshairMark Crosshair(PlayerRig rig) => rig.Player.Crosshair!.GetComponent<CrosshairMark>()!;

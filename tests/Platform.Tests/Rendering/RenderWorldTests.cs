@@ -44,6 +44,32 @@ public class RenderWorldTests
         Assert.Same(first, t.Engine.Rendering.MainCamera);
     }
 
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("S", 0)]
+    [InlineData("D", 0)]
+    [InlineData("SS", 1)]
+    [InlineData("SC", 1)]
+    [InlineData("SD", 0)]
+    [InlineData("SDD", 0)]
+    [InlineData("SCD", 1)]
+    [InlineData("SDS", 2)]
+    [InlineData("DSD", 1)]
+    public void A_camera_is_shown_unless_a_later_one_clears_the_whole_screen(string clears, int firstShown)
+    {
+        // One letter per camera in depth order: S the sky, C a solid colour, D depth only.
+        var t = new TestEngine();
+        for (int i = 0; i < clears.Length; i++)
+        {
+            // Added in reverse, so the depth order and not the order of going live decides.
+            int k = clears.Length - 1 - i;
+            var cam = AddCamera(t, "Camera " + k, depth: k);
+            cam.ClearFlags = clears[k] switch { 'S' => CameraClearFlags.Skybox, 'C' => CameraClearFlags.SolidColor, _ => CameraClearFlags.DepthOnly };
+        }
+        Assert.Equal(firstShown, t.Engine.Rendering.FirstShownCamera);
+        if (clears.Length > 0) Assert.Equal("Camera " + firstShown, t.Engine.Rendering.Cameras[firstShown].GameObject.Name);
+    }
+
     [Fact]
     public void CamerasAreListedInDepthOrderAndFollowDepthChanges()
     {

@@ -8,7 +8,7 @@ namespace Duskfall.Game.Enemies.Bosses;
 /// <summary>
 /// Footsteps of a monster driven by the animation state relay: while the relay's running flag is raised
 /// a step sounds at the main camera every <see cref="stepRate"/> s, when "GameSounds" is 1. Which flag means
-/// running is the monster's own (the brawler's and alien's fourth, the carnage monster's second): its
+/// running is the monster's own (the brawler's fourth, the alien's third, the carnage monster's second): its
 /// prefab sets <see cref="isRunning"/>, a reader of the relay that captures nothing, so a copy of the
 /// monster reads its own relay.
 /// </summary>

@@ -25,7 +25,7 @@ public sealed class MonsterHitEffects : Behaviour, IBloodSplash
         if (level is null || !level.Blood.Splash(Name)) return;
         if (!Bleeds(m_MonsterAI) && !Bleeds(m_SpiderManAI)) return;
         if (m_BloodEffect.IsMissing()) return;
-        Spawn(m_BloodEffect, Transform.Position, Quaternion.Identity);
+        Engine.Pools.Spawn(m_BloodEffect, Transform.Position, Quaternion.Identity);
     }
 
     private static bool Bleeds(Behaviour? boss) => boss.Exists() && boss is IBleedingBoss { BleedsNow: true };

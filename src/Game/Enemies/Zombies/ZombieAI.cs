@@ -197,7 +197,7 @@ public sealed class ZombieAI : Behaviour, IKillableTarget
         if (DisappearEffect.Exists())
         {
             var at = DeathBlood.Exists() ? DeathBlood.Transform.Position : Transform.Position;
-            Spawn(DisappearEffect, at, Quaternion.Identity);
+            Engine.Pools.Spawn(DisappearEffect, at, Quaternion.Identity);
         }
         Destroy(GameObject);
     }

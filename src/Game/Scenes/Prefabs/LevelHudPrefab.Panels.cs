@@ -42,7 +42,7 @@ public static partial class LevelHudPrefab
             "Refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "REFILL");
         var subMission = UiDialogBuilder.Build(scene, canvas, "Sub Mission Complete", "SUB-MISSION COMPLETE",
             texts.SubMissionLine, new Vector2(600f, 270f), true, "CONTINUE");
-        var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", texts.EndOfZombiesTitle,
+        var endOfZombies = UiDialogBuilder.Build(scene, canvas, "Follow Dialog", "ALL CLEAR",
             texts.EndOfZombiesLine, new Vector2(600f, 270f), true, "OK");
         var closer = endOfZombies.Root.AddComponent<HudPanelCloser>();
         endOfZombies.Buttons[0].Button.OnClick.Add(closer, nameof(HudPanelCloser.Close));

@@ -56,7 +56,7 @@ public static partial class OptionsScreenPrefab
         var pages = new (string Name, Func<Scene, Transform, OptionsScreen, GameOptions, Selectable?> Fill)[]
         {
             (TabNames[0], ControlsPage),
-            (TabNames[1], (s, t, sc, o) => SettingsColumn(s, t, sc, o.FieldOfView, o.WindowMode, o.Resolution, o.VSync, o.FrameCap, o.UiScale, o.Brightness)),
+            (TabNames[1], (s, t, sc, o) => SettingsColumn(s, t, sc, o.FieldOfView, o.WindowMode, o.Resolution, o.VSync, o.FrameCap, o.UiScale, o.Brightness, o.GraphicsQuality, o.RenderScale)),
             (TabNames[2], (s, t, sc, o) => SettingsColumn(s, t, sc, o.MasterVolume, o.MusicVolume, o.EffectsVolume, o.VoiceVolume)),
             (TabNames[3], (s, t, sc, o) => SettingsColumn(s, t, sc, o.Difficulty, o.Subtitles, o.ReduceShake, o.ReduceFlashes, o.CrosshairSize, o.CrosshairColour, o.HoldToFire, o.PauseOnFocusLoss)),
         };

@@ -20,6 +20,11 @@ public sealed class Instrument
     /// <summary>-1 left, 0 centre, 1 right.</summary>
     public float Pan { get; init; }
 
+    /// <summary>Every setting into a synthesis recipe (a setting added above must be added here).</summary>
+    internal void AddTo(Recipe r) => r.Add((int)Wave).Add(DetuneCents).Add(PulseWidth)
+        .Add(Envelope.Attack).Add(Envelope.Decay).Add(Envelope.Sustain).Add(Envelope.Release).Add((int)Filter).Add(Cutoff)
+        .Add(EndCutoff).Add(Resonance).Add(Drive).Add(VibratoHz).Add(VibratoDepth).Add(Volume).Add(Pan);
+
     internal SynthLayer Layer(float frequency, float gate, float volume) => new()
     {
         Wave = Wave, Frequency = frequency, Gate = gate, Envelope = Envelope, Volume = volume, PulseWidth = PulseWidth,

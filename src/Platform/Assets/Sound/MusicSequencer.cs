@@ -63,7 +63,24 @@ public sealed class MusicSequencer
     public int FrameOfStep(int step) => (int)Math.Round(step * StepSeconds * SampleRate);
 
     /// <summary>Renders the loop; its loudest sample is <paramref name="peak"/> (0 leaves levels as they are).</summary>
+    /// <remarks>Made once per run for the same loop (<see cref="SynthesisCache"/>): the clip is shared.</remarks>
     public AudioClip Render(string name, float peak = 0.8f)
+    {
+        var recipe = new Recipe("music").Add(Tempo).Add(Bars).Add(BeatsPerBar).Add(StepsPerBeat).Add(Seed).Add(name).Add(peak);
+        recipe.Add(Drums.Volume).Add(Drums.Hits.Count);
+        foreach (var hit in Drums.Hits) recipe.Add((int)hit.Sound).Add(hit.Step).Add(hit.Velocity);
+        recipe.Add(_tracks.Count);
+        foreach (var track in _tracks)
+        {
+            recipe.Add(track.Name);
+            track.Instrument.AddTo(recipe);
+            recipe.Add(track.Notes.Count);
+            foreach (var note in track.Notes) recipe.Add(note.Step).Add(note.Midi).Add(note.LengthSteps).Add(note.Velocity);
+        }
+        return SynthesisCache.GetOrMake(recipe.Key, () => RenderNow(name, peak));
+    }
+
+    private AudioClip RenderNow(string name, float peak)
     {
         int total = LengthFrames;
         var output = new float[total * 2];

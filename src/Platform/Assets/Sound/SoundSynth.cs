@@ -19,7 +19,15 @@ public sealed class SoundSynth
     public int Seed { get; }
 
     /// <summary>Sums <paramref name="layers"/> into a clip, scaled so its loudest sample is <paramref name="peak"/> (0 leaves levels as they are).</summary>
+    /// <remarks>Made once per run for the same seed, name, peak and layers (<see cref="SynthesisCache"/>); the clip is shared.</remarks>
     public AudioClip Render(string name, float peak, params SynthLayer[] layers)
+    {
+        var recipe = new Recipe("synth").Add(Seed).Add(name).Add(peak).Add(layers.Length);
+        foreach (var layer in layers) layer.AddTo(recipe);
+        return SynthesisCache.GetOrMake(recipe.Key, () => RenderNow(name, peak, layers));
+    }
+
+    private AudioClip RenderNow(string name, float peak, SynthLayer[] layers)
     {
         float seconds = 0f;
         foreach (var layer in layers) seconds = MathF.Max(seconds, layer.End);

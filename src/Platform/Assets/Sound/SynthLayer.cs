@@ -34,4 +34,9 @@ public sealed class SynthLayer
 
     /// <summary>Seconds from the sound's start to the end of this layer's release.</summary>
     public float End => MathF.Max(0f, Start) + Envelope.Length(Gate);
+
+    /// <summary>Every setting into a synthesis recipe (a setting added above must be added here).</summary>
+    internal void AddTo(Recipe r) => r.Add((int)Wave).Add(Frequency).Add(EndFrequency).Add(SweepTime).Add(Start).Add(Gate)
+        .Add(Envelope.Attack).Add(Envelope.Decay).Add(Envelope.Sustain).Add(Envelope.Release).Add(Volume).Add(PulseWidth)
+        .Add(VibratoHz).Add(VibratoDepth).Add((int)Filter).Add(Cutoff).Add(EndCutoff).Add(Resonance).Add(Drive);
 }

@@ -8,15 +8,19 @@ public enum NoiseKind { Perlin, Value }
 /// <summary>
 /// Textures made in code: checkers, stripes, bricks, gradients, noise, and grime laid over any of them.
 /// Every pattern tiles (its right edge meets its left, its bottom its top), so a material can repeat it.
-/// Counts and sizes below 1 are raised to 1; the same arguments always make the same pixels.
+/// Counts and sizes below 1 are raised to 1; the same arguments always make the same pixels, so each
+/// texture is made once per run (<see cref="SynthesisCache"/>) and handed out as a fresh copy.
 /// </summary>
 public static class ProceduralTextures
 {
     public const int MaxSize = 4096;
 
-    public static Texture Checkers(int size, int cells, Color a, Color b, string name = "checkers")
+    public static Texture Checkers(int size, int cells, Color a, Color b, string name = "checkers") =>
+        Cached(new Recipe("checkers").Add(size).Add(cells).Add(a).Add(b), name, () => MakeCheckers(size, cells, a, b));
+
+    private static Texture MakeCheckers(int size, int cells, Color a, Color b)
     {
-        var t = New(size, size, name);
+        var t = New(size, size, "checkers");
         cells = Math.Max(1, cells);
         Fill(t, (x, y) =>
         {
@@ -27,9 +31,12 @@ public static class ProceduralTextures
     }
 
     /// <summary><paramref name="count"/> stripes of <paramref name="a"/>, each taking <paramref name="duty"/> of its band, on <paramref name="b"/>.</summary>
-    public static Texture Stripes(int size, int count, Color a, Color b, bool vertical = false, float duty = 0.5f, string name = "stripes")
+    public static Texture Stripes(int size, int count, Color a, Color b, bool vertical = false, float duty = 0.5f, string name = "stripes") =>
+        Cached(new Recipe("stripes").Add(size).Add(count).Add(a).Add(b).Add(vertical).Add(duty), name, () => MakeStripes(size, count, a, b, vertical, duty));
+
+    private static Texture MakeStripes(int size, int count, Color a, Color b, bool vertical, float duty)
     {
-        var t = New(size, size, name);
+        var t = New(size, size, "stripes");
         count = Math.Max(1, count);
         duty = Mathx.Clamp01(duty);
         Fill(t, (x, y) =>
@@ -46,9 +53,13 @@ public static class ProceduralTextures
     /// brick's shade varied by up to <paramref name="variation"/> and speckled with fine noise.
     /// </summary>
     public static Texture Bricks(int size, int rows, int columns, Color brick, Color mortar,
-        float mortarWidth = 0.08f, float variation = 0.15f, int seed = 0, string name = "bricks")
+        float mortarWidth = 0.08f, float variation = 0.15f, int seed = 0, string name = "bricks") =>
+        Cached(new Recipe("bricks").Add(size).Add(rows).Add(columns).Add(brick).Add(mortar).Add(mortarWidth).Add(variation).Add(seed), name,
+            () => MakeBricks(size, rows, columns, brick, mortar, mortarWidth, variation, seed));
+
+    private static Texture MakeBricks(int size, int rows, int columns, Color brick, Color mortar, float mortarWidth, float variation, int seed)
     {
-        var t = New(size, size, name);
+        var t = New(size, size, "bricks");
         rows = Math.Max(1, rows);
         columns = Math.Max(1, columns);
         mortarWidth = Math.Clamp(mortarWidth, 0f, 0.9f);
@@ -73,9 +84,12 @@ public static class ProceduralTextures
     }
 
     /// <summary>From <paramref name="from"/> at the top (or left) to <paramref name="to"/> at the bottom (or right).</summary>
-    public static Texture LinearGradient(int width, int height, Color from, Color to, bool horizontal = false, string name = "gradient")
+    public static Texture LinearGradient(int width, int height, Color from, Color to, bool horizontal = false, string name = "gradient") =>
+        Cached(new Recipe("linear gradient").Add(width).Add(height).Add(from).Add(to).Add(horizontal), name, () => MakeLinearGradient(width, height, from, to, horizontal));
+
+    private static Texture MakeLinearGradient(int width, int height, Color from, Color to, bool horizontal)
     {
-        var t = New(width, height, name);
+        var t = New(width, height, "gradient");
         t.Wrap = TextureWrap.Clamp;
         Fill(t, (x, y) =>
         {
@@ -86,9 +100,12 @@ public static class ProceduralTextures
     }
 
     /// <summary>From <paramref name="inner"/> at the centre to <paramref name="outer"/> at the edge circle and beyond; a soft round sprite with a clear outer colour.</summary>
-    public static Texture RadialGradient(int size, Color inner, Color outer, float falloff = 1f, string name = "radial")
+    public static Texture RadialGradient(int size, Color inner, Color outer, float falloff = 1f, string name = "radial") =>
+        Cached(new Recipe("radial gradient").Add(size).Add(inner).Add(outer).Add(falloff), name, () => MakeRadialGradient(size, inner, outer, falloff));
+
+    private static Texture MakeRadialGradient(int size, Color inner, Color outer, float falloff)
     {
-        var t = New(size, size, name);
+        var t = New(size, size, "radial");
         t.Wrap = TextureWrap.Clamp;
         falloff = falloff > 0f && float.IsFinite(falloff) ? falloff : 1f;
         float c = size * 0.5f;
@@ -103,9 +120,13 @@ public static class ProceduralTextures
 
     /// <summary>Fractal noise between <paramref name="low"/> and <paramref name="high"/>, <paramref name="scale"/> noise cells across, tiling.</summary>
     public static Texture NoiseTexture(int size, Color low, Color high, int scale = 4, int octaves = 4,
-        int seed = 0, NoiseKind kind = NoiseKind.Perlin, float contrast = 1f, string name = "noise")
+        int seed = 0, NoiseKind kind = NoiseKind.Perlin, float contrast = 1f, string name = "noise") =>
+        Cached(new Recipe("noise").Add(size).Add(low).Add(high).Add(scale).Add(octaves).Add(seed).Add((int)kind).Add(contrast), name,
+            () => MakeNoise(size, low, high, scale, octaves, seed, kind, contrast));
+
+    private static Texture MakeNoise(int size, Color low, Color high, int scale, int octaves, int seed, NoiseKind kind, float contrast)
     {
-        var t = New(size, size, name);
+        var t = New(size, size, "noise");
         scale = Math.Max(1, scale);
         Fill(t, (x, y) =>
         {
@@ -120,6 +141,18 @@ public static class ProceduralTextures
     /// noise runs high, <paramref name="amount"/> 0 (clean) to 1 (filthy), plus a faint darkening speckle. Returns the texture.
     /// </summary>
     public static Texture Grime(Texture texture, Color grime, float amount = 0.5f, int scale = 6, int seed = 0)
+    {
+        // A texture still as its recipe made it: the grimed pixels are the recipe's too, made once per run.
+        if (texture.UnchangedRecipe is not { } from) return GrimeInPlace(texture, grime, amount, scale, seed);
+        var recipe = new Recipe(from, "grime").Add(grime).Add(amount).Add(scale).Add(seed);
+        var made = SynthesisCache.GetOrMake(recipe.Key, () => GrimeInPlace(Copy(texture, texture.Name, null), grime, amount, scale, seed));
+        Buffer.BlockCopy(made.Pixels, 0, texture.Pixels, 0, texture.Pixels.Length);
+        texture.MarkChanged();
+        texture.MarkMadeBy(recipe.Key);
+        return texture;
+    }
+
+    private static Texture GrimeInPlace(Texture texture, Color grime, float amount, int scale, int seed)
     {
         amount = Mathx.Clamp01(amount);
         scale = Math.Max(1, scale);
@@ -145,6 +178,22 @@ public static class ProceduralTextures
         }
         texture.MarkChanged();
         return texture;
+    }
+
+    /// <summary>A copy of the recipe's texture (made the first time), named <paramref name="name"/>.</summary>
+    private static Texture Cached(Recipe recipe, string name, Func<Texture> make)
+    {
+        var key = recipe.Key;
+        return Copy(SynthesisCache.GetOrMake(key, make), name, key);
+    }
+
+    private static Texture Copy(Texture source, string name, RecipeKey? recipe)
+    {
+        var t = new Texture(source.Width, source.Height, name) { Filter = source.Filter, Wrap = source.Wrap };
+        Buffer.BlockCopy(source.Pixels, 0, t.Pixels, 0, source.Pixels.Length);
+        t.MarkChanged();
+        if (recipe is { } key) t.MarkMadeBy(key);
+        return t;
     }
 
     private static Texture New(int width, int height, string name) =>

@@ -20,10 +20,13 @@ public sealed partial class PlayerWeapons
         cam.FieldOfView = Mathx.MoveTowards(cam.FieldOfView, target, step);
     }
 
-    /// <summary>The kit's sounds play only while the game's sound switch is on.</summary>
+    /// <summary>
+    /// The kit's sounds play only while the game's sound switch is on, and not from weapons put away (a hit
+    /// confirmed in the frame a cut-scene hides them makes no sound, rather than a warning).
+    /// </summary>
     private void PlaySound(Audio.AudioClip? clip)
     {
-        if (clip is null || !FpsPlayer.SoundsOn(Engine)) return;
+        if (clip is null || !FpsPlayer.SoundsOn(Engine) || !GameObject.ActiveInHierarchy) return;
         if (audioSource.IsMissing())
         {
             audioSource = GameObject.AddComponent<Audio.AudioSource>();

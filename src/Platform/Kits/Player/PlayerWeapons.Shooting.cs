@@ -53,8 +53,7 @@ public sealed partial class PlayerWeapons
     {
         var template = w.impactEffect;
         if (template.IsMissing()) return;
-        var effect = Spawn(template, hit.Point + hit.Normal * 0.01f, Quat.LookRotation(hit.Normal));
-        effect.SetActive(true);
-        if (w.impactLifetime > 0f) Destroy(effect, w.impactLifetime);
+        // From the engine's pool: back in it after its lifetime, so a fight makes no new impacts.
+        Engine.Pools.Spawn(template, hit.Point + hit.Normal * 0.01f, Quat.LookRotation(hit.Normal), w.impactLifetime);
     }
 }

@@ -78,6 +78,9 @@ public sealed partial class PlayerWeapons : Behaviour
     protected override void OnCreate()
     {
         player ??= GameObject.GetComponentInParent<FpsPlayer>();
+        // Made with the player, so the first hit of play makes no sound on the spot.
+        hitSound ??= KitSounds.HitTick();
+        killSound ??= KitSounds.KillChime();
     }
 
     protected override void OnStart()

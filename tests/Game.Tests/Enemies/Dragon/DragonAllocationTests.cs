@@ -1,3 +1,5 @@
+using Duskfall.Platform.Tests;
+
 namespace Duskfall.Game.Tests.Enemies.Dragon;
 
 public class DragonAllocationTests
@@ -14,15 +16,18 @@ public class DragonAllocationTests
 
         // The debug lines go to the test's memory log, which grows; the game's own log writes them out instead.
         a.F.T.Engine.Log.DebugEnabled = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        // A measure that allocates is taken again over the next attack.
         int frames = 0;
-        for (; frames < 60 * 40 && !a.Dragon.IsThrowingFire; frames++) a.F.Step();
-        for (; frames < 60 * 45 && a.Dragon.IsThrowingFire; frames++)
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            a.Shoot();
-            a.F.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames = 0;
+            for (; frames < 60 * 40 && !a.Dragon.IsThrowingFire; frames++) a.F.Step();
+            for (; frames < 60 * 45 && a.Dragon.IsThrowingFire; frames++)
+            {
+                a.Shoot();
+                a.F.Step();
+            }
+        });
 
         Assert.True(frames > 100 && !a.Dragon.IsThrowingFire, "a second attack was measured");
         Assert.True(allocated == 0, $"{allocated} bytes in {frames} frames");

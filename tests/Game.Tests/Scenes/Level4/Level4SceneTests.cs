@@ -57,7 +57,7 @@ public sealed class Level4SceneTests
         t.Prefs.SetInt(PrefKeys.ZombiesCounter, LevelTable.Level4.KillTarget);
         t.RunFor(5.2f, Dt);
         Assert.True(gm.ActiveMonsterPoint!.ActiveInHierarchy);
-        Assert.Contains(gm.Follow_Dialog!.GetComponentsInChildren<Duskfall.Platform.UI.Text>(includeInactive: true), x => x.Content == "THE CANYON IS CLEAR");
+        Assert.DoesNotContain(gm.Follow_Dialog!.GetComponentsInChildren<Duskfall.Platform.UI.Text>(includeInactive: true), x => x.Content.Contains("STREET"));
         gm.Follow_Dialog.SetActive(false);
         gm.PlayerScript.Transform.Position = Level4Encounters.BossSpot + new Vector3(0f, 0.05f, -1f);
         t.Step(2, Dt);

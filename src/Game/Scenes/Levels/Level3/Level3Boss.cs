@@ -3,6 +3,7 @@ using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 using Duskfall.Game.Enemies.Bosses.Alien;
+using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
@@ -15,7 +16,8 @@ public sealed record Level3BossHandle(AlienHandle Alien, AlienEntryHandle Entry,
 /// The alien's side of the level: the fighting alien waits, inactive, where its entry twin will stop; the
 /// twin walks in under the entry's camera; the player carries the volume its tail hurts through. Wiring
 /// gives the controller the alien, the twin, the camera and the fight position, the alien its bar, tail
-/// volume and controller, and the boss spot at the mouth of the crash site its arrival behaviour.
+/// volume and controller, the boss spot at the mouth of the crash site its arrival behaviour, and the
+/// entry's alien a switch that puts out the boss arrow and its marker.
 /// </summary>
 public static class Level3Boss
 {
@@ -42,6 +44,16 @@ public static class Level3Boss
         gm.ActionCam_3 = boss.Entry.Camera;
         gm.playerFightPosition = Level3Encounters.PlayerFightPosition;
         gm.WeakPointIndicator = boss.Alien.Figure.WeakPoint;
+
+        // The boss arrow goes when the entry's alien comes (its camera stands by the player, where the arrow
+        // would float in the shot), and the boss spot's marker with it: the arrow lights the marker every frame
+        // it aims there, and nothing else puts it out.
+        var arrowOut = boss.Entry.Root.AddComponent<ConditionalActivatorDeactivator>();
+        arrowOut.otherObject = fights.BossArrow;
+        arrowOut.onEnableDeactivator = true;
+        var markerOut = fights.BossArrow.AddComponent<ConditionalActivatorDeactivator>();
+        markerOut.otherObject = fights.FinalMarker;
+        markerOut.deActivator = true;
 
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_3>();
         spot.Player = player.Root;

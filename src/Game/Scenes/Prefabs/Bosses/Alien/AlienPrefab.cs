@@ -1,3 +1,4 @@
+using Duskfall.Game.State;
 using System.Numerics;
 using Duskfall.Game.Enemies;
 using Duskfall.Game.Enemies.Bosses.Alien;
@@ -166,7 +167,7 @@ public static class AlienPrefab
     /// <summary>Makes a body part one the shots can hit: a solid collider round its mesh, tagged "Monster".</summary>
     private static void HitPart(GameObject go)
     {
-        go.Tag = State.GameTags.Monster;
+        go.Tag = GameTags.Monster;
         go.Layer = Layers.Enemy;
         var b = go.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         var box = go.AddComponent<BoxCollider>();

@@ -75,6 +75,8 @@ public static class BrawlerPrefab
         body.AddComponent<Audio.GameSoundController>();
 
         var blood = BloodEffects.SplashTemplate(scene, m, 1.8f);
+        // A splash lives 2 s and the brawler can be hit several times a second: made now, not in the fight.
+        scene.Engine.Pools.Prewarm(blood, 10);
         var ai = body.AddComponent<MonsterAI_Level_1>();
         var (parts, fists, weakPoint) = Rig(scene, body.Transform, m, ai, blood, player, sounds);
         damage.MonsterDamage = ai;
@@ -103,7 +105,9 @@ public static class BrawlerPrefab
         ai.DeathProjector = splatter;
         ai.WeakPointIndicator = weakPoint;
 
+        // The fighting brawler drives its animator itself; its relay only carries the stride's flags to the footsteps.
         var relay = body.AddComponent<BrawlerAnimationSetter>();
+        relay.FlagsOnly = true;
         var stride = body.AddComponent<BrawlerStride>();
         stride.Monster = ai;
         stride.Relay = relay;

@@ -1,4 +1,4 @@
-namespace Duskfall.Game.Enemies;
+namespace Duskfall.Game.Enemies.Bosses.Magician;
 
 /// <summary>
 /// The state flags of the level-5 magician.

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Duskfall.Game.Enemies.Bosses.Dragon;
+using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Scenes.Prefabs;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Magician;
+using Duskfall.Game.State;
+using Duskfall.Platform;
+using Duskfall.Platform.Mathematics;
+using Duskfall.Platform.Navigation;
+using Duskfall.Platform.Physics;
+
+namespace Duskfall.Game.Scenes.Levels.Level5;
+
+/// <summary>
+/// "11. Level 5", the recipe: the night look, the temple, the navigation bake of the avenue and the court, the
+/// player and the HUD, the zombie groups and spots, the magician and its squad, then the level controller wired
+/// to all of them. Each step yields the load's progress, so the loading bar moves as the work is done.
+/// </summary>
+public static class Level5Scene
+{
+    /// <summary>The level's row of the level table.</summary>
+    public static LevelDefinition Level => LevelTable.Level5;
+
+    /// <summary>Moonlit night at the temple: a deep blue sky, violet haze from 25 m that closes at 170 m.</summary>
+    public static readonly SceneLook Night = new(
+        Ambient: new Color(0.2f, 0.2f, 0.3f),
+        SkyTop: new Color(0.02f, 0.02f, 0.07f),
+        SkyHorizon: new Color(0.16f, 0.12f, 0.28f),
+        SkyGround: new Color(0.05f, 0.04f, 0.07f),
+        Fog: new Color(0.1f, 0.08f, 0.17f),
+        FogStart: 25f,
+        FogEnd: 170f);
+
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        // The sounds are plain data: synthesised on worker threads while the place is built, taken when first needed.
+        var levelSounds = Task.Run(() => new SceneSounds());
+        var ritualSounds = Task.Run(() => new Level5Sounds(new MagicianSounds(), new DragonSounds(seed: Level5Boss.WyrmVoiceSeed)));
+        var m = new KitMaterials();
+        KitLights.ApplyLook(scene, Night);
+        // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
+        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
+        yield return 0.15f;
+
+        Level5Layout.Build(scene, m, new Level5Materials());
+        yield return 0.4f;
+
+        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
+        {
+            CellSize = 0.5f, AgentRadius = 0.45f,
+            Bounds = (new Vector2(-Level5Layout.CourtHalfWidth, Level5Layout.AvenueStartZ), new Vector2(Level5Layout.CourtHalfWidth, Level5Layout.CourtEndZ)),
+        }))
+            yield return 0.4f + p * 0.2f;
+
+        var player = PlayerPrefab.Build(scene, null, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
+        var hud = LevelHudPrefab.Build(scene, Level);
+        yield return 0.7f;
+
+        while (!levelSounds.IsCompleted) yield return 0.7f;
+        var sounds = levelSounds.Result;
+        var fights = FightsPrefab.Build(scene, Level, Level5Encounters.Fights, m, sounds, player, hud);
+        yield return 0.8f;
+
+        while (!ritualSounds.IsCompleted) yield return 0.8f;
+        var squad = Level5Boss.Build(scene, m, player, hud, ritualSounds.Result);
+        yield return 0.92f;
+
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level5Boss.Wire(scene, controller, squad, fights, player, hud));
+        yield return 1f;
+    }
+}
