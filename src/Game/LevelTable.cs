@@ -61,7 +61,7 @@ public static class LevelTable
             "The gorge is clear. More of them wait deeper in the canyon: follow the arrow.",
             "Wings over the cliffs. Follow the arrow to the basin and face what lives there.",
             "Shoot the dragon when it turns on you: nothing else hurts it.",
-            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the basin the dragon circles out of reach: hit it from its fire run until its breath dies.",
+            "Clear the zombies at each spot; the arrow and the distance above it lead you on. In the basin the dragon circles out of reach: when it roars and its throat burns white it is coming for you - shoot it then, until its breath dies.",
             "That's the last of them. The dragon is still out there - follow the arrow."));
 
     /// <summary>The magician and its squad of four; no weak point; after the last mission, next goes to the menu.</summary>

@@ -5,6 +5,7 @@ using Duskfall.Game.Input;
 using Duskfall.Game.Level;
 using Duskfall.Game.Scenes;
 using Duskfall.Game.Scenes.Levels.Level4;
+using Duskfall.Game.Scenes.Prefabs.Bosses.Dragon;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
@@ -56,7 +57,8 @@ public sealed class Level4SceneTests
         t.Prefs.SetInt(PrefKeys.ZombiesCounter, LevelTable.Level4.KillTarget);
         t.RunFor(5.2f, Dt);
         Assert.True(gm.ActiveMonsterPoint!.ActiveInHierarchy);
-        gm.Follow_Dialog?.SetActive(false);
+        Assert.DoesNotContain(gm.Follow_Dialog!.GetComponentsInChildren<Duskfall.Platform.UI.Text>(includeInactive: true), x => x.Content.Contains("STREET"));
+        gm.Follow_Dialog.SetActive(false);
         gm.PlayerScript.Transform.Position = Level4Encounters.BossSpot + new Vector3(0f, 0.05f, -1f);
         t.Step(2, Dt);
         t.RunFor(0.55f, Dt);
@@ -72,6 +74,13 @@ public sealed class Level4SceneTests
         Assert.True(entryCamera!.Transform.IsChildOf(gm.entryDragon.Transform), "the entry dragon's own camera shows the cut-scene");
         Assert.Same(entryCamera.Transform, t.Engine.Audio.Listener!.Transform);
         var start = gm.entryDragon.Transform.Position;
+        // Far over its lair the dragon fills the shot all the same: the camera frames it on a long lens.
+        t.RunFor(2f, Dt);
+        float across = 2f * DragonPrefab.EntryFramingRadius / Vector3.Distance(entryCamera.Transform.Position, start);
+        float share = across / (2f * MathF.Tan(entryCamera.FieldOfView * MathF.PI / 360f));
+        Assert.True(share > 0.35f, $"the dragon fills {share:P0} of the entry shot's height");
+        Vector3 toDragon = Vector3.Normalize(start - entryCamera.Transform.Position);
+        Assert.True(Vector3.Dot(toDragon, entryCamera.Transform.Forward) > 0.99f, "the entry camera looks at the dragon");
 
         t.RunFor(entry + 6f - t.Engine.Time.Now, Dt);
         Assert.True(Vector3.Distance(start, gm.entryDragon.Transform.Position) > 10f, "the entry dragon set off");
@@ -96,8 +105,18 @@ public sealed class Level4SceneTests
         Assert.True(dragon.IsThrowingFire, "the dragon attacked");
         Assert.True(Vector3.Distance(dragon.Transform.Position, Level4Encounters.AttackPoint) <= DragonAI.FireRange);
         Assert.True(t.Engine.Time.Now - fightAt < 45f);
-        t.RunFor(2.7f, Dt);
-        Assert.True(fps.HitPoints <= FpsPlayer.FullHitPoints - 20f, "the fire burnt the player");
+        // Before the flames come, a glow on the ground shows where they will burn; the burning patch takes over.
+        var warning = gm.theDragon.GetComponentInChildren<BreathWarning>()!;
+        t.RunFor(0.3f, Dt);
+        Assert.True(warning.Warning, "the breath's landing place is marked before the flames come");
+        Assert.True(warning.Marker!.Position.Y < 1f, $"marked on the ground, at {warning.Marker.Position}");
+        Assert.True(Vector3.Distance(warning.Marker.Position, warning.Mouth!.Position) <= DragonFireBreath.Reach);
+        float before = fps.HitPoints;
+        t.RunFor(DragonAI.FlameOnAt - 0.3f + 0.1f, Dt);
+        Assert.False(warning.Marker.GameObject.ActiveSelf, "the mark goes as the flames come");
+        t.RunFor(2.7f - DragonAI.FlameOnAt - 0.1f, Dt);
+        Assert.Equal(before - DragonPrefab.FireDamage, fps.HitPoints, 0.01f);
+        Assert.InRange(DragonPrefab.FireDamage, 0.04f * FpsPlayer.FullHitPoints, 0.1f * FpsPlayer.FullHitPoints);
     }
 
     public static TheoryData<string, Vector3, float, Key[]> Walks => new()
@@ -107,6 +126,9 @@ public sealed class Level4SceneTests
         { "back into the rock fall", new Vector3(0f, 0.05f, 5f), 180f, [Key.W, Key.LeftShift, Key.Space] },
         { "across the basin to its far side", Level4Encounters.FightPosition, 60f, [Key.W, Key.LeftShift, Key.Space] },
         { "along the basin's south rim", Level4Encounters.FightPosition + new Vector3(0f, 0f, 4f), -95f, [Key.W, Key.LeftShift] },
+        { "sprint-jumping down the wide gorge's west side into the narrow one", new Vector3(-18.5f, 0.05f, 128f), 184f, [Key.W, Key.LeftShift, Key.Space] },
+        { "strafing up the last gorge's east side into the basin's corner", new Vector3(15.5f, 0.05f, 200f), 90f, [Key.A, Key.LeftShift, Key.Space] },
+        { "back along the end wall of the canyon", new Vector3(-12f, 0.05f, -9f), 150f, [Key.W, Key.D, Key.LeftShift, Key.Space] },
     };
 
     [Theory]
@@ -126,5 +148,24 @@ public sealed class Level4SceneTests
         Assert.True(at.Z > -13f && at.Z < Level4Layout.BasinEndZ, $"{what}: walked out of the canyon's ends to {at}");
         float half = at.Z < Level4Layout.BasinStartZ ? Level4Layout.Gorges.Where(g => at.Z >= g.From - 3f && at.Z <= g.To + 3f).Max(g => g.HalfWidth) : Level4Layout.BasinHalfWidth;
         Assert.True(MathF.Abs(at.X) < half, $"{what}: walked out sideways to {at}");
+    }
+
+    public static TheoryData<string, float, float> LooksBack => new()
+    {
+        { "straight back", 180f, 0f }, { "back and up", 180f, 25f }, { "back over the rock fall", 180f, 10f },
+        { "back to the left", 150f, 12f }, { "back to the right", 210f, 12f },
+    };
+
+    [Theory]
+    [MemberData(nameof(LooksBack))]
+    public void Looking_back_from_the_start_the_view_closes_on_rock_not_open_sky(string what, float yaw, float pitch)
+    {
+        var (t, _, _) = Loaded();
+        var eye = Level4Encounters.PlayerStart + new Vector3(0f, 1.7f, 0f);
+        float y = yaw * MathF.PI / 180f, p = pitch * MathF.PI / 180f;
+        var dir = new Vector3(MathF.Sin(y) * MathF.Cos(p), MathF.Sin(p), MathF.Cos(y) * MathF.Cos(p));
+        var hits = new List<Duskfall.Platform.Physics.RaycastHit>();
+        t.Engine.Physics.RaycastAll(eye, dir, hits, 80f);
+        Assert.True(hits.Exists(h => h.GameObject?.GetComponent<MeshRenderer>() is not null), $"{what}: nothing to see within 80 m");
     }
 }

@@ -16,6 +16,8 @@ public sealed class DragonSounds
     public const float WingLoopSeconds = 1.14f;
 
     public readonly AudioClip Wings, Flames, FireImpact, Hurt, Death, Roar;
+    /// <summary>The fallen dragon hitting the ground: a deep thud and a rumble of rock and dust.</summary>
+    public readonly AudioClip Crash;
 
     public DragonSounds(int seed = 41)
     {
@@ -51,6 +53,12 @@ public sealed class DragonSounds
             new SynthLayer { Wave = Waveform.Noise, Frequency = SoundSynth.SampleRate, Gate = 2.2f, Envelope = new Envelope(0.1f, 0.6f, 0.5f, 1f),
                 Filter = FilterKind.LowPass, Cutoff = 1400f, EndCutoff = 300f, Volume = 0.5f });
         Roar = synth.Roar(6);
+        Crash = synth.Render("dragon crash", 0.95f,
+            new SynthLayer { Wave = Waveform.Sine, Frequency = 70f, EndFrequency = 24f, SweepTime = 0.35f, Gate = 0.5f, Envelope = Envelope.Percussive(0.9f), Drive = 2f },
+            new SynthLayer { Wave = Waveform.Noise, Frequency = SoundSynth.SampleRate, Gate = 0.15f, Envelope = Envelope.Percussive(0.35f),
+                Filter = FilterKind.LowPass, Cutoff = 1600f, EndCutoff = 200f, Volume = 0.8f, Drive = 2f },
+            new SynthLayer { Wave = Waveform.Noise, Frequency = SoundSynth.SampleRate, Start = 0.05f, Gate = 1.2f, Envelope = new Envelope(0.05f, 0.4f, 0.5f, 0.8f),
+                Filter = FilterKind.LowPass, Cutoff = 380f, EndCutoff = 90f, Resonance = 1.2f, Volume = 0.6f });
     }
 
     /// <summary>A silent layer that only lengthens the clip to <paramref name="seconds"/>.</summary>

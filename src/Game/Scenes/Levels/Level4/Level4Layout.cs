@@ -19,6 +19,8 @@ public static class Level4Layout
     public static readonly (float From, float To, float HalfWidth)[] Gorges = [(-14f, 110f, 16f), (110f, 176f, 20f), (176f, 236f, 17f)];
     /// <summary>The basin: its start and far rim (z), its half width (m).</summary>
     public const float BasinStartZ = 236f, BasinEndZ = 420f, BasinHalfWidth = 88f;
+    /// <summary>Where the canyon's sheer south end wall stands behind the rock fall (its face), z.</summary>
+    public const float SouthCliffZ = -20f;
     /// <summary>Height of the invisible walls at the cliffs' feet, metres: no jump clears them.</summary>
     public const float BoundsHeight = 40f;
 
@@ -45,6 +47,14 @@ public static class Level4Layout
             float s = 2.5f + (float)random.NextDouble() * 3f;
             Boulder(scene, fall, l.CliffDark, new Vector3(x, s * 0.4f, (float)random.NextDouble() * 3f), s, random);
         }
+        // Behind it the canyon's end wall rises sheer, so the view south closes on rock, not on open sky.
+        var end = SceneKit.Group(scene, root, "South Cliff", new Vector3(0f, 0f, SouthCliffZ));
+        SceneKit.Solid(scene, end, "End Wall", new Vector3(110f, 56f, 14f), l.CliffDark, new Vector3(0f, 27f, -7f));
+        for (int i = 0; i < 3; i++)
+            SceneKit.Prop(scene, end, "Rock Band", MeshFactory.Box(112f, 1.4f + i * 0.5f, 15f), l.CliffDark, new Vector3(0f, 9f + i * 13f, -7f),
+                Quat.Euler(0f, 0f, (i - 1) * 1.5f), castShadows: false);
+        for (int i = 0; i < 7; i++)
+            Boulder(scene, end, l.CliffDark, new Vector3(-15f + i * 5f, 3f, 1.5f), 6f + (float)random.NextDouble() * 3f, random);
         SceneKit.InvisibleWall(scene, root, "Bounds South", new Vector3(40f, BoundsHeight, 2f), new Vector3(0f, BoundsHeight * 0.5f, -12f));
     }
 

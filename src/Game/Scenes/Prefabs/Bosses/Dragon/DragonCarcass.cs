@@ -1,5 +1,7 @@
 using System.Numerics;
+using Duskfall.Game.State;
 using Duskfall.Platform;
+using Duskfall.Platform.Audio;
 using Duskfall.Platform.Kits.Player;
 using Duskfall.Platform.Physics;
 using Duskfall.Platform.Rendering;
@@ -8,8 +10,8 @@ namespace Duskfall.Game.Scenes.Prefabs.Bosses.Dragon;
 
 /// <summary>
 /// The dead dragon shown in place of the living one: when it comes on it takes the living dragon's place and
-/// heading, falls out of the sky carrying a little of its speed, and crashes in a burst of dust where it
-/// meets the ground. Its camera takes over from the player's lost view (and the crosshair goes with it),
+/// heading, falls out of the sky carrying a little of its speed, and crashes with a thud in a burst of dust
+/// where it meets the ground. Its camera takes over from the player's lost view (and the crosshair goes with it),
 /// standing a little way from the player toward the dragon and following the fall.
 /// </summary>
 public sealed class DragonCarcass : Behaviour
@@ -26,6 +28,8 @@ public sealed class DragonCarcass : Behaviour
     public Transform? FallCamera;
     /// <summary>Dust thrown up by the crash.</summary>
     public ParticleEmitter? CrashDust;
+    /// <summary>Heard where it crashes, when the sound switch is on.</summary>
+    public AudioClip? CrashSound;
     /// <summary>Forward speed carried into the fall, metres per second; default 7.</summary>
     public float CarriedSpeed = 7f;
     /// <summary>Height of the body's centre above the ground once down, metres; default 1.6.</summary>
@@ -63,6 +67,7 @@ public sealed class DragonCarcass : Behaviour
             at.Y = _groundY + RestHeight;
             _down = true;
             if (CrashDust.Exists()) CrashDust.Play();
+            if (CrashSound is not null && Prefs.GetInt(PrefKeys.GameSounds) == 1) Engine.Audio.PlayClipAtPoint(CrashSound, at, 1f);
         }
         Transform.Position = at;
     }

@@ -20,7 +20,7 @@ public readonly record struct DragonWaypoint(Vector3 Position, bool Idle = false
 /// <summary>The fighting dragon as built: its root and behaviours, the living and dead models, the breath, the paths and the attack point.</summary>
 public sealed record DragonHandle(GameObject Root, DragonAI AI, PatrolThroughTransformAI Mover, DragonAnimationSetter Relay, Animator Animator,
     GameObject Model, GameObject DeadDragon, DragonCarcass Carcass, GameObject DeathCamera, DragonFireBreathHandle Breath, GameObject WeakPoint,
-    Transform AttackPoint, Transform[][] Paths, WingsSound Wings, DragonFireSound FlameRoar);
+    Transform AttackPoint, Transform[][] Paths, WingsSound Wings, DragonFireSound FlameRoar, VulnerableGlow Vulnerable, BreathWarning Warning);
 
 /// <summary>The entry dragon as built: its root, behaviours and the cut-scene camera that follows it.</summary>
 public sealed record EntryDragonHandle(GameObject Root, DragonEntryManager Entry, PatrolThroughTransform Mover, DragonAnimationSetter Relay, GameObject Camera);
@@ -42,8 +42,15 @@ public static class DragonPrefab
     public const float AttackRunSpeed = 20f;
     /// <summary>Turn rate of the patrol's smooth facing; low enough for wide banked curves.</summary>
     public const float PatrolDamping = 1.6f;
+    /// <summary>
+    /// What each fire attack costs the player, hit points of 1000; default 60: three zombie strikes. The breath
+    /// lands wherever the player stands, so it is felt every time but never takes a healthy player down alone.
+    /// </summary>
+    public const float FireDamage = 60f;
     /// <summary>Depth of the cut-scene cameras: above the player's view.</summary>
     public const float CutsceneCameraDepth = 5f;
+    /// <summary>Half the size the entry camera frames the dragon by, metres: a little over half its half wingspan, so the wings span about half the picture's width.</summary>
+    public const float EntryFramingRadius = 0.6f * DragonFigure.HalfSpan * FigureScale;
 
     public static DragonHandle Build(Scene scene, KitMaterials m, DragonMaterials skin, DragonSounds sounds, Vector3 start, float startYaw,
         DragonWaypoint[][] paths, Vector3 attackPoint, FpsPlayer player, Transform viewpoint)
@@ -77,6 +84,7 @@ public static class DragonPrefab
 
         var (dead, carcass, deathCamera) = DeadDragon(scene, m, skin, root.Transform, viewpoint);
         carcass.Player = player;
+        carcass.CrashSound = sounds.Crash;
 
         var flight = SceneKit.Group(scene, null, "Dragon Flight");
         var pathObjects = new Transform[paths.Length][];
@@ -96,6 +104,7 @@ public static class DragonPrefab
         var ai = root.AddComponent<DragonAI>();
         ai.mPlayerScript = player;
         ai.flyingSpeed = AttackRunSpeed;
+        ai.playerDamageAmount = FireDamage;
         ai.dragonHitSound = sounds.Hurt;
         ai.dragonDeathSound = sounds.Death;
         ai.dragonAttackPoint = attack;
@@ -103,6 +112,8 @@ public static class DragonPrefab
         ai.fireFlame = breath.Fire;
         ai.dragonDeathObjects = dead;
         ai.WeakPointIndicator = parts.WeakPoint;
+        var cue = VulnerableCue(scene, root.Transform, ai, parts.WeakPoint.Transform, sounds);
+        var warning = BreathWarningOf(scene, m, root.Transform, ai, parts.Mouth, breath.Fire);
         var slots = new Transform?[]?[6];
         for (int p = 0; p < 6; p++) slots[p] = p < pathObjects.Length ? pathObjects[p] : [];
         ai.targetsPath1 = slots[0]!;
@@ -113,7 +124,7 @@ public static class DragonPrefab
         ai.targetsPath6 = slots[5]!;
 
         root.SetActive(false);
-        return new DragonHandle(root, ai, mover, relay, animator, model, dead, carcass, deathCamera, breath, parts.WeakPoint, attack, pathObjects, wings, flameRoar);
+        return new DragonHandle(root, ai, mover, relay, animator, model, dead, carcass, deathCamera, breath, parts.WeakPoint, attack, pathObjects, wings, flameRoar, cue, warning);
     }
 
     /// <summary>
@@ -149,8 +160,50 @@ public static class DragonPrefab
         var watch = camera.AddComponent<FixedPlaceWatcher>();
         watch.Place = cameraAt;
         watch.Target = root.Transform;
+        // A long lens while it hovers far over its lair, opening wide as it sweeps past: its arrival fills the shot.
+        var zoom = camera.AddComponent<FramingZoom>();
+        zoom.Target = root.Transform;
+        zoom.TargetRadius = EntryFramingRadius;
         root.SetActive(false);
         return new EntryDragonHandle(root, entry, mover, relay, camera);
+    }
+
+    /// <summary>The roar, the swelling weak point and the chest light that show while the dragon's hits count.</summary>
+    private static VulnerableGlow VulnerableCue(Scene scene, Transform root, DragonAI ai, Transform weakPoint, DragonSounds sounds)
+    {
+        var go = scene.CreateObject("Vulnerable Cue", root);
+        var source = go.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        // Heard across the basin from wherever the run starts.
+        source.MinDistance = 40f;
+        source.MaxDistance = 400f;
+        var light = KitLights.Point(scene, root, "Chest Glow", new Vector3(0f, 0.6f, 3.2f), new Color(1f, 0.7f, 0.2f), 18f, 4f);
+        light.Enabled = false;
+        var glow = go.AddComponent<VulnerableGlow>();
+        glow.Dragon = ai;
+        glow.WeakPoint = weakPoint;
+        glow.Glow = light;
+        glow.Roar = sounds.Roar;
+        // White-hot and unlit while its hits count, so it shows against the sky and through the haze.
+        glow.HotMaterial = new Material("dragon weak point hot") { Color = new Color(1f, 0.95f, 0.6f), Emission = new Color(1f, 0.85f, 0.4f), Unlit = true };
+        return glow;
+    }
+
+    /// <summary>The glow on the ground where the breath will land, from the start of the fire attack until the flames come.</summary>
+    private static BreathWarning BreathWarningOf(Scene scene, KitMaterials m, Transform root, DragonAI ai, Transform mouth, GameObject fire)
+    {
+        var marker = SceneKit.Group(scene, null, "Breath Warning");
+        var glow = new Material("breath warning") { Texture = m.SoftPuff, Blend = BlendMode.Additive, Unlit = true, Color = new Color(1f, 0.42f, 0.1f, 0.9f) };
+        SceneKit.Prop(scene, marker, "Warning Glow", MeshFactory.Plane(9f, 9f), glow, Vector3.Zero, castShadows: false);
+        KitLights.Point(scene, marker, "Warning Light", new Vector3(0f, 1.5f, 0f), new Color(1f, 0.45f, 0.12f), 12f, 2.2f);
+        marker.GameObject.SetActive(false);
+        var warning = scene.CreateObject("Breath Warning Watch", root).AddComponent<BreathWarning>();
+        warning.Dragon = ai;
+        warning.Mouth = mouth;
+        warning.Fire = fire;
+        warning.Marker = marker;
+        warning.Reach = DragonFireBreath.Reach;
+        return warning;
     }
 
     private static WingsSound Wings(GameObject root, DragonAnimationSetter relay, DragonSounds sounds)

@@ -14,7 +14,12 @@ public sealed class FixedPlaceWatcher : Behaviour
     /// <summary>What it watches.</summary>
     public Transform? Target;
 
-    protected override void OnLateUpdate()
+    // Placed the moment it comes on too: a camera switched on mid-frame draws that frame before any late update.
+    protected override void OnEnable() => Watch();
+
+    protected override void OnLateUpdate() => Watch();
+
+    private void Watch()
     {
         Transform.Position = Place;
         if (Target.Exists()) Transform.LookAt(Target.Position);
