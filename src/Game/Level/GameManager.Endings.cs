@@ -29,6 +29,8 @@ public sealed partial class GameManager
         Once2 = true;
         if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = false;
         SetActive(MissionComplete, true);
+        // The boss bar sits outside the play screen: put it away so it is not drawn over the panel.
+        SetActive(MonsterHealthBarP, false);
         // The completion key follows the scene's name: a level loaded under another name unlocks nothing.
         var level = LevelTable.ForScene(Scenes.ActiveName);
         if (level is not null) Prefs.SetInt(PrefKeys.Mission(level.Number), 1);
@@ -54,6 +56,7 @@ public sealed partial class GameManager
         if (Once3) return;
         Once3 = true;
         SetActive(MissionFailed, true);
+        SetActive(MonsterHealthBarP, false);
         Invoke(nameof(setTimeZero), FailStopDelay);
         if (OnAndroid) { Ads.HideBanner(); Ads.ShowRectangleBanner(); Ads.ShowLevelCompleteAdvert(); }
     }

@@ -293,4 +293,17 @@ public class LevelControllerTests
         Assert.False(lost.Gm.MissionComplete!.ActiveSelf);
         Assert.Equal(0, lost.T.Prefs.GetInt("Mission1"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_panel_puts_the_boss_bar_away(bool won)
+    {
+        var f = new LevelFixture();
+        f.Gm.MonsterHealthBarP!.SetActive(true);
+        if (won) f.Gm.OnMissionComplete();
+        else { f.Fps.HitPoints = 0f; f.RunFor(6f); }
+        Assert.True((won ? f.Gm.MissionComplete : f.Gm.MissionFailed)!.ActiveSelf);
+        Assert.False(f.Gm.MonsterHealthBarP.ActiveSelf);
+    }
 }
