@@ -200,7 +200,8 @@ public static class Level5Layout
             SceneKit.Prop(scene, court, "Bone", MeshFactory.Capsule(0.09f, 1f, 6, 2), l.Bone,
                 new Vector3(-26f + i * 7.3f, CourtFloor + 0.1f, 282f + (i % 3) * 19f), Quat.Euler(90f, i * 53f, 0f), castShadows: false);
         ParticlePresets.GroundMist(scene, court, "Court Mist", m, CircleCentre + new Vector3(0f, 0.3f, 0f), 22f, new Color(0.45f, 0.3f, 0.7f, 0.18f));
-        KitLights.Point(scene, court, "Circle Glow", CircleCentre + new Vector3(0f, 2f, 0f), new Color(0.6f, 0.3f, 1f), 30f, 1.4f);
+        // High and wide, so the circle's light reaches the foot of the steps and the court's edges.
+        KitLights.Point(scene, court, "Circle Glow", CircleCentre + new Vector3(0f, 5f, 0f), new Color(0.6f, 0.3f, 1f), 42f, 1.8f);
         // Torches either side of the foot of the steps light the monsters as they come in to strike.
         foreach (float side in new[] { -1f, 1f })
             Brazier(scene, court, m, l, new Vector3(side * 9f, CourtFloor, 279f));

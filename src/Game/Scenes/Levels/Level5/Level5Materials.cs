@@ -14,7 +14,8 @@ public sealed class Level5Materials
         var flags = ProceduralTextures.Bricks(128, 4, 4, new Color(0.34f, 0.36f, 0.42f), new Color(0.14f, 0.15f, 0.18f), mortarWidth: 0.04f, variation: 0.25f, seed: 1501, name: "flagstones");
         ProceduralTextures.Grime(flags, new Color(0.08f, 0.09f, 0.1f), 0.5f, 4, seed: 1502);
         Flagstone = new Material("temple flagstones") { Texture = flags, TextureScale = 6f };
-        var pit = ProceduralTextures.NoiseTexture(128, new Color(0.12f, 0.1f, 0.14f), new Color(0.3f, 0.26f, 0.32f), scale: 10, octaves: 4, seed: 1503, contrast: 1.5f, name: "ritual earth");
+        // Pale trodden earth: the sunken court lies in the walls' shadow, so its floor must be lighter than the avenue's to read.
+        var pit = ProceduralTextures.NoiseTexture(128, new Color(0.3f, 0.28f, 0.34f), new Color(0.5f, 0.46f, 0.52f), scale: 10, octaves: 4, seed: 1503, contrast: 1.5f, name: "ritual earth");
         PitFloor = new Material("ritual earth") { Texture = pit, TextureScale = 10f };
         var block = ProceduralTextures.Bricks(128, 5, 3, new Color(0.42f, 0.42f, 0.48f), new Color(0.2f, 0.2f, 0.24f), mortarWidth: 0.05f, variation: 0.22f, seed: 1504, name: "temple blocks");
         ProceduralTextures.Grime(block, new Color(0.1f, 0.1f, 0.12f), 0.5f, 5, seed: 1505);
