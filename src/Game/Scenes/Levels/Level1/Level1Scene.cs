@@ -31,12 +31,13 @@ public static class Level1Scene
         Level1Layout.Build(scene, m);
         yield return 0.4f;
 
-        scene.Engine.Navigation.BakeFromScene(scene, new NavBakeInput
+        // The bake runs in steps across frames, so no frame of the load stalls on it.
+        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
         {
             CellSize = 0.5f, AgentRadius = 0.45f,
             Bounds = (new Vector2(-Level1Layout.SquareHalfWidth, -8f), new Vector2(Level1Layout.SquareHalfWidth, Level1Layout.SquareEndZ)),
-        });
-        yield return 0.55f;
+        }))
+            yield return 0.4f + p * (0.55f - 0.4f);
 
         var player = PlayerPrefab.Build(scene, null, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);

@@ -37,12 +37,13 @@ public static class Level2Scene
         Level2Sky.Build(scene, layout.Root, m, kit);
         yield return 0.42f;
 
-        scene.Engine.Navigation.BakeFromScene(scene, new NavBakeInput
+        // The bake runs in steps across frames, so no frame of the load stalls on it.
+        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
         {
             CellSize = 0.5f, AgentRadius = 0.45f,
             Bounds = (new Vector2(-Level2Layout.HalfWidth, Level2Layout.SouthZ), new Vector2(Level2Layout.HalfWidth, Level2Layout.NorthZ)),
-        });
-        yield return 0.55f;
+        }))
+            yield return 0.42f + p * (0.55f - 0.42f);
 
         var player = PlayerPrefab.Build(scene, null, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);

@@ -42,12 +42,13 @@ public static class Level3Scene
         Level3Layout.Build(scene, m);
         yield return 0.35f;
 
-        scene.Engine.Navigation.BakeFromScene(scene, new NavBakeInput
+        // The bake runs in steps across frames, so no frame of the load stalls on it.
+        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
         {
             CellSize = 0.5f, AgentRadius = 0.45f,
             Bounds = (new Vector2(-Level3Layout.YardHalfWidth, Level3Layout.GateZ), new Vector2(Level3Layout.YardHalfWidth, Level3Layout.BackZ)),
-        });
-        yield return 0.55f;
+        }))
+            yield return 0.35f + p * (0.55f - 0.35f);
 
         var player = PlayerPrefab.Build(scene, null, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);

@@ -45,12 +45,13 @@ public static class Level4Scene
         // The zombies walk the gorges only; the basin is the dragon's and stays out of the bake.
         float half = 0f;
         foreach (var gorge in Level4Layout.Gorges) half = MathF.Max(half, gorge.HalfWidth);
-        scene.Engine.Navigation.BakeFromScene(scene, new NavBakeInput
+        // The bake runs in steps across frames, so no frame of the load stalls on it.
+        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
         {
             CellSize = 0.5f, AgentRadius = 0.45f,
             Bounds = (new Vector2(-half - 1f, Level4Layout.Gorges[0].From), new Vector2(half + 1f, Level4Layout.BasinStartZ + 10f)),
-        });
-        yield return 0.55f;
+        }))
+            yield return 0.4f + p * (0.55f - 0.4f);
 
         var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);
