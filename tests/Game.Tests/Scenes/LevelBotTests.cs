@@ -18,8 +18,8 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     /// <summary>Frames the whole mission may take: ten minutes of play at 60 frames a second.</summary>
     private const int MissionFrameBudget = 60 * 60 * 10;
 
-    /// <summary>The levels the game has built, by mission.</summary>
-    public static TheoryData<int> Missions => new() { 1, 2 };
+    /// <summary>The missions whose bot run is the plain one (levels 4 and 5 have runs of their own, with their bosses' checks).</summary>
+    public static TheoryData<int> Missions => new() { 1, 2, 3 };
 
     /// <summary>A fresh run with mission <paramref name="mission"/>'s level loaded and the bot on its own scripted device.</summary>
     public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345)
