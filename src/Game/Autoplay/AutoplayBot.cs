@@ -54,6 +54,13 @@ public sealed partial class AutoplayBot
     /// <remarks>Built when read, so a bot that plays allocates nothing per frame.</remarks>
     public string Activity => (_reading ? "reading before " : "") + (_subject is null ? _doing : $"{_doing} {_subject} ({_distance:0} m)");
 
+    /// <summary>What the bot does, without its subject ("shooting"); the same string while it goes on doing it.</summary>
+    public string ActivityKind => _doing;
+    /// <summary>What the bot's activity is about (a zombie's name, a spot), or null.</summary>
+    public string? ActivitySubject => _subject;
+    /// <summary>The bot is reading a panel before it acts.</summary>
+    public bool ActivityReading => _reading;
+
     private string _doing = "waiting for the level";
     private string? _subject;
     private float _distance;

@@ -26,7 +26,9 @@ public sealed class AutoplayDriver : Behaviour
 
     [NotCopied] private IInputDevice? _personsDevice;
     [NotCopied] private readonly Stopwatch _clock = new();
-    [NotCopied] private string _said = "";
+    // What was last said in the debug log, compared by parts so no frame builds a string to find out.
+    [NotCopied] private string? _saidKind, _saidSubject;
+    [NotCopied] private bool _saidReading;
     [NotCopied] private bool _finished;
 
     /// <summary>A bot plays <paramref name="engine"/> now (the person's keyboard and mouse are not read).</summary>
@@ -61,10 +63,11 @@ public sealed class AutoplayDriver : Behaviour
         Bot.Step();
         if (Bot.CampaignDone) { Finish(); return; }
         // What the bot does goes to the debug log when it changes, not every frame.
-        if (!ReferenceEquals(_said, Bot.Activity) && !Bot.Activity.StartsWith(_said.Split(" (")[0], StringComparison.Ordinal))
+        if (!string.Equals(_saidKind, Bot.ActivityKind, StringComparison.Ordinal) || !ReferenceEquals(_saidSubject, Bot.ActivitySubject)
+            || _saidReading != Bot.ActivityReading)
         {
-            _said = Bot.Activity;
-            Log.Debug("Autoplay: " + _said);
+            (_saidKind, _saidSubject, _saidReading) = (Bot.ActivityKind, Bot.ActivitySubject, Bot.ActivityReading);
+            Log.Debug("Autoplay: " + Bot.Activity);
         }
         if (Bot.Finished && !Bot.PlaysCampaign) HandBack();
     }

@@ -20,24 +20,16 @@ public static class Level1Scene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        LevelRecipe.Open(scene, SceneLook.Dusk);
         var m = new KitMaterials();
         var sounds = new SceneSounds();
-        KitLights.ApplyLook(scene, SceneLook.Dusk);
-        // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
-        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
         yield return 0.2f;
 
         Level1Layout.Build(scene, m);
         yield return 0.4f;
 
-        // The bake runs in steps across frames, so no frame of the load stalls on it.
-        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
-        {
-            CellSize = 0.5f, AgentRadius = 0.45f,
-            Bounds = (new Vector2(-Level1Layout.SquareHalfWidth, -8f), new Vector2(Level1Layout.SquareHalfWidth, Level1Layout.SquareEndZ)),
-        }))
-            yield return 0.4f + p * (0.55f - 0.4f);
+        foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level1Layout.SquareHalfWidth, -8f), new Vector2(Level1Layout.SquareHalfWidth, Level1Layout.SquareEndZ), from: 0.4f, to: 0.55f))
+            yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);

@@ -21,14 +21,11 @@ public static class Level2Scene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        LevelRecipe.Open(scene, Level2Sky.Night);
         var kit = new KitMaterials();
         var m = new Level2Materials(kit.SoftPuff);
         var sounds = new SceneSounds();
         var carnageSounds = new CarnageSounds();
-        KitLights.ApplyLook(scene, Level2Sky.Night);
-        // Strike volumes and balls of the enemies meet the player only, never the ground or the graves they pass.
-        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
         yield return 0.2f;
 
         var layout = Level2Layout.Build(scene, m);
@@ -37,13 +34,8 @@ public static class Level2Scene
         Level2Sky.Build(scene, layout.Root, m, kit);
         yield return 0.42f;
 
-        // The bake runs in steps across frames, so no frame of the load stalls on it.
-        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
-        {
-            CellSize = 0.5f, AgentRadius = 0.45f,
-            Bounds = (new Vector2(-Level2Layout.HalfWidth, Level2Layout.SouthZ), new Vector2(Level2Layout.HalfWidth, Level2Layout.NorthZ)),
-        }))
-            yield return 0.42f + p * (0.55f - 0.42f);
+        foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level2Layout.HalfWidth, Level2Layout.SouthZ), new Vector2(Level2Layout.HalfWidth, Level2Layout.NorthZ), from: 0.42f, to: 0.55f))
+            yield return p;
 
         var player = PlayerPrefab.Build(scene, null, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);

@@ -31,24 +31,16 @@ public static class Level3Scene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        LevelRecipe.Open(scene, YardDusk);
         var m = new KitMaterials();
         var sounds = new SceneSounds();
-        KitLights.ApplyLook(scene, YardDusk);
-        // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
-        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
         yield return 0.15f;
 
         Level3Layout.Build(scene, m);
         yield return 0.35f;
 
-        // The bake runs in steps across frames, so no frame of the load stalls on it.
-        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
-        {
-            CellSize = 0.5f, AgentRadius = 0.45f,
-            Bounds = (new Vector2(-Level3Layout.YardHalfWidth, Level3Layout.GateZ), new Vector2(Level3Layout.YardHalfWidth, Level3Layout.BackZ)),
-        }))
-            yield return 0.35f + p * (0.55f - 0.35f);
+        foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level3Layout.YardHalfWidth, Level3Layout.GateZ), new Vector2(Level3Layout.YardHalfWidth, Level3Layout.BackZ), from: 0.35f, to: 0.55f))
+            yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);

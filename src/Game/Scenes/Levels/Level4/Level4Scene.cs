@@ -31,12 +31,9 @@ public static class Level4Scene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        LevelRecipe.Open(scene, Sunset);
         var m = new KitMaterials();
         var sounds = new SceneSounds();
-        KitLights.ApplyLook(scene, Sunset);
-        // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
-        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
         yield return 0.15f;
 
         Level4Layout.Build(scene, m, new Level4Materials());
@@ -45,13 +42,8 @@ public static class Level4Scene
         // The zombies walk the gorges only; the basin is the dragon's and stays out of the bake.
         float half = 0f;
         foreach (var gorge in Level4Layout.Gorges) half = MathF.Max(half, gorge.HalfWidth);
-        // The bake runs in steps across frames, so no frame of the load stalls on it.
-        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
-        {
-            CellSize = 0.5f, AgentRadius = 0.45f,
-            Bounds = (new Vector2(-half - 1f, Level4Layout.Gorges[0].From), new Vector2(half + 1f, Level4Layout.BasinStartZ + 10f)),
-        }))
-            yield return 0.4f + p * (0.55f - 0.4f);
+        foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-half - 1f, Level4Layout.Gorges[0].From), new Vector2(half + 1f, Level4Layout.BasinStartZ + 10f), from: 0.4f, to: 0.55f))
+            yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);

@@ -33,25 +33,18 @@ public static class Level5Scene
 
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.CreateObject("Prefs Initializer").AddComponent<PrefsInitializer>();
+        LevelRecipe.Open(scene, Night);
         // The sounds are plain data: synthesised on worker threads while the place is built, taken when first needed.
         var levelSounds = Task.Run(() => new SceneSounds());
         var ritualSounds = Task.Run(() => new Level5Sounds(new MagicianSounds(), new DragonSounds(seed: Level5Boss.WyrmVoiceSeed)));
         var m = new KitMaterials();
-        KitLights.ApplyLook(scene, Night);
-        // Strike volumes of the enemies meet the player only, never the ground or the props they sweep through.
-        scene.Engine.Physics.SetLayerCollisionMask(Layers.EnemyAttack, Layers.Bit(Layers.Player));
         yield return 0.15f;
 
         Level5Layout.Build(scene, m, new Level5Materials());
         yield return 0.4f;
 
-        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, new NavBakeInput
-        {
-            CellSize = 0.5f, AgentRadius = 0.45f,
-            Bounds = (new Vector2(-Level5Layout.CourtHalfWidth, Level5Layout.AvenueStartZ), new Vector2(Level5Layout.CourtHalfWidth, Level5Layout.CourtEndZ)),
-        }))
-            yield return 0.4f + p * 0.2f;
+        foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level5Layout.CourtHalfWidth, Level5Layout.AvenueStartZ), new Vector2(Level5Layout.CourtHalfWidth, Level5Layout.CourtEndZ), from: 0.4f, to: 0.6f))
+            yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
         var hud = LevelHudPrefab.Build(scene, Level);
