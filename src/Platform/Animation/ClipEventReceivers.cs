@@ -36,8 +36,11 @@ internal static class ClipEventReceivers
                     var call = Receivers.GetOrAdd(new Key(b.GetType(), operation, argType), Build);
                     if (call is null) continue;
                     received++;
+                    var probe = target.Engine.probe;
+                    probe?.Begin(Diagnostics.AllocationMoment.AnimationEvent, b.GetType(), operation);
                     try { call(b, argument); }
                     catch (Exception e) { target.Engine.Faults.Report(b, FaultPlace.AnimationEvent, operation, e); }
+                    probe?.End();
                     if (target.IsDestroyed) break;
                 }
             }
