@@ -194,6 +194,18 @@ internal sealed class Lifecycle
         finally { _activation.RemoveRange(start, _activation.Count - start); }
     }
 
+    /// <summary>Every component of a scene coming in, awake or not, makes ahead what its first activation would (<see cref="Component.PrepareAhead"/>).</summary>
+    public void PrepareAhead(Scene scene)
+    {
+        var objects = scene.objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].components;
+            for (int k = 0; k < comps.Count; k++)
+                if (!comps[k].destroyed) comps[k].PrepareAhead();
+        }
+    }
+
     private void MoveKeptRoots(Scene scene, Scene kept)
     {
         var list = scene.keptOnLoad;

@@ -213,6 +213,7 @@ public sealed class SceneManager
         _engine.DelayedCalls.PurgeDestroyed();
         _engine.Faults.ForgetDestroyed();
         _engine.SystemsSceneComingIn(next);
+        _engine.Lifecycle.PrepareAhead(next);
         _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);
         _engine.Log.Info($"Scene '{next.Name}' loaded.");

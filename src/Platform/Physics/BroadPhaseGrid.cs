@@ -101,6 +101,32 @@ internal sealed class BroadPhaseGrid
         cells.State = NotIn;
     }
 
+    /// <summary>Cells made per grid ahead of play at most (a 1 km square of 4 m cells).</summary>
+    public const int MaxReservedCells = 65_536;
+
+    /// <summary>
+    /// Makes every cell of the ground rectangle from <paramref name="min"/> to <paramref name="max"/> (x, z) now,
+    /// each with room for a small crowd, so a collider walking into a new cell in play allocates nothing.
+    /// A rectangle of more than <see cref="MaxReservedCells"/> cells is not made (its cells come as they are used).
+    /// </summary>
+    public void Reserve(Vector2 min, Vector2 max)
+    {
+        if (!(min.X <= max.X && min.Y <= max.Y) || !float.IsFinite(min.X + min.Y + max.X + max.Y)) return;
+        if (MathF.Abs(min.X) > Limit || MathF.Abs(min.Y) > Limit || MathF.Abs(max.X) > Limit || MathF.Abs(max.Y) > Limit) return;
+        int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Y), z1 = Cell(max.Y);
+        long count = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (count > MaxReservedCells) return;
+        _cells.EnsureCapacity(_cells.Count + (int)count);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!_cells.ContainsKey(key)) _cells.Add(key, new List<Collider>(ReservedCellRoom));
+            }
+    }
+
+    private const int ReservedCellRoom = 8;
+
     /// <summary>True when <paramref name="c"/> is filed in this grid.</summary>
     public bool Holds(Collider c) => CellsOf(c).State != NotIn;
 

@@ -17,10 +17,24 @@ public sealed partial class PhysicsWorld
         _pairs.Dispatch();
     }
 
+    /// <summary>Ground the broad phase makes ahead round the walkable area, metres.</summary>
+    private const float ReserveMargin = 8f;
+
     public override void SceneChanged(Scene scene)
     {
         // Colliders of the old scene have left through their own hooks; nothing stale may report later.
         if (_colliders.Count == 0) _pairs.Clear();
+        // The cells of the ground things walk on (the navigation area, else what the scene's colliders cover) are
+        // made now, so nothing moving in play makes one; so is room for the contacts of a crowd.
+        var nav = Engine.Navigation.GridFor(scene);
+        Vector2 min, max;
+        if (nav is not null) { min = nav.Min; max = nav.Max; }
+        else if (_grid.HasCells) { var e = _grid.Extent; min = new Vector2(e.Min.X, e.Min.Z); max = new Vector2(e.Max.X, e.Max.Z); }
+        else return;
+        var margin = new Vector2(ReserveMargin);
+        _grid.Reserve(min - margin, max + margin);
+        _reactive.Reserve(min - margin, max + margin);
+        _pairs.Reserve(Math.Max(256, _colliders.Count * 2));
     }
 
     private static float Skin(Collider c) => c is CharacterMover m ? Mathx.Clamp(m.SkinWidth, 0f, MaxSkin) : 0f;

@@ -76,7 +76,7 @@ public static class BrawlerPrefab
 
         var blood = BloodEffects.SplashTemplate(scene, m, 1.8f);
         // A splash lives 2 s and the brawler can be hit several times a second: made now, not in the fight.
-        scene.Engine.Pools.Prewarm(blood, 10);
+        scene.Engine.Pools.PrewarmCapped(blood, 10);
         var ai = body.AddComponent<MonsterAI_Level_1>();
         var (parts, fists, weakPoint) = Rig(scene, body.Transform, m, ai, blood, player, sounds);
         damage.MonsterDamage = ai;
