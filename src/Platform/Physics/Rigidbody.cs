@@ -21,6 +21,21 @@ public sealed class Rigidbody : Component
     [NotCopied] internal bool registered;
     [NotCopied] internal Vector3 force;
     internal readonly List<Collider> colliders = new();
+
+    // Room for the colliders on and below it, so they join without growing the list when the body wakes in play.
+    internal override void PrepareAhead()
+    {
+        int n = 0;
+        CountColliders(Transform, ref n);
+        colliders.EnsureCapacity(n);
+    }
+
+    private static void CountColliders(Transform t, ref int n)
+    {
+        var comps = t.GameObject.components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider) n++;
+        for (int i = 0; i < t.ChildCount; i++) CountColliders(t.GetChild(i), ref n);
+    }
     private readonly List<Collider> _blockers = new();
 
     public bool UseGravity { get; set; } = true;
