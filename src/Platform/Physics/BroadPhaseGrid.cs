@@ -106,7 +106,7 @@ internal sealed class BroadPhaseGrid
 
     /// <summary>
     /// Makes every cell of the ground rectangle from <paramref name="min"/> to <paramref name="max"/> (x, z) now,
-    /// each with room for a small crowd, so a collider walking into a new cell in play allocates nothing.
+    /// each with room for a small crowd beside what it already holds, so a collider walking into a new cell in play allocates nothing.
     /// A rectangle of more than <see cref="MaxReservedCells"/> cells is not made (its cells come as they are used).
     /// </summary>
     public void Reserve(Vector2 min, Vector2 max)
@@ -121,11 +121,13 @@ internal sealed class BroadPhaseGrid
             for (int z = z0; z <= z1; z++)
             {
                 long key = Key(x, z);
-                if (!_cells.ContainsKey(key)) _cells.Add(key, new List<Collider>(ReservedCellRoom));
+                if (!_cells.TryGetValue(key, out var list)) _cells.Add(key, new List<Collider>(ReservedCellRoom));
+                else list.EnsureCapacity(list.Count + ReservedCellRoom);
             }
     }
 
-    private const int ReservedCellRoom = 8;
+    // A boss is a dozen colliders moving together, with zombies round it: room for that in every cell.
+    private const int ReservedCellRoom = 24;
 
     /// <summary>True when <paramref name="c"/> is filed in this grid.</summary>
     public bool Holds(Collider c) => CellsOf(c).State != NotIn;

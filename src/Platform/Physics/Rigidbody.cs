@@ -36,7 +36,8 @@ public sealed class Rigidbody : Component
         for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider) n++;
         for (int i = 0; i < t.ChildCount; i++) CountColliders(t.GetChild(i), ref n);
     }
-    private readonly List<Collider> _blockers = new();
+    // Room for what a crowd or a cluttered corner puts in reach, so moving among them never grows the list.
+    private readonly List<Collider> _blockers = new(32);
 
     public bool UseGravity { get; set; } = true;
     public bool IsKinematic { get; set; }

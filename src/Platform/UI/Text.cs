@@ -16,7 +16,10 @@ public readonly record struct TextLine(int Start, int Length, UiRect ScreenRect)
 /// </summary>
 public sealed class Text : Graphic
 {
-    private readonly List<TextLine> _lines = new();
+    // Room for a short paragraph from the start: a text whose words are set after its scene came in lays out
+    // without growing the list (a longer one gets room when its scene comes in, see PrepareAhead).
+    private readonly List<TextLine> _lines = new(MinimumLineRoom);
+    private const int MinimumLineRoom = 8;
     private int _laidVersion = -1;
     private float _laidSize, _laidWidth, _laidScale, _laidFloor, _drawnSize;
     private UiRect _laidRect;
@@ -65,7 +68,12 @@ public sealed class Text : Graphic
     }
 
     // Room for the lines its words will likely break into, so a panel shown in play lays out without growing it.
-    internal override void PrepareAhead() => _lines.EnsureCapacity(Math.Max(4, _content.Length / 12 + 2));
+    internal override void PrepareAhead()
+    {
+        _lines.EnsureCapacity(Math.Max(MinimumLineRoom, _content.Length / 12 + 2));
+        // And for a counter written as characters.
+        if (_chars.Length == 0) _chars = new char[16];
+    }
 
     // A copy of a text written as characters shows the same words.
     internal override void HandleCloned(Component source)
