@@ -15,7 +15,9 @@ namespace Duskfall.Platform.Preferences;
 /// </summary>
 public sealed partial class PreferenceStore
 {
-    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    // Room for the game's keys, so a key first set in play (the help screen seen) does not grow the table.
+    private readonly Dictionary<string, PrefValue> _values = new(KeyRoom, StringComparer.Ordinal);
+    private const int KeyRoom = 64;
     private readonly IPrefsFileSystem _fs;
     private readonly Log _log;
     private PrefsRules? _rules;
@@ -27,6 +29,7 @@ public sealed partial class PreferenceStore
         _fs = fileSystem ?? new DiskPrefsFileSystem();
         FilePath = path is null ? null : ThroughLink(path);
         if (FilePath is not null) Load(FilePath);
+        _values.EnsureCapacity(_values.Count + KeyRoom);
         CountFileBytes();
     }
 
