@@ -249,6 +249,16 @@ internal sealed class Lifecycle
         _engine.Navigation.Reserve(agents);
     }
 
+    /// <summary>The components of one hierarchy make ahead what their first activation would (a pool's copy made in a live scene).</summary>
+    public void PrepareAhead(GameObject root)
+    {
+        var comps = root.components;
+        for (int k = 0; k < comps.Count; k++)
+            if (!comps[k].destroyed) comps[k].PrepareAhead();
+        var children = root.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) PrepareAhead(children[i].GameObject);
+    }
+
     private void MoveKeptRoots(Scene scene, Scene kept)
     {
         var list = scene.keptOnLoad;

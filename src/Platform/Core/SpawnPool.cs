@@ -75,6 +75,8 @@ public sealed class SpawnPool : EngineSystem
         {
             var made = Engine.Spawn(template, template.Transform.Position, template.Transform.Rotation);
             made.SetActive(false);
+            // Ready to wake: in a scene being built this is done again when it comes in, in a live one only here.
+            Engine.Lifecycle.PrepareAhead(made);
             var copy = new Copy { Object = made, Template = template };
             _copies.Add(made, copy);
             Made++;
