@@ -361,6 +361,8 @@ public sealed class Animator : Component
         ctl.Resolve(Engine.Log);
         if (ctl.StateList.Count == 0) return;
         if (!ReferenceEquals(_boundFor, ctl) || _boundVersion != ctl.Version) BindClips();
+        for (int s = 0; s < ctl.StateList.Count; s++)
+            if (ctl.StateList[s].Clip is { } clip) ClipEventReceivers.Prepare(GameObject, clip.Data);
         if (_rig is { HasMissingParts: true }) { _rig = null; _boundFor = null; return; }
         _preparedAhead = true;
     }

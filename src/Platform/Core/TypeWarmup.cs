@@ -17,10 +17,16 @@ public static class TypeWarmup
     /// <summary>Initialises every class of <paramref name="assembly"/> (once per run; later calls return at once).</summary>
     public static void Run(Assembly assembly)
     {
+        // Under the lock throughout: an engine made meanwhile on another thread waits until the warm-up is done.
         lock (Warmed)
         {
             if (!Warmed.Add(assembly)) return;
+            WarmTypesOf(assembly);
         }
+    }
+
+    private static void WarmTypesOf(Assembly assembly)
+    {
         Type[] types;
         try { types = assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
