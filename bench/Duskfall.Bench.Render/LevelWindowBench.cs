@@ -117,7 +117,7 @@ public static class LevelWindowBench
             options.Set(options.GraphicsQuality, quality);
         }
         Duskfall.Game.Options.OptionsRuntime.Install(engine);
-        Duskfall.Game.Assets.AssetWarmup.Start(); // as the program does at start-up
+        Duskfall.Game.Assets.AssetWarmup.Start(typeof(FrameRenderer).Assembly); // as the program does at start-up
         engine.Scenes.ReadyToBuild = static () => Duskfall.Game.Assets.AssetWarmup.IsDone;
         var timed = new TimedRenderer(renderer);
         engine.Renderer = timed;
