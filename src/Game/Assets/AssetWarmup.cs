@@ -14,6 +14,7 @@ using Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Dragon;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Magician;
 using Duskfall.Platform;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Duskfall.Game.Assets;
@@ -67,7 +68,8 @@ public static class AssetWarmup
 
     private static void MakeAll()
     {
-        Parallel.ForEach(Recipes, new ParallelOptions { MaxDegreeOfParallelism = Workers }, recipe =>
+        // One recipe at a time to whichever worker is free: they differ tenfold in cost.
+        Parallel.ForEach(Partitioner.Create(Recipes.ToArray(), loadBalance: true), new ParallelOptions { MaxDegreeOfParallelism = Workers }, recipe =>
         {
             // A recipe that fails here fails again, and is reported, where a scene asks for it.
             try { recipe(); }

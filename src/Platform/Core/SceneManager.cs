@@ -164,6 +164,7 @@ public sealed class SceneManager
                 long stepStart = Clock.GetTimestamp();
                 if (!a.Steps.MoveNext()) { a.Finished = true; break; }
                 float p = a.Steps.Current;
+                if (float.IsNaN(p)) break; // waiting for other threads: nothing more to do this frame
                 if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
                 lastStepMs = Clock.GetElapsedTime(stepStart).TotalMilliseconds;
             } while (Clock.GetElapsedTime(start).TotalMilliseconds + lastStepMs < AsyncBudgetMs);

@@ -32,7 +32,8 @@ public sealed partial class NavigationSystem
     /// As <see cref="BakeFromScene(Scene, NavBakeInput?, int)"/>, for a builder's steps: the scene's colliders are
     /// read on this thread a few hundred a step, then the bake, which touches no engine state, runs on a worker
     /// thread while the steps go on yielding its progress; the data becomes the scene's at the end. A bake that
-    /// fails throws here, in the builder's step. The result is the one <see cref="BakeFromScene(Scene, NavBakeInput?, int)"/> gives.
+    /// fails throws here, in the builder's step. While the worker bakes, each frame's slice of the load ends at
+    /// once (<see cref="SceneBuild.Waiting"/>). The result is the one <see cref="BakeFromScene(Scene, NavBakeInput?, int)"/> gives.
     /// </summary>
     public IEnumerable<float> BakeFromSceneOnWorker(Scene scene, NavBakeInput? settings = null, int layerMask = Layers.Everything)
     {
@@ -53,7 +54,11 @@ public sealed partial class NavigationSystem
         {
             foreach (float p in NavGridBaker.BakeInSteps(input, g => grid = g)) Volatile.Write(ref progress, p);
         });
-        while (!bake.IsCompleted) yield return 0.1f + 0.89f * Volatile.Read(ref progress);
+        while (!bake.IsCompleted)
+        {
+            yield return 0.1f + 0.89f * Volatile.Read(ref progress);
+            yield return SceneBuild.Waiting;
+        }
         bake.GetAwaiter().GetResult();
         SetGrid(scene, grid);
         yield return 1f;

@@ -10,13 +10,17 @@ public class SceneLoadBudgetTests
         public override long GetTimestamp() => Now;
     }
 
-    /// <summary>A builder whose step i takes <paramref name="stepMs"/>[i] milliseconds of the clock.</summary>
+    private const int Wait = -1;
+
+    /// <summary>A builder whose step i takes <paramref name="stepMs"/>[i] milliseconds of the clock and makes piece i; <see cref="Wait"/> waits for a worker.</summary>
     private static IEnumerable<float> Timed(Scene scene, StepClock clock, int[] stepMs)
     {
+        int piece = 0;
         for (int i = 0; i < stepMs.Length; i++)
         {
+            if (stepMs[i] == Wait) { yield return SceneBuild.Waiting; continue; }
             clock.Now += stepMs[i];
-            scene.CreateObject($"piece {i}");
+            scene.CreateObject($"piece {piece++}");
             yield return (i + 1f) / stepMs.Length;
         }
     }
@@ -28,6 +32,7 @@ public class SceneLoadBudgetTests
         { "a step like the last that would overrun waits for the next frame", [5, 5, 5], [1, 1, 1] },
         { "a slow step still runs, alone", [30, 30], [1, 1] },
         { "quick steps fill the frame up to the budget", [2, 2, 2, 2, 2, 2], [3, 3] },
+        { "a builder waiting for a worker ends the frame's slice", [1, Wait, 1, Wait, Wait, 1], [1, 1, 1] },
     };
 
     [Theory]
@@ -46,7 +51,7 @@ public class SceneLoadBudgetTests
         {
             t.Step();
             int made = 0;
-            while (made < stepMs.Length && (t.Engine.Scenes.Loading ?? t.Scene).Roots.Any(r => r.Name == $"piece {made}")) made++;
+            while ((t.Engine.Scenes.Loading ?? t.Scene).Roots.Any(r => r.Name == $"piece {made}")) made++;
             if (made > before) seen.Add(made - before);
             before = made;
         }

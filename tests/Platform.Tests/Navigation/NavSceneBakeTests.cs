@@ -133,7 +133,7 @@ public class NavSceneBakeTests
             Box(scene, $"Stone {i}", new Vector3(-14f + i % 25 * 1.1f, 0.1f, -14f + i / 25 * 0.6f), new Vector3(0.2f, 0.2f, 0.2f));
         foreach (float p in scene.Engine.Navigation.BakeFromSceneOnWorker(scene, Settings))
         {
-            progress.Add(p);
+            if (!float.IsNaN(p)) progress.Add(p);
             yield return p;
         }
     }

@@ -50,12 +50,12 @@ public static class Level5Scene
         var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
-        while (!levelSounds.IsCompleted) yield return 0.7f;
+        while (!levelSounds.IsCompleted) yield return SceneBuild.Waiting;
         var sounds = levelSounds.Result;
         var fights = FightsPrefab.Build(scene, Level, Level5Encounters.Fights, m, sounds, player, hud);
         yield return 0.8f;
 
-        while (!ritualSounds.IsCompleted) yield return 0.8f;
+        while (!ritualSounds.IsCompleted) yield return SceneBuild.Waiting;
         var squad = Level5Boss.Build(scene, m, player, hud, ritualSounds.Result);
         yield return 0.92f;
 
