@@ -30,6 +30,30 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     public int Uploads { get; private set; }
 
+    /// <summary>
+    /// A software GL makes its mipmap machinery for a kind of texture the first time it is asked to (tens of
+    /// milliseconds for a small one whose sides are not powers of two): that is done here, at the program's
+    /// start, with throw-away textures, rather than in a loading frame.
+    /// </summary>
+    public GpuTextureCache()
+    {
+        foreach (var (w, h) in MipmapPrimers)
+        {
+            var pixels = new byte[w * h * 4];
+            fixed (byte* px = pixels)
+            {
+                var img = new Image { Data = px, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                var primer = Raylib.LoadTextureFromImage(img);
+                Raylib.GenTextureMipmaps(ref primer);
+                Raylib.SetTextureFilter(primer, RlFilter.Trilinear);
+                Raylib.UnloadTexture(primer);
+            }
+        }
+    }
+
+    /// <summary>Sizes of the throw-away textures: square, tall and wide, powers of two and not.</summary>
+    private static readonly (int W, int H)[] MipmapPrimers = [(64, 64), (8, 64), (96, 54), (54, 96), (100, 100)];
+
     private bool _smoothMipmaps = true;
 
     /// <summary>Mipmapped textures blend their two nearest levels (trilinear) when on, read the nearest one only when off.</summary>
