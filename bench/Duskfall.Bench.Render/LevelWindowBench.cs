@@ -123,6 +123,7 @@ public static class LevelWindowBench
         engine.Renderer = timed;
         engine.UI.FontMetrics = renderer.Text;
         engine.Scenes.ReadyToSwapIn = () => renderer.CaughtUp; // as the program plugs it
+        engine.Scenes.BackgroundBuilds = true; // as the program in a window
         var input = new ScriptedInputDevice();
         engine.Input.Device = input;
         var bot = new AutoplayBot(engine, input);

@@ -40,6 +40,7 @@ public static class StartupBench
         engine.Renderer = renderer;
         engine.UI.FontMetrics = renderer.Text;
         engine.Scenes.ReadyToSwapIn = () => renderer.CaughtUp;
+        engine.Scenes.BackgroundBuilds = true; // as the program in a window
         engine.Input.Device = new ScriptedInputDevice();
         engine.Scenes.LoadImmediately(GameScenes.FirstScene);
         double firstSceneMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -41,6 +41,13 @@ public sealed class SceneManager
     /// <summary>Milliseconds of builder steps an asynchronous load runs a frame (at least one step); default 8.</summary>
     public double AsyncBudgetMs { get; set; } = 8.0;
 
+    /// <summary>
+    /// When on, builders may hand work that touches no engine state (a navigation bake) to worker threads and wait
+    /// for it across frames: the program in a window. Off (the default), they do the same work in steps on the main
+    /// thread, so a run comes out the same frame for frame (tests, headless runs, recordings).
+    /// </summary>
+    public bool BackgroundBuilds { get; set; }
+
     /// <summary>The clock the load's budget and waits are measured by (tests give their own).</summary>
     internal TimeProvider Clock { get; set; } = TimeProvider.System;
 
