@@ -11,7 +11,7 @@ namespace Duskfall.Desktop.Rendering;
 /// The GPU copies of the engine's textures: uploaded on first use and again only when the texture's
 /// <c>Version</c> changes (same size: updated in place); a texture still as its synthesis recipe made it
 /// shares the recipe's one copy, kept for the run. Filtered textures get mipmaps so tiled ground
-/// and walls do not shimmer in the distance.
+/// and walls do not shimmer in the distance; a new texture's are made on the CPU and sent with it.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -30,29 +30,6 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     public int Uploads { get; private set; }
 
-    /// <summary>
-    /// A software GL makes its mipmap machinery for a kind of texture the first time it is asked to (tens of
-    /// milliseconds for a small one whose sides are not powers of two): that is done here, at the program's
-    /// start, with throw-away textures, rather than in a loading frame.
-    /// </summary>
-    public GpuTextureCache()
-    {
-        foreach (var (w, h) in MipmapPrimers)
-        {
-            var pixels = new byte[w * h * 4];
-            fixed (byte* px = pixels)
-            {
-                var img = new Image { Data = px, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                var primer = Raylib.LoadTextureFromImage(img);
-                Raylib.GenTextureMipmaps(ref primer);
-                Raylib.SetTextureFilter(primer, RlFilter.Trilinear);
-                Raylib.UnloadTexture(primer);
-            }
-        }
-    }
-
-    /// <summary>Sizes of the throw-away textures: square, tall and wide, powers of two and not.</summary>
-    private static readonly (int W, int H)[] MipmapPrimers = [(64, 64), (8, 64), (96, 54), (54, 96), (100, 100)];
 
     private bool _smoothMipmaps = true;
 
@@ -136,7 +113,17 @@ public sealed unsafe class GpuTextureCache : IDisposable
             {
                 if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
                 var img = new Image { Data = px, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                e.Gpu = Raylib.LoadTextureFromImage(img);
+                if (mipmaps)
+                {
+                    // The smaller levels are made here and sent with the picture: a software GL's own mipmap making
+                    // waits for the frame's drawing and, for sides that are not powers of two, takes tens of ms.
+                    var chain = Raylib.ImageCopy(img);
+                    Raylib.ImageMipmaps(ref chain);
+                    e.Gpu = Raylib.LoadTextureFromImage(chain);
+                    Raylib.UnloadImage(chain);
+                    mipmaps = false;
+                }
+                else e.Gpu = Raylib.LoadTextureFromImage(img);
                 e.Loaded = true;
             }
         }
