@@ -411,9 +411,11 @@ public sealed class Engine
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Asks the program to end; every preference save asked for is on disk before this returns (bounded wait).</summary>
     public void Quit()
     {
         QuitRequested = true;
+        Prefs.Save();
         Device.Quit();
     }
 }

@@ -11,7 +11,8 @@ namespace Duskfall.Platform.Preferences;
 /// A missing, empty or damaged file gives the defaults (keeping every readable entry) with one log line,
 /// and whatever was recovered is written back at once, so a later kill cannot fall back to an older copy.
 /// Keys: any non-empty string without broken characters (lone surrogates); others are refused with a
-/// log line and read as missing. The engine saves at the end of any frame that changed a value.
+/// log line and read as missing. The engine saves at the end of any frame that changed a value, through the
+/// writer thread (see the off-frame part); <see cref="Save"/> writes on the calling thread.
 /// </summary>
 public sealed partial class PreferenceStore
 {
@@ -28,8 +29,16 @@ public sealed partial class PreferenceStore
         _log = log;
         _fs = fileSystem ?? new DiskPrefsFileSystem();
         FilePath = path is null ? null : ThroughLink(path);
-        if (FilePath is not null) Load(FilePath);
+        if (FilePath is not null)
+        {
+            PrefsWriterThread.Start();
+            // A save of this process still on its way to the file (another store's, an earlier run's) lands first.
+            if (!PrefsWriterThread.WaitIdle(TimeSpan.FromSeconds(FlushWaitSeconds)))
+                _log.Error($"Preferences: the disk has not answered for {FlushWaitSeconds} s; '{FilePath}' is read as it stands.");
+            Load(FilePath);
+        }
         _values.EnsureCapacity(_values.Count + KeyRoom);
+        SizeSlot();
         CountFileBytes();
     }
 
