@@ -12,8 +12,17 @@ namespace Duskfall.Platform.Preferences;
 /// </summary>
 public sealed partial class PreferenceStore
 {
-    /// <summary>The longest a save outright, or a store opening its file, waits for a write the disk has not finished (s, 5).</summary>
+    /// <summary>The longest a store opening its file, or the process ending, waits for writes the disk has not finished (s, 5).</summary>
     public const int FlushWaitSeconds = 5;
+
+    /// <summary>The longest a save outright waits for a write the disk has not finished (default 5 s).</summary>
+    public TimeSpan FlushWait { get; set; } = TimeSpan.FromSeconds(FlushWaitSeconds);
+
+    /// <summary>
+    /// Waits until the writer thread has written every save asked for, of every store, at most
+    /// <paramref name="limit"/>; false when time ran out. What it had to say comes with each store's next save.
+    /// </summary>
+    public static bool WaitForWrites(TimeSpan limit) => PrefsWriterThread.WaitIdle(limit);
 
     // Held for the whole of a write to the file, by whichever thread writes.
     private readonly object _fileLock = new();
@@ -46,12 +55,6 @@ public sealed partial class PreferenceStore
         if (FilePath is not null) QueueWrite();
         return true;
     }
-
-    /// <summary>
-    /// Waits until every save asked for is on disk, the writer's included, at most <see cref="FlushWaitSeconds"/>;
-    /// false (with a log line) when the disk did not answer or the last write failed.
-    /// </summary>
-    public bool Flush() => Save();
 
     private void SizeSlot()
     {

@@ -18,7 +18,7 @@ public sealed partial class PreferenceStore
 
     /// <summary>
     /// Writes the values to disk if any changed, on the calling thread: a write the writer thread has under
-    /// way is waited for (up to <see cref="FlushWaitSeconds"/>), one it has not begun is taken over, so when
+    /// way is waited for (up to <see cref="FlushWait"/>), one it has not begun is taken over, so when
     /// this returns true the file holds what memory holds. A failure is logged and the values stay in memory.
     /// </summary>
     public bool Save()
@@ -30,9 +30,9 @@ public sealed partial class PreferenceStore
             _changeToWrite = false;
             return true;
         }
-        if (!Monitor.TryEnter(_fileLock, TimeSpan.FromSeconds(FlushWaitSeconds)))
+        if (!Monitor.TryEnter(_fileLock, FlushWait))
         {
-            _log.Error($"Preferences: the disk has not answered for {FlushWaitSeconds} s; '{FilePath}' may not hold the latest values (they are written when it answers).");
+            _log.Error($"Preferences: the disk has not answered for {FlushWait.TotalSeconds:0.###} s; '{FilePath}' may not hold the latest values (they are written when it answers).");
             if (IsDirty) QueueWrite();
             return false;
         }
