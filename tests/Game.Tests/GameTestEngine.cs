@@ -10,12 +10,13 @@ public sealed class GameTestEngine
 {
     public const float Dt = 1f / 60f;
 
-    public GameTestEngine(string sceneName = "Test", Action<Scene>? build = null, int seed = 12345)
+    /// <param name="prefsPath">The preferences file; null keeps them in memory.</param>
+    public GameTestEngine(string sceneName = "Test", Action<Scene>? build = null, int seed = 12345, string? prefsPath = null)
     {
         RunState.Reset();
         Log = new MemoryLogSink();
         Device = new HeadlessDevice();
-        Engine = new Engine(new EngineOptions { LogSink = Log, Device = Device, Seed = seed });
+        Engine = new Engine(new EngineOptions { LogSink = Log, Device = Device, Seed = seed, PrefsPath = prefsPath });
         GameSetup.Install(Engine);
         Engine.Scenes.Catalogue.Register(sceneName, build ?? (_ => { }));
         Engine.Scenes.LoadImmediately(sceneName);

@@ -59,7 +59,7 @@ public sealed partial class PreferenceStore
     private void SizeSlot()
     {
         int room = _values.Count + KeyRoom;
-        if (_slotKeys.Length >= _values.Count) return;
+        if (_slotKeys.Length >= _values.Count && _slotKeys.Length > 0) return;
         _slotKeys = new string[room];
         _slotValues = new PrefValue[room];
     }

@@ -25,9 +25,9 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     /// A fresh run with mission <paramref name="mission"/>'s level loaded and the bot on its own scripted device;
     /// with <paramref name="asTheProgram"/>, the options runtime installed as the program has it.
     /// </summary>
-    public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345, bool asTheProgram = false)
+    public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345, bool asTheProgram = false, string? prefsPath = null)
     {
-        var t = new GameTestEngine(seed: seed);
+        var t = new GameTestEngine(seed: seed, prefsPath: prefsPath);
         if (asTheProgram) Duskfall.Game.Options.OptionsRuntime.Install(t.Engine);
         var device = new ScriptedInputDevice();
         t.Engine.Input.Device = device;

@@ -26,9 +26,9 @@ public sealed class PlayAllocationTests
     /// <summary>A level loaded as the program has it, past the frames of its loading, with the probe on.</summary>
     private sealed class WeighedRun
     {
-        public WeighedRun(int mission, bool standStill)
+        public WeighedRun(int mission, bool standStill, string? prefsPath = null)
         {
-            (T, Bot) = LevelBotTests.Start(mission, standStill, asTheProgram: true);
+            (T, Bot) = LevelBotTests.Start(mission, standStill, asTheProgram: true, prefsPath: prefsPath);
             T.Engine.Log.DebugEnabled = false;
             for (int i = 0; i < LoadFrames; i++) { Bot.Step(); T.Step(1, Dt); }
             T.Engine.AllocationProbe = Probe;
@@ -94,6 +94,30 @@ public sealed class PlayAllocationTests
             var run = new WeighedRun(mission, standStill: false);
             Assert.True(run.PlayTo(gm => gm.MissionComplete), $"the bot did not finish the mission in {MissionFrameBudget} frames; it was {run.Bot.Activity}");
             return run;
+        });
+
+    /// <summary>
+    /// With the preferences on a file in a fresh data folder, as a first run of the program has them: the frame
+    /// the help panel is closed and the frame the mission's unlock is saved write the file, and neither allocates.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void Saving_the_preferences_to_a_file_in_play_allocates_in_no_frame_up_to_the_mission_complete_panel(int mission) =>
+        AssertPlaysWithoutAllocating(() =>
+        {
+            string folder = Path.Combine(Path.GetTempPath(), "duskfall-play-prefs-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(folder);
+            try
+            {
+                string prefsPath = Path.Combine(folder, "prefs.txt");
+                var run = new WeighedRun(mission, standStill: false, prefsPath);
+                Assert.True(run.PlayTo(gm => gm.MissionComplete), $"the bot did not finish the mission in {MissionFrameBudget} frames; it was {run.Bot.Activity}");
+                Assert.True(run.T.Prefs.Save());
+                Assert.Contains($"i\t{Duskfall.Game.State.PrefKeys.Mission(mission)}\t1\n", File.ReadAllText(prefsPath));
+                return run;
+            }
+            finally { try { Directory.Delete(folder, true); } catch (IOException) { } }
         });
 
     [Theory]
