@@ -41,6 +41,7 @@ public static class HeadlessRun
         {
             engine.Step(FrameTime);
         }
+        engine.Prefs.Save(); // the saves of the last frames reach the disk before the run ends
         if (options.Autoplay && options.Scene is null && options.Frames is null && !engine.QuitRequested && !stop.Requested)
         {
             engine.Log.Error($"Autoplay: the campaign was not done after {CampaignFrameBound} frames; the run stops.");

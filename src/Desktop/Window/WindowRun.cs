@@ -95,6 +95,7 @@ public static class WindowRun
         finally
         {
             speakers?.Dispose();
+            engine.Prefs.Save(); // closed by the window or Ctrl+C: the saves of the last frames reach the disk first
         }
     }
 
