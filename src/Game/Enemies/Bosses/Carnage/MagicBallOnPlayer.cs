@@ -10,7 +10,8 @@ namespace Duskfall.Game.Enemies.Bosses.Carnage;
 /// 0.2 m along its facing (a step per frame, not per second, so it flies on while the game is paused).
 /// Whatever enters it, the player takes <see cref="damageAmount"/> and the ball is gone 0.1 s later. One ball
 /// hurts once: the player's body and its wide fight capsule both entering it, or entering again in that
-/// tenth of a second, do not add up.
+/// tenth of a second, do not add up. A ball the engine's pool handed out goes back to it instead of being
+/// destroyed, and hurts again on its next flight.
 /// </summary>
 public sealed class MagicBallOnPlayer : Behaviour
 {
@@ -38,6 +39,8 @@ public sealed class MagicBallOnPlayer : Behaviour
         if (Player.IsMissing()) Log.WarnOnce($"MagicBallOnPlayer:{Name}", $"MagicBallOnPlayer finds no '{TargetName}'; the ball flies straight on.");
     }
 
+    protected override void OnEnable() => _landed = false;
+
     protected override void OnUpdate()
     {
         if (Player.Exists()) Transform.LookAt(Player.Transform);
@@ -49,6 +52,6 @@ public sealed class MagicBallOnPlayer : Behaviour
         if (_landed) return;
         _landed = true;
         if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
-        Destroy(GameObject, GoneAfterHit);
+        if (!Engine.Pools.ReleaseAfter(GameObject, GoneAfterHit)) Destroy(GameObject, GoneAfterHit);
     }
 }

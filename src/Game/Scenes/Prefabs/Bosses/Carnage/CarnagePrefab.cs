@@ -39,6 +39,10 @@ public static class CarnagePrefab
     public const float ClawDamage = 20f;
     /// <summary>Speed of its run along the entry path, metres per second: slow enough for the entry's first camera to watch it come.</summary>
     public const float EntryRunSpeed = 2.6f;
+    /// <summary>Blood splashes made at the build for the fight's hits; default 30.</summary>
+    public const int BloodSplashesMade = 30;
+    /// <summary>Flying balls (and bursts) made at the build for the casts; default 2.</summary>
+    public const int BallsMade = 2;
 
     public static CarnageHandle Build(Scene scene, KitMaterials m, CarnageSounds sounds, Vector3 entryStart, Vector3[] entryPath,
         Vector3[] retreatPoints, FpsPlayer player, float hitPoints)
@@ -79,6 +83,8 @@ public static class CarnagePrefab
         var figure = CarnageFigure.Build(scene, body.Transform, m);
         var cm = CarnageMaterials.For(m);
         var blood = BloodEffects.SplashTemplate(scene, m, 1.6f);
+        // A splash lives 2 s and the submachine gun lands 14 shots a second on the spine: made now, not in the fight.
+        scene.Engine.Pools.Prewarm(blood, BloodSplashesMade);
         var ai = body.AddComponent<Carnage_Monster_Level_2_AI>();
         ai.Enabled = false;
         damage.MonsterDamage = ai;
@@ -91,6 +97,9 @@ public static class CarnagePrefab
         var retreat = new GameObject[retreatPoints.Length];
         for (int i = 0; i < retreat.Length; i++) retreat[i] = SceneKit.Group(scene, points, $"Retreat Point {i + 1}", retreatPoints[i]).GameObject;
         var ball = BallTemplate(scene, m, cm, sounds);
+        // One cast in 6 s, a ball flies at most 2.6 s and its burst shows 0.8 s: two of each cover any overlap.
+        scene.Engine.Pools.Prewarm(ball, BallsMade);
+        scene.Engine.Pools.Prewarm(ball.GetComponent<MagicBallBurst>()!.BurstEffect!, BallsMade);
         var deathBlood = BloodEffects.Pool(scene, body.Transform, m, 2f);
         var splatter = BloodEffects.Splatter(scene, body.Transform, m);
 
