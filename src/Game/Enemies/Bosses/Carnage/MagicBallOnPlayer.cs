@@ -23,19 +23,23 @@ public sealed class MagicBallOnPlayer : Behaviour
     public const float StepPerFrame = 0.2f;
     private const float GoneAfterHit = 0.1f;
 
-    /// <summary>The scene object it flies at, found by name before its first frame.</summary>
+    /// <summary>The scene object it flies at; found by name before its first frame when not set.</summary>
     public GameObject? Player;
     /// <summary>Damage of a hit, hit points; default 20.</summary>
     public float damageAmount = 20f;
-    /// <summary>The kit's player, found on "FPS Player" before its first frame.</summary>
+    /// <summary>The kit's player; found on "FPS Player" before its first frame when not set.</summary>
     public FpsPlayer? PlayerScript;
     private bool _landed;
 
     protected override void OnStart()
     {
-        Player = Engine.Find(TargetName);
-        var player = Engine.Find(PlayerName);
-        PlayerScript = player.Exists() ? player.GetComponent<FpsPlayer>() : null;
+        // The prefab sets both; a ball made without them finds them by name.
+        if (Player.IsMissing()) Player = Engine.Find(TargetName);
+        if (PlayerScript.IsMissing())
+        {
+            var player = Engine.Find(PlayerName);
+            PlayerScript = player.Exists() ? player.GetComponent<FpsPlayer>() : null;
+        }
         if (Player.IsMissing()) Log.WarnOnce($"MagicBallOnPlayer:{Name}", $"MagicBallOnPlayer finds no '{TargetName}'; the ball flies straight on.");
     }
 

@@ -96,7 +96,7 @@ public static class CarnagePrefab
         var points = SceneKit.Group(scene, null, "Carnage Retreat Points");
         var retreat = new GameObject[retreatPoints.Length];
         for (int i = 0; i < retreat.Length; i++) retreat[i] = SceneKit.Group(scene, points, $"Retreat Point {i + 1}", retreatPoints[i]).GameObject;
-        var ball = BallTemplate(scene, m, cm, sounds);
+        var ball = BallTemplate(scene, m, cm, sounds, AimPoint(scene, player), player);
         // One cast in 6 s, a ball flies at most 2.6 s and its burst shows 0.8 s: two of each cover any overlap.
         scene.Engine.Pools.Prewarm(ball, BallsMade);
         scene.Engine.Pools.Prewarm(ball.GetComponent<MagicBallBurst>()!.BurstEffect!, BallsMade);
@@ -175,7 +175,7 @@ public static class CarnagePrefab
     /// The flying magic ball, an inactive template: a bright core in a violet halo with its own light, a trail
     /// of violet sparks, a hum that grows as it comes, a trigger that meets only the player, and its burst.
     /// </summary>
-    private static GameObject BallTemplate(Scene scene, KitMaterials m, CarnageMaterials cm, CarnageSounds sounds)
+    private static GameObject BallTemplate(Scene scene, KitMaterials m, CarnageMaterials cm, CarnageSounds sounds, GameObject aim, FpsPlayer player)
     {
         var templates = SceneKit.Group(scene, null, "Carnage Templates").GameObject;
         templates.SetActive(false);
@@ -202,11 +202,24 @@ public static class CarnagePrefab
         hum.SpatialBlend = 1f;
         hum.MinDistance = 2f;
         ball.AddComponent<Audio.GameSoundController>();
-        ball.AddComponent<MagicBallOnPlayer>();
+        // Set here, so no ball looks the player up by name in the fight.
+        var flight = ball.AddComponent<MagicBallOnPlayer>();
+        flight.Player = aim;
+        flight.PlayerScript = player;
         var burst = ball.AddComponent<MagicBallBurst>();
         burst.BurstSound = sounds.BallBurst;
         burst.BurstEffect = BurstTemplate(scene, templates.Transform, m, cm);
         return ball;
+    }
+
+    /// <summary>The point the balls fly at ("BallAttack"), trailing the player's chest.</summary>
+    private static GameObject AimPoint(Scene scene, FpsPlayer player)
+    {
+        var aim = scene.CreateObject(MagicBallOnPlayer.TargetName);
+        var follow = aim.AddComponent<BallAimPoint>();
+        follow.Target = player.Transform;
+        aim.Transform.Position = player.Transform.Position + follow.Offset;
+        return aim;
     }
 
     private static GameObject BurstTemplate(Scene scene, Transform templates, KitMaterials m, CarnageMaterials cm)
