@@ -69,7 +69,7 @@ public static class CarnagePrefab
         body.Layer = Layers.Enemy;
         body.Transform.LocalScale = new Vector3(CarnageRig.BodyScale);
         var fightAnimator = body.AddComponent<Animator>();
-        fightAnimator.Controller = CarnageRig.FightWithRoar(sounds.Roar);
+        fightAnimator.Controller = CarnageRig.FightWithRoar();
         var agent = body.AddComponent<NavAgent>();
         agent.Speed = Carnage_Monster_Level_2_AI.SlowApproachSpeed;
         agent.Acceleration = 24f;
@@ -114,6 +114,7 @@ public static class CarnagePrefab
         ai.MagicSound = sounds.Cast;
         ai.bulletHitSound = sounds.Hurt;
         ai.deathSound = sounds.Death;
+        ai.roarSound = sounds.Roar;
         ai.MagicBall = figure.HandBall;
         ai.MagicBallIns = ball;
         ai.DeathBlood = deathBlood;
