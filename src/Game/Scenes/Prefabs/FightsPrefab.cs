@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskfall.Game.Level;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs.Effects;
+using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 
@@ -41,6 +42,21 @@ public static class FightsPrefab
 {
     /// <summary>Colour of the marker of the next spot, and of the boss spot's.</summary>
     public static readonly Color StepMarkerColor = new(1f, 0.7f, 0.22f, 0.8f), BossMarkerColor = new(1f, 0.25f, 0.15f, 0.8f);
+
+    /// <summary>
+    /// Puts the boss arrow out when <paramref name="entryObject"/> (an object the boss entry switches on: its
+    /// first camera or its entry twin) comes on, and the boss spot's marker with the arrow: the arrow would float
+    /// in the entry's shots, and it lights the marker every frame it aims there, and nothing else puts it out.
+    /// </summary>
+    public static void PutOutBossArrowWith(FightsHandle fights, GameObject entryObject)
+    {
+        var arrowOut = entryObject.AddComponent<ConditionalActivatorDeactivator>();
+        arrowOut.otherObject = fights.BossArrow;
+        arrowOut.onEnableDeactivator = true;
+        var markerOut = fights.BossArrow.AddComponent<ConditionalActivatorDeactivator>();
+        markerOut.otherObject = fights.FinalMarker;
+        markerOut.deActivator = true;
+    }
 
     public static FightsHandle Build(Scene scene, LevelDefinition level, EncounterList encounters, KitMaterials m, SceneSounds sounds,
         PlayerHandle player, LevelHudHandle hud)

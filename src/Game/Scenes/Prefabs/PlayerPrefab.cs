@@ -93,6 +93,8 @@ public static class PlayerPrefab
         body.mover = mover;
         body.cameraTransform = view.Transform;
         body.footsteps = [KitSounds.Footstep("Step 1", 4), KitSounds.Footstep("Step 2", 9)];
+        body.jumpSound = KitSounds.Jump();
+        body.landSound = KitSounds.Land();
 
         var torch = scene.CreateObject("Flashlight", view.Transform);
         var torchLight = torch.AddComponent<Light>();
@@ -113,6 +115,8 @@ public static class PlayerPrefab
         holder.aimFrom = view.Transform;
         holder.aimCamera = camera;
         holder.flashlight = torch;
+        holder.switchSound = KitSounds.WeaponSwap();
+        holder.flashlightSound = KitSounds.LightSwitch();
         holder.startWeapon = startWeapon;
 
         var click = KitSounds.Click();

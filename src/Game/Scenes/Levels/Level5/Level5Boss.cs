@@ -85,6 +85,9 @@ public static class Level5Boss
         // There is no sixth mission: the completion panel's first button leads home, and says so.
         hud.Panels.Next.Label.Content = "BACK TO THE MENU";
 
+        // The boss arrow and the boss spot's marker go when the entry's magician comes: out of the cut-scene and the fight.
+        FightsPrefab.PutOutBossArrowWith(fights, squad.Entry.Root);
+
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_5>();
         spot.Player = player.Root;
         spot.mGameManager = gm;
