@@ -50,6 +50,9 @@ public sealed unsafe class MeshBatcher : IDisposable
     public static bool CanBatch(Mesh mesh) => mesh.Vertices.Length <= MaxBatchedMeshVertices && mesh.Indices.Length >= 3;
 
     /// <summary>Adds <paramref name="mesh"/> as <paramref name="model"/> places it, coloured by <paramref name="material"/>.</summary>
+    // Fully optimised from its first call: the first frame of a level otherwise runs this per-vertex loop as
+    // quick first-tier code (about 20 ms more).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Add(Mesh mesh, in Matrix4x4 model, Material material)
     {
         var key = BatchKey.Of(material);

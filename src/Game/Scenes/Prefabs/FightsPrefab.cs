@@ -61,6 +61,18 @@ public static class FightsPrefab
     public static FightsHandle Build(Scene scene, LevelDefinition level, EncounterList encounters, KitMaterials m, SceneSounds sounds,
         PlayerHandle player, LevelHudHandle hud)
     {
+        FightsHandle? made = null;
+        foreach (var _ in BuildInSteps(scene, level, encounters, m, sounds, player, hud, h => made = h)) { }
+        return made!;
+    }
+
+    /// <summary>
+    /// As <see cref="Build"/>, a zombie group a step, for a level's load: yields the share of the work done (0 to 1)
+    /// after each group, and hands the handle to <paramref name="done"/> at the end.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, LevelDefinition level, EncounterList encounters, KitMaterials m, SceneSounds sounds,
+        PlayerHandle player, LevelHudHandle hud, Action<FightsHandle> done)
+    {
         // Step k of the controller opens spot k: the spots must match the thresholds one to one.
         if (encounters.Spots.Length != level.StepCount || level.StepCount > GameManager.MaxNavigationSteps)
             throw new InvalidOperationException($"Level {level.Number} has {level.StepCount} kill thresholds but {encounters.Spots.Length} " +
@@ -87,6 +99,7 @@ public static class FightsPrefab
                 // Groups after the first wait, hidden, until the player reaches their spot.
                 if (g > 0) groups[g][i].Root.SetActive(false);
             }
+            yield return (g + 1f) / (placements.Length + 1);
         }
 
         var marker = MarkerEffects.Destination(scene, m, "Nav Indicator Effect", StepMarkerColor);
@@ -120,6 +133,7 @@ public static class FightsPrefab
         var bossArrow = NavigatorArrowPrefab.Build(scene, player.Transform, "Navigator Boss", [final], hud.DistanceText, finalMarker);
         places[level.BossMarkerPlace] = final.Transform;
         finalMarker.Transform.Position = encounters.BossSpot;
-        return new FightsHandle(groups, arrows, bossArrow, spots, bossStep, final, marker, finalMarker, places);
+        done(new FightsHandle(groups, arrows, bossArrow, spots, bossStep, final, marker, finalMarker, places));
+        yield return 1f;
     }
 }
