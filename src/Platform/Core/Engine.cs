@@ -62,6 +62,8 @@ public sealed class Engine
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        // Once per run: the engine's classes are initialised before any frame (see TypeWarmup).
+        TypeWarmup.Run(typeof(Engine).Assembly);
         Log = new Log(options.LogSink ?? new StderrLogSink());
         Faults = new BehaviourFaults(this);
         Device = options.Device ?? new HeadlessDevice();
@@ -199,7 +201,7 @@ public sealed class Engine
         Lifecycle.FlushDestroyQueue();
         probe?.End();
         probe?.Begin(AllocationMoment.PrefsSave, typeof(PreferenceStore));
-        Prefs.Save();
+        Prefs.SaveChangesThatMatter();
         probe?.End();
         if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameEnd();
         else RunSystemsProbed(probe, AllocationMoment.SystemFrameEnd, 0f);

@@ -228,8 +228,11 @@ public sealed class SceneManager
         _engine.DelayedCalls.PurgeDestroyed();
         _engine.Faults.ForgetDestroyed();
         _engine.SystemsSceneComingIn(next);
+        _engine.Lifecycle.PrepareAhead(next);
         _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);
+        // What only kept the state of the play that ended (a kill count) is written now, between scenes.
+        _engine.Prefs.Save();
         _engine.Log.Info($"Scene '{next.Name}' loaded.");
     }
 

@@ -72,6 +72,28 @@ public sealed class Canvas : Component
         return scale;
     }
 
+    // Room for every graphic and control below it, awake or not, so a panel shown in play joins the lists
+    // without growing them; and room in the UI system for this canvas.
+    internal override void PrepareAhead()
+    {
+        int g = 0, s = 0;
+        Count(Transform, ref g, ref s);
+        graphics.EnsureCapacity(g);
+        selectables.EnsureCapacity(s);
+        Engine.UI.ReserveCanvas();
+    }
+
+    private static void Count(Transform t, ref int graphicCount, ref int selectableCount)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic) graphicCount++;
+            else if (comps[i] is Selectable) selectableCount++;
+        }
+        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i), ref graphicCount, ref selectableCount);
+    }
+
     internal override void HandleLive() => Engine.UI.AddCanvas(this);
     internal override void HandleDead() => Engine.UI.RemoveCanvas(this);
 }

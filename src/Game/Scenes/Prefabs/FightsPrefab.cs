@@ -81,7 +81,7 @@ public static class FightsPrefab
         var root = SceneKit.Group(scene, null, "Fights");
         var disappear = BloodEffects.DisappearTemplate(scene, m);
         // A few zombies fall close together: their puffs are made now, not in the fight.
-        scene.Engine.Pools.Prewarm(disappear, 4);
+        scene.Engine.Pools.PrewarmCapped(disappear, 6);
         var placements = new ZombiePlacement[encounters.Spots.Length + 1][];
         placements[0] = encounters.StartGroup;
         for (int k = 0; k < encounters.Spots.Length; k++) placements[k + 1] = encounters.Spots[k].Group;

@@ -54,6 +54,12 @@ public sealed class FpsBody : Behaviour
         input ??= GetComponent<PlayerInputRecord>();
         player ??= GetComponent<FpsPlayer>();
         mover ??= GetComponent<CharacterMover>();
+        // The footsteps' source is made with the player, not at the first step of play.
+        if (footsteps.Length > 0 && audioSource.IsMissing())
+        {
+            audioSource = GameObject.AddComponent<AudioSource>();
+            audioSource.PlayOnAwake = false;
+        }
     }
 
     protected override void OnStart()

@@ -87,6 +87,12 @@ public sealed partial class PlayerWeapons : Behaviour
         // Made with the player, so the first hit of play makes no sound on the spot.
         hitSound ??= KitSounds.HitTick();
         killSound ??= KitSounds.KillChime();
+        // The weapons' source too, not at the first shot of play.
+        if (audioSource.IsMissing())
+        {
+            audioSource = GameObject.AddComponent<Audio.AudioSource>();
+            audioSource.PlayOnAwake = false;
+        }
     }
 
     protected override void OnStart()
