@@ -27,18 +27,14 @@ public sealed class BossFightAllocationTests
         _ => [],
     };
 
-    /// <summary>What the bosses' frames still allocate through the engine and the player kit on this branch.</summary>
-    private const string SharedFirstUses = "the engine builds a behaviour class's operations, an animator's bindings and a pooled copy's " +
-        "particle buffers at their first use in play, and the player kit adds its pain source at the first hit";
-
     [Theory]
-    [InlineData(2, Skip = SharedFirstUses)]
-    [InlineData(3, Skip = SharedFirstUses)]
-    [InlineData(4, Skip = SharedFirstUses)]
-    [InlineData(5, Skip = SharedFirstUses)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
     public void No_frame_from_the_bosss_entry_to_the_end_panel_allocates_in_the_bosss_code(int mission)
     {
-        var (t, bot) = LevelBotTests.Start(mission, standStill: false);
+        var (t, bot) = LevelBotTests.Start(mission, standStill: false, asTheProgram: true);
         // The debug lines go to the test's memory log, which grows; the game's own log writes them out instead.
         t.Engine.Log.DebugEnabled = false;
         var probe = new AllocationProbe();

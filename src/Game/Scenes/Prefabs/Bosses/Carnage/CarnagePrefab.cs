@@ -83,8 +83,9 @@ public static class CarnagePrefab
         var figure = CarnageFigure.Build(scene, body.Transform, m);
         var cm = CarnageMaterials.For(m);
         var blood = BloodEffects.SplashTemplate(scene, m, 1.6f);
-        // A splash lives 2 s and the submachine gun lands 14 shots a second on the spine: made now, not in the fight.
-        scene.Engine.Pools.Prewarm(blood, BloodSplashesMade);
+        // A splash lives 2 s and the submachine gun lands 14 shots a second on the spine: made now, not in the fight,
+        // and kept to that many (a shotgun's pellets beyond them take back the oldest splash).
+        scene.Engine.Pools.PrewarmCapped(blood, BloodSplashesMade);
         var ai = body.AddComponent<Carnage_Monster_Level_2_AI>();
         ai.Enabled = false;
         damage.MonsterDamage = ai;

@@ -82,7 +82,7 @@ public static class SquadPrefab
         monster.clawMarks = clawMarks;
         monster.clawMarksInsPoint = clawPoint;
         // A mark shows 0.45 s and two strikes of the flurry fall within 0.12 s: three cover any overlap, made now.
-        scene.Engine.Pools.Prewarm(clawMarks, ClawMarksMade);
+        scene.Engine.Pools.PrewarmCapped(clawMarks, ClawMarksMade);
         var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, "BONE REAVER", ReaverGlow, 3.9f, ReaverVoice);
         monster.m2Attackpoint = handle.AttackPoint;
         return handle;
