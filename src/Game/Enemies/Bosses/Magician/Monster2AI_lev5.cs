@@ -13,8 +13,8 @@ namespace Duskfall.Game.Enemies.Bosses.Magician;
 /// </summary>
 public sealed class Monster2AI_lev5 : SquadGroundMonster
 {
-    /// <summary>The strikes of one attack, seconds after it begins (constant data: the first flurry makes no array).</summary>
-    public static ReadOnlySpan<float> StrikeTimes => [0.7f, 1.385f, 1.5f, 2.183f, 2.233f, 2.733f];
+    /// <summary>The strikes of one attack, seconds after it begins (made by the type's initialiser, run before play).</summary>
+    public static readonly float[] StrikeTimes = [0.7f, 1.385f, 1.5f, 2.183f, 2.233f, 2.733f];
     /// <summary>Each claw mark is placed this long before its strike.</summary>
     public const float ClawLead = 0.1f;
     /// <summary>The base damage is divided by this for each of the six strikes.</summary>
