@@ -93,4 +93,22 @@ public class CarnagePrefabTests
         t.Step();
         Assert.DoesNotContain(t.Log.Lines, l => l.Level >= LogLevel.Warning);
     }
+
+    [Fact]
+    public void The_built_boss_roars_through_its_watch_animation_with_the_roar_it_holds()
+    {
+        var (t, boss, _) = Built();
+        Assert.NotNull(boss.AI.roarSound);
+        t.Prefs.SetInt(Duskfall.Game.State.PrefKeys.GameSounds, 1);
+        boss.AI.Enabled = true;
+        boss.Body.SetActive(true);
+        t.Step();
+        var voice = boss.Body.GetComponent<Duskfall.Platform.Audio.AudioSource>()!;
+        Assert.False(voice.IsPlaying);   // 40 m out, beyond its reach: it neither walks nor roars
+        boss.FightAnimator.SetInteger(CarnageRig.StateParameter, Carnage_Monster_Level_2_AI.WatchState);
+        t.RunFor(0.6f);
+        Assert.Equal("Watch", boss.FightAnimator.CurrentStateName);
+        Assert.True(voice.IsPlaying, "the watch's event at 0.3 s roared");
+        Assert.DoesNotContain(t.Log.Lines, l => l.Level >= LogLevel.Warning);
+    }
 }

@@ -99,6 +99,50 @@ public class CarnageStrikesAndBallTests
     }
 
     [Fact]
+    public void A_ball_from_the_pool_goes_back_after_its_hit_and_each_later_flight_hurts_again_and_fizzles_only_at_its_own_full_lifetime()
+    {
+        var (t, kit, _) = PlayerAtOrigin();
+        var templates = t.Create("Templates");
+        templates.SetActive(false);
+        var template = t.Create("Magic Ball", templates.Transform);
+        template.Layer = Layers.EnemyAttack;
+        var trigger = template.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.3f;
+        template.AddComponent<MagicBallOnPlayer>();
+        var burst = template.AddComponent<MagicBallBurst>();
+        var pools = t.Engine.Pools;
+        pools.Prewarm(template, 1);
+        int made = pools.Made;
+
+        GameObject Throw(float z) => pools.Spawn(template, new Vector3(0f, 1.4f, z), Quaternion.Identity);
+        bool Flying(GameObject ball) => pools.IsOut(ball) && ball.ActiveSelf;
+
+        var first = Throw(12f);
+        t.Step(70);   // in the player within the second, back in the pool a tenth of a second later
+        Assert.Equal(980f, kit.HitPoints);
+        Assert.False(Flying(first));
+        Assert.False(first.IsDestroyed);
+
+        // Thrown again before the first flight's lifetime is up, far off so that it meets no one: the first
+        // flight's fizzle must not cut it short, and it fizzles at its own 2.6 s.
+        t.RunFor(0.5f);
+        var second = Throw(400f);
+        Assert.Same(first, second);
+        t.RunFor(burst.Lifetime - 0.1f);
+        Assert.True(Flying(second), "still flying a tenth of a second before its own lifetime is up");
+        t.RunFor(0.2f);
+        Assert.False(Flying(second));
+        Assert.Equal(980f, kit.HitPoints);
+
+        var third = Throw(12f);
+        t.Step(70);
+        Assert.Equal(960f, kit.HitPoints);   // a reused ball hurts again, once
+        Assert.Same(first, third);
+        Assert.Equal(made, pools.Made);
+    }
+
+    [Fact]
     public void The_introduction_monster_runs_in_and_takes_its_arrival_at_six_metres_a_second_within_a_metre_of_P2()
     {
         var t = new GameTestEngine("8. Level 2");

@@ -84,10 +84,10 @@ public sealed class PlayAllocationTests
 
     [Theory]
     [InlineData(1)]
-    [InlineData(2, Skip = "the carnage monster copies its magic ball in the fight (Spawn 'Magic Ball', about 16 KB with its emitters and animator, and 'Magic Burst', 2.4 KB, in Carnage_Monster_Level_2_AI and MagicBallBurst)")]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    [InlineData(5, Skip = "the squad's Void Stalker copies its claw marks at each strike (Spawn 'Claw Marks', about 1.2 KB, in Monster2AI_lev5)")]
+    [InlineData(5)]
     public void No_frame_from_the_first_of_play_to_the_mission_complete_panel_allocates(int mission) =>
         AssertPlaysWithoutAllocating(() =>
         {

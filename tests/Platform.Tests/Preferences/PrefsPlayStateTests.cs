@@ -30,13 +30,15 @@ public sealed class PrefsPlayStateTests : IDisposable
     public void A_kill_writes_no_file_in_its_frame_and_goes_with_the_next_save_that_matters()
     {
         var t = Start();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int kill = 1; kill <= 5; kill++)
+        int kills = 0;
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            t.Engine.Prefs.SetInt("Kills", kill);
-            t.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 5; i++)
+            {
+                t.Engine.Prefs.SetInt("Kills", ++kills);
+                t.Step();
+            }
+        });
         Assert.Equal(0, OnDisk("Kills"));
         Assert.Equal(0, allocated);
 
@@ -44,7 +46,7 @@ public sealed class PrefsPlayStateTests : IDisposable
         t.Engine.Prefs.SetInt("Mission1", 1);
         t.Step();
         Assert.Equal(1, OnDisk("Mission1"));
-        Assert.Equal(5, OnDisk("Kills"));
+        Assert.Equal(kills, OnDisk("Kills"));
     }
 
     [Fact]

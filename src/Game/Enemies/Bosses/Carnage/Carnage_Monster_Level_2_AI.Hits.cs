@@ -122,7 +122,7 @@ public sealed partial class Carnage_Monster_Level_2_AI
     private void InstNewMagicBall()
     {
         if (MagicBallIns.IsMissing() || MagicBall.IsMissing()) return;
-        Spawn(MagicBallIns, MagicBall.Transform.Position, Quaternion.Identity);
+        Engine.Pools.Spawn(MagicBallIns, MagicBall.Transform.Position, Quaternion.Identity);
     }
 
     private void LoopBool() => Once = false;

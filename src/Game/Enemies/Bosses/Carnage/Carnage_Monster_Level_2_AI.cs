@@ -43,6 +43,8 @@ public sealed partial class Carnage_Monster_Level_2_AI : Behaviour, IBossHealth,
     public AudioClip? bulletHitSound;
     /// <summary>Death sound.</summary>
     public AudioClip? deathSound;
+    /// <summary>The roar at each watch from a retreat point, played by its watch animation's event.</summary>
+    public AudioClip? roarSound;
     private bool allowAudioPlay = true;
     private bool BulletHit;
     private bool PlayDeathAnim;
@@ -242,6 +244,9 @@ public sealed partial class Carnage_Monster_Level_2_AI : Behaviour, IBossHealth,
     }
 
     private void allowAudioPlayTrue() => allowAudioPlay = true;
+
+    /// <summary>The watch animation's roar: <see cref="PlayAudio"/> with <see cref="roarSound"/>.</summary>
+    public void PlayRoar() => PlayAudio(roarSound);
 
     // ---- Small steps shared by the phases. ----
 

@@ -10,7 +10,8 @@ namespace Duskfall.Game.Enemies.Bosses.Carnage;
 /// 0.2 m along its facing (a step per frame, not per second, so it flies on while the game is paused).
 /// Whatever enters it, the player takes <see cref="damageAmount"/> and the ball is gone 0.1 s later. One ball
 /// hurts once: the player's body and its wide fight capsule both entering it, or entering again in that
-/// tenth of a second, do not add up.
+/// tenth of a second, do not add up. A ball the engine's pool handed out goes back to it instead of being
+/// destroyed, and hurts again on its next flight.
 /// </summary>
 public sealed class MagicBallOnPlayer : Behaviour
 {
@@ -22,21 +23,27 @@ public sealed class MagicBallOnPlayer : Behaviour
     public const float StepPerFrame = 0.2f;
     private const float GoneAfterHit = 0.1f;
 
-    /// <summary>The scene object it flies at, found by name before its first frame.</summary>
+    /// <summary>The scene object it flies at; found by name before its first frame when not set.</summary>
     public GameObject? Player;
     /// <summary>Damage of a hit, hit points; default 20.</summary>
     public float damageAmount = 20f;
-    /// <summary>The kit's player, found on "FPS Player" before its first frame.</summary>
+    /// <summary>The kit's player; found on "FPS Player" before its first frame when not set.</summary>
     public FpsPlayer? PlayerScript;
     private bool _landed;
 
     protected override void OnStart()
     {
-        Player = Engine.Find(TargetName);
-        var player = Engine.Find(PlayerName);
-        PlayerScript = player.Exists() ? player.GetComponent<FpsPlayer>() : null;
+        // The prefab sets both; a ball made without them finds them by name.
+        if (Player.IsMissing()) Player = Engine.Find(TargetName);
+        if (PlayerScript.IsMissing())
+        {
+            var player = Engine.Find(PlayerName);
+            PlayerScript = player.Exists() ? player.GetComponent<FpsPlayer>() : null;
+        }
         if (Player.IsMissing()) Log.WarnOnce($"MagicBallOnPlayer:{Name}", $"MagicBallOnPlayer finds no '{TargetName}'; the ball flies straight on.");
     }
+
+    protected override void OnEnable() => _landed = false;
 
     protected override void OnUpdate()
     {
@@ -49,6 +56,6 @@ public sealed class MagicBallOnPlayer : Behaviour
         if (_landed) return;
         _landed = true;
         if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
-        Destroy(GameObject, GoneAfterHit);
+        if (!Engine.Pools.ReleaseAfter(GameObject, GoneAfterHit)) Destroy(GameObject, GoneAfterHit);
     }
 }

@@ -13,7 +13,7 @@ namespace Duskfall.Game.Enemies.Bosses.Magician;
 /// </summary>
 public sealed class Monster2AI_lev5 : SquadGroundMonster
 {
-    /// <summary>The strikes of one attack, seconds after it begins.</summary>
+    /// <summary>The strikes of one attack, seconds after it begins (made by the type's initialiser, run before play).</summary>
     public static readonly float[] StrikeTimes = [0.7f, 1.385f, 1.5f, 2.183f, 2.233f, 2.733f];
     /// <summary>Each claw mark is placed this long before its strike.</summary>
     public const float ClawLead = 0.1f;
@@ -26,7 +26,7 @@ public sealed class Monster2AI_lev5 : SquadGroundMonster
     public CarnageAnimationSetter? m_Animation;
     /// <summary>Where it strikes from.</summary>
     public Transform? m2Attackpoint;
-    /// <summary>Template of a claw mark (it removes itself).</summary>
+    /// <summary>Template of a claw mark (it removes itself); copies come from the engine's pool.</summary>
     public GameObject? clawMarks;
     /// <summary>Where the claw marks are placed, turned for each.</summary>
     public Transform? clawMarksInsPoint;
@@ -61,7 +61,7 @@ public sealed class Monster2AI_lev5 : SquadGroundMonster
     protected override void OnStrike()
     {
         if (clawMarks.IsMissing() || clawMarksInsPoint.IsMissing()) return;
-        Spawn(clawMarks, clawMarksPosition, clawMarksInsPoint.Rotation);
+        Engine.Pools.Spawn(clawMarks, clawMarksPosition, clawMarksInsPoint.Rotation);
     }
 
     private void setClaw1Position() => setClawMarksTransform(0.5f, 0.5f, 0f, 0f, 0f, -45f);

@@ -18,9 +18,6 @@ namespace Duskfall.Game.Scenes.Levels.Level2;
 /// </summary>
 public static class Level2Boss
 {
-    /// <summary>Name of the object the magic balls fly at.</summary>
-    public const string BallTargetName = MagicBallOnPlayer.TargetName;
-
     /// <summary>Builds the monster at the start of its entry path, with a full bar of health.</summary>
     public static CarnageHandle Build(Scene scene, KitMaterials m, CarnageSounds sounds, PlayerHandle player) =>
         CarnagePrefab.Build(scene, m, sounds, Level2Encounters.BossEntryStart, Level2Encounters.BossEntryPath,
@@ -64,10 +61,6 @@ public static class Level2Boss
         spot.Player = player.Root;
         spot.ActionCamera = gm;
         spot.Fading = gm;
-
-        var aim = scene.CreateObject(BallTargetName);
-        aim.Transform.Position = player.Transform.Position + new Vector3(0f, 1.3f, 0f);
-        aim.AddComponent<BallAimPoint>().Target = player.Transform;
 
         var ai = boss.AI;
         ai.DeathCam = deathCam2;

@@ -39,6 +39,10 @@ public static class CarnagePrefab
     public const float ClawDamage = 20f;
     /// <summary>Speed of its run along the entry path, metres per second: slow enough for the entry's first camera to watch it come.</summary>
     public const float EntryRunSpeed = 2.6f;
+    /// <summary>Blood splashes made at the build for the fight's hits; default 30.</summary>
+    public const int BloodSplashesMade = 30;
+    /// <summary>Flying balls (and bursts) made at the build for the casts; default 2.</summary>
+    public const int BallsMade = 2;
 
     public static CarnageHandle Build(Scene scene, KitMaterials m, CarnageSounds sounds, Vector3 entryStart, Vector3[] entryPath,
         Vector3[] retreatPoints, FpsPlayer player, float hitPoints)
@@ -65,7 +69,7 @@ public static class CarnagePrefab
         body.Layer = Layers.Enemy;
         body.Transform.LocalScale = new Vector3(CarnageRig.BodyScale);
         var fightAnimator = body.AddComponent<Animator>();
-        fightAnimator.Controller = CarnageRig.FightWithRoar(sounds.Roar);
+        fightAnimator.Controller = CarnageRig.FightWithRoar();
         var agent = body.AddComponent<NavAgent>();
         agent.Speed = Carnage_Monster_Level_2_AI.SlowApproachSpeed;
         agent.Acceleration = 24f;
@@ -79,6 +83,9 @@ public static class CarnagePrefab
         var figure = CarnageFigure.Build(scene, body.Transform, m);
         var cm = CarnageMaterials.For(m);
         var blood = BloodEffects.SplashTemplate(scene, m, 1.6f);
+        // A splash lives 2 s and the submachine gun lands 14 shots a second on the spine: made now, not in the fight,
+        // and kept to that many (a shotgun's pellets beyond them take back the oldest splash).
+        scene.Engine.Pools.PrewarmCapped(blood, BloodSplashesMade);
         var ai = body.AddComponent<Carnage_Monster_Level_2_AI>();
         ai.Enabled = false;
         damage.MonsterDamage = ai;
@@ -90,7 +97,10 @@ public static class CarnagePrefab
         var points = SceneKit.Group(scene, null, "Carnage Retreat Points");
         var retreat = new GameObject[retreatPoints.Length];
         for (int i = 0; i < retreat.Length; i++) retreat[i] = SceneKit.Group(scene, points, $"Retreat Point {i + 1}", retreatPoints[i]).GameObject;
-        var ball = BallTemplate(scene, m, cm, sounds);
+        var ball = BallTemplate(scene, m, cm, sounds, AimPoint(scene, player), player);
+        // One cast in 6 s, a ball flies at most 2.6 s and its burst shows 0.8 s: two of each cover any overlap.
+        scene.Engine.Pools.Prewarm(ball, BallsMade);
+        scene.Engine.Pools.Prewarm(ball.GetComponent<MagicBallBurst>()!.BurstEffect!, BallsMade);
         var deathBlood = BloodEffects.Pool(scene, body.Transform, m, 2f);
         var splatter = BloodEffects.Splatter(scene, body.Transform, m);
 
@@ -105,6 +115,7 @@ public static class CarnagePrefab
         ai.MagicSound = sounds.Cast;
         ai.bulletHitSound = sounds.Hurt;
         ai.deathSound = sounds.Death;
+        ai.roarSound = sounds.Roar;
         ai.MagicBall = figure.HandBall;
         ai.MagicBallIns = ball;
         ai.DeathBlood = deathBlood;
@@ -166,7 +177,7 @@ public static class CarnagePrefab
     /// The flying magic ball, an inactive template: a bright core in a violet halo with its own light, a trail
     /// of violet sparks, a hum that grows as it comes, a trigger that meets only the player, and its burst.
     /// </summary>
-    private static GameObject BallTemplate(Scene scene, KitMaterials m, CarnageMaterials cm, CarnageSounds sounds)
+    private static GameObject BallTemplate(Scene scene, KitMaterials m, CarnageMaterials cm, CarnageSounds sounds, GameObject aim, FpsPlayer player)
     {
         var templates = SceneKit.Group(scene, null, "Carnage Templates").GameObject;
         templates.SetActive(false);
@@ -193,11 +204,24 @@ public static class CarnagePrefab
         hum.SpatialBlend = 1f;
         hum.MinDistance = 2f;
         ball.AddComponent<Audio.GameSoundController>();
-        ball.AddComponent<MagicBallOnPlayer>();
+        // Set here, so no ball looks the player up by name in the fight.
+        var flight = ball.AddComponent<MagicBallOnPlayer>();
+        flight.Player = aim;
+        flight.PlayerScript = player;
         var burst = ball.AddComponent<MagicBallBurst>();
         burst.BurstSound = sounds.BallBurst;
         burst.BurstEffect = BurstTemplate(scene, templates.Transform, m, cm);
         return ball;
+    }
+
+    /// <summary>The point the balls fly at ("BallAttack"), trailing the player's chest.</summary>
+    private static GameObject AimPoint(Scene scene, FpsPlayer player)
+    {
+        var aim = scene.CreateObject(MagicBallOnPlayer.TargetName);
+        var follow = aim.AddComponent<BallAimPoint>();
+        follow.Target = player.Transform;
+        aim.Transform.Position = player.Transform.Position + follow.Offset;
+        return aim;
     }
 
     private static GameObject BurstTemplate(Scene scene, Transform templates, KitMaterials m, CarnageMaterials cm)

@@ -32,16 +32,17 @@ public static class CarnageRig
 
     // Built after the table above: static fields are set in the order they are written.
     /// <summary>The fighting animator without sounds, for scenery figures.</summary>
-    public static readonly AnimatorController Fight = BuildFight(null);
+    public static readonly AnimatorController Fight = BuildFight(watchRoars: false);
     public static readonly AnimatorController Entry = BuildEntry();
 
     /// <summary>
     /// The fighting boss's animator: as <see cref="Fight"/>, and at each watch from a retreat point it roars at the
-    /// player through the monster's own "PlayAudio" (so the fighting body must carry the monster's AI).
+    /// player through the monster's own "PlayRoar" (so the fighting body must carry the monster's AI, which holds
+    /// the roar). The event carries no object, so it reaches the monster as a plain message.
     /// </summary>
-    public static AnimatorController FightWithRoar(AudioClip roar) => BuildFight(roar);
+    public static AnimatorController FightWithRoar() => BuildFight(watchRoars: true);
 
-    private static AnimatorController BuildFight(AudioClip? watchRoar)
+    private static AnimatorController BuildFight(bool watchRoars)
     {
         var c = new AnimatorController("Carnage").Parameter(StateParameter, SlowApproach);
         c.AddState("Slow Approach", WalkClip());
@@ -49,7 +50,7 @@ public static class CarnageRig
         c.AddState("Strike", StrikeClip());
         c.AddState("Run Back", RunClip("Run Back", 0.66f, 34f, lean: 32f, arms: 30f));
         var watch = WatchClip();
-        if (watchRoar is not null) watch.EventWith(0.3f, nameof(Enemies.Bosses.Carnage.Carnage_Monster_Level_2_AI.PlayAudio), watchRoar);
+        if (watchRoars) watch.Event(0.3f, nameof(Enemies.Bosses.Carnage.Carnage_Monster_Level_2_AI.PlayRoar));
         c.AddState("Watch", watch);
         c.AddState("Cast", CastClip());
         c.AddState("Hit", HitClip());

@@ -42,6 +42,8 @@ public static class SquadPrefab
     public const float StalkerScale = 1.1f;
     /// <summary>Strike, hurt and death clips per kin are the entries of <see cref="MagicianSounds"/> by this index.</summary>
     public const int BruteVoice = 0, ReaverVoice = 1, StalkerVoice = 2;
+    /// <summary>Claw marks made at the build for the reaver's flurries; default 3.</summary>
+    public const int ClawMarksMade = 3;
 
     public static readonly Color BruteGlow = new(0.8f, 0.3f, 1f), ReaverGlow = new(0.45f, 1f, 0.35f), StalkerGlow = new(1f, 0.72f, 0.2f);
 
@@ -79,6 +81,8 @@ public static class SquadPrefab
         var monster = root.AddComponent<Monster2AI_lev5>();
         monster.clawMarks = clawMarks;
         monster.clawMarksInsPoint = clawPoint;
+        // A mark shows 0.45 s and two strikes of the flurry fall within 0.12 s: three cover any overlap, made now.
+        scene.Engine.Pools.PrewarmCapped(clawMarks, ClawMarksMade);
         var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, "BONE REAVER", ReaverGlow, 3.9f, ReaverVoice);
         monster.m2Attackpoint = handle.AttackPoint;
         return handle;
