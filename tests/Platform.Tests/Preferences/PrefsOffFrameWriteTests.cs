@@ -48,24 +48,20 @@ public sealed class PrefsOffFrameWriteTests : IDisposable
             t.Step();
         }
 
-        long worst = 0;
-        for (int round = 1; round <= 3; round++)
+        int round = 0;
+        long allocated = Allocations.OfSteadyLoop(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            round++;
             prefs.SetInt("Mission1", round);
-            t.Step();
-            long unlockFrame = GC.GetAllocatedBytesForCurrentThread() - before;
-
-            before = GC.GetAllocatedBytesForCurrentThread();
-            prefs.SetFloat("Sensitivity", 2f + round);
-            t.Step();
-            long sensitivityFrame = GC.GetAllocatedBytesForCurrentThread() - before;
-            worst = Math.Max(worst, Math.Max(unlockFrame, sensitivityFrame));
+            t.Step(); // the unlock's frame
             WaitForWriter();
-        }
-        Assert.Equal(0, worst);
-        Assert.Equal(3, OnDisk("Mission1"));
-        Assert.Equal(5f, FloatOnDisk("Sensitivity"));
+            prefs.SetFloat("Sensitivity", 2f + round);
+            t.Step(); // the frame the control settings close
+            WaitForWriter();
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal(round, OnDisk("Mission1"));
+        Assert.Equal(2f + round, FloatOnDisk("Sensitivity"));
     }
 
     [Fact]
