@@ -9,6 +9,9 @@ using Color = Duskfall.Platform.Mathematics.Color;
 
 namespace Duskfall.Desktop.Rendering;
 
+/// <summary>A stream's kind of material and the ranked lights (a <see cref="LightPicker"/> mask) that light it.</summary>
+public readonly record struct StreamKey(BatchKey Material, ulong Lights);
+
 /// <summary>What opaque surfaces must share to be drawn in one call: everything of the material but its colour, which goes into the vertices.</summary>
 public readonly record struct BatchKey(Texture? Texture, float TextureScale, Color Emission, bool Unlit, bool Fogged, bool DoubleSided)
 {
@@ -32,7 +35,7 @@ public sealed unsafe class MeshBatcher : IDisposable
 
     private sealed class Stream
     {
-        public BatchKey Key;
+        public StreamKey Key;
         public RlMesh Gpu;
         public bool Loaded;
         public int Capacity, IndexCapacity;
@@ -40,7 +43,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         public bool InUse;
     }
 
-    private readonly Dictionary<BatchKey, Stream> _open = new();
+    private readonly Dictionary<StreamKey, Stream> _open = new();
     private readonly List<Stream> _streams = new();
     private readonly List<Stream> _order = new();
 
@@ -49,10 +52,10 @@ public sealed unsafe class MeshBatcher : IDisposable
 
     public static bool CanBatch(Mesh mesh) => mesh.Vertices.Length <= MaxBatchedMeshVertices && mesh.Indices.Length >= 3;
 
-    /// <summary>Adds <paramref name="mesh"/> as <paramref name="model"/> places it, coloured by <paramref name="material"/>.</summary>
-    public void Add(Mesh mesh, in Matrix4x4 model, Material material)
+    /// <summary>Adds <paramref name="mesh"/> as <paramref name="model"/> places it, coloured by <paramref name="material"/>, lit by the ranked <paramref name="lights"/>.</summary>
+    public void Add(Mesh mesh, in Matrix4x4 model, Material material, ulong lights)
     {
-        var key = BatchKey.Of(material);
+        var key = new StreamKey(BatchKey.Of(material), lights);
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
         if (!_open.TryGetValue(key, out var s) || s.Vertices + verts.Length > MaxStreamVertices)
@@ -114,9 +117,9 @@ public sealed unsafe class MeshBatcher : IDisposable
             Rlgl.UpdateVertexBufferElements(gpu.VboId[RlMesh.VboIdIndexIndices], gpu.Indices, s.Indices * sizeof(ushort), 0);
             gpu.VertexCount = s.Vertices;
             gpu.TriangleCount = s.Indices / 3;
-            var key = s.Key;
+            var key = s.Key.Material;
             map->Texture = textures.Get(key.Texture);
-            lit.SetMaterial(key.Emission, key.TextureScale, key.Unlit, key.Fogged, key.DoubleSided);
+            material.Shader = lit.Use(key, s.Key.Lights);
             if (key.DoubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
             if (key.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -129,7 +132,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         _open.Clear();
     }
 
-    private Stream Take(BatchKey key)
+    private Stream Take(StreamKey key)
     {
         Stream? s = null;
         // A stream not used this frame, preferably one that drew this kind before (its buffers fit it).

@@ -39,7 +39,7 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly LitShader _lit;
     private readonly SkyPainter _sky;
     private readonly SceneLighting _lighting = new();
-    private readonly float[] _lightScore = new float[ShaderSources.MaxPointLights];
+    private readonly LightPicker _lights = new();
     private RlMaterial _material;
     private Deferred[] _deferred = new Deferred[64];
     private int _deferredCount;
@@ -54,7 +54,6 @@ public sealed unsafe class WorldPass : IDisposable
         _lit = new LitShader(log);
         _sky = new SkyPainter(log);
         _material = Raylib.LoadMaterialDefault();
-        if (_lit.Valid) _material.Shader = _lit.Shader;
     }
 
     /// <summary>Mesh renderers drawn (draw calls issued for them) in the last <see cref="Draw"/>.</summary>
@@ -63,6 +62,9 @@ public sealed unsafe class WorldPass : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Triangles sent for the world since the counters were last reset.</summary>
     public long Triangles { get; private set; }
+
+    /// <summary>Milliseconds the surface shader's programs took to build at start.</summary>
+    public double ShaderBuildMs => _lit.CompileMs;
 
     /// <summary>Starts a frame's draw-call and triangle counts.</summary>
     public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
@@ -87,7 +89,8 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.SetCullFace(GlConventions.CullGlFrontFaces);
 
         GatherLighting(world, settings, camera);
-        _lit.SetScene(_lighting);
+        _lit.BeginCamera(_lighting, _lights);
+        int cap = Math.Clamp(PointLights, 0, ShaderSources.MaxPointLights);
 
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
@@ -121,7 +124,7 @@ public sealed unsafe class WorldPass : IDisposable
             var r = (MeshRenderer)_opaque[i].Renderer;
             var mesh = r.Mesh!;
             if (!MeshBatcher.CanBatch(mesh)) continue;
-            _batcher.Add(mesh, r.Transform.LocalToWorldMatrix, r.SharedMaterial ?? DefaultMaterial);
+            _batcher.Add(mesh, r.Transform.LocalToWorldMatrix, r.SharedMaterial ?? DefaultMaterial, _lights.Reaching(r.Bounds, cap));
             DrawnRenderers++;
         }
         int calls = DrawCalls; long triangles = Triangles;
@@ -132,7 +135,7 @@ public sealed unsafe class WorldPass : IDisposable
             var r = (MeshRenderer)_opaque[i].Renderer;
             _opaque[i].Renderer = null!;
             if (MeshBatcher.CanBatch(r.Mesh!)) continue;
-            DrawMesh(r, r.Mesh!, r.SharedMaterial ?? DefaultMaterial);
+            DrawMesh(r, r.Mesh!, r.SharedMaterial ?? DefaultMaterial, cap);
         }
         if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.PaintBehind(camera, settings, width, height);
 
@@ -161,7 +164,7 @@ public sealed unsafe class WorldPass : IDisposable
                 _deferred[i].Renderer = null!;
                 switch (r)
                 {
-                    case MeshRenderer m: SetBlend(m.SharedMaterial ?? DefaultMaterial); DrawMesh(m, m.Mesh!, m.SharedMaterial ?? DefaultMaterial); break;
+                    case MeshRenderer m: SetBlend(m.SharedMaterial ?? DefaultMaterial); DrawMesh(m, m.Mesh!, m.SharedMaterial ?? DefaultMaterial, cap); break;
                     case Billboard b: DrawBillboard(b, camera, settings); break;
                     case ParticleEmitter e: DrawParticles(e, camera, settings); break;
                 }
@@ -208,14 +211,14 @@ public sealed unsafe class WorldPass : IDisposable
     private static void SetBlend(Material mat) =>
         Rlgl.SetBlendMode(mat.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
 
-    private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat)
+    private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat, int lightCap)
     {
         var parts = _meshes.Get(mesh);
         if (parts.Length == 0) return;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = _textures.Get(mat.Texture);
         map->Color = ColorConvert.ToRaylib(mat.Color);
-        _lit.SetMaterial(mat.Emission, mat.Texture is null ? 1f : mat.TextureScale, mat.Unlit, mat.Fogged, mat.DoubleSided);
+        _material.Shader = _lit.Use(BatchKey.Of(mat), mat.Unlit ? 0 : _lights.Reaching(r.Bounds, lightCap));
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = GlConventions.ToRaylib(r.Transform.LocalToWorldMatrix);
         for (int p = 0; p < parts.Length; p++) { Raylib.DrawMesh(parts[p], _material, model); Triangles += parts[p].TriangleCount; }
@@ -352,28 +355,19 @@ public sealed unsafe class WorldPass : IDisposable
         l.AmbientSky = ambient * 1.25f;
         l.AmbientGround = ambient * 0.6f;
 
-        // The lights nearest the camera (by the edge of their reach) fill the shader's few slots.
-        l.PointCount = 0;
+        // Every light that can reach something in view, ranked by how near the edge of its reach is to the eye.
+        _lights.Clear();
         foreach (var light in world.Lights)
         {
             if (light.Type == LightType.Directional || light.Intensity <= 0f || light.Range <= 0f) continue;
             var pos = light.Transform.Position;
-            float score = Vector3.Distance(pos, eye) - light.Range;
-            int slot;
-            if (l.PointCount < Math.Clamp(PointLights, 1, ShaderSources.MaxPointLights)) slot = l.PointCount++;
-            else
-            {
-                slot = 0;
-                for (int k = 1; k < l.PointCount; k++) if (_lightScore[k] > _lightScore[slot]) slot = k;
-                if (_lightScore[slot] <= score) continue;
-            }
-            _lightScore[slot] = score;
+            float range = light.Range;
+            if (!camera.CanSee(new Bounds(pos - new Vector3(range), pos + new Vector3(range)))) continue;
             var c = light.Color * light.Intensity;
-            l.PointPosRange[slot] = new Vector4(pos, light.Range);
-            l.PointColor[slot] = new Vector3(c.R, c.G, c.B);
-            l.PointDirCos[slot] = light.Type == LightType.Spot
+            var dirCos = light.Type == LightType.Spot
                 ? new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(light.SpotAngle * 0.5f * (MathF.PI / 180f)))
                 : new Vector4(0, 0, 0, -2f);
+            _lights.Offer(pos, range, new Vector3(c.R, c.G, c.B), dirCos, Vector3.Distance(pos, eye) - range);
         }
 
         if (!settings.FogEnabled) l.FogMode = 0;
