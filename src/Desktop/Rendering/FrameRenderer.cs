@@ -77,6 +77,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
                 _textures.Release(_ahead.Keeps);
             }
             _ahead.Forget();
+            _world.ForgetScene();
             _scene = engine.Scenes.Active;
         }
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();

@@ -44,6 +44,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     }
 
     private readonly Dictionary<StreamKey, Stream> _open = new();
+    private readonly Dictionary<BatchKey, Stream> _shared = new();
     private readonly List<Stream> _streams = new();
     private readonly List<Stream> _order = new();
 
@@ -52,16 +53,34 @@ public sealed unsafe class MeshBatcher : IDisposable
 
     public static bool CanBatch(Mesh mesh) => mesh.Vertices.Length <= MaxBatchedMeshVertices && mesh.Indices.Length >= 3;
 
-    /// <summary>Adds <paramref name="mesh"/> as <paramref name="model"/> places it, coloured by <paramref name="material"/>, lit by the ranked <paramref name="lights"/>.</summary>
-    public void Add(Mesh mesh, in Matrix4x4 model, Material material, ulong lights)
+    /// <summary>
+    /// Adds <paramref name="mesh"/> as <paramref name="model"/> places it, coloured by <paramref name="material"/>, lit by
+    /// the ranked <paramref name="lights"/>. A mesh that covers little of the picture passes <paramref name="shareUpTo"/> &gt; 0:
+    /// it joins a stream of its kind whose lamps, its own added, stay within that many (a lamp out of a surface's
+    /// reach adds nothing to it, so sharing changes no pixel and spares draw calls); others go by their exact lamps.
+    /// </summary>
+    public void Add(Mesh mesh, in Matrix4x4 model, Material material, ulong lights, int shareUpTo = 0)
     {
-        var key = new StreamKey(BatchKey.Of(material), lights);
+        var kind = BatchKey.Of(material);
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
-        if (!_open.TryGetValue(key, out var s) || s.Vertices + verts.Length > MaxStreamVertices)
+        Stream? s;
+        if (shareUpTo > 0)
         {
-            s = Take(key);
-            _open[key] = s;
+            if (_shared.TryGetValue(kind, out s) && s.Vertices + verts.Length <= MaxStreamVertices
+                && BitOperations.PopCount(s.Key.Lights | lights) <= shareUpTo)
+                s.Key = s.Key with { Lights = s.Key.Lights | lights };
+            else
+                _shared[kind] = s = Take(new StreamKey(kind, lights));
+        }
+        else
+        {
+            var key = new StreamKey(kind, lights);
+            if (!_open.TryGetValue(key, out s) || s.Vertices + verts.Length > MaxStreamVertices)
+            {
+                s = Take(key);
+                _open[key] = s;
+            }
         }
         Reserve(s, s.Vertices + verts.Length, s.Indices + idx.Length);
 
@@ -130,6 +149,7 @@ public sealed unsafe class MeshBatcher : IDisposable
         for (int i = 0; i < _order.Count; i++) { _order[i].Vertices = 0; _order[i].Indices = 0; _order[i].InUse = false; }
         _order.Clear();
         _open.Clear();
+        _shared.Clear();
     }
 
     private Stream Take(StreamKey key)
@@ -192,5 +212,6 @@ public sealed unsafe class MeshBatcher : IDisposable
         _streams.Clear();
         _order.Clear();
         _open.Clear();
+        _shared.Clear();
     }
 }

@@ -27,9 +27,18 @@ public sealed unsafe class WorldPass : IDisposable
         public Renderer Renderer;
     }
 
+    /// <summary>An opaque mesh (or a piece of a large one) in view, with its world bounds.</summary>
+    private struct OpaqueDraw
+    {
+        public float Distance;
+        public MeshRenderer Renderer;
+        public Mesh Mesh;
+        public Bounds Bounds;
+    }
+
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Deferred> SortFarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private static readonly Comparison<Deferred> SortNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<OpaqueDraw> SortNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Material DefaultMaterial = new("default");
     /// <summary>A particle nearer the eye than this many times its size is not drawn; from there it fades in up to <see cref="NearFadeEnd"/> times its size.</summary>
     private const float NearFadeStart = 0.5f, NearFadeEnd = 1.25f;
@@ -43,7 +52,8 @@ public sealed unsafe class WorldPass : IDisposable
     private RlMaterial _material;
     private Deferred[] _deferred = new Deferred[64];
     private int _deferredCount;
-    private Deferred[] _opaque = new Deferred[256];
+    private OpaqueDraw[] _opaque = new OpaqueDraw[256];
+    private readonly MeshChunks _chunks = new();
     private int _opaqueCount;
     private readonly MeshBatcher _batcher = new();
 
@@ -115,16 +125,24 @@ public sealed unsafe class WorldPass : IDisposable
                 Defer(r, distance);
                 continue;
             }
-            if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            _opaque[_opaqueCount++] = new Deferred { Distance = distance, Renderer = r };
+            var pieces = _chunks.For(mesh);
+            if (pieces.Length == 0) { AddOpaque((MeshRenderer)r, mesh, bounds, distance); continue; }
+            // A large mesh goes piece by piece: each culled, lit and sorted on its own.
+            var model = r.Transform.LocalToWorldMatrix;
+            for (int p = 0; p < pieces.Length; p++)
+            {
+                var pieceBounds = pieces[p].Bounds.Transformed(model);
+                if (camera.CanSee(pieceBounds)) AddOpaque((MeshRenderer)r, pieces[p], pieceBounds, Vector3.DistanceSquared(pieceBounds.Center, eye));
+            }
         }
         _opaque.AsSpan(0, _opaqueCount).Sort(SortNearToFar);
         for (int i = 0; i < _opaqueCount; i++)
         {
-            var r = (MeshRenderer)_opaque[i].Renderer;
-            var mesh = r.Mesh!;
-            if (!MeshBatcher.CanBatch(mesh)) continue;
-            _batcher.Add(mesh, r.Transform.LocalToWorldMatrix, r.SharedMaterial ?? DefaultMaterial, _lights.Reaching(r.Bounds, cap));
+            ref readonly var d = ref _opaque[i];
+            if (!MeshBatcher.CanBatch(d.Mesh)) continue;
+            var mat = d.Renderer.SharedMaterial ?? DefaultMaterial;
+            ulong lights = mat.Unlit ? 0 : _lights.Reaching(d.Bounds, cap);
+            _batcher.Add(d.Mesh, d.Renderer.Transform.LocalToWorldMatrix, mat, lights, LooksSmall(d.Bounds, d.Distance) ? cap : 0);
             DrawnRenderers++;
         }
         int calls = DrawCalls; long triangles = Triangles;
@@ -132,10 +150,10 @@ public sealed unsafe class WorldPass : IDisposable
         DrawCalls = calls; Triangles = triangles;
         for (int i = 0; i < _opaqueCount; i++)
         {
-            var r = (MeshRenderer)_opaque[i].Renderer;
-            _opaque[i].Renderer = null!;
-            if (MeshBatcher.CanBatch(r.Mesh!)) continue;
-            DrawMesh(r, r.Mesh!, r.SharedMaterial ?? DefaultMaterial, cap);
+            ref var d = ref _opaque[i];
+            if (MeshBatcher.CanBatch(d.Mesh)) { d = default; continue; }
+            DrawMesh(d.Renderer, d.Mesh, d.Renderer.SharedMaterial ?? DefaultMaterial, d.Bounds, cap);
+            d = default;
         }
         if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.PaintBehind(camera, settings, width, height);
 
@@ -164,7 +182,7 @@ public sealed unsafe class WorldPass : IDisposable
                 _deferred[i].Renderer = null!;
                 switch (r)
                 {
-                    case MeshRenderer m: SetBlend(m.SharedMaterial ?? DefaultMaterial); DrawMesh(m, m.Mesh!, m.SharedMaterial ?? DefaultMaterial, cap); break;
+                    case MeshRenderer m: SetBlend(m.SharedMaterial ?? DefaultMaterial); DrawMesh(m, m.Mesh!, m.SharedMaterial ?? DefaultMaterial, m.Bounds, cap); break;
                     case Billboard b: DrawBillboard(b, camera, settings); break;
                     case ParticleEmitter e: DrawParticles(e, camera, settings); break;
                 }
@@ -211,14 +229,37 @@ public sealed unsafe class WorldPass : IDisposable
     private static void SetBlend(Material mat) =>
         Rlgl.SetBlendMode(mat.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
 
-    private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat, int lightCap)
+    /// <summary>
+    /// True when a mesh of <paramref name="bounds"/> at <paramref name="distanceSquared"/> from the eye spans less than
+    /// about a sixth of the view's height: its lamps may be shared with others, its few pixels paying for a lamp or two more.
+    /// </summary>
+    internal static bool LooksSmall(in Bounds bounds, float distanceSquared)
+    {
+        var size = bounds.Size;
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return extent * extent < SmallSpan * SmallSpan * distanceSquared;
+    }
+
+    /// <summary>Size over distance below which a mesh counts as small in the picture (about 17 degrees).</summary>
+    private const float SmallSpan = 0.3f;
+
+    private void AddOpaque(MeshRenderer r, Mesh mesh, in Bounds bounds, float distance)
+    {
+        if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
+        _opaque[_opaqueCount++] = new OpaqueDraw { Distance = distance, Renderer = r, Mesh = mesh, Bounds = bounds };
+    }
+
+    /// <summary>Lets go of what was made for the last scene's meshes.</summary>
+    public void ForgetScene() => _chunks.Clear();
+
+    private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat, in Bounds bounds, int lightCap)
     {
         var parts = _meshes.Get(mesh);
         if (parts.Length == 0) return;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = _textures.Get(mat.Texture);
         map->Color = ColorConvert.ToRaylib(mat.Color);
-        _material.Shader = _lit.Use(BatchKey.Of(mat), mat.Unlit ? 0 : _lights.Reaching(r.Bounds, lightCap));
+        _material.Shader = _lit.Use(BatchKey.Of(mat), mat.Unlit ? 0 : _lights.Reaching(bounds, lightCap));
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = GlConventions.ToRaylib(r.Transform.LocalToWorldMatrix);
         for (int p = 0; p < parts.Length; p++) { Raylib.DrawMesh(parts[p], _material, model); Triangles += parts[p].TriangleCount; }
