@@ -118,12 +118,13 @@ public static class LevelWindowBench
             options.Set(options.GraphicsQuality, quality);
         }
         Duskfall.Game.Options.OptionsRuntime.Install(engine);
-        Duskfall.Game.Assets.AssetWarmup.Start(); // as the program does at start-up
+        Duskfall.Game.Assets.AssetWarmup.Start(typeof(FrameRenderer).Assembly); // as the program does at start-up
         engine.Scenes.ReadyToBuild = static () => Duskfall.Game.Assets.AssetWarmup.IsDone;
         var timed = new TimedRenderer(renderer);
         engine.Renderer = timed;
         engine.UI.FontMetrics = renderer.Text;
         engine.Scenes.ReadyToSwapIn = () => renderer.CaughtUp; // as the program plugs it
+        engine.Scenes.BackgroundBuilds = true; // as the program in a window
         var input = new ScriptedInputDevice();
         engine.Input.Device = input;
         var bot = new AutoplayBot(engine, input);

@@ -16,7 +16,7 @@ using Raylib_cs;
 // shader, textures and matrices in the same window. Needs a display (run under xvfb-run).
 const int MeshRenderers = 500;
 const int Warmup = 60;
-// Arguments: [frames] [--levels-only | --courtyard-only] [--level N] [--sizes 1280x720,1920x1080]
+// Arguments: [frames] [--levels-only | --courtyard-only | --startup] [--level N] [--sizes 1280x720,1920x1080]
 int frames = args.Length > 0 && int.TryParse(args[0], out int f) && f > 0 ? f : 240;
 const int Rounds = 3;
 bool levelsOnly = args.Contains("--levels-only"), courtyardOnly = args.Contains("--courtyard-only");
@@ -33,6 +33,16 @@ Raylib.SetConfigFlags(ConfigFlags.ResizableWindow); // no vsync: frames as fast 
 Raylib.InitWindow(1280, 720, "Duskfall render bench");
 if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("render bench: could not open a window."); return 1; }
 Raylib.SetTargetFPS(0);
+void Line(string name, double value, string unit) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
+
+// --startup: the program's start alone (its own process, so the run's warm-up is the start's).
+if (args.Contains("--startup"))
+{
+    Console.WriteLine("# Start-up");
+    StartupBench.Run(Line);
+    Raylib.CloseWindow();
+    return 0;
+}
 
 var sink = new MemoryLogSink();
 var device = new RaylibDevice(new Log(sink));
@@ -114,7 +124,6 @@ for (int round = 0; round < (levelsOnly ? 0 : Rounds); round++)
     plain.Add(BareFps(frames, plainMaterial, withLights: false));
 }
 double Median(List<double> v) { v.Sort(); return v[v.Count / 2]; }
-void Line(string name, double value, string unit) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
 Console.WriteLine("# Render");
 if (!levelsOnly)
 {

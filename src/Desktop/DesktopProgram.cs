@@ -11,6 +11,9 @@ namespace Duskfall.Desktop;
 /// </summary>
 public static class DesktopProgram
 {
+    /// <summary>The heading of the window that says why a windowed start did not go on.</summary>
+    public const string RefusalTitle = "Duskfall did not start";
+
     /// <param name="stop">The stop signal the program installed first thing; null makes one here (tests).</param>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<string, string?> environment, StopSignal? stop = null)
     {
@@ -74,6 +77,8 @@ public static class DesktopProgram
         if (lockError is not null)
         {
             stderr.WriteLine(ProgramMessages.Line(lockError));
+            // Started from a desktop, the terminal's line goes unseen: say it in a small window too.
+            if (!options.Headless) RefusalWindow.Show(RefusalTitle, ProgramMessages.Sentence(lockError), stop);
             return ExitCodes.Failed;
         }
         if (lockWarning is not null) stderr.WriteLine(ProgramMessages.Line(lockWarning));

@@ -62,7 +62,7 @@ public static class EngineSetup
         if (options.Seed is null) engine.Log.Info($"Random seed {seed} (pass --seed {seed} to repeat this run).");
         GameSetup.Install(engine);
         // The run's synthesised assets are made off the main thread while the first screens play.
-        Game.Assets.AssetWarmup.Start();
+        Game.Assets.AssetWarmup.Start(typeof(EngineSetup).Assembly);
         engine.Scenes.ReadyToBuild = static () => Game.Assets.AssetWarmup.IsDone;
         GameScenes.RegisterAll(engine.Scenes.Catalogue);
         Game.Options.OptionsRuntime.Install(engine);

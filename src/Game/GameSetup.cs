@@ -20,6 +20,8 @@ public static class GameSetup
 
     public static void Install(Engine engine)
     {
+        // The classes' static fields are made now, not at their first use in a frame of play.
+        TypeWarmup.Run(typeof(GameSetup).Assembly);
         engine.Input.Config = GameInputConfig.Create();
         var kits = KitRules.Of(engine);
         kits.SoundSwitchKey = PrefKeys.GameSounds;

@@ -16,6 +16,8 @@ public sealed class BenchOptions
     /// <summary>Only this scene (the fuzz), to replay a fault it reported.</summary>
     public string? Scene { get; private set; }
     public List<string> SuiteNames { get; } = new();
+    /// <summary>The allocation suite names who allocated in its worst frames.</summary>
+    public bool Who { get; private set; }
 
     public static BenchOptions Current { get; private set; } = new();
 
@@ -28,6 +30,7 @@ public sealed class BenchOptions
         {
             string a = args[i];
             if (!a.StartsWith("--", StringComparison.Ordinal) || a == "--list") { if (a != "--list") o.SuiteNames.Add(a); continue; }
+            if (a == "--who") { o.Who = true; continue; }
             if (i + 1 >= args.Length) { error = $"{a} needs a value"; return null; }
             string v = args[++i];
             var inv = CultureInfo.InvariantCulture;

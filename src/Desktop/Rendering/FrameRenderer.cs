@@ -43,7 +43,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
         };
         _text = new TextPainter(log, FontLocator.Find());
         _ui = new UiPainter(_textures, _text);
-        _ahead = new UploadAhead(_meshes, _textures);
+        _ahead = new UploadAhead(_meshes, _textures, _text);
         _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchElements);
         Rlgl.SetRenderBatchActive(_batch);
@@ -80,6 +80,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
             _world.ForgetScene();
             _scene = engine.Scenes.Active;
         }
+        _text.BeginFrame();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         float scale = engine.Rendering.Quality.RenderScale;
         _world.PointLights = engine.Rendering.Quality.PointLights;

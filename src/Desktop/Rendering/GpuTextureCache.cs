@@ -11,7 +11,7 @@ namespace Duskfall.Desktop.Rendering;
 /// The GPU copies of the engine's textures: uploaded on first use and again only when the texture's
 /// <c>Version</c> changes (same size: updated in place); a texture still as its synthesis recipe made it
 /// shares the recipe's one copy, kept for the run. Filtered textures get mipmaps so tiled ground
-/// and walls do not shimmer in the distance.
+/// and walls do not shimmer in the distance; a new texture's are made on the CPU and sent with it.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
@@ -29,6 +29,7 @@ public sealed unsafe class GpuTextureCache : IDisposable
     private Texture2D _white;
 
     public int Uploads { get; private set; }
+
 
     private bool _smoothMipmaps = true;
 
@@ -112,7 +113,17 @@ public sealed unsafe class GpuTextureCache : IDisposable
             {
                 if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
                 var img = new Image { Data = px, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                e.Gpu = Raylib.LoadTextureFromImage(img);
+                if (mipmaps)
+                {
+                    // The smaller levels are made here and sent with the picture: a software GL's own mipmap making
+                    // waits for the frame's drawing and, for sides that are not powers of two, takes tens of ms.
+                    var chain = Raylib.ImageCopy(img);
+                    Raylib.ImageMipmaps(ref chain);
+                    e.Gpu = Raylib.LoadTextureFromImage(chain);
+                    Raylib.UnloadImage(chain);
+                    mipmaps = false;
+                }
+                else e.Gpu = Raylib.LoadTextureFromImage(img);
                 e.Loaded = true;
             }
         }

@@ -59,6 +59,9 @@ public sealed unsafe class MeshBatcher : IDisposable
     /// it joins a stream of its kind whose lamps, its own added, stay within that many (a lamp out of a surface's
     /// reach adds nothing to it, so sharing changes no pixel and spares draw calls); others go by their exact lamps.
     /// </summary>
+    // Fully optimised from its first call: the first frame of a level otherwise runs this per-vertex loop as
+    // quick first-tier code (about 20 ms more).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Add(Mesh mesh, in Matrix4x4 model, Material material, ulong lights, int shareUpTo = 0)
     {
         var kind = BatchKey.Of(material);

@@ -10,7 +10,8 @@ namespace Duskfall.Desktop.Rendering;
 /// UI layout, and text drawing through one reused UTF-8 buffer. A TrueType font is rasterised once for each
 /// whole pixel size that is drawn (on its first use), and drawn at that size on whole pixels: a glyph atlas
 /// shrunk on the GPU loses thin strokes ("partic es" for "particles" at 14 pixels), one made at the drawn
-/// size keeps every letter.
+/// size keeps every letter. A frame makes at most <see cref="AtlasesPerFrame"/> new ones (a size beyond them draws from
+/// the nearest made one for that frame), and loading frames make the next scene's ahead (<see cref="Prepare"/>).
 /// </summary>
 public sealed unsafe class TextPainter : IFontMetrics, IDisposable
 {
@@ -27,6 +28,9 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
     private readonly string? _fontPath;
     private readonly int[] _codepoints = [];
     private readonly Font?[] _bySize = new Font?[LargestSize + 1];
+    /// <summary>Atlases a frame of drawing may make (about 2 ms each); a size beyond them draws this frame from the nearest one made.</summary>
+    public const int AtlasesPerFrame = 2;
+    private int _madeThisFrame;
 
     public TextPainter(Log log, string? fontPath)
     {
@@ -92,6 +96,8 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
         int px = (int)fontSize;
         if (px < SmallestSize || px > LargestSize) return _font;
         if (_bySize[px] is { } made) return made;
+        if (_madeThisFrame >= AtlasesPerFrame && Nearest(px) is { } near) return near;
+        _madeThisFrame++;
         Font font;
         fixed (int* p = _codepoints)
             font = Raylib.LoadFontEx(_scratch.Encode(_fontPath), px, p, _codepoints.Length);
@@ -99,6 +105,41 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
         else Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         _bySize[px] = font;
         return font;
+    }
+
+    /// <summary>A new frame of drawing: it may make <see cref="AtlasesPerFrame"/> atlases again.</summary>
+    public void BeginFrame() => _madeThisFrame = 0;
+
+    /// <summary>Makes the atlas for <paramref name="fontSize"/> whatever this frame has made already (loading frames, within their own budget).</summary>
+    private Font Make(float fontSize)
+    {
+        _madeThisFrame = 0;
+        return FontFor(ref fontSize);
+    }
+
+    /// <summary>The made atlas nearest in size to <paramref name="px"/>, or null when there is none.</summary>
+    private Font? Nearest(int px)
+    {
+        for (int d = 1; d <= LargestSize; d++)
+        {
+            if (px + d <= LargestSize && _bySize[px + d] is { } up) return up;
+            if (px - d >= SmallestSize && _bySize[px - d] is { } down) return down;
+        }
+        return null;
+    }
+
+    /// <summary>True when a text of <paramref name="fontSize"/> pixels draws without making an atlas first.</summary>
+    public bool IsReady(float fontSize)
+    {
+        if (!_ownsFont || _fontPath is null) return true;
+        int px = (int)DrawnSize(fontSize);
+        return px < SmallestSize || px > LargestSize || _bySize[px] is not null;
+    }
+
+    /// <summary>Makes the atlas a text of <paramref name="fontSize"/> pixels draws with, if it is not made yet (a loading frame does this, so the first frame of play does not).</summary>
+    public void Prepare(float fontSize)
+    {
+        if (!IsReady(fontSize)) Make(fontSize);
     }
 
     public float LineHeight(float fontSize) => fontSize * LineSpacing;

@@ -73,6 +73,8 @@ public static class WindowRun
         engine.UI.FontMetrics = renderer.Text;
         // A built scene comes in once its textures and meshes are on the GPU, so its first frame uploads nothing.
         engine.Scenes.ReadyToSwapIn = () => renderer.CaughtUp;
+        // Frames run in real time here: a load may wait for its worker threads across them.
+        engine.Scenes.BackgroundBuilds = true;
         using var presses = new WindowPresses();
         var capture = new PointerCapture();
         var windowInput = new RaylibInputDevice(presses, capture);

@@ -85,6 +85,8 @@ public sealed partial class AutoplayBot
     private GameManager? _scannedFor;
     private readonly List<ControllerSensitivity> _settingsPanels = new();
     private readonly List<ArrowHead> _arrows = new();
+    // The buttons of the panel the bot answers, a list kept so a dialog in play costs it nothing.
+    private readonly List<Button> _panelButtons = new(16);
 
     /// <summary>Decides the input for the next frame from what the scene shows now.</summary>
     public void Step()
@@ -196,8 +198,9 @@ public sealed partial class AutoplayBot
     private bool PressOperation(GameObject panel, string operation, string activity)
     {
         if (!Reacted(panel, activity)) return true;
-        var buttons = panel.GetComponentsInChildren<Button>();
-        foreach (var b in buttons)
+        _panelButtons.Clear();
+        panel.GetComponentsInChildren(_panelButtons);
+        foreach (var b in _panelButtons)
             for (int i = 0; i < b.OnClick.Count; i++)
                 if (b.OnClick[i].Operation == operation) { Press(b, activity); return true; }
         return PressIn(panel, activity);

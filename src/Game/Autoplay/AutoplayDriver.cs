@@ -67,7 +67,7 @@ public sealed class AutoplayDriver : Behaviour
             || _saidReading != Bot.ActivityReading)
         {
             (_saidKind, _saidSubject, _saidReading) = (Bot.ActivityKind, Bot.ActivitySubject, Bot.ActivityReading);
-            Log.Debug("Autoplay: " + Bot.Activity);
+            if (Log.DebugEnabled) Log.Debug("Autoplay: " + Bot.Activity);
         }
         if (Bot.Finished && !Bot.PlaysCampaign) HandBack();
     }

@@ -41,6 +41,7 @@ public sealed class AmmoReadout : Behaviour
         _magazine = gun.ammoInMagazine;
         _reserve = gun.reserveAmmo;
         _reloading = gun.IsReloading;
-        Label.Content = _reloading ? ReloadingText : $"{_magazine} / {_reserve}";
+        if (_reloading) Label.Content = ReloadingText;
+        else CounterText.Write(Label, _magazine, " / ", _reserve);
     }
 }

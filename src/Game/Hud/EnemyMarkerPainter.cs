@@ -9,8 +9,9 @@ namespace Duskfall.Game.Hud;
 
 /// <summary>
 /// Puts a marker over every enemy on screen, each frame after all per-frame work. Markers are reused by
-/// pool position, so an unchanged number of visible enemies spawns nothing; surplus markers are destroyed
-/// at the end of the painting. The painters differ in the cameras they measure with, the part of the
+/// pool position and made ahead when the painter is created (<see cref="PrewarmedMarkers"/>); surplus markers
+/// are hidden at the end of the painting and shown again when needed, so enemies coming and going on screen
+/// spawn nothing in play. The painters differ in the cameras they measure with, the part of the
 /// screen that counts, and the markers' look.
 /// </summary>
 public abstract class EnemyMarkerPainter : Behaviour
@@ -38,6 +39,8 @@ public abstract class EnemyMarkerPainter : Behaviour
     public int LayerMasking = ~0;
     public bool IamForVR;
     public RectTransform? CanvasRect;
+    /// <summary>Markers made, hidden, when the painter is created; more are made only when more enemies show at once. Default 4.</summary>
+    public int PrewarmedMarkers = 4;
 
     // The rectangle of each pooled marker, kept beside the pool so placing one needs no component lookup.
     private readonly List<RectTransform> _indicatorRects = new();
@@ -52,6 +55,12 @@ public abstract class EnemyMarkerPainter : Behaviour
 
     /// <summary>Gives a marker taken for this frame its look.</summary>
     private protected virtual void Dress(Image marker) { }
+
+    protected override void OnCreate()
+    {
+        if (indicatorPrefeb.IsMissing()) return;
+        while (indicatorPool.Count < PrewarmedMarkers) MakeMarker().SetActive(false);
+    }
 
     protected override void OnStart()
     {
@@ -106,24 +115,36 @@ public abstract class EnemyMarkerPainter : Behaviour
     /// <summary>The pool slot of the next marker, spawning a new copy when every pooled one is in use.</summary>
     private int TakeMarker()
     {
+        // A marker something else destroyed leaves the pool.
+        while (indicatorPoolCursor < indicatorPool.Count && indicatorPool[indicatorPoolCursor].IsMissing())
+        {
+            indicatorPool.RemoveAt(indicatorPoolCursor);
+            _indicatorRects.RemoveAt(indicatorPoolCursor);
+        }
         if (indicatorPoolCursor >= indicatorPool.Count)
         {
-            var copy = Spawn(indicatorPrefeb!.GameObject, Transform.Position, Transform.Rotation, Transform);
-            indicatorPool.Add(copy.GetComponent<Image>()!);
-            _indicatorRects.Add(copy.GetComponent<RectTransform>() ?? copy.AddComponent<RectTransform>());
+            MakeMarker();
             Log.Debug("get indicator");
         }
+        var marker = indicatorPool[indicatorPoolCursor].GameObject;
+        if (!marker.ActiveSelf) marker.SetActive(true);
         return indicatorPoolCursor++;
+    }
+
+    private GameObject MakeMarker()
+    {
+        var copy = Spawn(indicatorPrefeb!.GameObject, Transform.Position, Transform.Rotation, Transform);
+        indicatorPool.Add(copy.GetComponent<Image>()!);
+        _indicatorRects.Add(copy.GetComponent<RectTransform>() ?? copy.AddComponent<RectTransform>());
+        return copy;
     }
 
     private void cleanPool()
     {
-        while (indicatorPool.Count > indicatorPoolCursor)
+        for (int i = indicatorPoolCursor; i < indicatorPool.Count; i++)
         {
-            var last = indicatorPool[^1];
-            indicatorPool.RemoveAt(indicatorPool.Count - 1);
-            _indicatorRects.RemoveAt(_indicatorRects.Count - 1);
-            Destroy(last.GameObject);
+            var marker = indicatorPool[i];
+            if (marker.Exists() && marker.GameObject.ActiveSelf) marker.GameObject.SetActive(false);
         }
         while (arrowPool.Count > arrowPoolCursor)
         {

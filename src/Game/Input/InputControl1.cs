@@ -56,7 +56,10 @@ public sealed class InputControl1 : PlayerInputRecord
 
     /// <summary>The first look zone becomes the whole screen; the other zones stay.</summary>
     public void setFulControlArea() =>
-        touchRect = TouchLookTracking.FullScreenFirstZone(touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
+        touchRect = TouchLookTracking.FullScreenFirstZone(touchRect.Length == 0 ? _fullScreenZone : touchRect, ref _zonesWidth, ref _zonesHeight, Device.ScreenWidth, Device.ScreenHeight);
+
+    // The one zone a cut-scene's full control area needs when the scene set none, made with the component (at the build).
+    private readonly UiRect[] _fullScreenZone = new UiRect[1];
 
     protected override void OnEnable()
     {

@@ -45,21 +45,15 @@ public sealed class ArrowHead : Behaviour
         var target = targetPlace.Transform.Position;
         Transform.LookAt(target);
         int metres = (int)Vector3.Distance(Transform.Position, target);
-        // The read-out is rebuilt only when the whole number changes, so a steady walk makes no new string.
+        // The read-out is rewritten only when the whole number changes, as characters: walking makes no string.
         if (metres != _shownMetres && _distanceLabel.Exists())
         {
             _shownMetres = metres;
-            _distanceLabel.Content = MetreLabel(metres);
+            Hud.CounterText.Write(_distanceLabel, metres, " m");
         }
         if (string.Equals(targetPlace.Name, FinalDestinationName, StringComparison.Ordinal) && finalDestiEffect.Exists())
             finalDestiEffect.SetActive(true);
     }
-
-    // Read-outs up to a level's length are made once for the run, so walking makes no string at all.
-    private static readonly string?[] MetreLabels = new string?[1000];
-
-    private static string MetreLabel(int metres) =>
-        (uint)metres < (uint)MetreLabels.Length ? MetreLabels[metres] ??= $"{metres} m" : $"{metres} m";
 
     private GameObject? TargetAt(int index) =>
         (uint)index < (uint)totalTargetPlaces.Length ? totalTargetPlaces[index] : null;

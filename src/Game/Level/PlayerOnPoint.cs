@@ -3,11 +3,17 @@ using Duskfall.Platform.Physics;
 
 namespace Duskfall.Game.Level;
 
-/// <summary>The boss spot of level 1: on arrival the player's capsule widens to 2 and the boss entry starts at once.</summary>
+/// <summary>
+/// The boss spot of level 1: on arrival the player's capsule widens to 2 and the boss entry starts at once.
+/// The player's walk is held from arrival to the fight (the entry camera covers the view, so a player
+/// walking on would walk blind into the brawler).
+/// </summary>
 public sealed class PlayerOnPoint : Behaviour
 {
     /// <summary>Capsule radius the player gets for the boss fight.</summary>
     public const float FightCapsuleRadius = 2f;
+    /// <summary>Seconds from arrival to the fight, when the player walks again.</summary>
+    public const float ReleaseDelay = GameManager.Level1FightAt;
 
     /// <summary>The player.</summary>
     public GameObject? Player;
@@ -25,7 +31,12 @@ public sealed class PlayerOnPoint : Behaviour
         if (CrossHair.Exists()) CrossHair.SetActive(false);
         var capsule = Player!.GetComponent<CapsuleCollider>();
         if (capsule is not null) capsule.Radius = FightCapsuleRadius;
+        BossSpotFreeze.SetWalking(Player, false);
+        Invoke(nameof(ReleasePlayer), ReleaseDelay);
         if (ActionCamera.Exists()) ActionCamera.startActionCam_Level_1();
         Once = true;
     }
+
+    /// <summary>The fight has started: the player walks again.</summary>
+    public void ReleasePlayer() => BossSpotFreeze.SetWalking(Player, true);
 }

@@ -1,5 +1,4 @@
 using Duskfall.Platform;
-using Duskfall.Platform.Kits.Player;
 
 namespace Duskfall.Game.Level;
 
@@ -48,15 +47,9 @@ public sealed class PlayerOnPoint_Level_3 : Behaviour
     public void FreezPlayer()
     {
         BossSpotFreeze.Freeze(Player);
-        SetWalking(false);
+        BossSpotFreeze.SetWalking(Player, false);
     }
 
     /// <summary>The fight has started: the player walks again.</summary>
-    public void ReleasePlayer() => SetWalking(true);
-
-    private void SetWalking(bool on)
-    {
-        var body = Player.Exists() ? Player.GetComponent<FpsBody>() : null;
-        if (body is not null) body.Enabled = on;
-    }
+    public void ReleasePlayer() => BossSpotFreeze.SetWalking(Player, true);
 }

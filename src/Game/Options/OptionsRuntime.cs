@@ -48,7 +48,22 @@ public sealed class OptionsRuntime : Behaviour
 
     public GameOptions Options => _options ??= GameOptions.For(Engine);
 
-    protected override void OnCreate() => _options ??= GameOptions.For(Engine);
+    protected override void OnCreate()
+    {
+        _options ??= GameOptions.For(Engine);
+        // Made now for the window's size, so the first subtitle of play draws without making a style.
+        SubtitleStyle(SubtitleFontSize(Engine.Gui.ScreenHeight));
+    }
+
+    private static int SubtitleFontSize(float screenHeight) => (int)(SubtitleSize * MathF.Max(0.75f, screenHeight / 720f));
+
+    private GuiStyle SubtitleStyle(int size)
+    {
+        // The style is made again only when the window's height changes the text size.
+        if (_subtitleStyle is null || _subtitleStyle.FontSize != size)
+            _subtitleStyle = new GuiStyle { FontSize = size, TextColor = new Color(1f, 0.97f, 0.9f), Alignment = Platform.UI.TextAnchor.MiddleCenter, Wrap = true };
+        return _subtitleStyle;
+    }
 
     protected override void OnUpdate()
     {
@@ -131,7 +146,7 @@ public sealed class OptionsRuntime : Behaviour
         if (line is null) return;
         var gui = Engine.Gui;
         float scale = MathF.Max(0.75f, gui.ScreenHeight / 720f);
-        int size = (int)(SubtitleSize * scale);
+        int size = SubtitleFontSize(gui.ScreenHeight);
         float w = gui.ScreenWidth * 0.7f, h = size * 2.6f;
         // At the foot of the screen, above whatever HUD text keeps the foot clear (the controls hint).
         float foot = MathF.Max(40f * scale, Subtitles.ClearHeight(Engine) + 10f * scale);
@@ -139,9 +154,6 @@ public sealed class OptionsRuntime : Behaviour
         gui.Color = new Color(0f, 0f, 0f, 0.6f);
         gui.DrawTexture(rect, Duskfall.Game.Scenes.Kit.Ui.UiTheme.White);
         gui.Color = Color.White;
-        // The style is made again only when the window's height changes the text size.
-        if (_subtitleStyle is null || _subtitleStyle.FontSize != size)
-            _subtitleStyle = new GuiStyle { FontSize = size, TextColor = new Color(1f, 0.97f, 0.9f), Alignment = Platform.UI.TextAnchor.MiddleCenter, Wrap = true };
-        gui.Label(rect, line, _subtitleStyle);
+        gui.Label(rect, line, SubtitleStyle(size));
     }
 }

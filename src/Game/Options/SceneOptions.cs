@@ -34,15 +34,69 @@ public sealed class SceneOptions
     private static readonly ConditionalWeakTable<Weapon, Made<bool>> Automatic = new();
     private static readonly ConditionalWeakTable<Light, Made<float>> FlashLights = new();
 
+    private Scene? _reservedFor;
+
     /// <summary>Applies every scene option to the live objects of <paramref name="engine"/>.</summary>
     public void Apply(Engine engine, GameOptions options)
     {
+        ReserveFor(engine);
         ApplyFieldOfView(engine, options.FieldOfView.Value);
         ApplyCrosshair(engine, options.CrosshairSize.Value / 100f, options.CrosshairColour.Index);
         ApplyWeapons(engine, options.HoldToFire.IsOn, ComfortSettings.FlashScale(engine));
         AddToggleHelpers(engine);
         MarkMusic(engine);
         ApplyUiScale(engine, options.UiScale.Value / 100f);
+    }
+
+    // Once per scene, the search lists get room for every component it has (awake or not), and what the scene
+    // made of each canvas, crosshair, weapon and muzzle flash is remembered now, so a sweep after a zombie group
+    // or a panel wakes in play allocates nothing.
+    private void ReserveFor(Engine engine)
+    {
+        var scene = engine.Scenes.Active;
+        if (ReferenceEquals(scene, _reservedFor)) return;
+        _reservedFor = scene;
+        int components = 0;
+        foreach (var root in scene.Roots) components += CountComponents(root.Transform);
+        foreach (var root in engine.Scenes.Persistent.Roots) components += CountComponents(root.Transform);
+        _behaviours.EnsureCapacity(components);
+        _holders.EnsureCapacity(8);
+        _looks.EnsureCapacity(8);
+        _marks.EnsureCapacity(8);
+        _records.EnsureCapacity(8);
+        _lights.EnsureCapacity(16);
+    }
+
+    private static int CountComponents(Transform t)
+    {
+        var components = t.GameObject.Components;
+        int n = components.Count;
+        for (int i = 0; i < components.Count; i++) RememberAsMade(components[i]);
+        for (int i = 0; i < t.ChildCount; i++) n += CountComponents(t.GetChild(i));
+        return n;
+    }
+
+    // The toggle helper is added now to every input record, awake or not, rather than when it first wakes in play.
+    private static void RememberAsMade(Component c)
+    {
+        switch (c)
+        {
+            case Canvas canvas when canvas.ScaleMode == CanvasScaleMode.ScaleWithScreenSize:
+                Canvases.GetValue(canvas, static x => new CanvasMade { Reference = x.ReferenceResolution, Largest = LargestFixed(x) });
+                break;
+            case CrosshairMark m:
+                Crosshairs.GetValue(m, static x => new CrosshairMade { Size = x.size, Gap = x.gap, Thickness = x.thickness, Color = x.color });
+                break;
+            case PlayerInputRecord r when r.GetComponent<HoldToggles>() is null:
+                r.GameObject.AddComponent<HoldToggles>().Record = r;
+                break;
+            case Weapon w:
+                Automatic.GetValue(w, static x => new Made<bool> { Value = x.automatic });
+                if (w.muzzleFlash.Exists())
+                    foreach (var l in w.muzzleFlash!.GetComponentsInChildren<Light>(includeInactive: true))
+                        FlashLights.GetValue(l, static x => new Made<float> { Value = x.Intensity });
+                break;
+        }
     }
 
     /// <summary>The field of view, degrees, of every first-person camera: through the weapon holder's zoom when it has one.</summary>

@@ -30,6 +30,10 @@ public static class GamePrefRules
             rules.Expect(key, PrefType.String);
         rules.Expect(PrefKeys.TotalMagicianHealth, PrefType.Float);
         rules.Clamp(PrefKeys.PlayerSensitivity, PrefKeys.PlayerSensitivityMin, PrefKeys.PlayerSensitivityMax);
+        // The state of the fight under way, set afresh when a level starts: a kill or a pause writes no file in
+        // the middle of play; it goes with the next save that matters (a mission unlock, an option) or the next scene.
+        foreach (var key in new[] { PrefKeys.ZombiesCounter, PrefKeys.ZombiesInCurrentLevel, PrefKeys.IsPaused, PrefKeys.IsPausedShaker, PrefKeys.TotalMagicianHealth })
+            rules.KeepsPlayState(key);
         return rules;
     }
 }

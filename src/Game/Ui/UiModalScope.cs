@@ -18,12 +18,13 @@ public sealed class UiModalScope : Behaviour
     public Selectable? ReturnTo;
 
     // Open scopes in the order they opened; the last one of an engine holds the keys.
-    private static readonly List<UiModalScope> OpenScopes = new();
+    private static readonly List<UiModalScope> OpenScopes = new(8);
 
     /// <summary>Forgets the open scopes; for a fresh run.</summary>
     internal static void ResetRun() => OpenScopes.Clear();
 
-    private readonly List<Selectable> _held = new();
+    // Room for the controls of a busy screen, made with the scope (at the build), not when it first opens in play.
+    private readonly List<Selectable> _held = new(64);
     private Selectable? _previous;
     private bool _selectPending;
 

@@ -53,6 +53,14 @@ public sealed class AnimationSystem : EngineSystem
         public void Fire(in ClipEvent e) => _system._events.Add((_target, e));
     }
 
+    /// <summary>Room in the lists for a scene's animators, awake or not (made when it comes in).</summary>
+    internal void Reserve(int animators, int legacy)
+    {
+        _animators.EnsureCapacity(_animators.Count + animators);
+        _legacy.EnsureCapacity(_legacy.Count + legacy);
+        _events.EnsureCapacity(64);
+    }
+
     internal void Register(Animator a)
     {
         if (a.systemSlot >= 0) return;

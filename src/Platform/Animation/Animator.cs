@@ -27,6 +27,7 @@ public sealed class Animator : Component
     [NotCopied] private Vector3[] _outPos = [], _fromPos = [], _samplePos = [];
     [NotCopied] private Quaternion[] _outRot = [], _fromRot = [], _sampleRot = [];
     [NotCopied] private bool _hasPose;
+    [NotCopied] private bool _preparedAhead;
     [NotCopied] private int _state = -1;
     [NotCopied] private float _stateTime;
     [NotCopied] private float _fadeDuration, _fadeElapsed;
@@ -184,8 +185,15 @@ public sealed class Animator : Component
         EnsureParameters();
         ctl.Resolve(Engine.Log);
         if (ctl.StateList.Count == 0) return;
-        // Parts are looked up at the first frame, when the scene has built the whole model.
+        // Parts are looked up at the first frame, when the scene has built the whole model (or ahead, when
+        // the scene came in: see Prepare).
         if (!ReferenceEquals(_boundFor, ctl) || _boundVersion != ctl.Version) BindClips();
+        if (_preparedAhead)
+        {
+            // The rest pose is the placement at the first frame, as if the parts were found now.
+            _preparedAhead = false;
+            _rig?.CaptureRestPose();
+        }
         float step = dt * _speed;
 
         if (_forcedState >= 0)
@@ -338,6 +346,25 @@ public sealed class Animator : Component
             part.LocalRotation = _outRot[i];
         }
         _hasPose = true;
+    }
+
+    /// <summary>
+    /// Builds the parameters and finds the parts ahead of the first frame (the scene has come in, so the model
+    /// is whole), so an animator that wakes in play (a zombie group) allocates nothing then. A model whose
+    /// parts are not all there yet is left to the first frame, as without this.
+    /// </summary>
+    internal override void PrepareAhead()
+    {
+        var ctl = _controller;
+        if (ctl is null || _hasPose || _preparedAhead) return;
+        EnsureParameters();
+        ctl.Resolve(Engine.Log);
+        if (ctl.StateList.Count == 0) return;
+        if (!ReferenceEquals(_boundFor, ctl) || _boundVersion != ctl.Version) BindClips();
+        for (int s = 0; s < ctl.StateList.Count; s++)
+            if (ctl.StateList[s].Clip is { } clip) ClipEventReceivers.Prepare(GameObject, clip.Data);
+        if (_rig is { HasMissingParts: true }) { _rig = null; _boundFor = null; return; }
+        _preparedAhead = true;
     }
 
     internal override void HandleLive() => Engine.Animation.Register(this);

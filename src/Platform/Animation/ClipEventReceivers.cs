@@ -36,15 +36,37 @@ internal static class ClipEventReceivers
                     var call = Receivers.GetOrAdd(new Key(b.GetType(), operation, argType), Build);
                     if (call is null) continue;
                     received++;
+                    var probe = target.Engine.probe;
+                    probe?.Begin(Diagnostics.AllocationMoment.AnimationEvent, b.GetType(), operation);
                     try { call(b, argument); }
                     catch (Exception e) { target.Engine.Faults.Report(b, FaultPlace.AnimationEvent, operation, e); }
+                    probe?.End();
                     if (target.IsDestroyed) break;
                 }
             }
             finally { receivers.Pop(start); }
         }
-        if (received == 0)
+        // Said once per name; the check makes no string, so an event nobody hears costs nothing after the first.
+        if (received == 0 && target.Engine.Messages.FirstUnheardClipEvent(operation))
             target.Engine.Log.WarnOnce($"clipevent:{operation}", $"Clip event '{operation}' on '{target.Name}' has no receiver.");
+    }
+
+    /// <summary>
+    /// Finds now (when the animated object's scene comes in) the receivers of every event of <paramref name="data"/>
+    /// that carries an object, among the behaviours <paramref name="target"/> has, so the first such event in play
+    /// reflects nothing.
+    /// </summary>
+    public static void Prepare(GameObject target, ClipData data)
+    {
+        var events = data.Events;
+        for (int e = 0; e < events.Count; e++)
+        {
+            if (!events[e].HasObjectArgument) continue;
+            var key = (events[e].Operation, events[e].ObjectArgument?.GetType());
+            var comps = target.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Behaviour b) Receivers.GetOrAdd(new Key(b.GetType(), key.Operation, key.Item2), Build);
+        }
     }
 
     private static Action<Behaviour, object?>? Build(Key key)

@@ -189,27 +189,51 @@ public sealed class LegacyAnimation : Component
     private void Sample(AnimationState s, float t)
     {
         var tracks = s.Clip.Data.Tracks;
-        if (s.targets is null || s.targets.Length != tracks.Count)
-        {
-            s.targets = new Transform?[tracks.Count];
-            for (int k = 0; k < tracks.Count; k++)
-            {
-                var path = tracks[k].Target;
-                var found = path.Length == 0 ? Transform : Transform.Find(path);
-                if (found is null)
-                    Engine.Log.WarnOnce($"legacy:{GameObject.Name}:{s.Name}:{path}", $"Clip '{s.Name}' on '{GameObject.Name}' animates '{path}', which is not there; those keys are skipped.");
-                s.targets[k] = found;
-            }
-        }
+        if (s.targets is null || s.targets.Length != tracks.Count) BindTargets(s, warn: true);
+        var targets = s.targets!;
         bool smooth = s.Clip.Smooth;
         for (int k = 0; k < tracks.Count; k++)
         {
-            var target = s.targets[k];
+            var target = targets[k];
             if (target is null || target.GameObject.IsDestroyed) continue;
             var track = tracks[k];
             if (track.Positions.Count > 0) target.LocalPosition = ClipTrack.Sample(track.Positions, t, smooth);
             if (track.Rotations.Count > 0) target.LocalRotation = ClipTrack.Sample(track.Rotations, t, smooth);
             if (track.Scales.Count > 0) target.LocalScale = ClipTrack.Sample(track.Scales, t, smooth);
+        }
+    }
+
+    /// <summary>Finds the parts a clip animates; false when one is not there (yet).</summary>
+    private bool BindTargets(AnimationState s, bool warn)
+    {
+        var tracks = s.Clip.Data.Tracks;
+        s.targets = new Transform?[tracks.Count];
+        bool all = true;
+        for (int k = 0; k < tracks.Count; k++)
+        {
+            var path = tracks[k].Target;
+            var found = path.Length == 0 ? Transform : Transform.Find(path);
+            if (found is null)
+            {
+                all = false;
+                if (warn) Engine.Log.WarnOnce($"legacy:{GameObject.Name}:{s.Name}:{path}", $"Clip '{s.Name}' on '{GameObject.Name}' animates '{path}', which is not there; those keys are skipped.");
+            }
+            s.targets[k] = found;
+        }
+        return all;
+    }
+
+    // When its scene comes in: the clips' states, the parts they animate and the receivers of their events are
+    // found now, so the first play in the middle of a fight reflects and allocates nothing. A clip whose parts
+    // are not all there yet is left to its first play, as without this.
+    internal override void PrepareAhead()
+    {
+        var states = States();
+        for (int i = 0; i < states.Count; i++)
+        {
+            var st = states[i];
+            if (st.targets is null && !BindTargets(st, warn: false)) st.targets = null;
+            ClipEventReceivers.Prepare(GameObject, st.Clip.Data);
         }
     }
 

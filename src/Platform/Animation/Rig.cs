@@ -19,6 +19,8 @@ public sealed class Rig
 
     public Transform Root { get; }
     public int PartCount => _parts.Count;
+    /// <summary>Whether some clip named a part the model does not have.</summary>
+    public bool HasMissingParts => _missing.Count > 0;
     public Transform GetPart(int index) => _parts[index];
     public Vector3 RestPosition(int index) => _restPositions[index];
     public Quaternion RestRotation(int index) => _restRotations[index];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Platform.Diagnostics;
 using Duskfall.Platform.Physics;
 
 namespace Duskfall.Platform;
@@ -45,8 +46,11 @@ public abstract class Behaviour : Component
     // the frame goes on (see BehaviourFaults). The per-frame steps are guarded by the pass walk itself.
     internal override void HandleCreate()
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.Create, GetType());
         try { OnCreate(); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Create, null, e); }
+        probe?.End();
     }
 
     internal override void HandleLive() => Engine.Lifecycle.BehaviourLive(this);
@@ -54,57 +58,84 @@ public abstract class Behaviour : Component
 
     internal override void HandleDestroy()
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.Destroy, GetType());
         try { OnDestroy(); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Destroy, null, e); }
+        probe?.End();
     }
 
     internal void RunEnable()
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.Enable, GetType());
         try { OnEnable(); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Enable, null, e); }
+        probe?.End();
     }
 
     internal void RunDisable()
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.Disable, GetType());
         try { OnDisable(); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Disable, null, e); }
+        probe?.End();
     }
 
     internal void RunStart()
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.Start, GetType());
         try { OnStart(); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.Start, null, e); }
+        probe?.End();
     }
 
     internal void RunTriggerEnter(Collider other)
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.TriggerEnter, GetType());
         try { OnTriggerEnter(other); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.TriggerEnter, null, e); }
+        probe?.End();
     }
 
     internal void RunTriggerExit(Collider other)
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.TriggerExit, GetType());
         try { OnTriggerExit(other); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.TriggerExit, null, e); }
+        probe?.End();
     }
 
     internal void RunCollisionEnter(Collision collision)
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationMoment.CollisionEnter, GetType());
         try { OnCollisionEnter(collision); }
         catch (Exception e) { Engine.Faults.Report(this, FaultPlace.CollisionEnter, null, e); }
+        probe?.End();
     }
 
     /// <summary>Runs a named operation (delayed call, message, UI handler, animation event) as a guarded moment.</summary>
     internal void RunOperation(Operation op, FaultPlace place)
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationProbe.MomentOf(place), GetType(), op.Name);
         try { op.Call(this); }
         catch (Exception e) { Engine.Faults.Report(this, place, op.Name, e); }
+        probe?.End();
     }
 
     internal void RunOperation(Operation op, float argument, FaultPlace place)
     {
+        var probe = Engine.probe;
+        probe?.Begin(AllocationProbe.MomentOf(place), GetType(), op.Name);
         try { op.Call(this, argument); }
         catch (Exception e) { Engine.Faults.Report(this, place, op.Name, e); }
+        probe?.End();
     }
 
     // Unguarded: the pass walk in Engine catches around a whole run of them.

@@ -16,14 +16,19 @@ internal sealed class BehaviourType
 
     public static BehaviourType For(Type type) => Cache.GetOrAdd(type, Build);
 
-    private static BehaviourType Build(Type type) => new()
+    private static BehaviourType Build(Type type)
     {
-        HasUpdate = Overrides(type, "OnUpdate"),
-        HasFixedUpdate = Overrides(type, "OnFixedUpdate"),
-        HasLateUpdate = Overrides(type, "OnLateUpdate"),
-        HasGui = Overrides(type, "OnGui"),
-        Operations = OperationTable.For(type),
-    };
+        var operations = OperationTable.For(type);
+        operations.BuildAll();
+        return new()
+        {
+            HasUpdate = Overrides(type, "OnUpdate"),
+            HasFixedUpdate = Overrides(type, "OnFixedUpdate"),
+            HasLateUpdate = Overrides(type, "OnLateUpdate"),
+            HasGui = Overrides(type, "OnGui"),
+            Operations = operations,
+        };
+    }
 
     private static bool Overrides(Type type, string name)
     {

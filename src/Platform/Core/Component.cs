@@ -46,6 +46,11 @@ public abstract class Component : EngineObject
     internal virtual void HandleDead() { }
     /// <summary>When the component or its object is destroyed, after <see cref="HandleDead"/>.</summary>
     internal virtual void HandleDestroy() { }
+    /// <summary>
+    /// When its scene comes in, before any moment runs, awake or not: makes ahead what the component would make
+    /// the first time it goes live (buffers, bindings), so an object woken in play allocates nothing then.
+    /// </summary>
+    internal virtual void PrepareAhead() { }
     /// <summary>After a template copy has had its fields copied from <paramref name="source"/>.</summary>
     internal virtual void HandleCloned(Component source) { }
 }

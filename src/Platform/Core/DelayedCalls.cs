@@ -30,6 +30,12 @@ internal sealed class DelayedCalls
 
     public int PendingCount => _count;
 
+    /// <summary>Room for <paramref name="more"/> pending calls beyond those waiting (made when a scene comes in).</summary>
+    public void Reserve(int more)
+    {
+        if (_heap.Length < _count + more) Array.Resize(ref _heap, _count + more);
+    }
+
     public void Schedule(Behaviour target, string operationName, float delay)
     {
         if (target.IsDestroyed) return;

@@ -62,6 +62,8 @@ public sealed class Engine
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        // Once per run: the engine's classes are initialised before any frame (see TypeWarmup).
+        TypeWarmup.Run(typeof(Engine).Assembly);
         Log = new Log(options.LogSink ?? new StderrLogSink());
         Faults = new BehaviourFaults(this);
         Device = options.Device ?? new HeadlessDevice();
@@ -110,6 +112,14 @@ public sealed class Engine
     public SpawnPool Pools { get; }
 
     public IFrameRenderer? Renderer { get; set; }
+
+    internal AllocationProbe? probe;
+
+    /// <summary>
+    /// The allocation diagnostic: null (the default) costs nothing; a probe set here weighs who allocates in
+    /// each frame (<see cref="Diagnostics.AllocationProbe"/>). The caller clears it with <c>BeginFrame</c>.
+    /// </summary>
+    public AllocationProbe? AllocationProbe { get => probe; set => probe = value; }
     public bool InFrame { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
@@ -146,16 +156,20 @@ public sealed class Engine
     private void RunFrame(float realDeltaSeconds)
     {
         InFrame = true;
+        var probe = this.probe;
+        probe?.Begin(AllocationMoment.Frame, typeof(Engine));
         int physicsSteps = Time.BeginFrame(realDeltaSeconds);
 
-        for (int i = 0; i < _systems.Length; i++) _systems[i].FrameStart();
+        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameStart();
+        else RunSystemsProbed(probe, AllocationMoment.SystemFrameStart, 0f);
         Lifecycle.RunPendingStarts();
 
         for (int s = 0; s < physicsSteps; s++)
         {
             Time.InFixedStep = true;
             RunPass(Lifecycle.Fixed, Lifecycle.FixedSlot);
-            for (int i = 0; i < _systems.Length; i++) _systems[i].PhysicsStep(Time.FixedStep);
+            if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].PhysicsStep(Time.FixedStep);
+            else RunSystemsProbed(probe, AllocationMoment.SystemPhysicsStep, Time.FixedStep);
             Time.InFixedStep = false;
         }
         Lifecycle.RunPendingStarts();
@@ -163,22 +177,55 @@ public sealed class Engine
         RunPass(Lifecycle.Update, Lifecycle.UpdateSlot);
         DelayedCalls.RunDue();
         float dt = Time.Delta;
-        for (int i = 0; i < _systems.Length; i++) _systems[i].FrameUpdate(dt);
+        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameUpdate(dt);
+        else RunSystemsProbed(probe, AllocationMoment.SystemFrameUpdate, dt);
 
         RunPass(Lifecycle.Late, Lifecycle.LateSlot);
-        for (int i = 0; i < _systems.Length; i++) _systems[i].LateFrame();
+        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].LateFrame();
+        else RunSystemsProbed(probe, AllocationMoment.SystemLateFrame, 0f);
 
-        for (int i = 0; i < _systems.Length; i++) _systems[i].GuiBegin();
+        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].GuiBegin();
+        else RunSystemsProbed(probe, AllocationMoment.SystemGuiBegin, 0f);
         RunPass(Lifecycle.Gui, Lifecycle.GuiSlot);
 
         Renderer?.Render(this);
 
+        probe?.Begin(AllocationMoment.DestroyFlush, typeof(Engine));
         Lifecycle.FlushDestroyQueue();
+        probe?.End();
+        probe?.Begin(AllocationMoment.SceneLoad, typeof(SceneManager));
         Scenes.StepAsync();
         Scenes.ApplyPending();
+        probe?.End();
+        probe?.Begin(AllocationMoment.DestroyFlush, typeof(Engine));
         Lifecycle.FlushDestroyQueue();
-        Prefs.Save();
-        for (int i = 0; i < _systems.Length; i++) _systems[i].FrameEnd();
+        probe?.End();
+        probe?.Begin(AllocationMoment.PrefsSave, typeof(PreferenceStore));
+        Prefs.SaveChangesThatMatter();
+        probe?.End();
+        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameEnd();
+        else RunSystemsProbed(probe, AllocationMoment.SystemFrameEnd, 0f);
+        probe?.End();
+    }
+
+    /// <summary>One phase of every system, each weighed by the allocation probe.</summary>
+    private void RunSystemsProbed(AllocationProbe probe, AllocationMoment phase, float dt)
+    {
+        for (int i = 0; i < _systems.Length; i++)
+        {
+            var system = _systems[i];
+            probe.Begin(phase, system.GetType());
+            switch (phase)
+            {
+                case AllocationMoment.SystemFrameStart: system.FrameStart(); break;
+                case AllocationMoment.SystemPhysicsStep: system.PhysicsStep(dt); break;
+                case AllocationMoment.SystemFrameUpdate: system.FrameUpdate(dt); break;
+                case AllocationMoment.SystemLateFrame: system.LateFrame(); break;
+                case AllocationMoment.SystemGuiBegin: system.GuiBegin(); break;
+                default: system.FrameEnd(); break;
+            }
+            probe.End();
+        }
     }
 
     /// <summary>Steps <paramref name="frames"/> frames of <paramref name="dt"/> seconds each.</summary>
@@ -201,15 +248,19 @@ public sealed class Engine
         int from = 0;
         // The guard sits outside the walk, so the walk itself stays as lean as an unguarded loop; after a
         // fault, the behaviour that threw is reported and the walk resumes after it.
+        var probe = this.probe;
+        int probeDepth = probe?.Depth ?? 0;
         while (from < n)
         {
             try
             {
-                WalkPass(list, slot, from, n);
+                if (probe is null) WalkPass(list, slot, from, n);
+                else WalkPassProbed(probe, list, slot, from, n);
                 from = n;
             }
             catch (Exception e)
             {
+                probe?.EndTo(probeDepth);
                 // The one that threw may have destroyed or switched itself off first: the list still knows it.
                 int at = list.Cursor;
                 // Nothing called since the walk resumed: the fault is the engine's own, not a behaviour's.
@@ -267,6 +318,27 @@ public sealed class Engine
         }
     }
 
+    // The walk with the allocation probe on: each behaviour's step weighed on its own.
+    private void WalkPassProbed(AllocationProbe probe, PassList list, int slot, int from, int n)
+    {
+        var moment = AllocationProbe.MomentOf(PlaceOf(slot));
+        for (int i = from; i < n; i++)
+        {
+            var b = list.At(i);
+            if (b is null || !b.live || !b.started) continue;
+            list.Cursor = i;
+            probe.Begin(moment, b.GetType());
+            switch (slot)
+            {
+                case Lifecycle.UpdateSlot: b.RunUpdate(); break;
+                case Lifecycle.FixedSlot: b.RunFixedUpdate(); break;
+                case Lifecycle.LateSlot: b.RunLateUpdate(); break;
+                default: Gui.BeginStep(); b.RunGui(); break;
+            }
+            probe.End();
+        }
+    }
+
     private static FaultPlace PlaceOf(int slot) => slot switch
     {
         Lifecycle.UpdateSlot => FaultPlace.Update,
@@ -305,9 +377,12 @@ public sealed class Engine
     public GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var scene = parent?.GameObject.Scene ?? Scenes.Building ?? (template.Scene.IsLive ? Scenes.Active : template.Scene);
+        var probe = this.probe;
+        probe?.Begin(AllocationMoment.Spawn, typeof(GameObject), template.Name);
         var copy = _copier.Copy(template, scene, parent);
         copy.Transform.SetPositionAndRotation(position, rotation);
         Lifecycle.RefreshActive(copy);
+        probe?.End();
         return copy;
     }
 

@@ -194,6 +194,71 @@ internal sealed class Lifecycle
         finally { _activation.RemoveRange(start, _activation.Count - start); }
     }
 
+    /// <summary>
+    /// Every component of a scene coming in, awake or not, makes ahead what its first activation would
+    /// (<see cref="Component.PrepareAhead"/>), and the engine's lists get room for all of them, so what wakes in
+    /// play (a zombie group, a panel) joins without growing a list.
+    /// </summary>
+    public void PrepareAhead(Scene scene)
+    {
+        var objects = scene.objects;
+        int behaviours = 0, update = 0, fixedStep = 0, late = 0, gui = 0, components = 0;
+        int meshes = 0, boards = 0, emitters = 0, lights = 0, animators = 0, legacy = 0, agents = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].components;
+            components += comps.Count;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                var c = comps[k];
+                if (c.destroyed) continue;
+                c.PrepareAhead();
+                switch (c)
+                {
+                    case Behaviour b:
+                        behaviours++;
+                        if (b.type.HasUpdate) update++;
+                        if (b.type.HasFixedUpdate) fixedStep++;
+                        if (b.type.HasLateUpdate) late++;
+                        if (b.type.HasGui) gui++;
+                        break;
+                    case Rendering.MeshRenderer: meshes++; break;
+                    case Rendering.Billboard: boards++; break;
+                    case Rendering.ParticleEmitter: emitters++; break;
+                    case Rendering.Light: lights++; break;
+                    case Animation.Animator: animators++; break;
+                    case Animation.LegacyAnimation: legacy++; break;
+                    case Navigation.NavAgent: agents++; break;
+                }
+            }
+        }
+        Update.Reserve(update);
+        Fixed.Reserve(fixedStep);
+        Late.Reserve(late);
+        Gui.Reserve(gui);
+        _startQueue.EnsureCapacity(_startQueue.Count + behaviours);
+        _startWork.EnsureCapacity(_startWork.Count + behaviours);
+        _activation.EnsureCapacity(_activation.Count + components);
+        _teardown.EnsureCapacity(_teardown.Count + objects.Count);
+        _destroyQueue.EnsureCapacity(Math.Max(64, objects.Count / 4));
+        _componentDestroyQueue.EnsureCapacity(64);
+        _engine.DelayedCalls.Reserve(behaviours);
+        scene.ReserveRoots(objects.Count);
+        _engine.Rendering.Reserve(meshes, boards, emitters, lights);
+        _engine.Animation.Reserve(animators, legacy);
+        _engine.Navigation.Reserve(agents);
+    }
+
+    /// <summary>The components of one hierarchy make ahead what their first activation would (a pool's copy made in a live scene).</summary>
+    public void PrepareAhead(GameObject root)
+    {
+        var comps = root.components;
+        for (int k = 0; k < comps.Count; k++)
+            if (!comps[k].destroyed) comps[k].PrepareAhead();
+        var children = root.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++) PrepareAhead(children[i].GameObject);
+    }
+
     private void MoveKeptRoots(Scene scene, Scene kept)
     {
         var list = scene.keptOnLoad;

@@ -7,6 +7,13 @@ internal sealed class Messages
 
     public Messages(Engine engine) { _engine = engine; }
 
+    // The names a missing receiver was reported for, by the name's own string, so a repeat makes no key string.
+    private readonly HashSet<string> _unheardMessages = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unheardClipEvents = new(StringComparer.Ordinal);
+
+    /// <summary>True the first time the clip event <paramref name="operation"/> goes unheard (and is to be reported).</summary>
+    internal bool FirstUnheardClipEvent(string operation) => _unheardClipEvents.Add(operation);
+
     public void Send(GameObject target, string operation, float argument, bool hasArgument, MessageOptions options, FaultPlace place = FaultPlace.Message)
     {
         int received = 0;
@@ -29,7 +36,7 @@ internal sealed class Messages
             }
             finally { receivers.Pop(start); }
         }
-        if (received == 0 && options == MessageOptions.RequireReceiver)
+        if (received == 0 && options == MessageOptions.RequireReceiver && _unheardMessages.Add(operation))
             _engine.Log.WarnOnce($"msg:{operation}", $"Message '{operation}' sent to '{target.Name}' has no receiver.");
     }
 }

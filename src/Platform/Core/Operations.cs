@@ -50,6 +50,7 @@ public sealed class OperationTable
     private readonly Dictionary<string, Operation?> _operations = new(StringComparer.Ordinal);
     private readonly Type _type;
     private readonly object _gate = new();
+    private bool _complete;
 
     private OperationTable(Type type) { _type = type; }
 
@@ -61,9 +62,35 @@ public sealed class OperationTable
         lock (_gate)
         {
             if (_operations.TryGetValue(name, out var op)) return op;
+            // Every operation the class has is built: any other name is none, and costs no entry.
+            if (_complete) return null;
             op = Build(name);
             _operations[name] = op;
             return op;
+        }
+    }
+
+    /// <summary>
+    /// Builds every operation the class has (its methods returning nothing that take nothing, a float or an
+    /// int), once, when the class is first seen, so the first delayed call, message or handler of a name in
+    /// play finds it ready instead of reflecting then.
+    /// </summary>
+    public void BuildAll()
+    {
+        lock (_gate)
+        {
+            if (_complete) return;
+            for (Type? t = _type; t is not null && t != typeof(Behaviour) && t != typeof(Component); t = t.BaseType)
+            {
+                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (m.ReturnType != typeof(void) || m.IsGenericMethodDefinition || m.IsSpecialName || m.Name.StartsWith('<') || _operations.ContainsKey(m.Name)) continue;
+                    var ps = m.GetParameters();
+                    bool callable = ps.Length == 0 || (ps.Length == 1 && (ps[0].ParameterType == typeof(float) || ps[0].ParameterType == typeof(int)));
+                    if (callable) _operations[m.Name] = Build(m.Name);
+                }
+            }
+            _complete = true;
         }
     }
 

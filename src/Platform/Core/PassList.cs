@@ -44,6 +44,13 @@ internal sealed class PassList
         b.passSlots[_slot] = -1;
     }
 
+    /// <summary>Room for <paramref name="more"/> behaviours beyond those in the pass, also when they join during a walk.</summary>
+    public void Reserve(int more)
+    {
+        if (_items.Length < _count + _pending.Count + more) Array.Resize(ref _items, _count + _pending.Count + more);
+        _pending.EnsureCapacity(more);
+    }
+
     public void BeginWalk() { Settle(); _walking = true; Cursor = -1; }
 
     public void EndWalk()

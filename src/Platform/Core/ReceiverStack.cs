@@ -8,7 +8,7 @@ namespace Duskfall.Platform;
 /// </summary>
 internal sealed class ReceiverStack
 {
-    private readonly List<Behaviour> _items = new();
+    private readonly List<Behaviour> _items = new(64);
 
     /// <summary>Pushes the created, not destroyed behaviours of <paramref name="go"/>; returns where they start.</summary>
     public int Push(GameObject go)

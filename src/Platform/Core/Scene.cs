@@ -35,6 +35,9 @@ public sealed class Scene
         return go;
     }
 
+    /// <summary>Room for <paramref name="more"/> roots (an object that leaves its parent in play, as a zombie does, becomes one).</summary>
+    internal void ReserveRoots(int more) => _roots.EnsureCapacity(_roots.Count + more);
+
     internal void AddRoot(GameObject go)
     {
         if (!_roots.Contains(go)) _roots.Add(go);

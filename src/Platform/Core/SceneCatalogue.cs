@@ -3,9 +3,20 @@ namespace Duskfall.Platform;
 /// <summary>
 /// Builds a scene's content into <paramref name="scene"/>. The builder yields its progress (0..1) after
 /// each chunk of real work (meshes, textures, sounds, navigation data), so an asynchronous load spreads
-/// the work over frames and its progress is honest.
+/// the work over frames and its progress is honest; while it waits for work on another thread it yields
+/// <see cref="SceneBuild.Waiting"/>.
 /// </summary>
 public delegate IEnumerable<float> SceneBuilder(Scene scene);
+
+/// <summary>What a scene builder yields besides its progress.</summary>
+public static class SceneBuild
+{
+    /// <summary>
+    /// Yielded by a builder waiting for work on another thread (a bake, a synthesis): the progress stays, and the
+    /// frame's slice of the load ends there, so the main thread does not spin through its budget asking again.
+    /// </summary>
+    public const float Waiting = float.NaN;
+}
 
 /// <summary>The scenes the game can load, by name.</summary>
 public sealed class SceneCatalogue

@@ -1,11 +1,10 @@
-using System.Diagnostics;
-
 namespace Duskfall.Platform;
 
 /// <summary>
 /// Loads scenes from the catalogue. A load "at once" builds the whole scene at the end of the frame
 /// and swaps it in; an asynchronous load runs the builder's steps across frames (about
-/// <see cref="AsyncBudgetMs"/> of work a frame) and swaps at the end of the frame its last step ran.
+/// <see cref="AsyncBudgetMs"/> of work a frame: at least one step, and another only while the frame's
+/// work so far and the last step's cost fit in it) and swaps at the end of the frame its last step ran.
 /// Objects kept across loads live in a scene of their own that is always live.
 /// </summary>
 public sealed class SceneManager
@@ -39,7 +38,18 @@ public sealed class SceneManager
     public Scene Persistent => _persistent;
     /// <summary>The name of the loaded scene.</summary>
     public string ActiveName => _active.Name;
+    /// <summary>Milliseconds of builder steps an asynchronous load runs a frame (at least one step); default 8.</summary>
     public double AsyncBudgetMs { get; set; } = 8.0;
+
+    /// <summary>
+    /// When on, builders may hand work that touches no engine state (a navigation bake) to worker threads and wait
+    /// for it across frames: the program in a window. Off (the default), they do the same work in steps on the main
+    /// thread, so a run comes out the same frame for frame (tests, headless runs, recordings).
+    /// </summary>
+    public bool BackgroundBuilds { get; set; }
+
+    /// <summary>The clock the load's budget and waits are measured by (tests give their own).</summary>
+    internal TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>
     /// Asked each frame before an asynchronous load's first step: while it says no (background asset work of
@@ -144,22 +154,27 @@ public sealed class SceneManager
         if (a is null || a.Finished) return;
         if (!a.Started)
         {
-            if (a.WaitStart == 0) a.WaitStart = Stopwatch.GetTimestamp();
-            if (ReadyToBuild is { } ready && !ready() && Stopwatch.GetElapsedTime(a.WaitStart).TotalSeconds < MaxReadyWaitSeconds) return;
+            if (a.WaitStart == 0) a.WaitStart = Clock.GetTimestamp();
+            if (ReadyToBuild is { } ready && !ready() && Clock.GetElapsedTime(a.WaitStart).TotalSeconds < MaxReadyWaitSeconds) return;
             a.Started = true;
         }
-        var sw = Stopwatch.StartNew();
+        long start = Clock.GetTimestamp();
         var outer = Building;
         Building = a.Scene;
         try
         {
-            // At least one step a frame, so progress shows even when every step is slow.
+            // At least one step a frame, so progress shows even when every step is slow; another only when one
+            // more like the last still fits, so a quick step is not followed into the frame by a slow one's twin.
+            double lastStepMs;
             do
             {
+                long stepStart = Clock.GetTimestamp();
                 if (!a.Steps.MoveNext()) { a.Finished = true; break; }
                 float p = a.Steps.Current;
+                if (float.IsNaN(p)) break; // waiting for other threads: nothing more to do this frame
                 if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
-            } while (sw.Elapsed.TotalMilliseconds < AsyncBudgetMs);
+                lastStepMs = Clock.GetElapsedTime(stepStart).TotalMilliseconds;
+            } while (Clock.GetElapsedTime(start).TotalMilliseconds + lastStepMs < AsyncBudgetMs);
         }
         catch (Exception e)
         {
@@ -200,8 +215,8 @@ public sealed class SceneManager
     private bool SwapReady(PendingAsync done)
     {
         if (ReadyToSwapIn is not { } ready) return true;
-        if (done.BuiltAt == 0) done.BuiltAt = Stopwatch.GetTimestamp();
-        return ready() || Stopwatch.GetElapsedTime(done.BuiltAt).TotalSeconds >= MaxSwapWaitSeconds;
+        if (done.BuiltAt == 0) done.BuiltAt = Clock.GetTimestamp();
+        return ready() || Clock.GetElapsedTime(done.BuiltAt).TotalSeconds >= MaxSwapWaitSeconds;
     }
 
     private void SwapIn(Scene next)
@@ -213,8 +228,11 @@ public sealed class SceneManager
         _engine.DelayedCalls.PurgeDestroyed();
         _engine.Faults.ForgetDestroyed();
         _engine.SystemsSceneComingIn(next);
+        _engine.Lifecycle.PrepareAhead(next);
         _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);
+        // What only kept the state of the play that ended (a kill count) is written now, between scenes.
+        _engine.Prefs.Save();
         _engine.Log.Info($"Scene '{next.Name}' loaded.");
     }
 

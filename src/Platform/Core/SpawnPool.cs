@@ -17,11 +17,16 @@ public sealed class SpawnPool : EngineSystem
         public required GameObject Template;
         public bool Out;
         public float ReleaseAt = float.PositiveInfinity;
+        /// <summary>When it was last handed out (a count of hand-outs), to find the one out longest.</summary>
+        public long OutSince;
     }
 
     private readonly Dictionary<GameObject, Stack<Copy>> _idle = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, Copy> _copies = new(ReferenceEqualityComparer.Instance);
     private readonly List<Copy> _timed = new();
+    // Templates with a fixed number of copies (PrewarmCapped): every copy, to take back the one out longest.
+    private readonly Dictionary<GameObject, List<Copy>> _capped = new(ReferenceEqualityComparer.Instance);
+    private long _handOuts;
 
     public SpawnPool(Engine engine) : base(engine) { }
 
@@ -44,6 +49,7 @@ public sealed class SpawnPool : EngineSystem
                 _copies.Remove(c.Object);
             }
         }
+        if (copy is null && _capped.TryGetValue(template, out var all)) copy = TakeBackLongestOut(all);
         if (copy is null)
         {
             var made = Engine.Spawn(template, position, rotation);
@@ -53,6 +59,7 @@ public sealed class SpawnPool : EngineSystem
             Made++;
         }
         copy.Out = true;
+        copy.OutSince = ++_handOuts;
         copy.Object.Transform.SetPositionAndRotation(position, rotation);
         copy.ReleaseAt = lifetime > 0f && float.IsFinite(lifetime) ? Engine.Time.Now + lifetime : float.PositiveInfinity;
         if (lifetime > 0f) _timed.Add(copy);
@@ -68,11 +75,43 @@ public sealed class SpawnPool : EngineSystem
         {
             var made = Engine.Spawn(template, template.Transform.Position, template.Transform.Rotation);
             made.SetActive(false);
+            // Ready to wake: in a scene being built this is done again when it comes in, in a live one only here.
+            Engine.Lifecycle.PrepareAhead(made);
             var copy = new Copy { Object = made, Template = template };
             _copies.Add(made, copy);
             Made++;
             Idle(copy);
         }
+        _timed.EnsureCapacity(_copies.Count);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> idle copies now (at a scene's build) and keeps the template to that many:
+    /// when every copy is out, a spawn takes back the one out longest and hands it out again, so however fast
+    /// the effect is asked for (a shotgun's pellets on a bleeding boss), play makes no new copy.
+    /// </summary>
+    public void PrewarmCapped(GameObject template, int count)
+    {
+        Prewarm(template, count);
+        if (!_capped.TryGetValue(template, out var all)) _capped[template] = all = new List<Copy>(count);
+        foreach (var (_, c) in _copies)
+            if (ReferenceEquals(c.Template, template) && !all.Contains(c)) all.Add(c);
+        _timed.EnsureCapacity(_copies.Count);
+    }
+
+    private Copy? TakeBackLongestOut(List<Copy> all)
+    {
+        Copy? oldest = null;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.Out && !c.Object.IsDestroyed && (oldest is null || c.OutSince < oldest.OutSince)) oldest = c;
+        }
+        if (oldest is null) return null;
+        _timed.Remove(oldest);
+        Release(oldest.Object);
+        // Back on the idle stack by the release: hand it out from there.
+        return _idle[oldest.Template].Pop();
     }
 
     /// <summary>True when <paramref name="go"/> is a copy this pool handed out (and still has out).</summary>
@@ -135,5 +174,12 @@ public sealed class SpawnPool : EngineSystem
             foreach (var c in keep) stack.Push(c);
         }
         if (goneTemplates is not null) foreach (var t in goneTemplates) _idle.Remove(t);
+        List<GameObject>? goneCapped = null;
+        foreach (var (template, all) in _capped)
+        {
+            if (template.IsDestroyed) (goneCapped ??= new()).Add(template);
+            else all.RemoveAll(static c => c.Object.IsDestroyed);
+        }
+        if (goneCapped is not null) foreach (var t in goneCapped) _capped.Remove(t);
     }
 }

@@ -15,7 +15,8 @@ namespace Duskfall.Platform.Gui;
 /// </summary>
 public sealed class ImmediateGui : EngineSystem
 {
-    private GuiCommand[] _commands = new GuiCommand[64];
+    // Room for a busy HUD (a crosshair with its hit ticks, labels, bars) from the start, so no frame grows it.
+    private GuiCommand[] _commands = new GuiCommand[256];
     private int _count;
     private bool _sorted = true;
     private bool _passOpen;

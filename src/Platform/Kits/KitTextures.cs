@@ -2,19 +2,15 @@ using Duskfall.Platform.Rendering;
 
 namespace Duskfall.Platform.Kits;
 
-/// <summary>Plain textures the kits draw with (tinted by the GUI colour).</summary>
+/// <summary>Plain textures the kits draw with (tinted by the GUI colour); made with the class, before play.</summary>
 internal static class KitTextures
 {
-    private static Texture? _white;
+    public static Texture White { get; } = MakeWhite();
 
-    public static Texture White
+    private static Texture MakeWhite()
     {
-        get
-        {
-            if (_white is not null) return _white;
-            var t = new Texture(1, 1, "kit:white");
-            Array.Fill(t.Pixels, (byte)255);
-            return _white = t;
-        }
+        var t = new Texture(1, 1, "kit:white");
+        Array.Fill(t.Pixels, (byte)255);
+        return t;
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Duskfall.Platform.Navigation;
@@ -53,6 +54,7 @@ public sealed class NavFlatArea : NavGroundArea
 
     public override (Vector2 Min, Vector2 Max) Extent => NavShapes.RectExtent(Center, Size, YawDegrees);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TryHeight(float x, float z, out float height)
     {
         height = Height;
@@ -79,6 +81,7 @@ public sealed class NavRampArea : NavGroundArea
 
     public override (Vector2 Min, Vector2 Max) Extent => NavShapes.RectExtent(Center, Size, YawDegrees);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TryHeight(float x, float z, out float height)
     {
         if (!NavShapes.InRect(Center, Size, YawDegrees, x, z, out Vector2 local)) { height = 0f; return false; }
@@ -103,6 +106,7 @@ public sealed class NavHeightFunctionArea : NavGroundArea
 
     public override (Vector2 Min, Vector2 Max) Extent => (Min, Max);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TryHeight(float x, float z, out float height)
     {
         height = 0f;
@@ -121,6 +125,7 @@ public sealed class NavBoxTopArea : NavGroundArea
 
     public override (Vector2 Min, Vector2 Max) Extent => _box.Extent;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TryHeight(float x, float z, out float height)
     {
         return _box.TrySpan(x, z, out _, out height);
@@ -163,6 +168,7 @@ public sealed class NavBoxObstacle : NavObstacle
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TrySpan(float x, float z, out float bottom, out float top) =>
         NavShapes.VerticalLineThroughBox(Center, HalfExtents, _inverse, x, z, out bottom, out top);
 }
@@ -182,6 +188,7 @@ public sealed class NavCylinderObstacle : NavObstacle
     public override (Vector2 Min, Vector2 Max) Extent =>
         (new Vector2(BaseCenter.X - Radius, BaseCenter.Z - Radius), new Vector2(BaseCenter.X + Radius, BaseCenter.Z + Radius));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TrySpan(float x, float z, out float bottom, out float top)
     {
         float dx = x - BaseCenter.X, dz = z - BaseCenter.Z;
@@ -201,6 +208,7 @@ public sealed class NavSphereObstacle : NavObstacle
     public override (Vector2 Min, Vector2 Max) Extent =>
         (new Vector2(Center.X - Radius, Center.Z - Radius), new Vector2(Center.X + Radius, Center.Z + Radius));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TrySpan(float x, float z, out float bottom, out float top) =>
         NavShapes.VerticalLineThroughSphere(Center, Radius, x, z, out bottom, out top);
 }
@@ -223,6 +231,7 @@ public sealed class NavCapsuleObstacle : NavObstacle
         (new Vector2(MathF.Min(PointA.X, PointB.X) - Radius, MathF.Min(PointA.Z, PointB.Z) - Radius),
          new Vector2(MathF.Max(PointA.X, PointB.X) + Radius, MathF.Max(PointA.Z, PointB.Z) + Radius));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override bool TrySpan(float x, float z, out float bottom, out float top)
     {
         // The union of spheres along the axis: exact for an upright capsule, close for a tilted one.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Duskfall.Platform.Navigation;
@@ -13,6 +14,8 @@ namespace Duskfall.Platform.Navigation;
 ///   data are removed, out to the agent radius;</item>
 /// <item>the allowed moves between neighbours and the connected regions are worked out.</item>
 /// </list>
+/// The per-cell work is compiled fully optimised from its first call (a level's first bake runs on a worker
+/// thread while the load goes on, and would otherwise run the quick first-tier code throughout).
 /// </summary>
 internal static class NavGridBaker
 {
@@ -54,7 +57,7 @@ internal static class NavGridBaker
         int shapes = input.Ground.Count + input.Obstacles.Count, rasterised = 0;
         foreach (var area in input.Ground)
         {
-            g.Visit(area.Extent, 0f, (c, x, z) =>
+            g.Visit(area.Extent, 0f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (c, x, z) =>
             {
                 if (!area.TryHeight(x, z, out float h)) return;
                 InsertLayer(layers, layerCount, c, h);
@@ -67,7 +70,7 @@ internal static class NavGridBaker
         float sub = cell / SubSamples;
         foreach (var obstacle in input.Obstacles)
         {
-            g.Visit(obstacle.Extent, cell * 0.5f, (c, x, z) =>
+            g.Visit(obstacle.Extent, cell * 0.5f, [MethodImpl(MethodImplOptions.AggressiveOptimization)] (c, x, z) =>
             {
                 int n = layerCount[c];
                 if (n == 0) return;
@@ -221,6 +224,7 @@ internal static class NavGridBaker
         return (min, max);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void InsertLayer(float[] layers, byte[] layerCount, int c, float h)
     {
         int n = layerCount[c];
@@ -254,6 +258,7 @@ internal static class NavGridBaker
         return list.ToArray();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool HasWalkableNeighbour(bool[] walkable, int width, int depth, int cx, int cz)
     {
         for (int d = 0; d < 8; d++)
@@ -265,6 +270,7 @@ internal static class NavGridBaker
     }
 
     /// <summary>Marks walkable cells around (cx, cz) for removal; with <paramref name="floors"/>, only cells not on the level <paramref name="level"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Stamp((int X, int Z)[] kernel, bool[] walkable, bool[] eroded, int width, int depth,
         int cx, int cz, float[]? floors, float level, float step)
     {
@@ -291,6 +297,7 @@ internal static class NavGridBaker
             _origin = origin; _width = width; _depth = depth; _cell = cell;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Visit((Vector2 Min, Vector2 Max) extent, float pad, Action<int, float, float> visit)
         {
             var (min, max) = extent;

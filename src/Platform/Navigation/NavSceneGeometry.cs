@@ -13,6 +13,15 @@ internal static class NavSceneGeometry
 {
     public static NavBakeInput Collect(Scene scene, NavBakeInput? settings, int layerMask)
     {
+        var input = Start(settings);
+        var colliders = Colliders(scene);
+        Add(input, colliders, 0, colliders.Count, layerMask);
+        return input;
+    }
+
+    /// <summary>The bake input with <paramref name="settings"/>' sizes and own areas, before any collider is read.</summary>
+    public static NavBakeInput Start(NavBakeInput? settings)
+    {
         var input = new NavBakeInput();
         if (settings is not null)
         {
@@ -25,12 +34,25 @@ internal static class NavSceneGeometry
             input.Ground.AddRange(settings.Ground);
             input.Obstacles.AddRange(settings.Obstacles);
         }
-        float minUp = MathF.Cos(Math.Clamp(input.MaxSlope, 0f, 89f) * MathF.PI / 180f);
+        return input;
+    }
 
+    /// <summary>Every collider of the scene, active or not (the static test comes later).</summary>
+    public static List<Collider> Colliders(Scene scene)
+    {
         var colliders = new List<Collider>();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(colliders, includeInactive: true);
-        foreach (var c in colliders)
+        return colliders;
+    }
+
+    /// <summary>Adds the static ones of <paramref name="count"/> colliders from <paramref name="from"/> to the input, as obstacles and ground.</summary>
+    public static void Add(NavBakeInput input, List<Collider> colliders, int from, int count, int layerMask)
+    {
+        float minUp = MathF.Cos(Math.Clamp(input.MaxSlope, 0f, 89f) * MathF.PI / 180f);
+        int end = Math.Min(colliders.Count, from + count);
+        for (int i = from; i < end; i++)
         {
+            var c = colliders[i];
             if (!IsStatic(c, layerMask)) continue;
             switch (c)
             {
@@ -49,7 +71,6 @@ internal static class NavSceneGeometry
                     break;
             }
         }
-        return input;
     }
 
     private static bool IsStatic(Collider c, int layerMask)

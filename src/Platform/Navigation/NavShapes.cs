@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Duskfall.Platform.Mathematics;
 
@@ -13,6 +14,7 @@ internal static class NavShapes
     }
 
     /// <summary>Whether (x, z) lies in the turned rectangle; <paramref name="local"/> is the point in the rectangle's own axes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool InRect(Vector2 center, Vector2 size, float yawDegrees, float x, float z, out Vector2 local)
     {
         Vector3 d = new(x - center.X, 0f, z - center.Y);
@@ -23,6 +25,7 @@ internal static class NavShapes
     }
 
     /// <summary>Half extents of the world-axis box that holds a turned box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 RotatedHalfExtents(Vector3 half, Quaternion rotation)
     {
         Vector3 ax = Vector3.Transform(new Vector3(half.X, 0, 0), rotation);
@@ -32,6 +35,7 @@ internal static class NavShapes
     }
 
     /// <summary>The heights where the vertical line through (x, z) is inside the box (slab test in the box's axes).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool VerticalLineThroughBox(Vector3 center, Vector3 half, Quaternion inverseRotation,
         float x, float z, out float bottom, out float top)
     {
@@ -60,6 +64,7 @@ internal static class NavShapes
         return tMin <= tMax;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool VerticalLineThroughSphere(Vector3 center, float radius, float x, float z, out float bottom, out float top)
     {
         float dx = x - center.X, dz = z - center.Z;

@@ -49,6 +49,27 @@ public sealed partial class NavigationSystem : EngineSystem
 
     // ---- registration and requests ----
 
+    /// <summary>Room for a scene's agents, awake or not (made when it comes in), so a group that wakes in play joins without growing a list.</summary>
+    internal void Reserve(int agents)
+    {
+        int n = _agents.Count + agents;
+        _agents.EnsureCapacity(n);
+        if (_bucketNext.Length < n)
+        {
+            Array.Resize(ref _bucketNext, n);
+            Array.Resize(ref _nextRepath, n);
+            Array.Resize(ref _wantsRepath, n);
+        }
+        if (_requests.Length < n)
+        {
+            // A ring: the waiting requests keep their order at the front of the bigger one.
+            var bigger = new NavAgent?[n];
+            for (int i = 0; i < _requestCount; i++) bigger[i] = _requests[(_requestHead + i) % _requests.Length];
+            _requests = bigger;
+            _requestHead = 0;
+        }
+    }
+
     internal void Register(NavAgent agent)
     {
         if (agent.systemIndex >= 0) return;

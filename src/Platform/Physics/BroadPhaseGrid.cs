@@ -34,6 +34,21 @@ internal sealed class BroadPhaseGrid
         public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
     }
     private readonly List<Collider> _wide = new();
+    // Cell lists not in use: emptied cells go back here and new cells are taken from here. A stack with room
+    // for every list the grid will ever hold, so giving one back never grows it.
+    private readonly SpareLists _spare = new();
+
+    private sealed class SpareLists
+    {
+        private List<Collider>[] _items = new List<Collider>[64];
+        public int Count { get; private set; }
+        public int Capacity => _items.Length;
+        public void EnsureCapacity(int n) { if (_items.Length < n) Array.Resize(ref _items, n); }
+        public void Push(List<Collider> list) { if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2); _items[Count++] = list; }
+        public List<Collider> Pop() { var l = _items[--Count]; _items[Count] = null!; return l; }
+        /// <summary>Every spare list gets room for <paramref name="room"/> colliders (one emptied at the build may be small).</summary>
+        public void GiveRoom(int room) { for (int i = 0; i < Count; i++) _items[i].EnsureCapacity(room); }
+    }
     private Vector3 _min = new(float.PositiveInfinity), _max = new(float.NegativeInfinity);
 
     public List<Collider> Wide => _wide;
@@ -74,7 +89,7 @@ internal sealed class BroadPhaseGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(4);
+                    list = _spare.Count > 0 ? _spare.Pop() : new List<Collider>(4);
                     _cells.Add(key, list);
                 }
                 list.Add(c);
@@ -96,10 +111,55 @@ internal sealed class BroadPhaseGrid
         {
             for (int x = cells.MinX; x <= cells.MaxX; x++)
                 for (int z = cells.MinZ; z <= cells.MaxZ; z++)
-                    if (_cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+                {
+                    long key = Key(x, z);
+                    if (!_cells.TryGetValue(key, out var list)) continue;
+                    list.Remove(c);
+                    // An emptied cell goes back to the spares, so something flying far and wide (a dragon)
+                    // files itself in cells that were let go, not in new ones.
+                    if (list.Count == 0 && _spare.Count < _spare.Capacity)
+                    {
+                        _cells.Remove(key);
+                        _spare.Push(list);
+                    }
+                }
         }
         cells.State = NotIn;
     }
+
+    /// <summary>Cells made per grid ahead of play at most (a 1 km square of 4 m cells).</summary>
+    public const int MaxReservedCells = 65_536;
+
+    /// <summary>
+    /// Makes every cell of the ground rectangle from <paramref name="min"/> to <paramref name="max"/> (x, z) now,
+    /// each with room for a small crowd beside what it already holds, so a collider walking into a new cell in play allocates nothing.
+    /// A rectangle of more than <see cref="MaxReservedCells"/> cells is not made (its cells come as they are used).
+    /// </summary>
+    public void Reserve(Vector2 min, Vector2 max)
+    {
+        if (!(min.X <= max.X && min.Y <= max.Y) || !float.IsFinite(min.X + min.Y + max.X + max.Y)) return;
+        if (MathF.Abs(min.X) > Limit || MathF.Abs(min.Y) > Limit || MathF.Abs(max.X) > Limit || MathF.Abs(max.Y) > Limit) return;
+        int x0 = Cell(min.X), x1 = Cell(max.X), z0 = Cell(min.Y), z1 = Cell(max.Y);
+        long count = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (count > MaxReservedCells) return;
+        _cells.EnsureCapacity(_cells.Count + (int)count + SpareCells);
+        _spare.GiveRoom(ReservedCellRoom);
+        // The cells filed outside the rectangle (scenery beyond the walkable ground, which a flying boss crosses) too.
+        foreach (var (_, list) in _cells) list.EnsureCapacity(list.Count + ReservedCellRoom);
+        while (_spare.Count < SpareCells) _spare.Push(new List<Collider>(ReservedCellRoom));
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!_cells.ContainsKey(key)) _cells.Add(key, new List<Collider>(ReservedCellRoom));
+            }
+        _spare.EnsureCapacity(_cells.Count + SpareCells);
+    }
+
+    // A boss is a dozen colliders moving together, with zombies round it: room for that in every cell.
+    private const int ReservedCellRoom = 24;
+    /// <summary>Cells made ahead beyond the rectangle, for what moves outside it.</summary>
+    private const int SpareCells = 1024;
 
     /// <summary>True when <paramref name="c"/> is filed in this grid.</summary>
     public bool Holds(Collider c) => CellsOf(c).State != NotIn;

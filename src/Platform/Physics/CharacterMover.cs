@@ -29,7 +29,8 @@ public sealed class CharacterMover : Collider
 
     [NotCopied] private float _fallSpeed;
     [NotCopied] private bool _canStep;
-    private readonly List<Collider> _blockers = new();
+    // Room for what a crowd or a cluttered corner puts in reach, so moving among them never grows the list.
+    private readonly List<Collider> _blockers = new(32);
 
     public float Radius
     {

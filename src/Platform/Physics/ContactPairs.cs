@@ -30,8 +30,19 @@ internal sealed class ContactPairs
     private readonly List<long> _ended = new();
     private List<ContactEvent> _events = new();
     private List<ContactEvent> _dispatching = new();
+    // The reports of a collision, one per side, filled afresh for each.
+    private readonly Collision _toA = new(), _toB = new();
 
     public int Count => _pairs.Count;
+
+    /// <summary>Room for <paramref name="pairs"/> touching pairs and as many events, made ahead of play.</summary>
+    public void Reserve(int pairs)
+    {
+        _pairs.EnsureCapacity(pairs);
+        _ended.EnsureCapacity(pairs);
+        _events.EnsureCapacity(pairs);
+        _dispatching.EnsureCapacity(pairs);
+    }
 
     private static long Key(Collider a, Collider b) =>
         a.id < b.id ? ((long)a.id << 32) | (uint)b.id : ((long)b.id << 32) | (uint)a.id;
@@ -131,11 +142,12 @@ internal sealed class ContactPairs
                 }
                 default:
                 {
-                    Collision? toA = null, toB = null;
-                    SendCollision(e.A.GameObject, ref toA, e.B, e.Point, e.Normal, e.RelativeVelocity);
-                    if (e.ABody is not null) SendCollision(e.ABody, ref toA, e.B, e.Point, e.Normal, e.RelativeVelocity);
-                    SendCollision(e.B.GameObject, ref toB, e.A, e.Point, -e.Normal, -e.RelativeVelocity);
-                    if (e.BBody is not null) SendCollision(e.BBody, ref toB, e.A, e.Point, -e.Normal, -e.RelativeVelocity);
+                    _toA.Set(e.B, e.Point, e.Normal, e.RelativeVelocity);
+                    SendCollision(e.A.GameObject, _toA);
+                    if (e.ABody is not null) SendCollision(e.ABody, _toA);
+                    _toB.Set(e.A, e.Point, -e.Normal, -e.RelativeVelocity);
+                    SendCollision(e.B.GameObject, _toB);
+                    if (e.BBody is not null) SendCollision(e.BBody, _toB);
                     break;
                 }
             }
@@ -164,7 +176,7 @@ internal sealed class ContactPairs
         finally { receivers.Pop(start); }
     }
 
-    private static void SendCollision(GameObject go, ref Collision? collision, Collider other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    private static void SendCollision(GameObject go, Collision collision)
     {
         if (go.IsDestroyed || !go.ActiveInHierarchy) return;
         var receivers = go.Engine.Receivers;
@@ -175,7 +187,6 @@ internal sealed class ContactPairs
             {
                 var b = receivers[i];
                 if (b.destroyed || !b.created) continue;
-                collision ??= new Collision(other, point, normal, relativeVelocity);
                 b.RunCollisionEnter(collision);
                 if (go.IsDestroyed || !go.ActiveInHierarchy) return;
             }

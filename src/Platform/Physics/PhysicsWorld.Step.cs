@@ -17,10 +17,48 @@ public sealed partial class PhysicsWorld
         _pairs.Dispatch();
     }
 
+    /// <summary>Ground the broad phase makes ahead round the walkable area, metres.</summary>
+    private const float ReserveMargin = 8f;
+
     public override void SceneChanged(Scene scene)
     {
         // Colliders of the old scene have left through their own hooks; nothing stale may report later.
         if (_colliders.Count == 0) _pairs.Clear();
+        ReserveLists(scene);
+        // The cells of the ground things walk on (the navigation area, else what the scene's colliders cover) are
+        // made now, so nothing moving in play makes one; so is room for the contacts of a crowd.
+        var nav = Engine.Navigation.GridFor(scene);
+        Vector2 min, max;
+        if (nav is not null) { min = nav.Min; max = nav.Max; }
+        else if (_grid.HasCells) { var e = _grid.Extent; min = new Vector2(e.Min.X, e.Min.Z); max = new Vector2(e.Max.X, e.Max.Z); }
+        else return;
+        var margin = new Vector2(ReserveMargin);
+        _grid.Reserve(min - margin, max + margin);
+        _reactive.Reserve(min - margin, max + margin);
+        _pairs.Reserve(Math.Max(256, _colliders.Count * 2));
+    }
+
+    // Room in the world's lists for every collider and body of the scene, awake or not, so a group that wakes
+    // in play joins without growing them.
+    private void ReserveLists(Scene scene)
+    {
+        int colliders = 0, bodies = 0;
+        var objects = scene.objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is Collider) colliders++;
+                else if (comps[k] is Rigidbody) bodies++;
+            }
+        }
+        colliders += _colliders.Count;
+        _colliders.EnsureCapacity(colliders);
+        _awake.EnsureCapacity(colliders);
+        _candidates.EnsureCapacity(colliders);
+        _gather.EnsureCapacity(colliders);
+        _bodies.EnsureCapacity(bodies + _bodies.Count);
     }
 
     private static float Skin(Collider c) => c is CharacterMover m ? Mathx.Clamp(m.SkinWidth, 0f, MaxSkin) : 0f;

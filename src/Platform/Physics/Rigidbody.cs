@@ -21,7 +21,23 @@ public sealed class Rigidbody : Component
     [NotCopied] internal bool registered;
     [NotCopied] internal Vector3 force;
     internal readonly List<Collider> colliders = new();
-    private readonly List<Collider> _blockers = new();
+
+    // Room for the colliders on and below it, so they join without growing the list when the body wakes in play.
+    internal override void PrepareAhead()
+    {
+        int n = 0;
+        CountColliders(Transform, ref n);
+        colliders.EnsureCapacity(n);
+    }
+
+    private static void CountColliders(Transform t, ref int n)
+    {
+        var comps = t.GameObject.components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider) n++;
+        for (int i = 0; i < t.ChildCount; i++) CountColliders(t.GetChild(i), ref n);
+    }
+    // Room for what a crowd or a cluttered corner puts in reach, so moving among them never grows the list.
+    private readonly List<Collider> _blockers = new(32);
 
     public bool UseGravity { get; set; } = true;
     public bool IsKinematic { get; set; }

@@ -15,11 +15,18 @@ public sealed partial class PreferenceStore
     // The main file was too large to read: the first save moves it aside rather than writing over it.
     private bool _mainTooLarge;
 
+    /// <summary>
+    /// The engine's save at the end of a frame: writes when a value changed that is not only the state of the
+    /// play under way (<see cref="PrefsRules.KeepsPlayState"/>); those are written with it, or by <see cref="Save"/>.
+    /// </summary>
+    public bool SaveChangesThatMatter() => !_changeToWrite || Save();
+
     /// <summary>Writes the values to disk if any changed. A failure is logged and the values stay in memory.</summary>
     public bool Save()
     {
         if (!IsDirty) return true;
         IsDirty = false;
+        _changeToWrite = false;
         if (FilePath is null) return true;
         try
         {

@@ -15,7 +15,9 @@ namespace Duskfall.Platform.Preferences;
 /// </summary>
 public sealed partial class PreferenceStore
 {
-    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    // Room for the game's keys, so a key first set in play (the help screen seen) does not grow the table.
+    private readonly Dictionary<string, PrefValue> _values = new(KeyRoom, StringComparer.Ordinal);
+    private const int KeyRoom = 64;
     private readonly IPrefsFileSystem _fs;
     private readonly Log _log;
     private PrefsRules? _rules;
@@ -27,6 +29,7 @@ public sealed partial class PreferenceStore
         _fs = fileSystem ?? new DiskPrefsFileSystem();
         FilePath = path is null ? null : ThroughLink(path);
         if (FilePath is not null) Load(FilePath);
+        _values.EnsureCapacity(_values.Count + KeyRoom);
         CountFileBytes();
     }
 
@@ -59,6 +62,8 @@ public sealed partial class PreferenceStore
     /// <summary>Where a main file too large to read is moved by the first save, so it is never written over.</summary>
     public string? TooLargePath => FilePath is null ? null : FilePath + ".too-large";
     public bool IsDirty { get; private set; }
+    // A change the end of the frame writes: anything but a key that only keeps the state of the play under way.
+    private bool _changeToWrite;
     public int Count => _values.Count;
 
     /// <summary>The preference file in the user's data folder, in the program's folder <paramref name="appFolderName"/>.</summary>
@@ -148,6 +153,7 @@ public sealed partial class PreferenceStore
         if (clamped is not null) line.Append("clamped to what the game can use: ").AppendJoin(", ", clamped);
         _log.Warn(line.Append('.').ToString());
         IsDirty = true;
+        _changeToWrite = true;
     }
 
     private void Set(string key, PrefValue value)
@@ -158,6 +164,7 @@ public sealed partial class PreferenceStore
         if (FilePath is not null && !FitsInFile(key, value, had ? old : null)) return;
         _values[key] = value;
         IsDirty = true;
+        if (_rules is null || !_rules.IsPlayState(key)) _changeToWrite = true;
     }
 
     private bool KeyAllowed(string key)

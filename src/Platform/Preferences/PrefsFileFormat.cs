@@ -65,11 +65,29 @@ internal static class PrefsFileFormat
 
     /// <summary>The bytes one entry's line takes in the file, its newline included.</summary>
     public static long EntryBytes(string key, PrefValue v) =>
-        1 + 1 + Encoding.UTF8.GetByteCount(Escape(key)) + 1 + Encoding.UTF8.GetByteCount(ValueText(v)) + 1;
+        1 + 1 + Encoding.UTF8.GetByteCount(Escape(key)) + 1 + ValueBytes(v) + 1;
 
     /// <summary>The bytes of the header and the end line of a file of <paramref name="count"/> entries.</summary>
     public static long FrameBytes(int count) =>
-        Header.Length + 1 + "end\t".Length + count.ToString(CultureInfo.InvariantCulture).Length + 1;
+        Header.Length + 1 + "end\t".Length + NumberChars(count) + 1;
+
+    // Measured without making the text (a set in play must not allocate); the same characters ValueText writes.
+    private static int ValueBytes(PrefValue v)
+    {
+        Span<char> text = stackalloc char[64];
+        switch (v.Type)
+        {
+            case PrefType.Int: return v.Int.TryFormat(text, out int n, default, CultureInfo.InvariantCulture) ? n : ValueText(v).Length;
+            case PrefType.Float: return v.Float.TryFormat(text, out int m, "R", CultureInfo.InvariantCulture) ? m : ValueText(v).Length;
+            default: return Encoding.UTF8.GetByteCount(ValueText(v));
+        }
+    }
+
+    private static int NumberChars(int count)
+    {
+        Span<char> text = stackalloc char[16];
+        return count.TryFormat(text, out int n, default, CultureInfo.InvariantCulture) ? n : count.ToString(CultureInfo.InvariantCulture).Length;
+    }
 
     private static char TypeLetter(PrefType t) => t switch { PrefType.Int => 'i', PrefType.Float => 'f', _ => 's' };
 
@@ -143,9 +161,20 @@ internal static class PrefsFileFormat
         return result;
     }
 
+    // By hand: the span search for a range of characters allocates on this runtime, and a set in play must not.
+    private static bool NeedsEscape(string s)
+    {
+        for (int i = 0; i < s.Length; i++)
+        {
+            char c = s[i];
+            if (c == '\\' || c < ' ' || c == '\x7f') return true;
+        }
+        return false;
+    }
+
     internal static string Escape(string s)
     {
-        if (s.AsSpan().IndexOf('\\') < 0 && !s.AsSpan().ContainsAnyInRange('\0', '\x1f') && s.IndexOf('\x7f') < 0) return s;
+        if (!NeedsEscape(s)) return s;
         var sb = new StringBuilder(s.Length + 8);
         foreach (char c in s)
         {

@@ -40,6 +40,22 @@ public sealed class PrefsRules
         return this;
     }
 
+    /// <summary>
+    /// Declares that <paramref name="key"/> only keeps the state of the play under way (a kill count, a pause
+    /// flag): a change to it is not written at the end of its frame on its own, but with the next save that
+    /// writes anything else, when a scene comes in, and whenever the store is saved outright (at the program's
+    /// end, after a fault). So a kill writes no file in the middle of a fight.
+    /// </summary>
+    public PrefsRules KeepsPlayState(string key)
+    {
+        _playState.Add(key);
+        return this;
+    }
+
+    private readonly HashSet<string> _playState = new(StringComparer.Ordinal);
+
+    internal bool IsPlayState(string key) => _playState.Contains(key);
+
     internal bool IsNeverDecreasing(string key) => _neverDecreasing.Contains(key);
     internal IReadOnlyCollection<string> NeverDecreasingKeys => _neverDecreasing;
 

@@ -291,6 +291,12 @@ public sealed class ParticleEmitter : Renderer
         return d * MathF.Cbrt(Next01());
     }
 
+    // The buffer only: the emitter's random seed is still drawn when it first plays, in the same order as ever.
+    internal override void PrepareAhead()
+    {
+        if (_particles.Length != _maxParticles) { _particles = new Particle[_maxParticles]; _count = 0; }
+    }
+
     internal override void HandleLive()
     {
         base.HandleLive();

@@ -26,6 +26,12 @@ public sealed class RenderList<T> where T : class
 
     public Enumerator GetEnumerator() => new(this);
 
+    /// <summary>Room for <paramref name="more"/> items beyond those listed.</summary>
+    internal void Reserve(int more)
+    {
+        if (_items.Length < _count + more) Array.Resize(ref _items, _count + more);
+    }
+
     internal int Add(T item)
     {
         if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

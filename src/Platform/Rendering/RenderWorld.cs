@@ -135,6 +135,15 @@ public sealed class RenderWorld : EngineSystem
         return i;
     }
 
+    /// <summary>Room in the lists for a scene's renderers and lights, awake or not (made when it comes in).</summary>
+    internal void Reserve(int meshes, int billboards, int emitters, int lights)
+    {
+        Renderers.Reserve(meshes);
+        Billboards.Reserve(billboards);
+        Emitters.Reserve(emitters);
+        Lights.Reserve(lights);
+    }
+
     internal void Register(Renderer r)
     {
         if (r.registrySlot >= 0) return;

@@ -11,6 +11,8 @@ public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler,
     private List<string> _clickOperations = new();
     [NotCopied] private readonly UiCallCache _clickCache = new();
 
+    internal override void PrepareAhead() => _clickCache.Prepare(_clickTargets, _clickOperations);
+
     public UiCallList OnClick => new(_clickTargets, _clickOperations);
 
     /// <summary>A code listener after the bound operations (not carried to template copies).</summary>

@@ -50,6 +50,15 @@ public sealed class Canvas : Component
     internal void Fit(int screenWidth, int screenHeight)
     {
         float w = Math.Max(1, screenWidth), h = Math.Max(1, screenHeight);
+        float scale = ScaleFor(screenWidth, screenHeight);
+        ScaleFactor = scale;
+        Size = new Vector2(w / scale, h / scale);
+    }
+
+    /// <summary>The pixels one canvas unit takes in a window of <paramref name="screenWidth"/> x <paramref name="screenHeight"/> (the renderer readies fonts at that size before the canvas is shown).</summary>
+    public float ScaleFor(int screenWidth, int screenHeight)
+    {
+        float w = Math.Max(1, screenWidth), h = Math.Max(1, screenHeight);
         float scale;
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)
             scale = ConstantScale > 0 && float.IsFinite(ConstantScale) ? ConstantScale : 1f;
@@ -60,8 +69,29 @@ public sealed class Canvas : Component
             scale = MathF.Pow(2f, lw + (lh - lw) * m);
             if (MinimumScale > 0f && float.IsFinite(MinimumScale)) scale = MathF.Max(scale, MinimumScale);
         }
-        ScaleFactor = scale;
-        Size = new Vector2(w / scale, h / scale);
+        return scale;
+    }
+
+    // Room for every graphic and control below it, awake or not, so a panel shown in play joins the lists
+    // without growing them; and room in the UI system for this canvas.
+    internal override void PrepareAhead()
+    {
+        int g = 0, s = 0;
+        Count(Transform, ref g, ref s);
+        graphics.EnsureCapacity(g);
+        selectables.EnsureCapacity(s);
+        Engine.UI.ReserveCanvas();
+    }
+
+    private static void Count(Transform t, ref int graphicCount, ref int selectableCount)
+    {
+        var comps = t.GameObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Graphic) graphicCount++;
+            else if (comps[i] is Selectable) selectableCount++;
+        }
+        for (int i = 0; i < t.ChildCount; i++) Count(t.GetChild(i), ref graphicCount, ref selectableCount);
     }
 
     internal override void HandleLive() => Engine.UI.AddCanvas(this);

@@ -16,6 +16,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     private List<string> _changeOperations = new();
     [NotCopied] private readonly UiCallCache _changeCache = new();
 
+    internal override void PrepareAhead() => _changeCache.Prepare(_changeTargets, _changeOperations);
+
     public RectTransform? FillRect;
     public RectTransform? HandleRect;
 

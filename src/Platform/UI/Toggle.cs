@@ -12,6 +12,8 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     private List<string> _changeOperations = new();
     [NotCopied] private readonly UiCallCache _changeCache = new();
 
+    internal override void PrepareAhead() => _changeCache.Prepare(_changeTargets, _changeOperations);
+
     public Graphic? Checkmark;
 
     public UiCallList OnValueChanged => new(_changeTargets, _changeOperations);

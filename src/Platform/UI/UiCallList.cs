@@ -45,30 +45,52 @@ internal sealed class UiCallCache
     public void Invoke(Component owner, string what, List<Behaviour?> targets, List<string> operations, float argument, bool withArgument)
     {
         int n = Math.Min(targets.Count, operations.Count);
-        if (_ops.Length != n)
-        {
-            _ops = new Operation?[n];
-            _types = new Type?[n];
-            _names = new string?[n];
-        }
+        Size(n);
         for (int i = 0; i < n; i++)
         {
             var t = targets[i];
             if (t.IsMissing()) continue;
-            var type = t.GetType();
-            if (_types[i] != type || !ReferenceEquals(_names[i], operations[i]))
-            {
-                _types[i] = type;
-                _names[i] = operations[i];
-                _ops[i] = OperationTable.For(type).Find(operations[i]);
-                if (_ops[i] is null)
-                    owner.Engine.Log.WarnOnce($"ui-call:{type.FullName}:{operations[i]}",
-                        $"{what} '{owner.Name}' calls '{operations[i]}' on '{t.Name}' ({type.Name}), which has no such operation.");
-            }
+            Resolve(owner, what, t!, operations[i], i);
             var op = _ops[i];
             if (op is null) continue;
             if (withArgument) t.RunOperation(op, argument, FaultPlace.UiHandler);
             else t.RunOperation(op, FaultPlace.UiHandler);
         }
+    }
+
+    /// <summary>Resolves the calls now (when the control's scene comes in), so the first press in play finds them ready.</summary>
+    public void Prepare(List<Behaviour?> targets, List<string> operations)
+    {
+        int n = Math.Min(targets.Count, operations.Count);
+        Size(n);
+        for (int i = 0; i < n; i++)
+        {
+            var t = targets[i];
+            if (t.IsMissing() || _types[i] == t!.GetType()) continue;
+            // A name the class lacks is left to the press, which says so.
+            var op = OperationTable.For(t.GetType()).Find(operations[i]);
+            if (op is null) continue;
+            (_types[i], _names[i], _ops[i]) = (t.GetType(), operations[i], op);
+        }
+    }
+
+    private void Size(int n)
+    {
+        if (_ops.Length == n) return;
+        _ops = new Operation?[n];
+        _types = new Type?[n];
+        _names = new string?[n];
+    }
+
+    private void Resolve(Component owner, string what, Behaviour t, string operation, int i)
+    {
+        var type = t.GetType();
+        if (_types[i] == type && ReferenceEquals(_names[i], operation)) return;
+        _types[i] = type;
+        _names[i] = operation;
+        _ops[i] = OperationTable.For(type).Find(operation);
+        if (_ops[i] is null)
+            owner.Engine.Log.WarnOnce($"ui-call:{type.FullName}:{operation}",
+                $"{what} '{owner.Name}' calls '{operation}' on '{t.Name}' ({type.Name}), which has no such operation.");
     }
 }

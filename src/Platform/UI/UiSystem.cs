@@ -50,9 +50,15 @@ public sealed partial class UiSystem : EngineSystem
 
     public override void SceneChanged(Scene scene)
     {
+        _canvasesAhead = 0;
         Select(null);
         ResetPointers();
     }
+
+    private int _canvasesAhead;
+
+    /// <summary>A canvas of a scene coming in asks room in the list of live canvases.</summary>
+    internal void ReserveCanvas() => _canvases.EnsureCapacity(_canvases.Count + ++_canvasesAhead);
 
     internal void AddCanvas(Canvas c)
     {

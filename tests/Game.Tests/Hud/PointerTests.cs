@@ -69,7 +69,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void Markers_are_reused_by_position_surplus_ones_destroyed_and_new_ones_spawned()
+    public void Markers_are_reused_by_position_surplus_ones_hidden_and_shown_again_without_new_copies()
     {
         var f = new MarkerFixture();
         var enemies = new[] { f.Enemy(f.AtScreen(200, 200)), f.Enemy(f.AtScreen(600, 300)), f.Enemy(f.AtScreen(1000, 500)) };
@@ -84,13 +84,40 @@ public class PointerTests
         enemies[2].SetActive(false);
         f.T.Step();
         Assert.Equal(1, f.MarkerCount);
-        Assert.Equal(2, firstMarkers.Count(m => m.IsDestroyed));
+        Assert.Equal(2, firstMarkers.Count(m => !m.ActiveSelf && !m.IsDestroyed));
 
         enemies[1].SetActive(true);
         enemies[2].SetActive(true);
         f.T.Step(3);
         Assert.Equal(3, f.MarkerCount);
-        Assert.Equal(5, f.T.Log.Count("get indicator"));
+        Assert.Equal(3, f.T.Log.Count("get indicator"));
+        Assert.All(firstMarkers, m => Assert.True(m.ActiveSelf));
+
+        // A fourth enemy on screen makes one more marker, kept from then on.
+        f.Enemy(f.AtScreen(300, 600));
+        f.T.Step();
+        Assert.Equal(4, f.MarkerCount);
+        Assert.Equal(4, f.T.Log.Count("get indicator"));
+    }
+
+    [Fact]
+    public void Markers_made_when_the_painter_is_created_serve_enemies_coming_on_screen_without_new_copies()
+    {
+        var f = new MarkerFixture();
+        // Created on its first activation, its template set: the markers are made then, hidden.
+        f.Canvas.SetActive(false);
+        var painter = AddPointer(f);
+        painter.PrewarmedMarkers = 2;
+        f.Canvas.SetActive(true);
+        Assert.Equal(2, f.Canvas.GetComponentsInChildren<Image>(includeInactive: true).Count);
+        Assert.Equal(0, f.MarkerCount);
+
+        f.Enemy(f.AtScreen(200, 200));
+        f.Enemy(f.AtScreen(600, 300));
+        f.T.Step(2);
+        Assert.Equal(2, f.MarkerCount);
+        Assert.Equal(2, f.Canvas.GetComponentsInChildren<Image>(includeInactive: true).Count);
+        Assert.Equal(0, f.T.Log.Count("get indicator"));
     }
 
     [Fact]

@@ -21,10 +21,14 @@ public sealed class LevelBotTests(ITestOutputHelper output)
     /// <summary>The missions whose bot run is the plain one (levels 4 and 5 have runs of their own, with their bosses' checks).</summary>
     public static TheoryData<int> Missions => new() { 1, 2, 3 };
 
-    /// <summary>A fresh run with mission <paramref name="mission"/>'s level loaded and the bot on its own scripted device.</summary>
-    public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345)
+    /// <summary>
+    /// A fresh run with mission <paramref name="mission"/>'s level loaded and the bot on its own scripted device;
+    /// with <paramref name="asTheProgram"/>, the options runtime installed as the program has it.
+    /// </summary>
+    public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345, bool asTheProgram = false)
     {
         var t = new GameTestEngine(seed: seed);
+        if (asTheProgram) Duskfall.Game.Options.OptionsRuntime.Install(t.Engine);
         var device = new ScriptedInputDevice();
         t.Engine.Input.Device = device;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);

@@ -9,10 +9,11 @@ public class ThunderInstantiateTests
     private const float Dt = 1f / 16f;
 
     [Fact]
-    public void Strikes_every_5_to_11_seconds_and_each_copy_is_gone_4_5_seconds_later()
+    public void Strikes_every_5_to_11_seconds_and_each_strike_is_hidden_4_5_seconds_later_from_two_copies_made_up_front()
     {
         var t = new GameTestEngine();
         var template = t.Create("Lightning");
+        var bolt = t.Create("Bolt", template.Transform);
         template.SetActive(false);
         var markers = new List<GameObject>();
         for (int i = 0; i < 3; i++)
@@ -25,31 +26,42 @@ public class ThunderInstantiateTests
         thunder.thunderPos = markers;
         thunder.ThunderPrefab = template;
 
-        var spawns = new List<(GameObject Copy, float At)>();
-        var goneAfter = new Dictionary<GameObject, float>();
+        var strikes = new List<(GameObject Copy, float At)>();
+        var hiddenAfter = new List<float>();
+        int seen = 0;
         for (int frame = 0; frame < 200 * 16; frame++)
         {
             t.Step(1, Dt);
             float now = t.Engine.Time.Now;
-            if (thunder.thunderEffect is { } e && (spawns.Count == 0 || spawns[^1].Copy != e)) spawns.Add((e, now));
-            foreach (var (copy, at) in spawns)
-                if (copy.IsDestroyed && !goneAfter.ContainsKey(copy)) goneAfter[copy] = now - at;
+            if (thunder.Strikes != seen)
+            {
+                seen = thunder.Strikes;
+                strikes.Add((thunder.thunderEffect!, now));
+                // The bolt a strike switched off comes back with the next strike of its copy.
+                Assert.True(thunder.thunderEffect!.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+                thunder.thunderEffect.Transform.GetChild(0).GameObject.SetActive(false);
+            }
+            if (hiddenAfter.Count < strikes.Count && !strikes[hiddenAfter.Count].Copy.ActiveSelf)
+                hiddenAfter.Add(now - strikes[hiddenAfter.Count].At);
         }
 
-        Assert.True(spawns.Count >= 200 / 11);
+        Assert.True(strikes.Count >= 200 / 11);
         var intervals = new HashSet<int>();
-        for (int i = 1; i < spawns.Count; i++)
+        for (int i = 1; i < strikes.Count; i++)
         {
-            float gap = spawns[i].At - spawns[i - 1].At;
+            float gap = strikes[i].At - strikes[i - 1].At;
             Assert.InRange(gap, 5f - 1e-3f, 11f + 1e-3f);
             intervals.Add((int)MathF.Round(gap));
+            // Whoever follows the strikes by their copy sees a new one each time.
+            Assert.NotSame(strikes[i - 1].Copy, strikes[i].Copy);
         }
         Assert.True(intervals.Count >= 4, "the interval should vary");
-        foreach (var (copy, _) in spawns[..^1])
-            Assert.Equal(4.5f, goneAfter[copy], 3);
-        foreach (var (copy, _) in spawns)
+        foreach (float after in hiddenAfter[..^1]) Assert.Equal(4.5f, after, 3);
+        Assert.Equal(2, strikes.Select(s => s.Copy).Distinct().Count());
+        foreach (var (copy, _) in strikes)
         {
             Assert.Equal("Lightning(Clone)", copy.Name);
+            Assert.False(copy.IsDestroyed);
             Assert.Contains(markers, m => m.Transform.Position == copy.Transform.Position);
         }
     }

@@ -39,6 +39,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void A_jump_sounds_as_it_pushes_off_and_again_as_it_lands_and_standing_or_walking_sounds_neither()
+    {
+        var (t, rig, body) = Walker();
+        body.jumpSound = KitSounds.Jump();
+        body.landSound = KitSounds.Land();
+        bool Playing() => body.audioSource is not null && body.audioSource.IsPlaying;
+        rig.Input.moveY = 1f;
+        t.Step(20);
+        rig.Input.moveY = 0f;
+        Assert.False(Playing(), "walking on the flat sounded as a jump or a landing");
+
+        rig.Input.jumpPress = true;
+        t.Step(1);
+        rig.Input.jumpPress = false;
+        Assert.True(Playing(), "no sound as it pushed off");
+        t.Step(15); // the push-off is over, still in the air
+        Assert.False(body.IsGrounded);
+        Assert.False(Playing());
+        for (int i = 0; i < 120 && !body.IsGrounded; i++) t.Step(1);
+        Assert.True(body.IsGrounded);
+        Assert.True(Playing(), "no sound as it landed");
+    }
+
+    [Fact]
     public void It_jumps_and_lands_and_death_stops_its_movement()
     {
         var (t, rig, body) = Walker();

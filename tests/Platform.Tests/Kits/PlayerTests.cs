@@ -263,6 +263,31 @@ public class PlayerTests
 public class PlayerEffectTests
 {
     [Theory]
+    [InlineData("next", true)]
+    [InlineData("slot 3", true)]
+    [InlineData("the slot in hand", false)]
+    [InlineData("flashlight", true)]
+    public void Taking_another_weapon_and_the_flashlight_switch_sound_and_a_press_that_changes_nothing_does_not(string press, bool sounds)
+    {
+        var t = new TestEngine();
+        var rig = new PlayerRig(t);
+        rig.Holder.switchSound = KitSounds.WeaponSwap();
+        rig.Holder.flashlightSound = KitSounds.LightSwitch();
+        rig.Holder.flashlight = t.Create("Torch");
+        t.Step(2);
+        Assert.Equal(0, rig.Holder.CurrentIndex);
+        switch (press)
+        {
+            case "next": rig.Input.selectNextPress = true; break;
+            case "slot 3": rig.Input.selectWeap3Press = true; break;
+            case "the slot in hand": rig.Input.selectWeap1Press = true; break;
+            default: rig.Input.flashlightPress = true; break;
+        }
+        t.Step(1);
+        Assert.Equal(sounds, rig.Holder.audioSource is not null && rig.Holder.audioSource.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     [InlineData(2, false)]

@@ -94,4 +94,72 @@ public class NavSceneBakeTests
         Assert.Equal(1.5f, go.Transform.Position.Y, 1);
         Assert.True(Vec.FlatDistance(go.Transform.Position, new Vector3(1f, 0f, 13f)) < 0.1f);
     }
+
+    [Fact]
+    public void A_bake_on_a_worker_thread_across_steps_gives_the_data_of_a_bake_at_once_and_makes_it_the_scenes()
+    {
+        NavGrid? atOnce = null;
+        var test = new TestEngine("Level", scene =>
+        {
+            BuildLevel(scene);
+            // Enough stones to take several steps to read.
+            for (int i = 0; i < NavigationSystem.CollidersPerStep + 50; i++)
+                Box(scene, $"Stone {i}", new Vector3(-14f + i % 25 * 1.1f, 0.1f, -14f + i / 25 * 0.6f), new Vector3(0.2f, 0.2f, 0.2f));
+            atOnce = scene.Engine.Navigation.BakeFromScene(scene, Settings);
+        });
+        var engine = test.Engine;
+        engine.Scenes.AsyncBudgetMs = 0;
+        var progress = new List<float>();
+        engine.Scenes.Catalogue.Register("Again", scene => Rebuild(scene, progress));
+        var load = engine.Scenes.LoadAsync("Again");
+        for (int i = 0; i < 10_000 && !load.IsDone; i++) test.Step();
+
+        Assert.True(load.IsDone);
+        Assert.True(progress.Count >= 3, "the colliders are read across steps");
+        Assert.Equal(progress.OrderBy(p => p), progress);
+        Assert.Equal(1f, progress[^1]);
+        var grid = engine.Navigation.Grid!;
+        Assert.NotSame(atOnce, grid);
+        Assert.Equal((atOnce!.Width, atOnce.Depth, atOnce.WalkableCellCount, atOnce.RegionCount), (grid.Width, grid.Depth, grid.WalkableCellCount, grid.RegionCount));
+        Assert.Equal(atOnce.Floor, grid.Floor);
+        Assert.Equal(atOnce.Moves, grid.Moves);
+        Assert.Equal(atOnce.Region, grid.Region);
+    }
+
+    private static IEnumerable<float> Rebuild(Scene scene, List<float> progress)
+    {
+        BuildLevel(scene);
+        for (int i = 0; i < NavigationSystem.CollidersPerStep + 50; i++)
+            Box(scene, $"Stone {i}", new Vector3(-14f + i % 25 * 1.1f, 0.1f, -14f + i / 25 * 0.6f), new Vector3(0.2f, 0.2f, 0.2f));
+        foreach (float p in scene.Engine.Navigation.BakeFromSceneOnWorker(scene, Settings))
+        {
+            if (!float.IsNaN(p)) progress.Add(p);
+            yield return p;
+        }
+    }
+
+    [Fact]
+    public void A_bake_on_a_worker_that_fails_fails_the_load_and_the_scene_plays_on()
+    {
+        var test = new TestEngine("Level", BuildLevel);
+        test.Engine.Scenes.Catalogue.Register("Broken", scene => BrokenBake(scene));
+        var load = test.Engine.Scenes.LoadAsync("Broken");
+        for (int i = 0; i < 10_000 && !load.Failed; i++) test.Step();
+        Assert.True(load.Failed);
+        Assert.Equal("Level", test.Engine.Scenes.ActiveName);
+    }
+
+    private static IEnumerable<float> BrokenBake(Scene scene)
+    {
+        BuildLevel(scene);
+        var settings = new NavBakeInput { CellSize = 0.25f };
+        settings.AddGround(new ThrowingArea());
+        foreach (float p in scene.Engine.Navigation.BakeFromSceneOnWorker(scene, settings)) yield return p;
+    }
+
+    private sealed class ThrowingArea : NavGroundArea
+    {
+        public override (Vector2 Min, Vector2 Max) Extent => (new Vector2(-1f), new Vector2(1f));
+        public override bool TryHeight(float x, float z, out float height) => throw new InvalidOperationException("broken ground");
+    }
 }

@@ -17,8 +17,8 @@ public sealed class ZombiesCounter : Behaviour
     {
         if (_text.IsMissing()) return;
         int killed = Prefs.GetInt(PrefKeys.ZombiesCounter);
-        if (killed == _shown && _text.Content.Length > 0) return;
+        if (killed == _shown && _text.Chars.Length > 0) return;
         _shown = killed;
-        _text.Content = killed.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Hud.CounterText.Write(_text, killed);
     }
 }

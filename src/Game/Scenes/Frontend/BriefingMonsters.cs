@@ -28,7 +28,7 @@ public static class BriefingMonsters
         new("Brawler", "THE BRAWLER", "It leads the dead of the town. It hits hard and it does not tire.",
             4.5f, new Color(0.85f, 0.55f, 0.5f), new Color(0.45f, 0.3f, 0.25f), new Color(1f, 0.45f, 0.3f), 0.5f),
         new("Carnage", "THE CARNAGE", "It hurls balls of magic. Outrun them, and strike while it comes for you.",
-            3.6f, new Color(0.62f, 0.5f, 0.85f), new Color(0.22f, 0.12f, 0.3f), new Color(0.7f, 0.4f, 1f), 0.8f),
+            4.0f, new Color(0.62f, 0.5f, 0.85f), new Color(0.22f, 0.12f, 0.3f), new Color(0.7f, 0.4f, 1f), 0.8f),
         new("Visitor", "THE VISITOR", "It came down with the falling star. It is not of this world.",
             3.6f, new Color(0.45f, 0.85f, 0.55f), new Color(0.12f, 0.25f, 0.2f), new Color(0.4f, 1f, 0.6f), 0.9f),
     ];

@@ -81,7 +81,8 @@ public static class BriefingScene
         fade.OutSeconds = 0.6f;
         fading.GameObject.SetActive(false);
 
-        var skip = UiButtonBuilder.Build(scene, root, "Skip Button", "SKIP  >", UiPlace.At(UiPlace.BottomRight, new(-48f, 12f), new(190f, 48f)), UiButtonStyle.Secondary);
+        // The one way on (the last shot holds until it is pressed), so it says "continue", not "skip".
+        var skip = UiButtonBuilder.Build(scene, root, "Skip Button", "CONTINUE  >", UiPlace.At(UiPlace.BottomRight, new(-48f, 12f), new(190f, 48f)), UiButtonStyle.Secondary);
         skip.Root.AddComponent<UiScreenFocus>().First = skip.Button;
         // Once Skip shows, the back key skips too: the briefing has no step behind it to go back to.
         skip.Root.AddComponent<UiCloseOnBack>().CloseButton = skip.Button;

@@ -28,14 +28,17 @@ public static class LevelRecipe
     }
 
     /// <summary>
-    /// Bakes the navigation of the ground between <paramref name="min"/> and <paramref name="max"/> (x, z) in steps
-    /// across frames, so no frame of the load stalls on it, yielding the load's progress from <paramref name="from"/>
-    /// to <paramref name="to"/>.
+    /// Bakes the navigation of the ground between <paramref name="min"/> and <paramref name="max"/> (x, z) so no frame of
+    /// the load stalls on it: in a windowed run the colliders are read across a few steps and the bake runs on a worker
+    /// thread; otherwise (<see cref="SceneManager.BackgroundBuilds"/> off) it runs in slices on the main thread. Yields
+    /// the load's progress from <paramref name="from"/> to <paramref name="to"/>.
     /// </summary>
     public static IEnumerable<float> BakeNavigation(Scene scene, Vector2 min, Vector2 max, float from, float to)
     {
         var input = new NavBakeInput { CellSize = NavCellSize, AgentRadius = NavAgentRadius, Bounds = (min, max) };
-        foreach (float p in scene.Engine.Navigation.BakeFromSceneInSteps(scene, input))
-            yield return from + p * (to - from);
+        var navigation = scene.Engine.Navigation;
+        var steps = scene.Engine.Scenes.BackgroundBuilds ? navigation.BakeFromSceneOnWorker(scene, input) : navigation.BakeFromSceneInSteps(scene, input);
+        foreach (float p in steps)
+            yield return float.IsNaN(p) ? p : from + p * (to - from);
     }
 }

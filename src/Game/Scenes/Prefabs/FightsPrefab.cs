@@ -2,6 +2,7 @@ using System.Numerics;
 using Duskfall.Game.Level;
 using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs.Effects;
+using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 
@@ -42,8 +43,35 @@ public static class FightsPrefab
     /// <summary>Colour of the marker of the next spot, and of the boss spot's.</summary>
     public static readonly Color StepMarkerColor = new(1f, 0.7f, 0.22f, 0.8f), BossMarkerColor = new(1f, 0.25f, 0.15f, 0.8f);
 
+    /// <summary>
+    /// Puts the boss arrow out when <paramref name="entryObject"/> (an object the boss entry switches on: its
+    /// first camera or its entry twin) comes on, and the boss spot's marker with the arrow: the arrow would float
+    /// in the entry's shots, and it lights the marker every frame it aims there, and nothing else puts it out.
+    /// </summary>
+    public static void PutOutBossArrowWith(FightsHandle fights, GameObject entryObject)
+    {
+        var arrowOut = entryObject.AddComponent<ConditionalActivatorDeactivator>();
+        arrowOut.otherObject = fights.BossArrow;
+        arrowOut.onEnableDeactivator = true;
+        var markerOut = fights.BossArrow.AddComponent<ConditionalActivatorDeactivator>();
+        markerOut.otherObject = fights.FinalMarker;
+        markerOut.deActivator = true;
+    }
+
     public static FightsHandle Build(Scene scene, LevelDefinition level, EncounterList encounters, KitMaterials m, SceneSounds sounds,
         PlayerHandle player, LevelHudHandle hud)
+    {
+        FightsHandle? made = null;
+        foreach (var _ in BuildInSteps(scene, level, encounters, m, sounds, player, hud, h => made = h)) { }
+        return made!;
+    }
+
+    /// <summary>
+    /// As <see cref="Build"/>, a zombie group a step, for a level's load: yields the share of the work done (0 to 1)
+    /// after each group, and hands the handle to <paramref name="done"/> at the end.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, LevelDefinition level, EncounterList encounters, KitMaterials m, SceneSounds sounds,
+        PlayerHandle player, LevelHudHandle hud, Action<FightsHandle> done)
     {
         // Step k of the controller opens spot k: the spots must match the thresholds one to one.
         if (encounters.Spots.Length != level.StepCount || level.StepCount > GameManager.MaxNavigationSteps)
@@ -53,7 +81,7 @@ public static class FightsPrefab
         var root = SceneKit.Group(scene, null, "Fights");
         var disappear = BloodEffects.DisappearTemplate(scene, m);
         // A few zombies fall close together: their puffs are made now, not in the fight.
-        scene.Engine.Pools.Prewarm(disappear, 4);
+        scene.Engine.Pools.PrewarmCapped(disappear, 6);
         var placements = new ZombiePlacement[encounters.Spots.Length + 1][];
         placements[0] = encounters.StartGroup;
         for (int k = 0; k < encounters.Spots.Length; k++) placements[k + 1] = encounters.Spots[k].Group;
@@ -71,6 +99,7 @@ public static class FightsPrefab
                 // Groups after the first wait, hidden, until the player reaches their spot.
                 if (g > 0) groups[g][i].Root.SetActive(false);
             }
+            yield return (g + 1f) / (placements.Length + 1);
         }
 
         var marker = MarkerEffects.Destination(scene, m, "Nav Indicator Effect", StepMarkerColor);
@@ -104,6 +133,7 @@ public static class FightsPrefab
         var bossArrow = NavigatorArrowPrefab.Build(scene, player.Transform, "Navigator Boss", [final], hud.DistanceText, finalMarker);
         places[level.BossMarkerPlace] = final.Transform;
         finalMarker.Transform.Position = encounters.BossSpot;
-        return new FightsHandle(groups, arrows, bossArrow, spots, bossStep, final, marker, finalMarker, places);
+        done(new FightsHandle(groups, arrows, bossArrow, spots, bossStep, final, marker, finalMarker, places));
+        yield return 1f;
     }
 }

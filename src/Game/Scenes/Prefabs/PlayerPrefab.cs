@@ -93,6 +93,8 @@ public static class PlayerPrefab
         body.mover = mover;
         body.cameraTransform = view.Transform;
         body.footsteps = [KitSounds.Footstep("Step 1", 4), KitSounds.Footstep("Step 2", 9)];
+        body.jumpSound = KitSounds.Jump();
+        body.landSound = KitSounds.Land();
 
         var torch = scene.CreateObject("Flashlight", view.Transform);
         var torchLight = torch.AddComponent<Light>();
@@ -104,7 +106,7 @@ public static class PlayerPrefab
 
         var impact = Effects.ImpactEffects.Surface(scene, m);
         // Impacts live 4 s and the rifle fires several a second: enough of them made now for a burst of fire.
-        scene.Engine.Pools.Prewarm(impact, 16);
+        scene.Engine.Pools.PrewarmCapped(impact, 16);
         var holderObject = scene.CreateObject("Weapons", view.Transform);
         holderObject.Transform.LocalPosition = new Vector3(0.19f, -0.19f, 0.4f);
         holderObject.Transform.LocalRotation = Quat.Euler(0f, -3f, 0f); // pointing in at the crosshair, its left side showing
@@ -113,6 +115,8 @@ public static class PlayerPrefab
         holder.aimFrom = view.Transform;
         holder.aimCamera = camera;
         holder.flashlight = torch;
+        holder.switchSound = KitSounds.WeaponSwap();
+        holder.flashlightSound = KitSounds.LightSwitch();
         holder.startWeapon = startWeapon;
 
         var click = KitSounds.Click();

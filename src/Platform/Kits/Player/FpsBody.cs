@@ -28,6 +28,12 @@ public sealed class FpsBody : Behaviour
     public float eyeHeight = 1.6f;
     public float crouchingEyeHeight = 0.85f;
     public AudioClip?[] footsteps = [];
+    /// <summary>Plays as it pushes off for a jump; none by default.</summary>
+    public AudioClip? jumpSound;
+    /// <summary>Plays as it comes down from a jump or a fall faster than <see cref="LandingSpeed"/>; none by default.</summary>
+    public AudioClip? landSound;
+    /// <summary>Falling speed, metres a second, from which meeting the ground sounds as a landing.</summary>
+    public const float LandingSpeed = 4f;
     /// <summary>Metres between footsteps at a walk (shorter at a sprint).</summary>
     public float stepDistance = 2.1f;
     public AudioSource? audioSource;
@@ -48,6 +54,12 @@ public sealed class FpsBody : Behaviour
         input ??= GetComponent<PlayerInputRecord>();
         player ??= GetComponent<FpsPlayer>();
         mover ??= GetComponent<CharacterMover>();
+        // The footsteps' source is made with the player, not at the first step of play.
+        if (footsteps.Length > 0 && audioSource.IsMissing())
+        {
+            audioSource = GameObject.AddComponent<AudioSource>();
+            audioSource.PlayOnAwake = false;
+        }
     }
 
     protected override void OnStart()
@@ -75,13 +87,18 @@ public sealed class FpsBody : Behaviour
             sprint = input.sprintHold && !_crouched && move.Y > 0.1f;
             float speed = _crouched ? crouchSpeed : sprint ? sprintSpeed : walkSpeed;
             wish = (right * move.X + forward * move.Y) * speed;
-            if (grounded && (input.jumpPress) && !_crouched) _vertical = jumpSpeed;
+            if (grounded && (input.jumpPress) && !_crouched)
+            {
+                _vertical = jumpSpeed;
+                PlayBodySound(jumpSound, 0.5f);
+            }
         }
 
         if (grounded && _vertical < 0f) _vertical = -2f; // keeps the capsule pressed to the ground
         _vertical -= gravity * dt;
         Vector3 before = Transform.Position;
         mover.Move((wish + Vec.Up * _vertical) * dt);
+        if (!grounded && mover.IsGrounded && _vertical < -LandingSpeed) PlayBodySound(landSound, 0.7f);
         if (mover.IsGrounded && _vertical < -2f) _vertical = -2f;
         if ((mover.CollisionFlags & CollisionFlags.Above) != 0 && _vertical > 0f) _vertical = 0f;
 
@@ -129,15 +146,19 @@ public sealed class FpsBody : Behaviour
         if (every <= 0f || _stepTravel < every) return;
         _stepTravel = 0f;
         FootstepsPlayed++;
-        if (footsteps.Length == 0 || !FpsPlayer.SoundsOn(Engine)) return;
-        var clip = footsteps[_nextStep++ % footsteps.Length];
-        if (clip is null) return;
+        if (footsteps.Length == 0) return;
+        PlayBodySound(footsteps[_nextStep++ % footsteps.Length], 0.6f);
+    }
+
+    private void PlayBodySound(AudioClip? clip, float volume)
+    {
+        if (clip is null || !FpsPlayer.SoundsOn(Engine)) return;
         if (audioSource.IsMissing())
         {
             audioSource = GameObject.AddComponent<AudioSource>();
             audioSource.PlayOnAwake = false;
         }
-        audioSource.PlayOneShot(clip, 0.6f);
+        audioSource.PlayOneShot(clip, volume);
     }
 
     private static float Finite(float v) => float.IsFinite(v) ? v : 0f;

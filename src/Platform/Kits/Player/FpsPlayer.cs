@@ -111,7 +111,16 @@ public sealed class FpsPlayer : Behaviour
     /// <summary>Back to full health.</summary>
     public void RefillHealth() => HitPoints = StartingHitPoints();
 
-    protected override void OnCreate() => EnsureInitialised();
+    protected override void OnCreate()
+    {
+        EnsureInitialised();
+        // The pain sound's source is made with the player, not at the first blow of play.
+        if (painSound is not null && audioSource.IsMissing())
+        {
+            audioSource = GameObject.AddComponent<Audio.AudioSource>();
+            audioSource.PlayOnAwake = false;
+        }
+    }
 
     protected override void OnStart()
     {

@@ -2,7 +2,7 @@ using Duskfall.Platform.Audio;
 
 namespace Duskfall.Platform.Kits.Player;
 
-/// <summary>Sounds the player kit makes in code: shots, the empty click, reloads, footsteps and pain.</summary>
+/// <summary>Sounds the player kit makes in code: shots, the empty click, reloads, the weapon swap, the flashlight switch, footsteps, jumps and landings, and pain.</summary>
 public static class KitSounds
 {
     /// <summary>A shot: a crack of noise over a low thump, dying away over <paramref name="seconds"/>.</summary>
@@ -27,6 +27,27 @@ public static class KitSounds
 
     public static AudioClip Footstep(string name = "Footstep", int seed = 4) =>
         Make(name, 0.12f, seed, (t, noise) => noise * 0.5f * MathF.Exp(-t * 40f) + 0.3f * MathF.Sin(2f * MathF.PI * 90f * t) * MathF.Exp(-t * 30f));
+
+    /// <summary>A weapon taken in hand: the clack of one put away, then the snap of the next brought up.</summary>
+    public static AudioClip WeaponSwap(string name = "Weapon swap") =>
+        Make(name, 0.22f, 8, (t, noise) =>
+        {
+            float clack = t < 0.06f ? MathF.Exp(-t * 80f) * (0.5f * noise + 0.4f * MathF.Sin(2f * MathF.PI * 700f * t)) : 0f;
+            float snap = t > 0.12f ? MathF.Exp(-(t - 0.12f) * 110f) * (0.4f * noise + 0.5f * MathF.Sin(2f * MathF.PI * 1600f * t)) : 0f;
+            return clack + snap;
+        });
+
+    /// <summary>The flashlight's switch: one small dry tick.</summary>
+    public static AudioClip LightSwitch(string name = "Light switch") =>
+        Make(name, 0.05f, 9, (t, noise) => (0.45f * MathF.Sin(2f * MathF.PI * 1900f * t) + 0.35f * noise) * MathF.Exp(-t * 120f));
+
+    /// <summary>Pushing off the ground: a short scuff.</summary>
+    public static AudioClip Jump(string name = "Jump") =>
+        Make(name, 0.14f, 10, (t, noise) => noise * 0.35f * MathF.Exp(-t * 30f) + 0.2f * MathF.Sin(2f * MathF.PI * 120f * t) * MathF.Exp(-t * 25f));
+
+    /// <summary>Coming down on both feet: a heavier thud than a step.</summary>
+    public static AudioClip Land(string name = "Land") =>
+        Make(name, 0.2f, 11, (t, noise) => noise * 0.45f * MathF.Exp(-t * 35f) + 0.55f * MathF.Sin(2f * MathF.PI * 70f * t) * MathF.Exp(-t * 18f));
 
     public static AudioClip Pain(string name = "Pain") =>
         Make(name, 0.3f, 5, (t, noise) => (0.5f * MathF.Sin(2f * MathF.PI * (220f - 180f * t) * t) + 0.2f * noise) * MathF.Exp(-t * 9f));

@@ -23,6 +23,10 @@ public sealed partial class PlayerWeapons : Behaviour
     public float zoomSpeed = 180f;
     /// <summary>Plays the weapon sounds (made on first use when not set).</summary>
     public Audio.AudioSource? audioSource;
+    /// <summary>Plays when a press takes another weapon in hand; none by default.</summary>
+    public Audio.AudioClip? switchSound;
+    /// <summary>Plays when the flashlight is switched on or off; none by default.</summary>
+    public Audio.AudioClip? flashlightSound;
 
     [NotCopied] private int _current = -1;
     [NotCopied] private bool _fireWasHeld;
@@ -56,7 +60,9 @@ public sealed partial class PlayerWeapons : Behaviour
 
     public void ToggleFlashlight()
     {
-        if (flashlight.Exists()) flashlight.SetActive(!flashlight.ActiveSelf);
+        if (flashlight.IsMissing()) return;
+        flashlight.SetActive(!flashlight.ActiveSelf);
+        PlaySound(flashlightSound);
     }
 
     private void Step(int direction)
@@ -81,6 +87,12 @@ public sealed partial class PlayerWeapons : Behaviour
         // Made with the player, so the first hit of play makes no sound on the spot.
         hitSound ??= KitSounds.HitTick();
         killSound ??= KitSounds.KillChime();
+        // The weapons' source too, not at the first shot of play.
+        if (audioSource.IsMissing())
+        {
+            audioSource = GameObject.AddComponent<Audio.AudioSource>();
+            audioSource.PlayOnAwake = false;
+        }
     }
 
     protected override void OnStart()
@@ -93,6 +105,7 @@ public sealed partial class PlayerWeapons : Behaviour
     {
         var input = player?.input;
         if (input is null) return;
+        int held = _current;
         if (input.selectNextPress) SelectNext();
         else if (input.selectPrevPress) SelectPrevious();
         else
@@ -100,11 +113,12 @@ public sealed partial class PlayerWeapons : Behaviour
             for (int s = 0; s < 5; s++)
                 if (input.SlotPressed(s)) { Select(s); break; }
         }
+        if (_current != held) PlaySound(switchSound);
         if (input.flashlightPress) ToggleFlashlight();
 
-        bool held = input.fireHold || input.firePress;
-        bool pulled = held && !_fireWasHeld || input.firePress;
-        _fireWasHeld = held;
+        bool firing = input.fireHold || input.firePress;
+        bool pulled = firing && !_fireWasHeld || input.firePress;
+        _fireWasHeld = firing;
 
         UpdateZoom(input.zoomHold && !player!.IsDisabled);
         // A stopped game (pause, a dialog: time scale 0) fires and reloads nothing, whatever the buttons say.
@@ -112,7 +126,7 @@ public sealed partial class PlayerWeapons : Behaviour
         var w = Current;
         if (w.IsMissing()) return;
         if (input.reloadPress && w.BeginReload()) PlaySound(w.reloadSound);
-        if (held && (w.automatic || pulled)) Fire(w);
+        if (firing && (w.automatic || pulled)) Fire(w);
     }
 
     partial void UpdateZoom(bool zoomed);

@@ -46,7 +46,7 @@ public sealed partial class MonsterAI_Level_1
         // the death sound, flinch the corpse or run the death twice; it still only nudges the animation back.
         if (!AttackBool && !OnDeathBool)
         {
-            Log.Debug("Monster hit: " + damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (Log.DebugEnabled) Log.Debug("Monster hit: " + damage.ToString(System.Globalization.CultureInfo.InvariantCulture));
             playingHitAnimation = true;
             StopAgent();
             SetState(BulletHitAnim);

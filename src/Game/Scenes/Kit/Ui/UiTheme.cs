@@ -37,10 +37,10 @@ public static class UiTheme
     /// <summary>How far the focus ring stands off the control's edge, canvas units.</summary>
     public const float FocusRingGap = 4f;
 
-    private static Texture? _white, _panel, _glow, _vignette, _lock, _knob, _side, _rise;
+    private static Texture? _panel, _glow, _vignette, _lock, _knob, _side, _rise;
 
     /// <summary>Plain white: a rectangle in the image's colour.</summary>
-    public static Texture White => _white ??= Solid(Color.White, "ui white");
+    public static Texture White { get; } = Solid(Color.White, "ui white");
 
     /// <summary>A panel's face: a little lighter at the top, for depth.</summary>
     public static Texture PanelShade => _panel ??= Painted(8, 64, "ui panel", (x, y) =>

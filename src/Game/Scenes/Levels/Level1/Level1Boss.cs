@@ -41,6 +41,9 @@ public static class Level1Boss
         gm.monsterDamageForwarder = boss.Damage;
         gm.monsterActionCam = boss.EntryRoars;
 
+        // The boss arrow and the boss spot's marker go when the entry camera comes on: out of its shots and the fight.
+        FightsPrefab.PutOutBossArrowWith(fights, entryCamera);
+
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint>();
         spot.Player = player.Root;
         spot.ActionCamera = gm;

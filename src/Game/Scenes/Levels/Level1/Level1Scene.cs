@@ -32,11 +32,13 @@ public static class Level1Scene
             yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
+        yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
-        var fights = FightsPrefab.Build(scene, Level, Level1Encounters.Fights, m, sounds, player, hud);
-        yield return 0.85f;
+        FightsHandle fights = null!;
+        foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level1Encounters.Fights, m, sounds, player, hud, made => fights = made))
+            yield return 0.7f + p * 0.15f;
 
         var boss = Level1Boss.Build(scene, m, player);
         yield return 0.92f;

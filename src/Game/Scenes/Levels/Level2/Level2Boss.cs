@@ -57,6 +57,9 @@ public static class Level2Boss
         gm.monsterActionCam = boss.EntryRunner;
         gm.Monster_2_Entry = sounds.Roar;
 
+        // The boss arrow and the boss spot's marker go when the first entry camera comes on: out of its shots and the fight.
+        FightsPrefab.PutOutBossArrowWith(fights, cam1);
+
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_2>();
         spot.Player = player.Root;
         spot.ActionCamera = gm;

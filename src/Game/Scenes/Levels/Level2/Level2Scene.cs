@@ -38,11 +38,13 @@ public static class Level2Scene
             yield return p;
 
         var player = PlayerPrefab.Build(scene, null, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
+        yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
-        var fights = FightsPrefab.Build(scene, Level, Level2Encounters.Fights, kit, sounds, player, hud);
-        yield return 0.85f;
+        FightsHandle fights = null!;
+        foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level2Encounters.Fights, kit, sounds, player, hud, made => fights = made))
+            yield return 0.7f + p * 0.15f;
 
         var boss = Level2Boss.Build(scene, kit, carnageSounds, player);
         yield return 0.92f;

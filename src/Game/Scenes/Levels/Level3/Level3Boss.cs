@@ -3,7 +3,6 @@ using Duskfall.Game.Scenes.Kit;
 using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 using Duskfall.Game.Enemies.Bosses.Alien;
-using Duskfall.Game.Util;
 using Duskfall.Platform;
 using Duskfall.Platform.UI;
 
@@ -45,15 +44,9 @@ public static class Level3Boss
         gm.playerFightPosition = Level3Encounters.PlayerFightPosition;
         gm.WeakPointIndicator = boss.Alien.Figure.WeakPoint;
 
-        // The boss arrow goes when the entry's alien comes (its camera stands by the player, where the arrow
-        // would float in the shot), and the boss spot's marker with it: the arrow lights the marker every frame
-        // it aims there, and nothing else puts it out.
-        var arrowOut = boss.Entry.Root.AddComponent<ConditionalActivatorDeactivator>();
-        arrowOut.otherObject = fights.BossArrow;
-        arrowOut.onEnableDeactivator = true;
-        var markerOut = fights.BossArrow.AddComponent<ConditionalActivatorDeactivator>();
-        markerOut.otherObject = fights.FinalMarker;
-        markerOut.deActivator = true;
+        // The boss arrow and the boss spot's marker go when the entry's alien comes (its camera stands by the
+        // player, where the arrow would float in the shot).
+        FightsPrefab.PutOutBossArrowWith(fights, boss.Entry.Root);
 
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_3>();
         spot.Player = player.Root;

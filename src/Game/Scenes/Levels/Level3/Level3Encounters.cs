@@ -63,10 +63,14 @@ public static class Level3Encounters
     public static readonly Vector3 EntryCamera = new(-5f, 1.3f, 120f);
     public const float EntryCameraFieldOfView = 52f;
 
-    /// <summary>The patrol points across the crash site and, for each, the attack point at the fight position.</summary>
+    /// <summary>
+    /// The patrol points across the crash site and, for each, the attack point a metre in front of the fight
+    /// position: the alien runs in and stops in plain view, 3 to 4 m out, before its tail lashes, so a player
+    /// who backs off at the rattle gets clear, and one who stands still is still struck.
+    /// </summary>
     public static readonly AlienPatrolLayout Patrol = new(
         Right: new Vector3(16f, 0f, 134f), Center: new Vector3(0f, 0f, 137f), Left: new Vector3(-16f, 0f, 134f),
-        AttackRight: new Vector3(1.2f, 0f, 121f), AttackCenter: new Vector3(0f, 0f, 121.5f), AttackLeft: new Vector3(-1.2f, 0f, 121f));
+        AttackRight: new Vector3(1.2f, 0f, 122f), AttackCenter: new Vector3(0f, 0f, 122.5f), AttackLeft: new Vector3(-1.2f, 0f, 122f));
 
     /// <summary>The fights as the fights prefab places them: the start group, the three spots with their groups, the boss spot.</summary>
     public static EncounterList Fights => new(StartGroup,

@@ -43,11 +43,13 @@ public static class Level3Scene
             yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
+        yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
-        var fights = FightsPrefab.Build(scene, Level, Level3Encounters.Fights, m, sounds, player, hud);
-        yield return 0.8f;
+        FightsHandle fights = null!;
+        foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level3Encounters.Fights, m, sounds, player, hud, made => fights = made))
+            yield return 0.7f + p * 0.1f;
 
         var boss = Level3Boss.Build(scene, m, player);
         yield return 0.92f;

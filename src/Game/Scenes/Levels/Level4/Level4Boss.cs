@@ -55,6 +55,9 @@ public static class Level4Boss
         ai.m_gameManager = gm;
         ai.healthBarForeGround = hud.BossBarFill.GetComponent<Image>();
 
+        // The boss arrow and the boss spot's marker go when the entry's dragon comes: out of the cut-scene and the fight.
+        FightsPrefab.PutOutBossArrowWith(fights, dragons.Entry.Root);
+
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_4>();
         spot.Player = player.Root;
         spot.mGameManager = gm;

@@ -46,11 +46,13 @@ public static class Level4Scene
             yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
+        yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
-        var fights = FightsPrefab.Build(scene, Level, Level4Encounters.Fights, m, sounds, player, hud);
-        yield return 0.8f;
+        FightsHandle fights = null!;
+        foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level4Encounters.Fights, m, sounds, player, hud, made => fights = made))
+            yield return 0.7f + p * 0.1f;
 
         var dragons = Level4Boss.Build(scene, m, player);
         yield return 0.92f;

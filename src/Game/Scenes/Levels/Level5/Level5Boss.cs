@@ -35,7 +35,8 @@ public static class Level5Boss
     /// <summary>Seed of the wyrm's voice, so it does not sound like the dragon of mission 4.</summary>
     public const int WyrmVoiceSeed = 77;
 
-    public static Level5Squad Build(Scene scene, KitMaterials m, PlayerHandle player, LevelHudHandle hud, Level5Sounds voices)
+    /// <summary>The squad and the magician's entries, a member a step (the share done, 0 to 1), handed to <paramref name="done"/> at the end.</summary>
+    public static IEnumerable<float> Build(Scene scene, KitMaterials m, PlayerHandle player, LevelHudHandle hud, Level5Sounds voices, Action<Level5Squad> done)
     {
         var mm = new MagicianMaterials();
         var sounds = voices.Ritual;
@@ -46,9 +47,13 @@ public static class Level5Boss
         var (claws, clawPoint) = ClawMarks(scene, player, mm);
 
         var brute = SquadPrefab.Brute(scene, m, mm, sounds, player.Player, bars, Level5Encounters.Brute, floor);
+        yield return 0.2f;
         var reaver = SquadPrefab.Reaver(scene, m, mm, sounds, player.Player, bars, Level5Encounters.Reaver, floor, claws, clawPoint);
+        yield return 0.35f;
         var stalker = SquadPrefab.Stalker(scene, m, mm, sounds, player.Player, bars, Level5Encounters.Stalker, floor);
+        yield return 0.5f;
         var wyrm = SquadFlyerPrefab.Build(scene, m, mm, sounds, wyrmVoice, player.Player, bars, Level5Encounters.Wyrm, floor);
+        yield return 0.65f;
 
         var entry = MagicianEntryPrefab.Build(scene, "Entry Magician", m, mm, sounds, Level5Layout.Altar, 180f, Level5Layout.CircleCentre,
             Level5Layout.CircleRadius, secondEntry: false, Level5Cutscenes.FirstEntry(brute.Chest, reaver.Chest, stalker.Chest, wyrm.Body));
@@ -57,6 +62,7 @@ public static class Level5Boss
         ai.monster2 = reaver.Root;
         ai.monster3 = stalker.Root;
         ai.monster4 = wyrm.Root;
+        yield return 0.8f;
         var second = MagicianEntryPrefab.Build(scene, "Second Entry", m, mm, sounds, Level5Layout.Altar + new Vector3(0f, 1f, -2f), 180f,
             Level5Layout.CircleCentre, Level5Layout.CircleRadius, secondEntry: true, Level5Cutscenes.SecondEntry());
 
@@ -68,7 +74,8 @@ public static class Level5Boss
         manager.m4AI_Script = wyrm.Monster;
         manager.magicianHealthBar = hud.BossBarFill.GetComponent<Image>();
         manager.secondEntryObjects = second.Root;
-        return new Level5Squad(entry, second, brute, reaver, stalker, wyrm, manager, sounds);
+        done(new Level5Squad(entry, second, brute, reaver, stalker, wyrm, manager, sounds));
+        yield return 1f;
     }
 
     public static void Wire(Scene scene, LevelControllerHandle level, Level5Squad squad, FightsHandle fights, PlayerHandle player, LevelHudHandle hud)
@@ -84,6 +91,9 @@ public static class Level5Boss
         squad.Manager.m_GameManager = gm;
         // There is no sixth mission: the completion panel's first button leads home, and says so.
         hud.Panels.Next.Label.Content = "BACK TO THE MENU";
+
+        // The boss arrow and the boss spot's marker go when the entry's magician comes: out of the cut-scene and the fight.
+        FightsPrefab.PutOutBossArrowWith(fights, squad.Entry.Root);
 
         var spot = fights.BossSpot.AddComponent<PlayerOnPoint_Level_5>();
         spot.Player = player.Root;

@@ -18,9 +18,10 @@ public static class Level5Cutscenes
     public static EntryShot[] FirstEntry(Transform brute, Transform reaver, Transform stalker, Transform wyrm) =>
     [
         new(0f, new Vector3(0f, 7f, 263f), null, Circle + new Vector3(0f, 2f, 18f), 55f, Shakes: true),
-        new(4.5f, new Vector3(7f, Floor + 1.6f, 326f), null, default, 42f, FollowsMagician: true),
-        new(7f, new Vector3(-9f, Floor + 7.5f, 318f), null, default, 48f, MovesDown: true, FollowsMagician: true),
-        new(10f, new Vector3(10f, Floor + 3f, 322f), null, default, 50f, FollowsMagician: true),
+        // The magician's three shots stand close by the dais, so it fills half the frame, not a corner of the back wall.
+        new(4.5f, new Vector3(4.5f, Floor + 3.7f, 329f), null, default, 44f, FollowsMagician: true),
+        new(7f, new Vector3(-5.5f, Floor + 10f, 329f), null, default, 46f, MovesDown: true, FollowsMagician: true),
+        new(10f, new Vector3(6f, Floor + 9f, 328.5f), null, default, 48f, FollowsMagician: true),
         new(13.5f, new Vector3(5f, Floor + 9f, 343f), null, Circle, 60f),
         new(18f, new Vector3(0f, Floor + 13f, 279f), null, Circle, 58f),
         new(20f, new Vector3(-4f, Floor + 2.6f, 292f), brute, default, 48f),

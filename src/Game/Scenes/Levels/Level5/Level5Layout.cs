@@ -201,7 +201,7 @@ public static class Level5Layout
                 new Vector3(-26f + i * 7.3f, CourtFloor + 0.1f, 282f + (i % 3) * 19f), Quat.Euler(90f, i * 53f, 0f), castShadows: false);
         ParticlePresets.GroundMist(scene, court, "Court Mist", m, CircleCentre + new Vector3(0f, 0.3f, 0f), 22f, new Color(0.45f, 0.3f, 0.7f, 0.18f));
         // High and wide, so the circle's light reaches the foot of the steps and the court's edges.
-        KitLights.Point(scene, court, "Circle Glow", CircleCentre + new Vector3(0f, 5f, 0f), new Color(0.6f, 0.3f, 1f), 42f, 1.8f);
+        KitLights.Point(scene, court, "Circle Glow", CircleCentre + new Vector3(0f, 5f, 0f), new Color(0.6f, 0.3f, 1f), 42f, 1.5f);
         // Torches either side of the foot of the steps light the monsters as they come in to strike.
         foreach (float side in new[] { -1f, 1f })
             Brazier(scene, court, m, l, new Vector3(side * 9f, CourtFloor, 279f));
@@ -228,7 +228,8 @@ public static class Level5Layout
         for (int i = 0; i < 9; i++)
         {
             float a = (i / 8f - 0.5f) * MathF.PI * 1.6f;
-            var at = new Vector3(MathF.Sin(a) * 190f, -4f, 170f + MathF.Cos(a) * 230f);
+            // Far enough out that no hill reaches over the court's walls: nearer, the one behind the altar buried it.
+            var at = new Vector3(MathF.Sin(a) * 190f, -4f, 170f + MathF.Cos(a) * 300f);
             SceneKit.Prop(scene, sky, "Hill", MeshFactory.Sphere(70f, 16, 8), l.Basalt, at, castShadows: false).Transform.LocalScale = new Vector3(1.4f, 0.45f, 1f);
         }
         var moonlight = KitLights.Sun(scene, sky, 32f, 200f, new Color(0.5f, 0.58f, 0.9f), 0.55f);

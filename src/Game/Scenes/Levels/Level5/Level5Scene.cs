@@ -47,17 +47,20 @@ public static class Level5Scene
             yield return p;
 
         var player = PlayerPrefab.Build(scene, null, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
+        yield return 0.65f;
         var hud = LevelHudPrefab.Build(scene, Level);
         yield return 0.7f;
 
-        while (!levelSounds.IsCompleted) yield return 0.7f;
+        while (!levelSounds.IsCompleted) yield return SceneBuild.Waiting;
         var sounds = levelSounds.Result;
-        var fights = FightsPrefab.Build(scene, Level, Level5Encounters.Fights, m, sounds, player, hud);
-        yield return 0.8f;
+        FightsHandle fights = null!;
+        foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level5Encounters.Fights, m, sounds, player, hud, made => fights = made))
+            yield return 0.7f + p * 0.1f;
 
-        while (!ritualSounds.IsCompleted) yield return 0.8f;
-        var squad = Level5Boss.Build(scene, m, player, hud, ritualSounds.Result);
-        yield return 0.92f;
+        while (!ritualSounds.IsCompleted) yield return SceneBuild.Waiting;
+        Level5Squad squad = null!;
+        foreach (float p in Level5Boss.Build(scene, m, player, hud, ritualSounds.Result, made => squad = made))
+            yield return 0.8f + p * 0.12f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level5Boss.Wire(scene, controller, squad, fights, player, hud));
         yield return 1f;

@@ -10,13 +10,21 @@ namespace Duskfall.Game.Scenes.Prefabs.Effects;
 /// <summary>Blood: the splash a hit on flesh spawns, the pool under a fallen body, the splatter of a boss's death.</summary>
 public static class BloodEffects
 {
-    /// <summary>An inactive splash template (a spray of drops that removes itself after 2 s) to be copied at each hit.</summary>
+    /// <summary>Copies of a splash made with its template: a boss can be hit several times a second and a splash lives 2 s.</summary>
+    public const int SplashCopies = 10;
+
+    /// <summary>
+    /// An inactive splash template (a spray of drops that removes itself after 2 s) to be copied at each hit, with
+    /// <see cref="SplashCopies"/> copies made now in the engine's pool, the oldest taken back when all are out, so
+    /// no hit in play makes one.
+    /// </summary>
     public static GameObject SplashTemplate(Scene scene, KitMaterials m, float scale = 1f)
     {
         var go = scene.CreateObject("Blood Splash");
         ParticlePresets.BloodSpray(scene, go.Transform, m, scale);
         go.AddComponent<DestroyMeTimed>().DestroyTime = 2f;
         go.SetActive(false);
+        scene.Engine.Pools.PrewarmCapped(go, SplashCopies);
         return go;
     }
 

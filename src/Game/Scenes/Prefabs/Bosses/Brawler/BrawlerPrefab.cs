@@ -74,9 +74,8 @@ public static class BrawlerPrefab
         voice.PlayOnAwake = false;
         body.AddComponent<Audio.GameSoundController>();
 
+        // Its copies are made with it (a splash lives 2 s and the brawler can be hit several times a second).
         var blood = BloodEffects.SplashTemplate(scene, m, 1.8f);
-        // A splash lives 2 s and the brawler can be hit several times a second: made now, not in the fight.
-        scene.Engine.Pools.Prewarm(blood, 10);
         var ai = body.AddComponent<MonsterAI_Level_1>();
         var (parts, fists, weakPoint) = Rig(scene, body.Transform, m, ai, blood, player, sounds);
         damage.MonsterDamage = ai;

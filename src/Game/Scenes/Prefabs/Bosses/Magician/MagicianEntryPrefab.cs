@@ -12,7 +12,7 @@ namespace Duskfall.Game.Scenes.Prefabs.Bosses.Magician;
 
 /// <summary>
 /// One shot of an entry's cut-scene: from <paramref name="Start"/> s, a camera at <paramref name="Position"/>
-/// looking at <paramref name="Target"/> (at the magician when it <paramref name="FollowsMagician"/>, else at
+/// looking at <paramref name="Target"/> (at the magician's chest when it <paramref name="FollowsMagician"/>, else at
 /// <paramref name="LookAt"/>). The shot that <paramref name="MovesDown"/> is the one the magician lowers; one
 /// that <paramref name="Shakes"/> trembles at the entry effect.
 /// </summary>
@@ -37,6 +37,8 @@ public static class MagicianEntryPrefab
     public const float CameraDropSpeed = 1.4f;
     /// <summary>Size of the magician against its figure's measures (about 3.2 m at 1).</summary>
     public const float FigureScale = 1.5f;
+    /// <summary>Height above its feet, in its figure's measures, that the shots following it look at: its chest, so a close shot keeps its head in frame.</summary>
+    public const float CameraTargetHeight = 2f;
 
     public static MagicianEntryHandle Build(Scene scene, string name, KitMaterials m, MagicianMaterials mm, MagicianSounds sounds, Vector3 altar, float facing,
         Vector3 circleCentre, float circleRadius, bool secondEntry, EntryShot[] shots)
@@ -69,7 +71,8 @@ public static class MagicianEntryPrefab
         ai.firePlane = firePlane;
         ai.MagicianExitEffect = exit;
 
-        var (cameras, mover, shaker) = Cameras(scene, root.Transform, shots, magician.Transform);
+        var chest = SceneKit.Group(scene, magician.Transform, "Camera Target", new Vector3(0f, CameraTargetHeight, 0f));
+        var (cameras, mover, shaker) = Cameras(scene, root.Transform, shots, chest);
         ai.COM = mover;
         var manager = root.AddComponent<EntryMagicianManager>();
         manager.entryEffect = appear;
@@ -102,11 +105,12 @@ public static class MagicianEntryPrefab
         smoke.StartLifetime = new FloatRange(3f, 5f);
         smoke.StartSpeed = new FloatRange(0.5f, 1.5f);
         smoke.StartSize = new FloatRange(1.5f, 3f);
-        smoke.EndSizeFactor = 2.5f;
+        smoke.EndSizeFactor = 1.8f;
         smoke.SpreadAngle = 60f;
         smoke.EmitRadius = 2.5f;
-        smoke.StartColor = new Color(0.12f, 0.06f, 0.2f, 0.6f);
-        smoke.EndColor = new Color(0.05f, 0.02f, 0.1f, 0f);
+        // A thin violet haze, not a black cloud: the close shots look through it at the magician.
+        smoke.StartColor = new Color(0.3f, 0.18f, 0.48f, 0.28f);
+        smoke.EndColor = new Color(0.14f, 0.07f, 0.26f, 0f);
         KitLights.Point(scene, go.Transform, "Entry Light", new Vector3(0f, 3f, 0f), MagicianMaterials.RitualGlow, 22f, 3f);
         Voice(go, second ? sounds.SecondArrival : sounds.Arrival, loop: false);
         go.SetActive(false);
@@ -193,7 +197,7 @@ public static class MagicianEntryPrefab
         return trail.GameObject;
     }
 
-    private static (GameObject[] Cameras, CamObjectMovement? Mover, ShakerCS? Shaker) Cameras(Scene scene, Transform parent, EntryShot[] shots, Transform magician)
+    private static (GameObject[] Cameras, CamObjectMovement? Mover, ShakerCS? Shaker) Cameras(Scene scene, Transform parent, EntryShot[] shots, Transform followed)
     {
         var cameras = new GameObject[shots.Length];
         CamObjectMovement? mover = null;
@@ -212,7 +216,7 @@ public static class MagicianEntryPrefab
             camera.Depth = CameraDepth;
             camera.FieldOfView = shot.FieldOfView;
             camera.Far = 300f;
-            var subject = shot.FollowsMagician ? magician : shot.Target;
+            var subject = shot.FollowsMagician ? followed : shot.Target;
             if (subject is not null) cam.AddComponent<LookAtCS>().Target = subject;
             else cam.Transform.LookAt(shot.LookAt);
             if (shot.Shakes)

@@ -84,7 +84,8 @@ public static class MagicianFigure
             SceneKit.Prop(scene, ring, "Rune " + (i + 1), rune, m.Rune, new Vector3(MathF.Cos(a) * 0.85f, MathF.Sin(a) * 0.85f, 0f), Quat.Euler(0f, 0f, a * Mathx.Rad2Deg), castShadows: false);
         }
         SceneKit.Sprite(scene, ring, "Ring Halo", m.RuneRing, new Vector2(2.1f, 2.1f), Vector3.Zero);
-        KitLights.Point(scene, spine, "Magician Glow", new Vector3(0f, 1.2f, 0.8f), MagicianMaterials.RitualGlow, 9f, 1.6f);
+        // Out in front of it and strong enough to light its robe and mask for the close shots of its entry.
+        KitLights.Point(scene, spine, "Magician Glow", new Vector3(0f, 1.2f, 1.6f), MagicianMaterials.RitualGlow, 12f, 2.2f);
         return new MagicianFigureParts(orb!, freeHand!);
     }
 

@@ -18,9 +18,10 @@ public sealed class MagicianMaterials
 
     public MagicianMaterials(int seed = 1505)
     {
-        var cloth = ProceduralTextures.NoiseTexture(128, new Color(0.04f, 0.04f, 0.1f), new Color(0.14f, 0.1f, 0.26f), scale: 7, octaves: 4, seed: seed, contrast: 1.4f, name: "magician robe");
-        ProceduralTextures.Grime(cloth, new Color(0.02f, 0.01f, 0.03f), 0.4f, 4, seed: seed + 1);
-        Robe = new Material("magician robe") { Texture = cloth, TextureScale = 2f, Emission = new Color(0.02f, 0.01f, 0.05f) };
+        // A deep violet, not black: the robe must read against the court's dark back wall in the entry's close shots.
+        var cloth = ProceduralTextures.NoiseTexture(128, new Color(0.12f, 0.09f, 0.24f), new Color(0.34f, 0.24f, 0.54f), scale: 7, octaves: 4, seed: seed, contrast: 1.4f, name: "magician robe");
+        ProceduralTextures.Grime(cloth, new Color(0.05f, 0.03f, 0.08f), 0.4f, 4, seed: seed + 1);
+        Robe = new Material("magician robe") { Texture = cloth, TextureScale = 2f, Emission = new Color(0.05f, 0.03f, 0.1f) };
         RobeInner = new Material("magician robe lining") { Color = new Color(0.3f, 0.04f, 0.1f), DoubleSided = true };
         Trim = new Material("magician trim") { Color = new Color(0.72f, 0.55f, 0.22f), Emission = new Color(0.12f, 0.08f, 0.02f) };
         Skin = new Material("magician skin") { Color = new Color(0.62f, 0.6f, 0.66f) };

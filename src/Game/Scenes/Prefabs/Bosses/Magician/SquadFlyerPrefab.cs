@@ -35,6 +35,10 @@ public static class SquadFlyerPrefab
     public const float CruiseSpeed = 9f;
     public static readonly Color WyrmGlow = new(0.25f, 0.95f, 1f);
 
+    /// <summary>The shade wyrm's colouring: the dragon's figure in night blues with a cold glow.</summary>
+    public static DragonMaterials WyrmLooks() => new("shade wyrm", new Color(0.03f, 0.04f, 0.08f), new Color(0.12f, 0.2f, 0.34f), new Color(0.3f, 0.42f, 0.5f),
+        new Color(0.07f, 0.12f, 0.22f), WyrmGlow, seed: 1717);
+
     public static FlyerHandle Build(Scene scene, KitMaterials m, MagicianMaterials mm, MagicianSounds sounds, DragonSounds voice, FpsPlayer player,
         SquadBarLayer bars, FlyerPlace place, float floor)
     {
@@ -44,9 +48,7 @@ public static class SquadFlyerPrefab
         figure.Transform.LocalPosition = new Vector3(0f, 1.2f, 0f);
         figure.Transform.LocalScale = new Vector3(WyrmScale);
         figure.AddComponent<Animator>().Controller = DragonRig.Controller;
-        var looks = new DragonMaterials("shade wyrm", new Color(0.03f, 0.04f, 0.08f), new Color(0.12f, 0.2f, 0.34f), new Color(0.3f, 0.42f, 0.5f),
-            new Color(0.07f, 0.12f, 0.22f), WyrmGlow, seed: 1717);
-        var parts = DragonFigure.Build(scene, figure.Transform, looks);
+        var parts = DragonFigure.Build(scene, figure.Transform, WyrmLooks());
         SquadParts.Hittable(parts.HitParts);
         parts.WeakPoint.SetActive(false);
         var relayPlayer = figure.AddComponent<DragonAnimationPlayer>();
