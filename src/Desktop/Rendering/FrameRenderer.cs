@@ -77,7 +77,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
                 _textures.Release(_ahead.Keeps);
             }
             _ahead.Forget();
-            _world.ForgetScene();
+            _world.PrepareScene(engine.Rendering);
             _scene = engine.Scenes.Active;
         }
         _text.BeginFrame();

@@ -33,6 +33,12 @@ public sealed class LightPicker
 
     public void Clear() => _offered = 0;
 
+    /// <summary>Makes room for <paramref name="lights"/> offers, so a camera's ranking allocates nothing.</summary>
+    public void Reserve(int lights)
+    {
+        if (lights > _candidates.Length) Array.Resize(ref _candidates, lights);
+    }
+
     /// <summary>
     /// Ranks a light at <paramref name="position"/> reaching <paramref name="range"/> metres; <paramref name="score"/>
     /// orders it (lower first). <paramref name="dirCos"/> is a spot's direction and the cosine of its half angle,

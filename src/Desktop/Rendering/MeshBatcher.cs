@@ -43,10 +43,18 @@ public sealed unsafe class MeshBatcher : IDisposable
         public bool InUse;
     }
 
-    private readonly Dictionary<StreamKey, Stream> _open = new();
-    private readonly Dictionary<BatchKey, Stream> _shared = new();
-    private readonly List<Stream> _streams = new();
-    private readonly List<Stream> _order = new();
+    /// <summary>Streams made ready at start: a frame that needs a new mix of material and lamps takes one without allocating.</summary>
+    private const int StreamsAhead = 192;
+
+    private readonly Dictionary<StreamKey, Stream> _open = new(StreamsAhead);
+    private readonly Dictionary<BatchKey, Stream> _shared = new(StreamsAhead);
+    private readonly List<Stream> _streams = new(StreamsAhead);
+    private readonly List<Stream> _order = new(StreamsAhead);
+
+    public MeshBatcher()
+    {
+        for (int i = 0; i < StreamsAhead; i++) _streams.Add(new Stream());
+    }
 
     /// <summary>Streams drawn in the last <see cref="Flush"/>.</summary>
     public int StreamsDrawn { get; private set; }

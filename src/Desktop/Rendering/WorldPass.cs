@@ -249,8 +249,21 @@ public sealed unsafe class WorldPass : IDisposable
         _opaque[_opaqueCount++] = new OpaqueDraw { Distance = distance, Renderer = r, Mesh = mesh, Bounds = bounds };
     }
 
-    /// <summary>Lets go of what was made for the last scene's meshes.</summary>
-    public void ForgetScene() => _chunks.Clear();
+    /// <summary>
+    /// A new scene comes in: lets go of what was made for the last one's meshes and makes, before its first
+    /// frame of play, the pieces of its large meshes and the room its renderers and lights need.
+    /// </summary>
+    public void PrepareScene(RenderWorld world)
+    {
+        _chunks.Clear();
+        var renderers = world.Renderers;
+        int opaque = renderers.Count;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is { } mesh) opaque += _chunks.For(mesh).Length;
+        if (_opaque.Length < opaque) Array.Resize(ref _opaque, opaque + opaque / 2);
+        if (_deferred.Length < renderers.Count) Array.Resize(ref _deferred, renderers.Count + renderers.Count / 2);
+        _lights.Reserve(world.Lights.Count + 16);
+    }
 
     private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat, in Bounds bounds, int lightCap)
     {
