@@ -82,8 +82,9 @@ foreach (var r in engine.Rendering.Renderers)
 }
 var lit = new LitShader(engine.Log);
 var lighting = new SceneLighting { ViewPosition = cam.Transform.Position, SunDirection = Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.4f)), SunColor = Vector3.One, AmbientSky = new Vector3(0.4f), AmbientGround = new Vector3(0.2f), FogMode = 1, FogParams = new Vector3(10, 70, 0), FogColor = new Vector3(0.5f) };
+var noLights = new LightPicker();
 var litMaterial = Raylib.LoadMaterialDefault();
-litMaterial.Shader = lit.Shader;
+
 var plainMaterial = Raylib.LoadMaterialDefault();
 
 long measuredStart = 0;
@@ -100,7 +101,7 @@ unsafe double BareFps(int n, Raylib_cs.Material material, bool withLights)
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
         Rlgl.SetCullFace(GlConventions.CullGlFrontFaces);
-        if (withLights) { lit.SetScene(lighting); lit.SetMaterial(Duskfall.Platform.Mathematics.Color.Black, 4f, false, true, false); }
+        if (withLights) { lit.BeginCamera(lighting, noLights); material.Shader = lit.Use(new BatchKey(null, 4f, Duskfall.Platform.Mathematics.Color.Black, false, true, false), 0); }
         foreach (var (parts, texture, color, model) in items)
         {
             material.Maps[0].Texture = texture;

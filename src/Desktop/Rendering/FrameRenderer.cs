@@ -57,6 +57,8 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
     public int DrawCalls => _world.DrawCalls;
     /// <summary>World triangles of the last frame, over every camera.</summary>
     public long Triangles => _world.Triangles;
+    /// <summary>Milliseconds the surface shader's programs took to build at start.</summary>
+    public double ShaderBuildMs => _world.ShaderBuildMs;
     public GpuMeshCache Meshes => _meshes;
     public GpuTextureCache Textures => _textures;
 
@@ -75,6 +77,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
                 _textures.Release(_ahead.Keeps);
             }
             _ahead.Forget();
+            _world.PrepareScene(engine.Rendering);
             _scene = engine.Scenes.Active;
         }
         _text.BeginFrame();

@@ -1,82 +1,159 @@
+using System.Diagnostics;
 using System.Numerics;
 using Duskfall.Platform.Diagnostics;
 using Raylib_cs;
-using Color = Duskfall.Platform.Mathematics.Color;
 
 namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
-/// The surface shader: sun, hemisphere ambient, point and spot lights, emission, texture tiling and fog.
-/// Per-material uniforms are sent only when they differ from the last draw's, so a run of draws with the
-/// same kind of material costs the draw calls alone.
+/// The surface shader: sun, hemisphere ambient, point and spot lights, emission, texture tiling and fog, built
+/// once at start in one program per number of point lights (0 to <see cref="ShaderSources.MaxPointLights"/>)
+/// and fog mode, plus unlit ones. A software GL runs every line of a shader for every pixel whatever its
+/// uniforms say, so each draw gets the program with exactly its lights and fog and nothing else.
+/// Per-draw uniforms are sent only when they differ from what that program last had, the camera's once per
+/// program and camera, so a run of draws of one kind costs the draw calls alone.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _emission, _texScale, _unlit, _fogged, _doubleSided, _viewPos, _sunDir, _sunColor,
-        _ambientSky, _ambientGround, _pointCount, _pointPosRange, _pointColor, _pointDirCos, _fogMode, _fogParams, _fogColor;
+    private sealed class Variant
+    {
+        public Shader Shader;
+        public int Lights;
+        public int Emission, TexScale, DoubleSided, ViewPos, SunDir, SunColor, AmbientSky, AmbientGround,
+            PointPosRange, PointColor, PointDirCos, FogParams, FogColor;
+        public int SceneStamp = -1, LightStamp = -1;
+        public ulong LightMask;
+        public Vector3 LastEmission = new(float.NaN);
+        public float LastTexScale = float.NaN;
+        public int LastDoubleSided = -1;
+    }
 
-    private Vector3 _lastEmission = new(float.NaN);
-    private float _lastTexScale = float.NaN;
-    private int _lastUnlit = -1, _lastFogged = -1, _lastDoubleSided = -1;
+    private const int LitVariants = (ShaderSources.MaxPointLights + 1) * ShaderSources.FogModes;
+    private readonly Variant[] _variants = new Variant[LitVariants + ShaderSources.FogModes];
+    private readonly Vector4[] _posRange = new Vector4[ShaderSources.MaxPointLights];
+    private readonly Vector3[] _color = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector4[] _dirCos = new Vector4[ShaderSources.MaxPointLights];
+    private SceneLighting _scene = new();
+    private LightPicker? _picker;
+    private int _stamp;
+    private readonly Shader _default = new() { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
 
     public LitShader(Log log)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        Valid = Raylib.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!Valid) log.Error("The surface shader did not compile; surfaces are drawn flat with Raylib's default shader.");
-        _emission = Loc("emission"); _texScale = Loc("texScale"); _unlit = Loc("unlit"); _fogged = Loc("fogged");
-        _doubleSided = Loc("doubleSided"); _viewPos = Loc("viewPos"); _sunDir = Loc("sunDir"); _sunColor = Loc("sunColor");
-        _ambientSky = Loc("ambientSky"); _ambientGround = Loc("ambientGround"); _pointCount = Loc("pointCount");
-        _pointPosRange = Loc("pointPosRange"); _pointColor = Loc("pointColor"); _pointDirCos = Loc("pointDirCos");
-        _fogMode = Loc("fogMode"); _fogParams = Loc("fogParams"); _fogColor = Loc("fogColor");
-    }
-
-    public Shader Shader { get; }
-    public bool Valid { get; }
-
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
-
-    public void SetScene(in SceneLighting l)
-    {
-        Vec3(_viewPos, l.ViewPosition);
-        Vec3(_sunDir, l.SunDirection);
-        Vec3(_sunColor, l.SunColor);
-        Vec3(_ambientSky, l.AmbientSky);
-        Vec3(_ambientGround, l.AmbientGround);
-        Int(_pointCount, l.PointCount);
-        if (l.PointCount > 0)
+        long start = Stopwatch.GetTimestamp();
+        Valid = true;
+        for (int fog = 0; fog < ShaderSources.FogModes; fog++)
         {
-            fixed (Vector4* p = l.PointPosRange) Raylib.SetShaderValueV(Shader, _pointPosRange, p, ShaderUniformDataType.Vec4, l.PointCount);
-            fixed (Vector3* p = l.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, p, ShaderUniformDataType.Vec3, l.PointCount);
-            fixed (Vector4* p = l.PointDirCos) Raylib.SetShaderValueV(Shader, _pointDirCos, p, ShaderUniformDataType.Vec4, l.PointCount);
+            for (int lights = 0; lights <= ShaderSources.MaxPointLights; lights++)
+                _variants[Index(lights, fog, unlit: false)] = Build(lights, fog, unlit: false);
+            _variants[Index(0, fog, unlit: true)] = Build(0, fog, unlit: true);
         }
-        Int(_fogMode, l.FogMode);
-        Vec3(_fogParams, l.FogParams);
-        Vec3(_fogColor, l.FogColor);
+        if (!Valid)
+        {
+            log.Error("The surface shader did not compile; surfaces are drawn flat with Raylib's default shader.");
+            Dispose();
+        }
+        CompileMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
-    public void SetMaterial(Color emission, float texScale, bool unlit, bool fogged, bool doubleSided)
+    /// <summary>True when every program compiled; otherwise <see cref="Use"/> hands out Raylib's default shader.</summary>
+    public bool Valid { get; private set; }
+
+    /// <summary>Milliseconds the programs took to build at start.</summary>
+    public double CompileMs { get; }
+
+    private static int Index(int lights, int fog, bool unlit) =>
+        unlit ? LitVariants + fog : fog * (ShaderSources.MaxPointLights + 1) + lights;
+
+    private Variant Build(int lights, int fog, bool unlit)
     {
-        var e = new Vector3(emission.R, emission.G, emission.B);
-        if (e != _lastEmission) { Vec3(_emission, e); _lastEmission = e; }
-        if (texScale != _lastTexScale) { Float(_texScale, texScale); _lastTexScale = texScale; }
-        int u = unlit ? 1 : 0, f = fogged ? 1 : 0, d = doubleSided ? 1 : 0;
-        if (u != _lastUnlit) { Int(_unlit, u); _lastUnlit = u; }
-        if (f != _lastFogged) { Int(_fogged, f); _lastFogged = f; }
-        if (d != _lastDoubleSided) { Int(_doubleSided, d); _lastDoubleSided = d; }
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lights, fog, unlit));
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) Valid = false;
+        int Loc(string name) => Raylib.GetShaderLocation(shader, name);
+        return new Variant
+        {
+            Shader = shader, Lights = lights,
+            Emission = Loc("emission"), TexScale = Loc("texScale"), DoubleSided = Loc("doubleSided"), ViewPos = Loc("viewPos"),
+            SunDir = Loc("sunDir"), SunColor = Loc("sunColor"), AmbientSky = Loc("ambientSky"), AmbientGround = Loc("ambientGround"),
+            PointPosRange = Loc("pointPosRange"), PointColor = Loc("pointColor"), PointDirCos = Loc("pointDirCos"),
+            FogParams = Loc("fogParams"), FogColor = Loc("fogColor"),
+        };
     }
 
-    private void Vec3(int loc, Vector3 v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Vec3); }
-    private void Int(int loc, int v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Int); }
-    private void Float(int loc, float v) { if (loc >= 0) Raylib.SetShaderValue(Shader, loc, &v, ShaderUniformDataType.Float); }
+    /// <summary>A camera starts drawing: its sun, ambient and fog, and the lights <paramref name="picker"/> ranked for it.</summary>
+    public void BeginCamera(SceneLighting scene, LightPicker picker)
+    {
+        _scene = scene;
+        _picker = picker;
+        _stamp++;
+    }
+
+    /// <summary>
+    /// The program for a draw of material <paramref name="key"/> lit by the ranked lights in <paramref name="lights"/>,
+    /// its uniforms brought up to date.
+    /// </summary>
+    public Shader Use(in BatchKey key, ulong lights)
+    {
+        if (!Valid) return _default;
+        int fog = key.Fogged ? _scene.FogMode : 0;
+        int count = key.Unlit ? 0 : Math.Min(BitOperations.PopCount(lights), ShaderSources.MaxPointLights);
+        var v = _variants[Index(count, fog, key.Unlit)];
+        var shader = v.Shader;
+        if (v.SceneStamp != _stamp)
+        {
+            v.SceneStamp = _stamp;
+            Vec3(shader, v.ViewPos, _scene.ViewPosition);
+            Vec3(shader, v.SunDir, _scene.SunDirection);
+            Vec3(shader, v.SunColor, _scene.SunColor);
+            Vec3(shader, v.AmbientSky, _scene.AmbientSky);
+            Vec3(shader, v.AmbientGround, _scene.AmbientGround);
+            Vec3(shader, v.FogParams, _scene.FogParams);
+            Vec3(shader, v.FogColor, _scene.FogColor);
+        }
+        if (count > 0 && (v.LightStamp != _stamp || v.LightMask != lights) && _picker is not null)
+        {
+            v.LightStamp = _stamp;
+            v.LightMask = lights;
+            int n = _picker.Fill(lights, _posRange, _color, _dirCos);
+            for (int i = n; i < count; i++) { _posRange[i] = new Vector4(0f, -1e6f, 0f, 1f); _color[i] = Vector3.Zero; _dirCos[i] = new Vector4(0, 0, 0, -2f); }
+            fixed (Vector4* p = _posRange) Raylib.SetShaderValueV(shader, v.PointPosRange, p, ShaderUniformDataType.Vec4, count);
+            fixed (Vector3* p = _color) Raylib.SetShaderValueV(shader, v.PointColor, p, ShaderUniformDataType.Vec3, count);
+            fixed (Vector4* p = _dirCos) Raylib.SetShaderValueV(shader, v.PointDirCos, p, ShaderUniformDataType.Vec4, count);
+        }
+        var e = new Vector3(key.Emission.R, key.Emission.G, key.Emission.B);
+        if (e != v.LastEmission) { Vec3(shader, v.Emission, e); v.LastEmission = e; }
+        if (key.TextureScale != v.LastTexScale)
+        {
+            float s = key.TextureScale;
+            if (v.TexScale >= 0) Raylib.SetShaderValue(shader, v.TexScale, &s, ShaderUniformDataType.Float);
+            v.LastTexScale = s;
+        }
+        int d = key.DoubleSided ? 1 : 0;
+        if (d != v.LastDoubleSided)
+        {
+            if (v.DoubleSided >= 0) Raylib.SetShaderValue(shader, v.DoubleSided, &d, ShaderUniformDataType.Int);
+            v.LastDoubleSided = d;
+        }
+        return shader;
+    }
+
+    private static void Vec3(Shader shader, int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(shader, loc, &v, ShaderUniformDataType.Vec3);
+    }
 
     public void Dispose()
     {
-        if (Valid) Raylib.UnloadShader(Shader);
+        for (int i = 0; i < _variants.Length; i++)
+        {
+            var v = _variants[i];
+            if (v is not null && v.Shader.Id != 0 && v.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(v.Shader);
+            _variants[i] = null!;
+        }
     }
 }
 
-/// <summary>The lights and fog of one camera's view, gathered once per camera per frame into fixed arrays.</summary>
+/// <summary>The sun, ambient and fog of one camera's view, gathered once per camera per frame.</summary>
 public sealed class SceneLighting
 {
     public Vector3 ViewPosition;
@@ -84,10 +161,6 @@ public sealed class SceneLighting
     public Vector3 SunColor;
     public Vector3 AmbientSky;
     public Vector3 AmbientGround;
-    public int PointCount;
-    public readonly Vector4[] PointPosRange = new Vector4[ShaderSources.MaxPointLights];
-    public readonly Vector3[] PointColor = new Vector3[ShaderSources.MaxPointLights];
-    public readonly Vector4[] PointDirCos = new Vector4[ShaderSources.MaxPointLights];
     /// <summary>0 off, 1 linear, 2 exponential, 3 exponential squared.</summary>
     public int FogMode;
     /// <summary>Start, end, density.</summary>

@@ -9,6 +9,9 @@ using Color = Duskfall.Platform.Mathematics.Color;
 
 namespace Duskfall.Desktop.Rendering;
 
+/// <summary>A stream's kind of material and the ranked lights (a <see cref="LightPicker"/> mask) that light it.</summary>
+public readonly record struct StreamKey(BatchKey Material, ulong Lights);
+
 /// <summary>What opaque surfaces must share to be drawn in one call: everything of the material but its colour, which goes into the vertices.</summary>
 public readonly record struct BatchKey(Texture? Texture, float TextureScale, Color Emission, bool Unlit, bool Fogged, bool DoubleSided)
 {
@@ -32,7 +35,7 @@ public sealed unsafe class MeshBatcher : IDisposable
 
     private sealed class Stream
     {
-        public BatchKey Key;
+        public StreamKey Key;
         public RlMesh Gpu;
         public bool Loaded;
         public int Capacity, IndexCapacity;
@@ -40,28 +43,55 @@ public sealed unsafe class MeshBatcher : IDisposable
         public bool InUse;
     }
 
-    private readonly Dictionary<BatchKey, Stream> _open = new();
-    private readonly List<Stream> _streams = new();
-    private readonly List<Stream> _order = new();
+    /// <summary>Streams made ready at start: a frame that needs a new mix of material and lamps takes one without allocating.</summary>
+    private const int StreamsAhead = 192;
+
+    private readonly Dictionary<StreamKey, Stream> _open = new(StreamsAhead);
+    private readonly Dictionary<BatchKey, Stream> _shared = new(StreamsAhead);
+    private readonly List<Stream> _streams = new(StreamsAhead);
+    private readonly List<Stream> _order = new(StreamsAhead);
+
+    public MeshBatcher()
+    {
+        for (int i = 0; i < StreamsAhead; i++) _streams.Add(new Stream());
+    }
 
     /// <summary>Streams drawn in the last <see cref="Flush"/>.</summary>
     public int StreamsDrawn { get; private set; }
 
     public static bool CanBatch(Mesh mesh) => mesh.Vertices.Length <= MaxBatchedMeshVertices && mesh.Indices.Length >= 3;
 
-    /// <summary>Adds <paramref name="mesh"/> as <paramref name="model"/> places it, coloured by <paramref name="material"/>.</summary>
+    /// <summary>
+    /// Adds <paramref name="mesh"/> as <paramref name="model"/> places it, coloured by <paramref name="material"/>, lit by
+    /// the ranked <paramref name="lights"/>. A mesh that covers little of the picture passes <paramref name="shareUpTo"/> &gt; 0:
+    /// it joins a stream of its kind whose lamps, its own added, stay within that many (a lamp out of a surface's
+    /// reach adds nothing to it, so sharing changes no pixel and spares draw calls); others go by their exact lamps.
+    /// </summary>
     // Fully optimised from its first call: the first frame of a level otherwise runs this per-vertex loop as
     // quick first-tier code (about 20 ms more).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public void Add(Mesh mesh, in Matrix4x4 model, Material material)
+    public void Add(Mesh mesh, in Matrix4x4 model, Material material, ulong lights, int shareUpTo = 0)
     {
-        var key = BatchKey.Of(material);
+        var kind = BatchKey.Of(material);
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
-        if (!_open.TryGetValue(key, out var s) || s.Vertices + verts.Length > MaxStreamVertices)
+        Stream? s;
+        if (shareUpTo > 0)
         {
-            s = Take(key);
-            _open[key] = s;
+            if (_shared.TryGetValue(kind, out s) && s.Vertices + verts.Length <= MaxStreamVertices
+                && BitOperations.PopCount(s.Key.Lights | lights) <= shareUpTo)
+                s.Key = s.Key with { Lights = s.Key.Lights | lights };
+            else
+                _shared[kind] = s = Take(new StreamKey(kind, lights));
+        }
+        else
+        {
+            var key = new StreamKey(kind, lights);
+            if (!_open.TryGetValue(key, out s) || s.Vertices + verts.Length > MaxStreamVertices)
+            {
+                s = Take(key);
+                _open[key] = s;
+            }
         }
         Reserve(s, s.Vertices + verts.Length, s.Indices + idx.Length);
 
@@ -117,9 +147,9 @@ public sealed unsafe class MeshBatcher : IDisposable
             Rlgl.UpdateVertexBufferElements(gpu.VboId[RlMesh.VboIdIndexIndices], gpu.Indices, s.Indices * sizeof(ushort), 0);
             gpu.VertexCount = s.Vertices;
             gpu.TriangleCount = s.Indices / 3;
-            var key = s.Key;
+            var key = s.Key.Material;
             map->Texture = textures.Get(key.Texture);
-            lit.SetMaterial(key.Emission, key.TextureScale, key.Unlit, key.Fogged, key.DoubleSided);
+            material.Shader = lit.Use(key, s.Key.Lights);
             if (key.DoubleSided) Rlgl.DisableBackfaceCulling();
             Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
             if (key.DoubleSided) Rlgl.EnableBackfaceCulling();
@@ -130,9 +160,10 @@ public sealed unsafe class MeshBatcher : IDisposable
         for (int i = 0; i < _order.Count; i++) { _order[i].Vertices = 0; _order[i].Indices = 0; _order[i].InUse = false; }
         _order.Clear();
         _open.Clear();
+        _shared.Clear();
     }
 
-    private Stream Take(BatchKey key)
+    private Stream Take(StreamKey key)
     {
         Stream? s = null;
         // A stream not used this frame, preferably one that drew this kind before (its buffers fit it).
@@ -192,5 +223,6 @@ public sealed unsafe class MeshBatcher : IDisposable
         _streams.Clear();
         _order.Clear();
         _open.Clear();
+        _shared.Clear();
     }
 }

@@ -28,11 +28,21 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Fog modes of the surface shader: off, linear (start, end), exponential, exponential squared (density).</summary>
+    public const int FogModes = 4;
+
+    /// <summary>
+    /// The surface shader built for <paramref name="lights"/> point or spot lights, fog mode <paramref name="fog"/>
+    /// and lit or not: the counts are constants, so the loop unrolls and nothing a draw does not use is computed.
+    /// </summary>
+    public static string LitFragmentFor(int lights, int fog, bool unlit) =>
+        $"#version 330\n#define LIGHTS {(unlit ? 0 : lights)}\n#define FOG {fog}\n#define UNLIT {(unlit ? 1 : 0)}\n" + LitFragmentBody;
+
     // Lights: a sun (direction it travels, colour x intensity), a hemisphere ambient (sky above, ground
-    // below), and up to MaxPointLights point or spot lights (spotCos < -1 marks a point light).
-    // Fog: mode 0 off, 1 linear (start, end), 2 exponential, 3 exponential squared (density).
-    public const string LitFragment = """
-        #version 330
+    // below), and LIGHTS point or spot lights: position and 1 / range, colour x intensity, the direction a
+    // spot shines and the cosine of its half angle (a point light sends no direction and -2, which its
+    // cone factor turns into 1, so point and spot lights share one path without a branch).
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -41,61 +51,64 @@ internal static class ShaderSources
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float texScale;
-        uniform int unlit;
-        uniform int fogged;
+        #if !UNLIT
         uniform int doubleSided;
-        uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
-        uniform int pointCount;
-        uniform vec4 pointPosRange[8];
-        uniform vec3 pointColor[8];
-        uniform vec4 pointDirCos[8];
-        uniform int fogMode;
+        #endif
+        #if LIGHTS > 0
+        uniform vec4 pointPosRange[LIGHTS];
+        uniform vec3 pointColor[LIGHTS];
+        uniform vec4 pointDirCos[LIGHTS];
+        #endif
+        #if FOG > 0
+        uniform vec3 viewPos;
         uniform vec3 fogParams;
         uniform vec3 fogColor;
+        #endif
         out vec4 finalColor;
-
-        float fogVisibility(float d)
-        {
-            if (fogMode == 1) return clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
-            if (fogMode == 2) return exp(-fogParams.z * d);
-            if (fogMode == 3) { float k = fogParams.z * d; return exp(-k * k); }
-            return 1.0;
-        }
 
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord * texScale) * colDiffuse * fragColor;
             vec3 color = base.rgb;
-            if (unlit == 0)
+        #if !UNLIT
+            vec3 n = normalize(fragNormal);
+            // Front faces are clockwise on screen: OpenGL calls the side facing us its back.
+            n = (doubleSided == 1 && gl_FrontFacing) ? -n : n;
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+            light += sunColor * max(dot(n, -sunDir), 0.0);
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
             {
-                vec3 n = normalize(fragNormal);
-                // Front faces are clockwise on screen: OpenGL calls the side facing us its back.
-                if (doubleSided == 1 && gl_FrontFacing) n = -n;
-                vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                light += sunColor * max(dot(n, -sunDir), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 toLight = pointPosRange[i].xyz - fragPosition;
-                    float dist = length(toLight);
-                    vec3 l = toLight / max(dist, 0.0001);
-                    float att = clamp(1.0 - dist / max(pointPosRange[i].w, 0.0001), 0.0, 1.0);
-                    att *= att;
-                    if (pointDirCos[i].w >= -1.0)
-                    {
-                        float c = dot(-l, pointDirCos[i].xyz);
-                        att *= smoothstep(pointDirCos[i].w, mix(pointDirCos[i].w, 1.0, 0.2), c);
-                    }
-                    light += pointColor[i] * att * max(dot(n, l), 0.0);
-                }
-                color *= light;
+                vec3 toLight = pointPosRange[i].xyz - fragPosition;
+                float dist2 = max(dot(toLight, toLight), 1e-8);
+                float inv = inversesqrt(dist2);
+                vec3 l = toLight * inv;
+                float att = clamp(1.0 - dist2 * inv * pointPosRange[i].w, 0.0, 1.0);
+                att *= att;
+                float edge = pointDirCos[i].w;
+                att *= smoothstep(edge, mix(edge, 1.0, 0.2), dot(-l, pointDirCos[i].xyz));
+                light += pointColor[i] * (att * max(dot(n, l), 0.0));
             }
+        #endif
+            color *= light;
+        #endif
             color += emission;
-            if (fogged == 1 && fogMode != 0)
-                color = mix(fogColor, color, fogVisibility(length(viewPos - fragPosition)));
+        #if FOG > 0
+            float d = length(viewPos - fragPosition);
+        #if FOG == 1
+            float visible = clamp((fogParams.y - d) / max(fogParams.y - fogParams.x, 0.0001), 0.0, 1.0);
+        #elif FOG == 2
+            float visible = exp(-fogParams.z * d);
+        #else
+            float k = fogParams.z * d;
+            float visible = exp(-k * k);
+        #endif
+            color = mix(fogColor, color, visible);
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;

@@ -27,9 +27,18 @@ public sealed unsafe class WorldPass : IDisposable
         public Renderer Renderer;
     }
 
+    /// <summary>An opaque mesh (or a piece of a large one) in view, with its world bounds.</summary>
+    private struct OpaqueDraw
+    {
+        public float Distance;
+        public MeshRenderer Renderer;
+        public Mesh Mesh;
+        public Bounds Bounds;
+    }
+
     // A cached delegate: sorting with an IComparer would wrap it in a new delegate every call.
     private static readonly Comparison<Deferred> SortFarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private static readonly Comparison<Deferred> SortNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<OpaqueDraw> SortNearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Material DefaultMaterial = new("default");
     /// <summary>A particle nearer the eye than this many times its size is not drawn; from there it fades in up to <see cref="NearFadeEnd"/> times its size.</summary>
     private const float NearFadeStart = 0.5f, NearFadeEnd = 1.25f;
@@ -39,11 +48,12 @@ public sealed unsafe class WorldPass : IDisposable
     private readonly LitShader _lit;
     private readonly SkyPainter _sky;
     private readonly SceneLighting _lighting = new();
-    private readonly float[] _lightScore = new float[ShaderSources.MaxPointLights];
+    private readonly LightPicker _lights = new();
     private RlMaterial _material;
     private Deferred[] _deferred = new Deferred[64];
     private int _deferredCount;
-    private Deferred[] _opaque = new Deferred[256];
+    private OpaqueDraw[] _opaque = new OpaqueDraw[256];
+    private readonly MeshChunks _chunks = new();
     private int _opaqueCount;
     private readonly MeshBatcher _batcher = new();
 
@@ -54,7 +64,6 @@ public sealed unsafe class WorldPass : IDisposable
         _lit = new LitShader(log);
         _sky = new SkyPainter(log);
         _material = Raylib.LoadMaterialDefault();
-        if (_lit.Valid) _material.Shader = _lit.Shader;
     }
 
     /// <summary>Mesh renderers drawn (draw calls issued for them) in the last <see cref="Draw"/>.</summary>
@@ -63,6 +72,9 @@ public sealed unsafe class WorldPass : IDisposable
     public int DrawCalls { get; private set; }
     /// <summary>Triangles sent for the world since the counters were last reset.</summary>
     public long Triangles { get; private set; }
+
+    /// <summary>Milliseconds the surface shader's programs took to build at start.</summary>
+    public double ShaderBuildMs => _lit.CompileMs;
 
     /// <summary>Starts a frame's draw-call and triangle counts.</summary>
     public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
@@ -87,7 +99,8 @@ public sealed unsafe class WorldPass : IDisposable
         Rlgl.SetCullFace(GlConventions.CullGlFrontFaces);
 
         GatherLighting(world, settings, camera);
-        _lit.SetScene(_lighting);
+        _lit.BeginCamera(_lighting, _lights);
+        int cap = Math.Clamp(PointLights, 0, ShaderSources.MaxPointLights);
 
         var eye = camera.Transform.Position;
         int mask = camera.CullingMask;
@@ -112,16 +125,24 @@ public sealed unsafe class WorldPass : IDisposable
                 Defer(r, distance);
                 continue;
             }
-            if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            _opaque[_opaqueCount++] = new Deferred { Distance = distance, Renderer = r };
+            var pieces = _chunks.For(mesh);
+            if (pieces.Length == 0) { AddOpaque((MeshRenderer)r, mesh, bounds, distance); continue; }
+            // A large mesh goes piece by piece: each culled, lit and sorted on its own.
+            var model = r.Transform.LocalToWorldMatrix;
+            for (int p = 0; p < pieces.Length; p++)
+            {
+                var pieceBounds = pieces[p].Bounds.Transformed(model);
+                if (camera.CanSee(pieceBounds)) AddOpaque((MeshRenderer)r, pieces[p], pieceBounds, Vector3.DistanceSquared(pieceBounds.Center, eye));
+            }
         }
         _opaque.AsSpan(0, _opaqueCount).Sort(SortNearToFar);
         for (int i = 0; i < _opaqueCount; i++)
         {
-            var r = (MeshRenderer)_opaque[i].Renderer;
-            var mesh = r.Mesh!;
-            if (!MeshBatcher.CanBatch(mesh)) continue;
-            _batcher.Add(mesh, r.Transform.LocalToWorldMatrix, r.SharedMaterial ?? DefaultMaterial);
+            ref readonly var d = ref _opaque[i];
+            if (!MeshBatcher.CanBatch(d.Mesh)) continue;
+            var mat = d.Renderer.SharedMaterial ?? DefaultMaterial;
+            ulong lights = mat.Unlit ? 0 : _lights.Reaching(d.Bounds, cap);
+            _batcher.Add(d.Mesh, d.Renderer.Transform.LocalToWorldMatrix, mat, lights, LooksSmall(d.Bounds, d.Distance) ? cap : 0);
             DrawnRenderers++;
         }
         int calls = DrawCalls; long triangles = Triangles;
@@ -129,10 +150,10 @@ public sealed unsafe class WorldPass : IDisposable
         DrawCalls = calls; Triangles = triangles;
         for (int i = 0; i < _opaqueCount; i++)
         {
-            var r = (MeshRenderer)_opaque[i].Renderer;
-            _opaque[i].Renderer = null!;
-            if (MeshBatcher.CanBatch(r.Mesh!)) continue;
-            DrawMesh(r, r.Mesh!, r.SharedMaterial ?? DefaultMaterial);
+            ref var d = ref _opaque[i];
+            if (MeshBatcher.CanBatch(d.Mesh)) { d = default; continue; }
+            DrawMesh(d.Renderer, d.Mesh, d.Renderer.SharedMaterial ?? DefaultMaterial, d.Bounds, cap);
+            d = default;
         }
         if (camera.ClearFlags == CameraClearFlags.Skybox) _sky.PaintBehind(camera, settings, width, height);
 
@@ -161,7 +182,7 @@ public sealed unsafe class WorldPass : IDisposable
                 _deferred[i].Renderer = null!;
                 switch (r)
                 {
-                    case MeshRenderer m: SetBlend(m.SharedMaterial ?? DefaultMaterial); DrawMesh(m, m.Mesh!, m.SharedMaterial ?? DefaultMaterial); break;
+                    case MeshRenderer m: SetBlend(m.SharedMaterial ?? DefaultMaterial); DrawMesh(m, m.Mesh!, m.SharedMaterial ?? DefaultMaterial, m.Bounds, cap); break;
                     case Billboard b: DrawBillboard(b, camera, settings); break;
                     case ParticleEmitter e: DrawParticles(e, camera, settings); break;
                 }
@@ -208,14 +229,50 @@ public sealed unsafe class WorldPass : IDisposable
     private static void SetBlend(Material mat) =>
         Rlgl.SetBlendMode(mat.Blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
 
-    private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat)
+    /// <summary>
+    /// True when a mesh of <paramref name="bounds"/> at <paramref name="distanceSquared"/> from the eye spans less than
+    /// about a sixth of the view's height: its lamps may be shared with others, its few pixels paying for a lamp or two more.
+    /// </summary>
+    internal static bool LooksSmall(in Bounds bounds, float distanceSquared)
+    {
+        var size = bounds.Size;
+        float extent = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        return extent * extent < SmallSpan * SmallSpan * distanceSquared;
+    }
+
+    /// <summary>Size over distance below which a mesh counts as small in the picture (about 17 degrees).</summary>
+    private const float SmallSpan = 0.3f;
+
+    private void AddOpaque(MeshRenderer r, Mesh mesh, in Bounds bounds, float distance)
+    {
+        if (_opaqueCount == _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
+        _opaque[_opaqueCount++] = new OpaqueDraw { Distance = distance, Renderer = r, Mesh = mesh, Bounds = bounds };
+    }
+
+    /// <summary>
+    /// A new scene comes in: lets go of what was made for the last one's meshes and makes, before its first
+    /// frame of play, the pieces of its large meshes and the room its renderers and lights need.
+    /// </summary>
+    public void PrepareScene(RenderWorld world)
+    {
+        _chunks.Clear();
+        var renderers = world.Renderers;
+        int opaque = renderers.Count;
+        for (int i = 0; i < renderers.Count; i++)
+            if (renderers[i].Mesh is { } mesh) opaque += _chunks.For(mesh).Length;
+        if (_opaque.Length < opaque) Array.Resize(ref _opaque, opaque + opaque / 2);
+        if (_deferred.Length < renderers.Count) Array.Resize(ref _deferred, renderers.Count + renderers.Count / 2);
+        _lights.Reserve(world.Lights.Count + 16);
+    }
+
+    private void DrawMesh(MeshRenderer r, Mesh mesh, Material mat, in Bounds bounds, int lightCap)
     {
         var parts = _meshes.Get(mesh);
         if (parts.Length == 0) return;
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = _textures.Get(mat.Texture);
         map->Color = ColorConvert.ToRaylib(mat.Color);
-        _lit.SetMaterial(mat.Emission, mat.Texture is null ? 1f : mat.TextureScale, mat.Unlit, mat.Fogged, mat.DoubleSided);
+        _material.Shader = _lit.Use(BatchKey.Of(mat), mat.Unlit ? 0 : _lights.Reaching(bounds, lightCap));
         if (mat.DoubleSided) Rlgl.DisableBackfaceCulling();
         var model = GlConventions.ToRaylib(r.Transform.LocalToWorldMatrix);
         for (int p = 0; p < parts.Length; p++) { Raylib.DrawMesh(parts[p], _material, model); Triangles += parts[p].TriangleCount; }
@@ -352,28 +409,19 @@ public sealed unsafe class WorldPass : IDisposable
         l.AmbientSky = ambient * 1.25f;
         l.AmbientGround = ambient * 0.6f;
 
-        // The lights nearest the camera (by the edge of their reach) fill the shader's few slots.
-        l.PointCount = 0;
+        // Every light that can reach something in view, ranked by how near the edge of its reach is to the eye.
+        _lights.Clear();
         foreach (var light in world.Lights)
         {
             if (light.Type == LightType.Directional || light.Intensity <= 0f || light.Range <= 0f) continue;
             var pos = light.Transform.Position;
-            float score = Vector3.Distance(pos, eye) - light.Range;
-            int slot;
-            if (l.PointCount < Math.Clamp(PointLights, 1, ShaderSources.MaxPointLights)) slot = l.PointCount++;
-            else
-            {
-                slot = 0;
-                for (int k = 1; k < l.PointCount; k++) if (_lightScore[k] > _lightScore[slot]) slot = k;
-                if (_lightScore[slot] <= score) continue;
-            }
-            _lightScore[slot] = score;
+            float range = light.Range;
+            if (!camera.CanSee(new Bounds(pos - new Vector3(range), pos + new Vector3(range)))) continue;
             var c = light.Color * light.Intensity;
-            l.PointPosRange[slot] = new Vector4(pos, light.Range);
-            l.PointColor[slot] = new Vector3(c.R, c.G, c.B);
-            l.PointDirCos[slot] = light.Type == LightType.Spot
+            var dirCos = light.Type == LightType.Spot
                 ? new Vector4(Vector3.Normalize(light.Direction), MathF.Cos(light.SpotAngle * 0.5f * (MathF.PI / 180f)))
                 : new Vector4(0, 0, 0, -2f);
+            _lights.Offer(pos, range, new Vector3(c.R, c.G, c.B), dirCos, Vector3.Distance(pos, eye) - range);
         }
 
         if (!settings.FogEnabled) l.FogMode = 0;
