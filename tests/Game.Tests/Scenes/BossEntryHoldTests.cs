@@ -23,29 +23,7 @@ public sealed class BossEntryHoldTests
     /// <summary>Level <paramref name="level"/> with its zombies done and its boss arrow lit, the player walking forward from its boss spot.</summary>
     private static Arrival WalkIntoTheBossSpot(int level)
     {
-        var device = new ScriptedInputDevice();
-        var t = new GameTestEngine();
-        t.Engine.Input.Device = device;
-        FirstTimeGamePadChecker.FirstTimePlaying = false;
-        Duskfall.Game.Scenes.GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
-        t.Engine.Scenes.LoadImmediately(SceneNames.Level(level));
-        t.Step(2);
-        InputControl.SelectMode(ControlMode.KeyboardMouse);
-        var panels = new List<ControllerSensitivity>();
-        var zombies = new List<Duskfall.Game.Enemies.Zombies.ZombieAI>();
-        var spots = new List<Behaviour>();
-        foreach (var root in t.Scene.Roots)
-        {
-            root.GetComponentsInChildren(panels, includeInactive: true);
-            root.GetComponentsInChildren(zombies, includeInactive: true);
-        }
-        foreach (var p in panels) p.GameObject.SetActive(false);
-        foreach (var z in zombies) z.GameObject.SetActive(false);
-        var gm = GameManager.ins!;
-        gm.HelpScreen?.SetActive(false);
-        t.Engine.Time.TimeScale = 1f;
-
-        gm.AtlastZombieDeath();
+        var (t, device, gm) = LevelWithZombiesDone.Start(SceneNames.Level(level));
         t.RunFor(6f, Dt); // the boss step's dialog, where the level has one, stops the game: the time scale is set back below
         t.Engine.Time.TimeScale = 1f;
         var marker = t.Engine.Objects.Find("Final Destination Effect");

@@ -18,26 +18,8 @@ public sealed class Level3EntryTests
     [Fact]
     public void The_player_is_held_still_through_the_entry_walks_again_in_the_fight_and_the_boss_arrow_and_marker_go_out_with_the_entry()
     {
-        var device = new ScriptedInputDevice();
-        var t = new GameTestEngine();
-        t.Engine.Input.Device = device;
-        FirstTimeGamePadChecker.FirstTimePlaying = false;
-        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
-        t.Engine.Scenes.LoadImmediately(SceneNames.Level3);
-        t.Step(2);
-        InputControl.SelectMode(ControlMode.KeyboardMouse);
-        var found = new List<ControllerSensitivity>();
-        foreach (var root in t.Scene.Roots) root.GetComponentsInChildren(found, includeInactive: true);
-        foreach (var p in found) p.GameObject.SetActive(false);
-        var gm = GameManager.ins!;
-        gm.HelpScreen?.SetActive(false);
-        t.Engine.Time.TimeScale = 1f;
-        var zombies = new List<Duskfall.Game.Enemies.Zombies.ZombieAI>();
-        foreach (var root in t.Scene.Roots) root.GetComponentsInChildren(zombies, includeInactive: true);
-        foreach (var z in zombies) z.GameObject.SetActive(false);
-
         // The zombies are done: the boss arrow points at the spot and lights its marker.
-        gm.AtlastZombieDeath();
+        var (t, device, gm) = LevelWithZombiesDone.Start(SceneNames.Level3);
         t.Step(3, Dt);
         var marker = t.Engine.Objects.Find("Final Destination Effect");
         Assert.True(marker is not null, "the boss spot's marker is not lit while the arrow leads there");

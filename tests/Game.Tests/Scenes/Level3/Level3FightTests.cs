@@ -24,27 +24,7 @@ public sealed class Level3FightTests
     [InlineData(true, false)]
     public void The_tail_strike_stops_in_view_and_strikes_a_player_who_stands_still_but_not_one_who_backs_off(bool backsOff, bool struck)
     {
-        var device = new ScriptedInputDevice();
-        var t = new GameTestEngine();
-        t.Engine.Input.Device = device;
-        FirstTimeGamePadChecker.FirstTimePlaying = false;
-        Duskfall.Game.Scenes.GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
-        t.Engine.Scenes.LoadImmediately(SceneNames.Level3);
-        t.Step(2);
-        InputControl.SelectMode(ControlMode.KeyboardMouse);
-        var panels = new List<ControllerSensitivity>();
-        var zombies = new List<Duskfall.Game.Enemies.Zombies.ZombieAI>();
-        foreach (var root in t.Scene.Roots)
-        {
-            root.GetComponentsInChildren(panels, includeInactive: true);
-            root.GetComponentsInChildren(zombies, includeInactive: true);
-        }
-        foreach (var p in panels) p.GameObject.SetActive(false);
-        foreach (var z in zombies) z.GameObject.SetActive(false);
-        var gm = GameManager.ins!;
-        gm.HelpScreen?.SetActive(false);
-        t.Engine.Time.TimeScale = 1f;
-        gm.AtlastZombieDeath();
+        var (t, device, gm) = LevelWithZombiesDone.Start(SceneNames.Level3);
         t.Step(3, Dt);
 
         var player = t.Engine.Objects.FindFirstOfType<FpsPlayer>()!;
