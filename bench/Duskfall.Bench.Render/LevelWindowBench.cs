@@ -180,7 +180,12 @@ public static class LevelWindowBench
                 trace.WriteLine($"{times.Count}\t{times[^1]:0.00}\t{timed.LastMs:0.00}\t{renderer.DrawCalls}\t{renderer.Triangles}\t{engine.Rendering.Cameras.Count}\t{engine.Rendering.FirstShownCamera}\t{engine.Rendering.Emitters.Count}\t{particles}\t{engine.Time.TimeScale}\t{bot.Activity}");
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes > 0) allocFrames++;
+            if (bytes > 0)
+            {
+                allocFrames++;
+                // Told as they happen (a few at most), to find where they come from: the frame, the bytes, the bot's doing.
+                if (allocFrames <= 20) Console.Error.WriteLine($"  {scene}: frame {times.Count} allocated {bytes} B while {bot.Activity}");
+            }
             if (bytes > allocMax) allocMax = bytes;
             drawCalls += renderer.DrawCalls;
             triangles += renderer.Triangles;
