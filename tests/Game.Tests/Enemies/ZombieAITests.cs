@@ -26,6 +26,8 @@ public class ZombieAITests
         Assert.Equal(state, AnimState(zombie));
         if (state == Chase) Assert.Equal(arena.Player.Transform.Position, agent.Destination);
         Assert.Equal(state == Strike, agent.IsStopped);
+        // It stood facing away from the player: only a zombie in range turns round, none at the range's edge.
+        Assert.Equal(engaged, zombie.Transform.Forward.Z < 0.99f);
     }
 
     [Fact]
@@ -74,6 +76,45 @@ public class ZombieAITests
 
         arena.T.RunFor(2f);
         Assert.InRange(arena.Kit.HitPoints, 975f - 5 * 25f, 975f - 3 * 25f);
+    }
+
+    [Fact]
+    public void The_first_strike_waits_for_the_second_second_of_game_time_then_comes_every_attack_rate()
+    {
+        var arena = new EnemyArena();
+        var zombie = arena.Zombie(new Vector3(0f, 0f, 2f));
+        zombie.GetComponent<NavAgent>()!.Speed = 0f;
+
+        // In reach from its first frame, it strikes at once only once game time passes 2 s.
+        arena.T.RunFor(1.95f);
+        Assert.Equal(Strike, AnimState(zombie));
+        Assert.Equal(1000f, arena.Kit.HitPoints);
+        arena.T.RunFor(0.1f);
+        Assert.Equal(980f, arena.Kit.HitPoints);
+        arena.T.RunFor(1f);
+        Assert.Equal(960f, arena.Kit.HitPoints);
+    }
+
+    [Fact]
+    public void Strike_sounds_are_drawn_from_all_fourteen_clips()
+    {
+        var arena = new EnemyArena();
+        var zombie = arena.Zombie(new Vector3(0f, 0f, 2f));
+        zombie.GetComponent<NavAgent>()!.Speed = 0f;
+        zombie.damageAmount = 0f;
+        zombie.AttackRate = 0.01f;
+        var source = zombie.GetComponent<Platform.Audio.AudioSource>()!;
+        arena.T.RunFor(2f);
+
+        // A strike every frame: some 300 draws leave no clip of the fourteen out, however the draw is seeded.
+        var heard = new HashSet<Platform.Audio.AudioClip>();
+        for (int i = 0; i < 300; i++)
+        {
+            arena.T.Step();
+            if (source.Clip is { } clip) heard.Add(clip);
+        }
+
+        Assert.Equal(arena.StrikeClips.ToHashSet(), heard);
     }
 
     [Fact]
@@ -149,7 +190,10 @@ public class ZombieAITests
         Assert.Equal(1, arena.Killed);
         Assert.True(zombie.GetComponent<NavAgent>()!.IsStopped);
         arena.T.RunFor(1f);
+        var source = zombie.GetComponent<Platform.Audio.AudioSource>()!;
+        Assert.False(source.IsPlaying, "the death cry is over");
         arena.Shoot(zombie, 50);
+        Assert.True(source.IsPlaying, "a shot at the body still makes the hit sound");
         arena.Shoot(zombie, 50);
         Assert.Equal(1, arena.Killed);
         Assert.Equal(Dead, AnimState(zombie));
@@ -228,6 +272,21 @@ public class ZombieAITests
         Vector3 forward = zombie.Transform.Forward;
         Assert.True(forward.X < -0.99f, $"facing {forward}");
         Assert.True(MathF.Abs(forward.Y) < 1e-3f, $"pitched {forward}");
+    }
+
+    [Fact]
+    public void A_flinching_zombie_keeps_turning_to_the_player()
+    {
+        var arena = new EnemyArena();
+        var zombie = arena.Zombie(new Vector3(5f, 0f, 0f));
+        zombie.GetComponent<NavAgent>()!.Speed = 0f;
+        arena.T.Step();
+
+        arena.Shoot(zombie, 10);
+        arena.T.RunFor(0.35f);
+
+        Assert.True(zombie.playingHitAnimation);
+        Assert.True(zombie.Transform.Forward.X < -0.5f, $"facing {zombie.Transform.Forward}");
     }
 
     [Theory]
