@@ -132,6 +132,25 @@ public class ZombieAITests
     }
 
     [Fact]
+    public void A_zombie_silenced_by_the_sound_switch_still_strikes_and_dies_without_a_word_in_the_log()
+    {
+        var arena = new EnemyArena();
+        arena.T.Prefs.SetInt("GameSounds", 0);
+        var zombie = arena.Zombie(new Vector3(0f, 0f, 2f));
+        zombie.GameObject.AddComponent<Duskfall.Game.Audio.GameSoundController>();
+
+        arena.T.RunFor(3.5f);
+        arena.Shoot(zombie, 5000);
+        arena.Shoot(zombie, 10);
+        arena.T.Step();
+
+        Assert.False(zombie.GetComponent<Platform.Audio.AudioSource>()!.Enabled);
+        Assert.True(arena.Kit.HitPoints < 1000f, "its strikes still land");
+        Assert.True(zombie.IsDead);
+        Assert.Equal(0, arena.T.Log.Count("cannot play"));
+    }
+
+    [Fact]
     public void A_shot_makes_it_flinch_standing_still_then_it_chases_again()
     {
         var arena = new EnemyArena();
