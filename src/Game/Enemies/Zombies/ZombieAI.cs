@@ -226,8 +226,8 @@ public sealed class ZombieAI : Behaviour, IKillableTarget
         kit.ApplyDamage(damageAmount, null, isMeleeAttack: false);
     }
 
-    // The sound switch silences a zombie by switching its source off: a silenced zombie then plays nothing
-    // and asks nothing of the source, which would otherwise log a refusal for every zombie of the level.
+    // The sound switch silences a zombie by switching its source off: a silenced zombie then draws no
+    // strike sound and asks nothing of its source.
     private bool Audible => Source.Exists() && Source.IsActiveAndEnabled;
 
     private FpsPlayer? FindPlayerKit()
