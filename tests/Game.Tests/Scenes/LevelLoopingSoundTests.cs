@@ -33,4 +33,27 @@ public sealed class LevelLoopingSoundTests
             Assert.Same(s, s.GetComponent<AudioSource>());
         });
     }
+
+    [Fact]
+    public void The_dragons_wing_beat_holds_under_the_pause_and_goes_on_after()
+    {
+        var t = new GameTestEngine();
+        // A later level start of a run: no control settings panel stops the game at the start.
+        FirstTimeGamePadChecker.FirstTimePlaying = false;
+        GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
+        t.Engine.Scenes.LoadImmediately(SceneNames.Level4);
+        var dragon = t.Scene.Roots.Single(r => r.Name == "Dragon");
+        var wings = dragon.GetComponent<AudioSource>()!;
+        dragon.SetActive(true);
+        t.Step(2);
+        Assert.True(wings.IsPlaying);
+
+        t.TimeScale = 0f;
+        t.Step(3);
+        Assert.True(wings.IsPaused);
+
+        t.TimeScale = 1f;
+        t.Step();
+        Assert.True(wings.IsPlaying);
+    }
 }
