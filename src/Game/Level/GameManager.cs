@@ -143,8 +143,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The level of <see cref="Game_Level"/> (hints, marker place, boss bar, fight start).</summary>
     [NotCopied] private LevelDefinition? _level;
     [NotCopied] private ControlMode _touchHudMode = ControlMode.None;
-    // Whether the level's music played when the pause screen opened.
+    // Whether the level's music played when the pause screen opened, and when the level started (the music switch).
     [NotCopied] private bool _musicOnBeforePause = true;
+    [NotCopied] private bool _musicOnAtStart = true;
 
     /// <summary>The player's hit points; full health when the player has no kit character.</summary>
     private float PlayerHitPoints => _player.Exists() ? _player.HitPoints : PlayerFullHitPoints;
@@ -173,6 +174,7 @@ public sealed partial class GameManager : Behaviour
             Prefs.SetInt(PrefKeys.FirstTimeHelpWeaponChangeBtn, 1);
         }
         navigatorCounter = 0;
+        _musicOnAtStart = ZombieBGMusic.Exists() && ZombieBGMusic.Enabled;
         Source = GetComponent<AudioSource>();
         CacheComponents();
 

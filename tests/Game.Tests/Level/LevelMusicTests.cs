@@ -1,6 +1,6 @@
 namespace Duskfall.Game.Tests.Level;
 
-public class PauseMusicTests
+public class LevelMusicTests
 {
     [Theory]
     [InlineData(true, 1)]    // the level's music playing: it stops for the pause and comes back
@@ -18,6 +18,21 @@ public class PauseMusicTests
         f.PressBack();
 
         Assert.False(f.Gm.ExitBool);
+        Assert.Equal(musicOn, f.Music.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // switched off in the menu: restarting does not sound it through the load
+    public void Restarting_after_a_death_gives_the_music_back_only_if_the_level_started_with_it(bool musicOn)
+    {
+        var f = new LevelFixture(setup: (fixture, _) => fixture.Music.Enabled = musicOn);
+        f.Fps.HitPoints = 0f;
+        f.RunFor(7.6f);
+        Assert.False(f.Music.Enabled);
+
+        f.Gm.OnRestart();
+
         Assert.Equal(musicOn, f.Music.Enabled);
     }
 
