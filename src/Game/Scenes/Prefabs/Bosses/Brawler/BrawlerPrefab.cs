@@ -111,8 +111,8 @@ public static class BrawlerPrefab
         stride.Monster = ai;
         stride.Relay = relay;
         var steps = body.AddComponent<MonsterFootStepSound>();
-        steps.relay = relay;
-        steps.isRunning = BrawlerAnimationSetter.IsRunning;
+        steps.monster = 1;
+        steps.BAS = relay;
         steps.stepSound = sounds.Step;
         steps.stepRate = 0.34f;
         steps.maxVolume = 1f;
