@@ -60,6 +60,5 @@ public static class Level1Boss
         ai.PlayerWeapon = player.Holder.GameObject;
         ai.fading = level.Fade;
         ai.GameManager = level.Root;
-        foreach (var fist in boss.StrikeVolumes) fist.BlurEffect = null;
     }
 }
