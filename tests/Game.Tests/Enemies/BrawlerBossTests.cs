@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;
 using static Duskfall.Game.Tests.Enemies.BrawlerArena;
@@ -239,24 +240,42 @@ public class BrawlerBossTests
         Assert.Equal(1, a.T.Prefs.GetInt("Mission1Complete"));
     }
 
-    [Fact]
-    public void Blood_splashes_only_in_the_first_two_levels_while_their_boss_can_be_hurt()
+    // The scene, which boss the part names (brawler or carnage), whether that boss can be hurt now, splashes.
+    [Theory]
+    [InlineData("7. Level 1", "brawler", true, 1)]
+    [InlineData("7. Level 1", "brawler", false, 0)]   // attacking: the hit does not count
+    [InlineData("7. Level 1", "carnage", true, 0)]    // level 1 asks only its own boss
+    [InlineData("8. Level 2", "carnage", true, 1)]    // any part of the monster the weapons ask
+    [InlineData("8. Level 2", "carnage", false, 0)]   // retreating
+    [InlineData("8. Level 2", "brawler", true, 0)]
+    [InlineData("9. Level 3", "brawler", true, 0)]
+    [InlineData("9. Level 3", "carnage", true, 0)]
+    [InlineData("Test", "brawler", true, 0)]
+    public void Blood_splashes_only_in_the_first_two_levels_while_their_boss_can_be_hurt(string scene, string boss, bool hurtable, int expected)
     {
-        foreach (var (scene, expected) in new[] { ("7. Level 1", 1), ("8. Level 2", 0), ("9. Level 3", 0), ("Test", 0) })
+        var t = new GameTestEngine(scene);
+        var templates = t.Create("Templates");
+        templates.SetActive(false);
+        var template = t.Create("Splash", templates.Transform);
+        var part = t.Create("Arm").AddComponent<MonsterHitEffects>();
+        part.m_BloodEffect = template;
+        if (boss == "brawler")
         {
-            var t = new GameTestEngine(scene);
-            var templates = t.Create("Templates");
-            templates.SetActive(false);
-            var template = t.Create("Splash", templates.Transform);
-            var boss = t.Create("Boss").AddComponent<MonsterAI_Level_1>();
-            boss.Enabled = false;
-            var part = t.Create("Arm").AddComponent<MonsterHitEffects>();
-            part.m_BloodEffect = template;
-            part.m_MonsterAI = boss;
-
-            part.showBloodSplater();
-
-            Assert.Equal(expected, t.Scene.Roots.Count(o => o.Name == "Splash(Clone)" && o.ActiveInHierarchy));
+            var brawler = t.Create("Boss").AddComponent<MonsterAI_Level_1>();
+            brawler.Enabled = false;
+            brawler.AttackBool = !hurtable;
+            part.m_MonsterAI = brawler;
         }
+        else
+        {
+            var carnage = t.Create("Boss").AddComponent<Carnage_Monster_Level_2_AI>();
+            carnage.Enabled = false;
+            carnage.GoBack = !hurtable;
+            part.m_SpiderManAI = carnage;
+        }
+
+        part.showBloodSplater();
+
+        Assert.Equal(expected, t.Scene.Roots.Count(o => o.Name == "Splash(Clone)" && o.ActiveInHierarchy));
     }
 }
