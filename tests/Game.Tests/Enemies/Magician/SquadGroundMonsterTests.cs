@@ -166,6 +166,23 @@ public class SquadGroundMonsterTests
     }
 
     [Fact]
+    public void A_monster_killed_as_it_turns_to_the_player_lies_where_it_fell_without_turning_after_the_player()
+    {
+        var (a, m, _, _) = Summon(3);
+        Assert.True(a.StepUntil(() => m.canAttack, 25f));
+        var look = m.GetComponent<Duskfall.Platform.Kits.Looks.SmoothLookAt>()!;
+        Assert.True(look.Enabled, "it turns to the player on arrival");
+        m.monsterHealth = m.monster_DamageAmount;
+        m.OnHit();
+        Assert.True(m.isDead);
+        var facing = m.Transform.Rotation;
+        a.Player.Transform.Position = m.Transform.Position + new Vector3(-10f, 0f, 5f);
+        a.StepUntil(() => false, 2f);
+        Assert.False(look.Enabled);
+        Assert.True(Quaternion.Dot(facing, m.Transform.Rotation) > 0.9999f, "the body turned after the player");
+    }
+
+    [Fact]
     public void A_monster_killed_between_its_strikes_deals_no_more_of_them()
     {
         var (a, m, _, _) = Summon(2);
