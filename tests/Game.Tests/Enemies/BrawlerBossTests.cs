@@ -161,17 +161,32 @@ public class BrawlerBossTests
         Assert.True(a.DistanceTo(a.M1) < 0.5f, "did not move");
     }
 
-    [Fact]
-    public void A_retreat_point_farther_than_forty_metres_leaves_it_standing_in_the_retreat()
+    // Which retreat (the first goes to M2, the second to M1), the point's distance from the player it struck, whether it runs there.
+    [Theory]
+    [InlineData(2, 45f, false)]   // M2 beyond 40: it stands in the retreat
+    [InlineData(2, 36f, true)]
+    [InlineData(1, 34f, false)]   // M1 beyond 30 (its window is the smaller one)
+    [InlineData(1, 26f, true)]
+    public void A_retreat_point_outside_its_window_leaves_it_standing_in_the_retreat(int point, float distance, bool runs)
     {
         var a = new BrawlerArena();
-        a.M2.Transform.Position = new Vector3(0f, 0f, 60f);
+        var target = point == 2 ? a.M2 : a.M1;
+        if (point == 1)
+        {
+            // The first cycle, to M2 and back to the shout; M1 is moved before the second strike.
+            Assert.True(a.StepUntil(() => a.Boss.IsRetreating, 10f));
+            Assert.True(a.StepUntil(() => !a.Boss.AttackBool, 15f), "the first retreat did not end");
+        }
+        target.Transform.Position = new Vector3(distance, 0f, 0f);
         Assert.True(a.StepUntil(() => a.Boss.IsRetreating, 10f));
-        a.T.RunFor(5f);
+        Assert.Equal(point, a.Boss.RetreatPoint);
+
+        bool arrived = a.StepUntil(() => a.DistanceTo(target) < 3f, 10f);
+        Assert.Equal(runs, arrived);
+        if (runs) return;
         Assert.True(a.Boss.IsRetreating);
         Assert.True(a.Boss.AttackBool);
         Assert.NotEqual(MonsterAI_Level_1.RunBackState, a.AnimState);
-        Assert.True(a.DistanceTo(a.M2) > 40f, "did not run back");
     }
 
     [Theory]
