@@ -54,7 +54,7 @@ public static class Level3Scene
         var boss = Level3Boss.Build(scene, m, player);
         yield return 0.92f;
 
-        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(controller, boss, fights, player));
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(scene, controller, boss, fights, player, hud));
         yield return 1f;
     }
 }
