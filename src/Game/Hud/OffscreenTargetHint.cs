@@ -33,6 +33,12 @@ public sealed class OffscreenTargetHint : Behaviour
     public Text? Label;
     /// <summary>Gap kept between the hint's centre and the screen's edge, canvas pixels; default 70.</summary>
     public float EdgeMargin = 70f;
+    /// <summary>The glow round the arrow, which breathes while the hint shows; optional.</summary>
+    public Image? Glow;
+    /// <summary>Seconds of one breath of the glow (real time, so slow motion does not stall it); default 1.2.</summary>
+    public float PulseSeconds = 1.2f;
+    /// <summary>The glow's opacity at the low and the high of its breath, 0 to 1; defaults 0.25 and 0.7.</summary>
+    public float GlowLow = 0.25f, GlowHigh = 0.7f;
 
     /// <summary>True while the hint is shown.</summary>
     public bool Showing => Hint.Exists() && Hint.GameObject.ActiveSelf;
@@ -68,6 +74,12 @@ public sealed class OffscreenTargetHint : Behaviour
         int side = kx >= ky ? (d.X < 0f ? 0 : 1) : (d.Y > 0f ? 2 : 3);
         if (Arrow.Exists() && side < Arrows.Length && Arrows[side] is { } arrow) Arrow.Sprite = arrow;
         if (Label.Exists() && Pointing < Labels.Length && !ReferenceEquals(Label.Content, Labels[Pointing])) Label.Content = Labels[Pointing];
+        if (Glow.Exists() && PulseSeconds > 0f)
+        {
+            float breath = 0.5f + 0.5f * MathF.Sin(Time.UnscaledNow * MathF.Tau / PulseSeconds);
+            var c = Glow.Color;
+            Glow.Color = c with { A = GlowLow + (GlowHigh - GlowLow) * breath };
+        }
         Show(true);
     }
 

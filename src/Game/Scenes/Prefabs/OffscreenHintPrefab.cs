@@ -20,7 +20,7 @@ public sealed record OffscreenHintHandle(GameObject Layer, OffscreenTargetHint H
 public static class OffscreenHintPrefab
 {
     /// <summary>Size of the arrow, canvas pixels.</summary>
-    public const float ArrowSize = 34f;
+    public const float ArrowSize = 40f;
     /// <summary>The colour of every boss's hint: the amber of fire at dusk.</summary>
     public static readonly Color Colour = new(1f, 0.62f, 0.22f);
 
@@ -29,13 +29,15 @@ public static class OffscreenHintPrefab
     {
         var layer = UiNode.Rect(scene, "Boss Hint Layer", parent, UiPlace.Fill());
         var hint = UiNode.Rect(scene, "Boss Hint", layer.Transform, UiPlace.Centre(Vector2.Zero, new Vector2(170f, 70f)));
-        var glow = UiNode.Image(scene, "Glow", hint.Transform, UiPlace.Centre(new Vector2(0f, 11f), new Vector2(ArrowSize * 2.4f, ArrowSize * 2.4f)),
-            new Color(Colour.R, Colour.G, Colour.B, 0.45f), UiTheme.Glow).GameObject;
+        var glow = UiNode.Image(scene, "Glow", hint.Transform, UiPlace.Centre(new Vector2(0f, 12f), new Vector2(ArrowSize * 2.6f, ArrowSize * 2.6f)),
+            new Color(Colour.R, Colour.G, Colour.B, 0.5f), UiTheme.Glow);
         var arrows = new Sprite?[4];
         for (int side = 0; side < 4; side++) arrows[side] = new Sprite(Arrow(32, side, "boss hint arrow " + side));
-        var arrow = UiNode.Image(scene, "Arrow", hint.Transform, UiPlace.Centre(new Vector2(0f, 11f), new Vector2(ArrowSize, ArrowSize)), Colour);
+        var arrow = UiNode.Image(scene, "Arrow", hint.Transform, UiPlace.Centre(new Vector2(0f, 12f), new Vector2(ArrowSize, ArrowSize)), Colour);
         arrow.Sprite = arrows[0];
-        var name = UiNode.Label(scene, "Name", hint.Transform, UiPlace.Centre(new Vector2(0f, -21f), new Vector2(170f, 22f)),
+        // A dark band under the name keeps it readable over a sunlit cliff as over a night sky.
+        UiNode.Image(scene, "Name Shade", hint.Transform, UiPlace.Centre(new Vector2(0f, -24f), new Vector2(128f, 22f)), new Color(0f, 0f, 0f, 0.45f), UiTheme.PanelShade);
+        var name = UiNode.Label(scene, "Name", hint.Transform, UiPlace.Centre(new Vector2(0f, -24f), new Vector2(170f, 22f)),
             labels.Length > 0 ? labels[0] : "", 15, Colour, wrap: false);
         var behaviour = layer.AddComponent<OffscreenTargetHint>();
         behaviour.Targets = targets;
@@ -45,8 +47,9 @@ public static class OffscreenHintPrefab
         behaviour.Arrow = arrow;
         behaviour.Arrows = arrows;
         behaviour.Label = name;
+        behaviour.Glow = glow;
         hint.SetActive(false);
-        return new OffscreenHintHandle(layer, behaviour, glow);
+        return new OffscreenHintHandle(layer, behaviour, glow.GameObject);
     }
 
     /// <summary>
