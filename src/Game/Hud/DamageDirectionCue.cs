@@ -29,10 +29,10 @@ public sealed class DamageDirectionCue : Behaviour
     public Sprite[] Directions = [];
     /// <summary>Seconds an arc shows after a blow, fading all the while; default 1.</summary>
     public float ShowSeconds = 1f;
-    /// <summary>Part of <see cref="ShowSeconds"/> the arc holds full strength before it fades, 0..1; default 0.2.</summary>
-    public float HoldPart = 0.2f;
-    /// <summary>Colour of an arc at full strength (its alpha is the strongest opacity); default deep red at 0.9.</summary>
-    public Color ArcColor = new(0.95f, 0.1f, 0.06f, 0.9f);
+    /// <summary>Part of <see cref="ShowSeconds"/> the arc holds full strength before it fades, 0..1; default 0.3.</summary>
+    public float HoldPart = 0.3f;
+    /// <summary>Colour of an arc at full strength (its alpha is the strongest opacity); default bright blood red, opaque.</summary>
+    public Color ArcColor = new(1f, 0.12f, 0.08f, 1f);
 
     [NotCopied] private Transform?[] _attackers = [];
     [NotCopied] private Vector3[] _lastKnown = [];

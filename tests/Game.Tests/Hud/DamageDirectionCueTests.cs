@@ -190,4 +190,39 @@ public class DamageDirectionCueTests
         Assert.Equal(2, r.ShownArcs.Length);
         Assert.InRange(r.CueOf(enemy).Strength, before - 0.05f, before);
     }
+
+    [Fact]
+    public void In_a_level_the_HUD_arcs_point_to_a_zombie_that_strikes_and_hide_under_the_pause_and_end_screens()
+    {
+        var (t, bot) = Scenes.LevelBotTests.Start(1, standStill: true);
+        for (int frame = 0; frame < 60 * 20; frame++)
+        {
+            bot.Step();
+            t.Step();
+            if (Duskfall.Game.Level.GameManager.ins is not null && frame > 10 && t.TimeScale > 0f && bot.Activity == "standing still") break;
+        }
+        var gm = Duskfall.Game.Level.GameManager.ins!;
+        var cue = t.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<DamageDirectionCue>(includeInactive: true)).Single();
+        var kit = gm.PlayerScript!.GetComponent<Platform.Kits.Player.FpsPlayer>()!;
+        var zombie = t.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Duskfall.Game.Enemies.Zombies.ZombieAI>()).First();
+        var behind = kit.Transform.Position - kit.Transform.Forward * 2f;
+        zombie.Transform.Position = behind;
+
+        kit.ApplyDamage(20f, zombie.Transform, false);
+        t.Step();
+        Assert.Equal(1, cue.ShownCount);
+        Assert.True(cue.TryGetCue(zombie.Transform, out float angle, out _));
+        Assert.Equal(180f, MathF.Abs(angle), 5f);
+
+        gm.OnPause();
+        t.Step(5);
+        Assert.DoesNotContain(cue.Arcs, a => a.GameObject.ActiveInHierarchy);
+        gm.onResume();
+        t.Step();
+        Assert.Contains(cue.Arcs, a => a.GameObject.ActiveInHierarchy);
+
+        gm.OnMissionComplete();
+        t.Step();
+        Assert.DoesNotContain(cue.Arcs, a => a.GameObject.ActiveInHierarchy);
+    }
 }

@@ -26,7 +26,9 @@ public static class DamageDirectionCuePrefab
     private const int Cell = 128;
     private const int SheetColumns = 6;
     /// <summary>The arc's inner and outer edges as parts of the ring's half-size, and its half-width in degrees.</summary>
-    private const float Inner = 0.78f, Outer = 0.97f, HalfWidthDegrees = 26f;
+    private const float Inner = 0.76f, Outer = 0.93f, HalfWidthDegrees = 24f;
+    /// <summary>The dark rim round the arc: its width (part of the half-size) and opacity.</summary>
+    private const float RimWidth = 0.04f, RimOpacity = 0.75f;
 
     private static Sprite[]? _directions;
 
@@ -67,7 +69,8 @@ public static class DamageDirectionCuePrefab
 
     /// <summary>
     /// One arc in the cell at (<paramref name="x0"/>, <paramref name="y0"/>), pointing <paramref name="degrees"/>
-    /// clockwise from the top: most opaque at its outer edge and its middle, soft at both ends and inwards.
+    /// clockwise from the top: a white band that the tint makes bright red, tapering at both ends, inside a thin
+    /// dark rim so it reads on a red sky as on a dark street.
     /// </summary>
     private static void PaintArc(Texture sheet, int x0, int y0, float degrees)
     {
@@ -78,17 +81,23 @@ public static class DamageDirectionCuePrefab
                 // Pixel rows run downwards: up on screen is -y here.
                 float dx = (x + 0.5f - half) / half, up = (half - y - 0.5f) / half;
                 float r = MathF.Sqrt(dx * dx + up * up);
-                float alpha = 0f;
-                if (r > Inner && r < Outer + 0.03f)
-                {
-                    float off = MathF.Abs(Mathx.DeltaAngle(MathF.Atan2(dx, up) * 180f / MathF.PI, degrees));
-                    float along = Mathx.Clamp01(1f - off / HalfWidthDegrees);
-                    float across = Mathx.Clamp01((r - Inner) / (Outer - Inner));
-                    float edge = Mathx.Clamp01((Outer + 0.03f - r) / 0.03f);
-                    alpha = MathF.Sqrt(along) * along * (0.35f + 0.65f * across * across) * edge;
-                }
-                // White, so the behaviour's tint alone gives the colour and the fade.
-                sheet.SetPixel(x0 + x, y0 + y, new Color(1f, 1f, 1f, alpha));
+                float off = MathF.Abs(Mathx.DeltaAngle(MathF.Atan2(dx, up) * 180f / MathF.PI, degrees));
+                float core = Band(r, Inner, Outer, 0.025f) * Taper(off, HalfWidthDegrees);
+                float rim = Band(r, Inner - RimWidth, Outer + RimWidth, 0.015f) * Taper(off, HalfWidthDegrees + 4f);
+                float alpha = MathF.Max(core, RimOpacity * rim);
+                float shade = alpha > 0f ? 0.15f + 0.85f * core / alpha : 0f;
+                sheet.SetPixel(x0 + x, y0 + y, new Color(shade, shade, shade, alpha));
             }
+    }
+
+    /// <summary>1 inside <paramref name="from"/>..<paramref name="to"/>, falling to 0 over <paramref name="soft"/> at each edge.</summary>
+    private static float Band(float value, float from, float to, float soft) =>
+        Mathx.Clamp01((value - from) / soft) * Mathx.Clamp01((to - value) / soft);
+
+    /// <summary>1 in the arc's middle, easing to 0 at <paramref name="halfWidth"/> degrees off it.</summary>
+    private static float Taper(float offDegrees, float halfWidth)
+    {
+        float t = Mathx.Clamp01(1f - offDegrees / halfWidth);
+        return t * t * (3f - 2f * t);
     }
 }
