@@ -249,10 +249,13 @@ public sealed class Transform
         MarkDirty();
     }
 
+    // A dirty transform's whole subtree is dirty too (marking walks down; a read cleans a transform only after
+    // its parents), so a walk stops at a child that is dirty already: an animator setting every bone of a
+    // figure, or an agent moving its root twice a frame, walks the figure's parts once. Such a child's version
+    // has moved since anything last read its placement, which is all a cache comparing versions needs.
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
         _dirty = true;
         MarkChildrenDirty();
     }
@@ -262,6 +265,7 @@ public sealed class Transform
         for (int i = 0; i < _children.Count; i++)
         {
             var c = _children[i];
+            if (c._dirty) continue;
             c.Version++;
             c._dirty = true;
             c.MarkChildrenDirty();
