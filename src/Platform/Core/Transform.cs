@@ -79,6 +79,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Sets <see cref="LocalPosition"/> and <see cref="LocalRotation"/> together (an animator posing a part), as the
+    /// two setters would one after the other, with one change.
+    /// </summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        bool changed = false;
+        if (Accept(position, nameof(LocalPosition))) { _localPosition = position; changed = true; }
+        if (Mathx.IsFinite(rotation)) { _localRotation = Quaternion.Normalize(rotation); changed = true; }
+        else Refuse(nameof(LocalRotation));
+        if (changed) MarkDirty();
+    }
+
     public Vector3 LocalEulerAngles
     {
         get => Quat.ToEuler(_localRotation);
@@ -250,12 +263,14 @@ public sealed class Transform
     }
 
     // A dirty transform's whole subtree is dirty too (marking walks down; a read cleans a transform only after
-    // its parents), so a walk stops at a child that is dirty already: an animator setting every bone of a
-    // figure, or an agent moving its root twice a frame, walks the figure's parts once. Such a child's version
-    // has moved since anything last read its placement, which is all a cache comparing versions needs.
+    // its parents), so a change to a dirty transform, or a walk reaching a dirty child, stops there: an animator
+    // setting every bone of a figure, or an agent moving its root twice a frame, walks the figure's parts once.
+    // The version of a part below has moved since anything last read its placement, which is all a cache
+    // comparing versions needs.
     private void MarkDirty()
     {
         Version++;
+        if (_dirty) return;
         _dirty = true;
         MarkChildrenDirty();
     }

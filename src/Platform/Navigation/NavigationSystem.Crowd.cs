@@ -117,7 +117,7 @@ public sealed partial class NavigationSystem
         for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
-            float ga = Give(a);
+            float ga = _give[i];
             Vector3 p = a.position;
             int cx = (int)MathF.Floor(p.X / _hashCell), cz = (int)MathF.Floor(p.Z / _hashCell);
             for (int oz = -1; oz <= 1; oz++)
@@ -126,9 +126,9 @@ public sealed partial class NavigationSystem
                 for (int j = _bucketHead[Bucket(cx + ox, cz + oz)]; j >= 0; j = _bucketNext[j])
                 {
                     if (j <= i) continue;
-                    var b = _agents[j];
-                    float gb = Give(b);
+                    float gb = _give[j];
                     if (ga + gb <= 0f) continue;
+                    var b = _agents[j];
                     float dx = a.position.X - b.position.X, dz = a.position.Z - b.position.Z;
                     float min = a.Radius + b.Radius;
                     float d2 = dx * dx + dz * dz;

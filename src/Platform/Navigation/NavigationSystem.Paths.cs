@@ -20,6 +20,7 @@ public sealed partial class NavigationSystem
         for (int i = 0; i < _agents.Count; i++) Steer(_agents[i], dt);
         BuildHash();
         for (int i = 0; i < _agents.Count; i++) Integrate(i, dt);
+        for (int i = 0; i < _agents.Count; i++) _give[i] = Give(_agents[i]);
         for (int k = 0; k < SeparationPasses; k++) SeparateOverlaps();
         for (int i = 0; i < _agents.Count; i++) Finish(_agents[i], dt);
     }

@@ -31,6 +31,8 @@ public sealed partial class NavigationSystem : EngineSystem
     private int[] _bucketNext = new int[64];
     private float[] _nextRepath = new float[64];
     private bool[] _wantsRepath = new bool[64];
+    // Each agent's readiness to give way, taken once before the overlaps are pushed apart (nothing there changes it).
+    private float[] _give = new float[64];
     private float _hashCell = 1.5f;
     private NavPathFinder? _finder;
 
@@ -59,6 +61,7 @@ public sealed partial class NavigationSystem : EngineSystem
             Array.Resize(ref _bucketNext, n);
             Array.Resize(ref _nextRepath, n);
             Array.Resize(ref _wantsRepath, n);
+            Array.Resize(ref _give, n);
         }
         if (_requests.Length < n)
         {
@@ -82,6 +85,7 @@ public sealed partial class NavigationSystem : EngineSystem
             Array.Resize(ref _bucketNext, cap);
             Array.Resize(ref _nextRepath, cap);
             Array.Resize(ref _wantsRepath, cap);
+            Array.Resize(ref _give, cap);
         }
         _nextRepath[agent.systemIndex] = 0f;
         _wantsRepath[agent.systemIndex] = false;
