@@ -287,6 +287,27 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The world position a read would give, worked out without making this transform's matrix: for a writer
+    /// that reads back what it set and changes the transform again at once (an agent's position, then its turn).
+    /// </summary>
+    internal Vector3 PositionWithoutMatrix()
+    {
+        if (!_dirty) return _position;
+        if (_parent is null) return _localPosition;
+        _parent.Refresh();
+        return Vector3.Transform(_localPosition, _parent._localToWorld);
+    }
+
+    /// <summary>The world rotation a read would give, worked out without making this transform's matrix.</summary>
+    internal Quaternion RotationWithoutMatrix()
+    {
+        if (!_dirty) return _rotation;
+        if (_parent is null) return _localRotation;
+        _parent.Refresh();
+        return Quaternion.Normalize(_parent._rotation * _localRotation);
+    }
+
     private void Refresh()
     {
         if (!_dirty) return;

@@ -208,13 +208,13 @@ public sealed partial class NavigationSystem
         if (a.UpdatePosition || force)
         {
             t.Position = a.position + new Vector3(0f, a.BaseOffset, 0f);
-            a.lastWritten = t.Position;
+            a.lastWritten = t.PositionWithoutMatrix();
         }
         if (!a.UpdateRotation || force) return;
         Vector3 v = a.velocity.LengthSquared() > 0.01f ? a.velocity : a.desiredVelocity;
         v.Y = 0f;
         if (v.LengthSquared() < 0.01f) return;
         Quaternion want = Quat.LookRotation(v);
-        t.Rotation = Quat.RotateTowards(t.Rotation, want, a.AngularSpeed * dt);
+        t.Rotation = Quat.RotateTowards(t.RotationWithoutMatrix(), want, a.AngularSpeed * dt);
     }
 }

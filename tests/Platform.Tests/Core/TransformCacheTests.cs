@@ -21,7 +21,8 @@ public class TransformCacheTests
     /// <summary>
     /// A figure (a root with a chain of bones and a second limb) and a second root, changed in a random order
     /// the way an animator, an agent and a behaviour do (bones one after another, the root twice, parts re-parented),
-    /// read in between: every read matches the placement the local values make, and a part whose placement
+    /// read in between: every read matches the placement the local values make (and what a writer reads back
+    /// without the matrix), and a part whose placement
     /// changed since it was last read always shows a new version, however many changes came in between.
     /// </summary>
     [Fact]
@@ -44,6 +45,11 @@ public class TransformCacheTests
         void Read(int i)
         {
             var part = all[i];
+            // What a writer reads back without the matrix is, to the bit, what the read then gives.
+            Vector3 peekedPosition = part.PositionWithoutMatrix();
+            Quaternion peekedRotation = part.RotationWithoutMatrix();
+            Assert.Equal(peekedPosition, part.Position);
+            Assert.Equal(peekedRotation, part.Rotation);
             var expected = WorldFromLocals(part);
             Assert.True(Near(part.Position, expected.Translation), $"{part.Name} at {part.Position}, its locals say {expected.Translation}");
             Assert.True(Near(part.TransformPoint(Vector3.UnitX), Vector3.Transform(Vector3.UnitX, expected)), $"{part.Name}'s matrix is stale");
