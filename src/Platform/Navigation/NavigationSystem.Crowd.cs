@@ -125,9 +125,10 @@ public sealed partial class NavigationSystem
         return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
 
-    /// <summary>Pushes apart agents that still overlap, each by its share of the overlap.</summary>
-    private void SeparateOverlaps()
+    /// <summary>Pushes apart agents that still overlap, each by its share of the overlap; false when none overlapped.</summary>
+    private bool SeparateOverlaps()
     {
+        bool overlapped = false;
         for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
@@ -148,6 +149,7 @@ public sealed partial class NavigationSystem
                     float min = here.Radius + other.Radius;
                     float d2 = dx * dx + dz * dz;
                     if (d2 >= min * min) continue;
+                    overlapped = true;
                     var b = _agents[j];
                     float d = MathF.Sqrt(d2);
                     Vector3 away = d > 1e-4f ? new Vector3(dx / d, 0f, dz / d) : TieBreak(i, j);
@@ -158,6 +160,7 @@ public sealed partial class NavigationSystem
                 }
             }
         }
+        return overlapped;
     }
 
     /// <summary>Moves to <paramref name="target"/> if the way is walkable, else slides along x or z, else stays.</summary>

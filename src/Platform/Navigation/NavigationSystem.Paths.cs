@@ -21,7 +21,8 @@ public sealed partial class NavigationSystem
         BuildHash();
         for (int i = 0; i < _agents.Count; i++) Integrate(i, dt);
         for (int i = 0; i < _agents.Count; i++) _give[i] = Give(_agents[i]);
-        for (int k = 0; k < SeparationPasses; k++) SeparateOverlaps();
+        // A pass that finds no overlap moves nobody, so the passes after it would find none either.
+        for (int k = 0; k < SeparationPasses && SeparateOverlaps(); k++) { }
         for (int i = 0; i < _agents.Count; i++) Finish(_agents[i], dt);
     }
 
