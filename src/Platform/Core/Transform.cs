@@ -290,6 +290,7 @@ public sealed class Transform
     /// <summary>
     /// The world position a read would give, worked out without making this transform's matrix: for a writer
     /// that reads back what it set and changes the transform again at once (an agent's position, then its turn).
+    /// The transform stays stale, so a cache that keeps <see cref="Version"/> must read through the public members.
     /// </summary>
     internal Vector3 PositionWithoutMatrix()
     {
