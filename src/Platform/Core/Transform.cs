@@ -16,6 +16,11 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
+    // The children that are clean (read since they last changed), so a change walks only those and not the
+    // parts of a figure that nothing has read since (no room is made in play: it has room for every child).
+    private readonly List<Transform> _cleanChildren = new();
+    // Whether this transform is in its parent's list of clean children.
+    private bool _listedClean;
 
     private bool _dirty = true;
     private Vector3 _position;
@@ -230,9 +235,9 @@ public sealed class Transform
         Vector3 scale = LossyScale;
 
         var oldParent = _parent;
-        oldParent?._children.Remove(this);
+        if (oldParent is not null) oldParent.DetachChild(this);
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         GameObject.Engine.Lifecycle.ParentChanged(GameObject, oldParent, parent);
 
         if (worldPositionStays)
@@ -245,7 +250,19 @@ public sealed class Transform
         MarkDirty();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        _children.Remove(child);
+        if (!child._listedClean) return;
+        _cleanChildren.Remove(child);
+        child._listedClean = false;
+    }
+
+    private void AddChild(Transform child)
+    {
+        _children.Add(child);
+        _cleanChildren.EnsureCapacity(_children.Count);
+    }
 
     internal void SetLocalsSilently(Vector3 position, Quaternion rotation, Vector3 scale)
     {
@@ -257,8 +274,9 @@ public sealed class Transform
 
     internal void AttachSilently(Transform parent)
     {
+        _parent?.DetachChild(this);
         _parent = parent;
-        parent._children.Add(this);
+        parent.AddChild(this);
         MarkDirty();
     }
 
@@ -277,14 +295,18 @@ public sealed class Transform
 
     private void MarkChildrenDirty()
     {
-        for (int i = 0; i < _children.Count; i++)
+        var clean = _cleanChildren;
+        if (clean.Count == 0) return;
+        for (int i = 0; i < clean.Count; i++)
         {
-            var c = _children[i];
-            if (c._dirty) continue;
+            var c = clean[i];
+            c._listedClean = false;
+            if (c._dirty) continue; // changed by itself since it was read
             c.Version++;
             c._dirty = true;
             c.MarkChildrenDirty();
         }
+        clean.Clear();
     }
 
     /// <summary>
@@ -327,6 +349,11 @@ public sealed class Transform
             _position = Vector3.Transform(_localPosition, _parent._localToWorld);
             _rotation = Quaternion.Normalize(_parent._rotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
+            if (!_listedClean)
+            {
+                _listedClean = true;
+                _parent._cleanChildren.Add(this);
+            }
         }
         _dirty = false;
     }
