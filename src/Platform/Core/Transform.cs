@@ -33,7 +33,10 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
 
-    /// <summary>Counts changes of this transform's world placement; a cache can compare it to see movement.</summary>
+    /// <summary>
+    /// Moves on whenever this transform's world placement changes, so a cache can compare it to see movement
+    /// (changes above it between two reads of its placement may count as one).
+    /// </summary>
     public int Version { get; private set; }
 
     public Transform? Parent => _parent;
