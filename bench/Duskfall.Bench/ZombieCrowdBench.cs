@@ -78,6 +78,20 @@ public sealed class ZombieCrowdBench : IBenchSuite
         // Where every part of every zombie stands now, folded into one number: a change meant to make the step
         // cheaper must leave it as it was (the crowd walks, jostles and animates the same, to the bit).
         Console.WriteLine($"zombies_200_crowd_pose: {PoseFingerprint(awake):X16} fingerprint");
+
+        // Where the crowd's step goes, two more seconds of it: the behaviours (the zombies' own steps among them)
+        // against the engine's systems, and the rest of the frame.
+        engine.TimeFrames(true);
+        var timing = engine.FrameTiming!;
+        for (int i = 0; i < 120; i++) Frame();
+        double physics = timing.SystemMs(engine.Physics), navigation = timing.SystemMs(engine.Navigation);
+        double animation = timing.SystemMs(engine.Animation);
+        report.Line("zombies_200_crowd_behaviours_ms", timing.BehaviourMs, "ms");
+        report.Line("zombies_200_crowd_physics_ms", physics, "ms");
+        report.Line("zombies_200_crowd_navigation_ms", navigation, "ms");
+        report.Line("zombies_200_crowd_animation_ms", animation, "ms");
+        report.Line("zombies_200_crowd_other_ms", timing.FrameMs - timing.BehaviourMs - physics - navigation - animation, "ms");
+        engine.TimeFrames(false);
     }
 
     private static ulong PoseFingerprint(List<ZombieAI> zombies)
