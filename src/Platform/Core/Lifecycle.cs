@@ -325,7 +325,7 @@ internal sealed class Lifecycle
         }
         finally { _teardown.RemoveRange(start, _teardown.Count - start); }
         var parent = go.Transform.Parent;
-        if (parent is not null) parent.DetachChild(go.Transform);
+        if (parent is not null) parent.DetachChild(go.Transform, forGood: true);
         else go.Scene.RemoveRoot(go);
     }
 

@@ -253,12 +253,12 @@ public sealed class Transform
         MarkDirty();
     }
 
-    internal void DetachChild(Transform child)
+    /// <param name="forGood">The child is destroyed: it keeps its parent for reads, but never lists itself as clean there again.</param>
+    internal void DetachChild(Transform child, bool forGood = false)
     {
         _children.Remove(child);
-        if (!child._listedClean) return;
-        _cleanChildren.Remove(child);
-        child._listedClean = false;
+        if (child._listedClean) _cleanChildren.Remove(child);
+        child._listedClean = forGood;
     }
 
     private void AddChild(Transform child)
