@@ -129,4 +129,23 @@ public sealed class RifleAtRangeTests
             range.Weapons.Current!.ammoInMagazine = Magazine;
         }
     }
+
+    [Fact]
+    public void A_zombie_striking_at_arms_reach_takes_nearly_every_round_of_a_magazine()
+    {
+        var range = new Range();
+        var zombie = range.StartGroup[0];
+        zombie.hitPoints = 1e6f;
+        var kit = range.Player.GetComponent<FpsPlayer>()!;
+        kit.maximumHitPoints = 1e6f;
+        kit.RefillHealth();
+        for (int frame = 0; frame < 60 * 20 && kit.HitPoints >= 1e6f; frame++) range.T.Step(1, Dt);
+        Assert.True(kit.HitPoints < 1e6f, "the zombie came up and struck");
+
+        float reach = 0f;
+        int landed = range.FireMagazineAt(zombie, (eye, _) => reach = MathF.Max(reach, Vector3.Distance(eye with { Y = 0f }, zombie.Transform.Position with { Y = 0f })));
+
+        Assert.True(reach < 2.5f, $"it stayed at arm's reach ({reach:0.0} m)");
+        Assert.InRange(landed, 27, Magazine);
+    }
 }
