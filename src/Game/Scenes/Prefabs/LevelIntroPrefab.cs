@@ -20,15 +20,19 @@ public static class LevelIntroPrefab
 {
     /// <summary>Seconds the intro video runs when not skipped.</summary>
     public const float VideoSeconds = 8f;
+    /// <summary>Metres ahead of the player's start where the opening's dust rises, so the first look sees it settle.</summary>
+    public const float DustAheadMetres = 5f;
 
     /// <summary>The first root the intro holds back: call just before the recipe builds the player.</summary>
     public static int FirstHeldRoot(Scene scene) => scene.Roots.Count;
 
     /// <param name="firstHeldRoot">from <see cref="FirstHeldRoot"/>: roots made from there on wait for the video.</param>
-    /// <param name="dustAt">where the opening's dust rises (the player's start).</param>
-    public static IntroVideoHandle Build(Scene scene, LevelDefinition level, int firstHeldRoot, LevelHudHandle hud, KitMaterials m, Vector3 dustAt)
+    /// <param name="playerStart">the player's start; the opening's dust rises a few metres ahead of it.</param>
+    /// <param name="playerYaw">the way the player faces at the start, degrees.</param>
+    public static IntroVideoHandle Build(Scene scene, LevelDefinition level, int firstHeldRoot, LevelHudHandle hud, KitMaterials m, Vector3 playerStart, float playerYaw)
     {
-        var dust = OpeningDust(scene, m, dustAt);
+        var ahead = Vector3.Transform(new Vector3(0f, 0f, DustAheadMetres), Quat.Euler(0f, playerYaw, 0f));
+        var dust = OpeningDust(scene, m, playerStart + ahead);
         var roots = scene.Roots;
         var held = new List<GameObject>(roots.Count - firstHeldRoot);
         for (int i = firstHeldRoot; i < roots.Count; i++)
@@ -51,8 +55,8 @@ public static class LevelIntroPrefab
         var root = scene.CreateObject("Intro Dust");
         root.Transform.Position = at;
         var controller = root.AddComponent<ParentDustController>();
-        controller.dust1 = Cloud(scene, root.Transform, m, "Dust Low", 0.2f, 3.5f, new Color(0.42f, 0.38f, 0.33f, 0.42f), 26);
-        controller.dust2 = Cloud(scene, root.Transform, m, "Dust High", 1.4f, 5f, new Color(0.5f, 0.48f, 0.45f, 0.22f), 14);
+        controller.dust1 = Cloud(scene, root.Transform, m, "Dust Low", 0.2f, 3.5f, new Color(0.42f, 0.38f, 0.33f, 0.45f), 34);
+        controller.dust2 = Cloud(scene, root.Transform, m, "Dust High", 1.4f, 5f, new Color(0.5f, 0.48f, 0.45f, 0.3f), 18);
         return root;
     }
 

@@ -45,7 +45,7 @@ public static class Level1Scene
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level1Boss.Wire(scene, controller, boss, fights, player, hud));
-        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level1Encounters.PlayerStart);
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

@@ -52,7 +52,7 @@ public static class Level2Scene
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights,
             controller => Level2Boss.Wire(scene, controller, boss, carnageSounds, fights, player, hud, layout.YardGate));
-        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, kit, Level2Encounters.PlayerStart);
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

@@ -56,7 +56,7 @@ public static class Level3Scene
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(controller, boss, fights, player));
-        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level3Encounters.PlayerStart);
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

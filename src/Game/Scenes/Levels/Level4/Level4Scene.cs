@@ -59,7 +59,7 @@ public static class Level4Scene
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level4Boss.Wire(scene, controller, dragons, fights, player, hud));
-        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level4Encounters.PlayerStart);
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

@@ -64,7 +64,7 @@ public static class Level5Scene
             yield return 0.8f + p * 0.12f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level5Boss.Wire(scene, controller, squad, fights, player, hud));
-        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level5Encounters.PlayerStart);
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }
