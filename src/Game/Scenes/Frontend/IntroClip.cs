@@ -33,6 +33,8 @@ public static class IntroClip
         private readonly float[] _skyR = new float[Height], _skyG = new float[Height], _skyB = new float[Height];
         private readonly short[] _far = new short[Period], _near = new short[Period];
         private readonly bool[] _star = new bool[Width * Height];
+        private readonly float[] _vignette = new float[Width * Height];
+        private readonly float[] _mistRow = new float[Width]; // this picture's row of the mist's middle, per column
 
         public Painting(IntroLook look, float duration)
         {
@@ -49,6 +51,13 @@ public static class IntroClip
             IntroLooks.Skyline(look.Setting, far: true, _far, random);
             IntroLooks.Skyline(look.Setting, far: false, _near, random);
             for (int i = 0; i < _star.Length; i++) _star[i] = random.Next(1000) < look.StarsPerThousand && i / Width < Height * 0.6f;
+            // A vignette, so the eye sits in the middle.
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                {
+                    float vx = (x - Width * 0.5f) / (Width * 0.5f), vy = (y - Height * 0.5f) / (Height * 0.5f);
+                    _vignette[y * Width + x] = 1f - 0.175f * (vx * vx + vy * vy);
+                }
         }
 
         public void Paint(float time, Texture tex)
@@ -62,6 +71,8 @@ public static class IntroClip
             float orbR2 = look.OrbRadius * look.OrbRadius, glowR2 = orbR2 * 16f;
             float flash = IntroLooks.Flash(look.Setting, time);
             IntroLooks.Event(look.Setting, time, out float ex, out float ey, out float eSize, out bool eShown);
+            IntroLooks.EventBounds(look.Setting, ex, ey, eSize, out int eMinX, out int eMaxX, out int eMinY, out int eMaxY);
+            for (int x = 0; x < Width; x++) _mistRow[x] = Height * 0.74f + 4f * MathF.Sin(x * 0.03f + time * 0.7f);
             for (int y = 0; y < Height; y++)
             {
                 float skyR = _skyR[y] + flash * 0.35f, skyG = _skyG[y] + flash * 0.3f, skyB = _skyB[y] + flash * 0.45f;
@@ -76,7 +87,7 @@ public static class IntroClip
                     else if (d2 < glowR2) { float k = (1f - d2 / glowR2) * look.OrbGlow; r += look.Orb.R * k; g += look.Orb.G * k; b += look.Orb.B * k; }
 
                     // What happens in the sky (a falling star, the dragon).
-                    if (eShown) IntroLooks.PaintEvent(look, x, y, ex, ey, eSize, time, ref r, ref g, ref b);
+                    if (eShown && x >= eMinX && x <= eMaxX && y >= eMinY && y <= eMaxY) IntroLooks.PaintEvent(look, x, y, ex, ey, eSize, time, ref r, ref g, ref b);
 
                     int fx = (x + farScroll) % Period, nx = (x + nearScroll) % Period;
                     if (y >= _far[fx])
@@ -85,7 +96,7 @@ public static class IntroClip
                         r = look.Far.R + flash * 0.15f - haze * 0.02f; g = look.Far.G + flash * 0.15f - haze * 0.02f; b = look.Far.B + flash * 0.2f - haze * 0.02f;
                     }
                     // Mist lying between the two layers.
-                    float mist = look.Mist * MathF.Max(0f, 1f - MathF.Abs(y - (Height * 0.74f + 4f * MathF.Sin(x * 0.03f + time * 0.7f))) / 14f);
+                    float mist = look.Mist * MathF.Max(0f, 1f - MathF.Abs(y - _mistRow[x]) / 14f);
                     r += mist * 0.6f; g += mist * 0.62f; b += mist * 0.7f;
                     if (y >= _near[nx])
                     {
@@ -96,9 +107,7 @@ public static class IntroClip
                     int sx = (x * 13 + (int)(time * look.DriftSpeed * 7f)) % 173, sy = (y * 29 + (int)(time * look.DriftSpeed * 19f)) % 151;
                     if (sx == 0 && sy < 2) { r = look.Drift.R; g = look.Drift.G; b = look.Drift.B; }
 
-                    // A vignette, so the eye sits in the middle.
-                    float vx = (x - Width * 0.5f) / (Width * 0.5f), vy = (y - Height * 0.5f) / (Height * 0.5f);
-                    float v = fade * (1f - 0.35f * (vx * vx + vy * vy) * 0.5f);
+                    float v = fade * _vignette[y * Width + x];
                     int i = (y * Width + x) * 4;
                     px[i] = (byte)(Math.Clamp(r * v, 0f, 1f) * 255f);
                     px[i + 1] = (byte)(Math.Clamp(g * v, 0f, 1f) * 255f);

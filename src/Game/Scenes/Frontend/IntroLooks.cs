@@ -187,6 +187,21 @@ public static class IntroLooks
         }
     }
 
+    /// <summary>The pixels the sky's event can touch (inclusive), so the rest of the picture skips it.</summary>
+    public static void EventBounds(IntroSetting setting, float x, float y, float size, out int minX, out int maxX, out int minY, out int maxY)
+    {
+        float left, right, up, down;
+        switch (setting)
+        {
+            case IntroSetting.ContainerYard when size <= 3f: left = 62f; right = size + 1f; up = 56f; down = size + 1f; break; // the star and its trail
+            case IntroSetting.ContainerYard: left = right = size + 1f; up = down = size * 0.5f + 1f; break; // the crash's glow
+            case IntroSetting.Canyon: left = right = size * 1.3f + 2f; up = down = size + 2f; break; // the dragon's wings and tail
+            default: left = right = up = down = size + 1f; break;
+        }
+        minX = (int)MathF.Floor(x - left); maxX = (int)MathF.Ceiling(x + right);
+        minY = (int)MathF.Floor(y - up); maxY = (int)MathF.Ceiling(y + down);
+    }
+
     /// <summary>Paints the sky's event at one pixel, over what is there.</summary>
     public static void PaintEvent(IntroLook look, int px, int py, float ex, float ey, float size, float time, ref float r, ref float g, ref float b)
     {
