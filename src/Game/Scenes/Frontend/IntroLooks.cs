@@ -165,7 +165,7 @@ public static class IntroLooks
                 float k = (time - 1.5f) / 2.5f;
                 shown = k > 0f && k < 1.6f;
                 x = 40f + 180f * Math.Min(k, 1f);
-                y = 10f + 115f * Math.Min(k, 1f) * Math.Min(k, 1f);
+                y = 22f + 103f * Math.Min(k, 1f) * Math.Min(k, 1f);
                 size = k < 1f ? 2.5f : 26f * (1.6f - k); // after it lands: the glow of the crash, dying down
                 return;
             }
