@@ -107,6 +107,7 @@ public sealed class LevelIntroTests
 
         run.T.RunFor(DeactivateVideo.FirstSkipDelay);
         Assert.True(run.Skip.GameObject.ActiveInHierarchy);
+        run.T.Prefs.SetInt(PrefKeys.GameSounds, 1);
         switch (how)
         {
             case "click": run.Hands.Click(run.Skip); break;
@@ -118,6 +119,8 @@ public sealed class LevelIntroTests
         Assert.False(run.Video.GameObject.ActiveSelf);
         Assert.True(run.LevelRuns);
         Assert.False(GameManager.ins!.PauseScreen!.ActiveInHierarchy, "the key that skipped does not also pause");
+        var skipClick = run.Find<Duskfall.Game.Ui.UiClickSound>().Single(c => c.Name == "Level Objects");
+        Assert.True(skipClick.Source!.IsPlaying, "Skip clicks");
     }
 
     [Fact]

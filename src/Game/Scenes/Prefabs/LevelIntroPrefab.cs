@@ -2,8 +2,10 @@ using System.Numerics;
 using Duskfall.Game.Frontend;
 using Duskfall.Game.Scenes.Frontend;
 using Duskfall.Game.Scenes.Kit;
+using Duskfall.Game.Ui;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
+using Duskfall.Platform.Audio;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
 
@@ -46,7 +48,16 @@ public static class LevelIntroPrefab
         levelObjects.AddComponent<ActivateObjectsOnEnable>().objects = held.ToArray();
 
         var info = MissionInfo.All[Math.Clamp(level.Number, 1, MissionInfo.All.Length) - 1];
-        return IntroVideoPrefab.Build(scene, null, level.Number, info.Numeral, info.Name, VideoSeconds, levelObjects, hud.Canvas, dust);
+        var intro = IntroVideoPrefab.Build(scene, null, level.Number, info.Numeral, info.Name, VideoSeconds, levelObjects, hud.Canvas, dust);
+
+        // Skip clicks as the level's panel buttons do; the click sounds from the level's side, which Skip has just brought in.
+        var clickSource = levelObjects.AddComponent<AudioSource>();
+        clickSource.PlayOnAwake = false;
+        var click = levelObjects.AddComponent<UiClickSound>();
+        click.Source = clickSource;
+        click.Clip = FrontendSounds.SoftClick;
+        intro.Skip.Button.OnClick.Add(click, nameof(UiClickSound.Click));
+        return intro;
     }
 
     /// <summary>Two clouds of dust round the player's start that wait, still, until the intro ends: a low swirl and a lighter haze above it.</summary>

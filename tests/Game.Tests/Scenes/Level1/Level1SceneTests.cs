@@ -85,7 +85,8 @@ public sealed class Level1SceneTests
     {
         var t = Loaded();
         t.Prefs.SetInt(PrefKeys.GameSounds, gameSounds);
-        var click = All<UiClickSound>(t).Single();
+        // The panels' click (the intro's Skip has one of its own, on the level's side, with no buttons under it).
+        var click = All<UiClickSound>(t).Single(c => c.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Count > 0);
         var panelButtons = click.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
         Assert.True(panelButtons.Count >= 15, $"only {panelButtons.Count} panel buttons");
         foreach (var b in panelButtons)
