@@ -41,6 +41,8 @@ public static class LevelWindowBench
         // One renderer for every run, as the program has one for its whole run (its shaders compile once).
         using var renderer = new FrameRenderer(new Log(new MemoryLogSink()));
         line("render_shader_build_ms", renderer.ShaderBuildMs, "ms");
+        // The program rehearses every program and stream behind its first screens; a level played here comes after them.
+        line("render_rehearsal_ms", renderer.RehearseNow(), "ms");
         var catalogue = new SceneCatalogue();
         GameScenes.RegisterAll(catalogue);
         for (int mission = 1; mission <= 5; mission++)

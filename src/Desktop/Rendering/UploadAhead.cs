@@ -5,9 +5,29 @@ using Texture = Duskfall.Platform.Rendering.Texture;
 
 namespace Duskfall.Desktop.Rendering;
 
+/// <summary>What <see cref="UploadAhead"/> sends to: the renderer's GPU caches in the window, a record of what was sent in tests.</summary>
+public interface IGpuUploads
+{
+    bool IsUploaded(Mesh mesh);
+    void Upload(Mesh mesh);
+    bool IsUploaded(Texture texture);
+    void Upload(Texture texture);
+}
+
+/// <summary>The renderer's mesh and texture caches as the target of the uploads sent ahead.</summary>
+public sealed class GpuCaches(GpuMeshCache meshes, GpuTextureCache textures) : IGpuUploads
+{
+    public bool IsUploaded(Mesh mesh) => meshes.IsUploaded(mesh);
+    public void Upload(Mesh mesh) => meshes.Get(mesh);
+    public bool IsUploaded(Texture texture) => textures.IsUploaded(texture);
+    public void Upload(Texture texture) => textures.Get(texture);
+}
+
 /// <summary>
-/// Sends the textures and large meshes of the scene an asynchronous load is building to the GPU during the
-/// load's frames, a few milliseconds a frame, so the new scene's first frame draws without uploading; the
+/// Sends the textures and meshes of the scene an asynchronous load is building to the GPU during the
+/// load's frames, a few milliseconds a frame, so the new scene's first frame draws without uploading; every mesh
+/// goes, the small ones the batcher merges too (a transparent one, or one whose material turns transparent, is
+/// drawn from its uploaded copy, and uploading it at its first shot would cost a frame of play its allocation); the
 /// built scene waits to come in until it has caught up (<see cref="CaughtUp"/>). Once the scene is built, the
 /// font atlases its texts will draw with in this window are made too. What it sent is kept when the scene
 /// comes in (see <see cref="Keeps(Mesh)"/>).
@@ -17,25 +37,27 @@ public sealed class UploadAhead
     /// <summary>Milliseconds of uploading a loading frame may spend.</summary>
     public const double BudgetMs = 6.0;
 
-    private readonly GpuMeshCache _meshes;
-    private readonly GpuTextureCache _textures;
+    private readonly IGpuUploads _gpu;
     private readonly TextPainter? _text;
+    private readonly Func<Mesh, Mesh[]>? _piecesOf;
     private readonly List<Renderer> _found = new();
     private readonly List<Platform.UI.Canvas> _canvases = new();
     private readonly List<Platform.UI.Text> _texts = new();
     private int _canvasCursor;
     private readonly List<Platform.UI.Image> _images = new();
     private int _imageCursor;
-    private readonly HashSet<Mesh> _sentMeshes = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<Texture> _sentTextures = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Mesh> _keptMeshes = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture> _keptTextures = new(ReferenceEqualityComparer.Instance);
     private Scene? _scene;
     private int _cursor;
 
-    public UploadAhead(GpuMeshCache meshes, GpuTextureCache textures, TextPainter? text = null)
+    /// <param name="text">The font whose atlases the built scene's texts need; none in tests (no window to measure).</param>
+    /// <param name="piecesOf">The pieces the renderer draws a large mesh in: made and sent on the loading frames too, not at the first frame.</param>
+    public UploadAhead(IGpuUploads gpu, TextPainter? text = null, Func<Mesh, Mesh[]>? piecesOf = null)
     {
-        _meshes = meshes;
-        _textures = textures;
+        _gpu = gpu;
         _text = text;
+        _piecesOf = piecesOf;
     }
 
     /// <summary>Uploads sent ahead so far, for the benchmarks.</summary>
@@ -56,8 +78,8 @@ public sealed class UploadAhead
             _cursor = 0;
             _imageCursor = 0;
             _canvasCursor = 0;
-            _sentMeshes.Clear();
-            _sentTextures.Clear();
+            _keptMeshes.Clear();
+            _keptTextures.Clear();
         }
         long start = Stopwatch.GetTimestamp();
         _found.Clear();
@@ -68,17 +90,11 @@ public sealed class UploadAhead
         {
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > BudgetMs) break;
             var r = _found[_cursor];
-            if (r.SharedMaterial?.Texture is { } texture && !_textures.IsUploaded(texture))
+            if (r.SharedMaterial?.Texture is { } texture) Send(texture);
+            if (r is MeshRenderer { Mesh: { } mesh })
             {
-                _textures.Get(texture);
-                _sentTextures.Add(texture);
-                Sent++;
-            }
-            if (r is MeshRenderer { Mesh: { } mesh } && !MeshBatcher.CanBatch(mesh) && !_meshes.IsUploaded(mesh))
-            {
-                _meshes.Get(mesh);
-                _sentMeshes.Add(mesh);
-                Sent++;
+                Send(mesh);
+                if (_piecesOf is not null) foreach (var piece in _piecesOf(mesh)) Send(piece);
             }
         }
         // The screens' pictures too (panels, icons): drawn by the UI at the scene's first frame.
@@ -87,17 +103,29 @@ public sealed class UploadAhead
         for (; _imageCursor < _images.Count; _imageCursor++)
         {
             if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > BudgetMs) break;
-            if (_images[_imageCursor].Sprite?.Texture is { } texture && !_textures.IsUploaded(texture))
-            {
-                _textures.Get(texture);
-                _sentTextures.Add(texture);
-                Sent++;
-            }
+            if (_images[_imageCursor].Sprite?.Texture is { } texture) Send(texture);
         }
         bool fontsDone = !built || ReadyFonts(engine, scene, start);
         CaughtUp = built && _cursor >= _found.Count && _imageCursor >= _images.Count && fontsDone;
         _found.Clear();
         _images.Clear();
+    }
+
+    // Kept whether sent now or already there (a mesh the scene still playing shares): the scene change lets go of what is not kept.
+    private void Send(Mesh mesh)
+    {
+        _keptMeshes.Add(mesh);
+        if (_gpu.IsUploaded(mesh)) return;
+        _gpu.Upload(mesh);
+        Sent++;
+    }
+
+    private void Send(Texture texture)
+    {
+        _keptTextures.Add(texture);
+        if (_gpu.IsUploaded(texture)) return;
+        _gpu.Upload(texture);
+        Sent++;
     }
 
     /// <summary>
@@ -128,10 +156,10 @@ public sealed class UploadAhead
         return done;
     }
 
-    /// <summary>True for a mesh sent ahead for the scene now coming in: its GPU copy stays when the old scene's go.</summary>
-    public bool Keeps(Mesh mesh) => _sentMeshes.Contains(mesh);
+    /// <summary>True for a mesh the scene now coming in draws (sent ahead, or on the GPU already): its GPU copy stays when the old scene's go.</summary>
+    public bool Keeps(Mesh mesh) => _keptMeshes.Contains(mesh);
 
-    public bool Keeps(Texture texture) => _sentTextures.Contains(texture);
+    public bool Keeps(Texture texture) => _keptTextures.Contains(texture);
 
     /// <summary>The scene came in: nothing is held for it any more.</summary>
     public void Forget()
@@ -140,7 +168,7 @@ public sealed class UploadAhead
         _cursor = 0;
         _imageCursor = 0;
         _canvasCursor = 0;
-        _sentMeshes.Clear();
-        _sentTextures.Clear();
+        _keptMeshes.Clear();
+        _keptTextures.Clear();
     }
 }
