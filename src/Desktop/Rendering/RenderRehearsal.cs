@@ -25,6 +25,8 @@ public sealed unsafe class RenderRehearsal : IDisposable
 {
     /// <summary>Milliseconds of rehearsal a frame may spend (one step always runs, however long).</summary>
     public const double BudgetMs = 3.0;
+    /// <summary>Native entry points bound in one step.</summary>
+    private const int BindingsPerStep = 48;
     /// <summary>Side of the off-screen picture drawn into, pixels.</summary>
     private const int TargetSize = 16;
 
@@ -89,12 +91,19 @@ public sealed unsafe class RenderRehearsal : IDisposable
 
     private IEnumerator<bool> Steps()
     {
-        // Every entry point of the window library bound now: the first call of each would otherwise bind it then,
-        // allocating in whatever frame of play first draws that way.
-        Bind(typeof(Raylib));
-        yield return true;
-        Bind(typeof(Rlgl));
-        yield return true;
+        // Every entry point of the window library bound now, a few dozen a step: the first call of each would
+        // otherwise bind it then, allocating in whatever frame of play first draws that way.
+        foreach (var type in new[] { typeof(Raylib), typeof(Rlgl) })
+        {
+            var methods = type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static);
+            for (int i = 0; i < methods.Length; i++)
+            {
+                Bind(methods[i]);
+                if (i % BindingsPerStep == BindingsPerStep - 1) yield return true;
+            }
+            yield return true;
+        }
+
         // The streams' buffers, a few a step: a level's first frame would otherwise make each it takes.
         while (true)
         {
@@ -168,15 +177,12 @@ public sealed unsafe class RenderRehearsal : IDisposable
         }
     }
 
-    /// <summary>Binds each native entry point <paramref name="type"/> declares; one the library lacks is left (it would fail at its call anyway).</summary>
-    private static void Bind(Type type)
+    /// <summary>Binds <paramref name="method"/> if it is a native entry point; one the library lacks is left (it would fail at its call anyway).</summary>
+    private static void Bind(MethodInfo method)
     {
-        foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static))
-        {
-            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
-            try { Marshal.Prelink(method); }
-            catch (EntryPointNotFoundException) { }
-        }
+        if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) return;
+        try { Marshal.Prelink(method); }
+        catch (EntryPointNotFoundException) { }
     }
 
     private void Begin(bool window, int fog)
