@@ -57,6 +57,8 @@ public static class StartupBench
         {
             float dt = clock.Tick(wall.Elapsed.TotalSeconds);
             string scene = engine.Scenes.ActiveName;
+            double atlasMs = renderer.Text.AtlasMs;
+            int atlases = renderer.Text.AtlasesMade;
             long t = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             engine.Step(dt);
@@ -68,7 +70,7 @@ public static class StartupBench
             if (ms > 50.0)
             {
                 slow++;
-                Console.Error.WriteLine($"  start-up: frame {frame} of {ms:0} ms, {timed.LastMs:0} ms of it drawing, in '{scene}'{(engine.Scenes.Loading is { } l ? $", loading '{l.Name}'" : "")}");
+                Console.Error.WriteLine($"  start-up: frame {frame} of {ms:0} ms, {timed.LastMs:0} ms of it drawing, {renderer.Text.AtlasesMade - atlases} font atlases in {renderer.Text.AtlasMs - atlasMs:0} ms, in '{scene}'{(engine.Scenes.Loading is { } l ? $", loading '{l.Name}'" : "")}");
             }
             if (engine.Scenes.ActiveName == SceneNames.MainMenu)
             {

@@ -77,6 +77,10 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
 
     public string FontName { get; } = "";
 
+    /// <summary>Atlases made since start (the first one's not counted) and the milliseconds they took, for the benchmarks.</summary>
+    public int AtlasesMade { get; private set; }
+    public double AtlasMs { get; private set; }
+
     public float Measure(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.IsEmpty) return 0f;
@@ -98,9 +102,12 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
         if (_bySize[px] is { } made) return made;
         if (_madeThisFrame >= AtlasesPerFrame && Nearest(px) is { } near) return near;
         _madeThisFrame++;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Font font;
         fixed (int* p = _codepoints)
             font = Raylib.LoadFontEx(_scratch.Encode(_fontPath), px, p, _codepoints.Length);
+        AtlasMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        AtlasesMade++;
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) font = _font; // scaled from the first atlas instead
         else Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         _bySize[px] = font;
