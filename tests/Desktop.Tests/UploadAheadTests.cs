@@ -34,15 +34,12 @@ public sealed class UploadAheadTests
 
     private sealed record Level(Mesh Opaque, Mesh SeeThrough, Mesh Ground, Texture Wall, Texture Glow, Texture Icon, Mesh Pooled);
 
-    /// <summary>The renderer draws the ground in these pieces.</summary>
-    private static readonly Mesh[] GroundPieces = [MeshFactory.Cube(1f), MeshFactory.Cube(1f)];
-
     private static Level Build(Scene s)
     {
         var wall = new Texture(4, 4, "wall");
         var glow = new Texture(4, 4, "glow");
         var icon = new Texture(4, 4, "icon");
-        var level = new Level(MeshFactory.Cube(1f), MeshFactory.Box(new Vector3(2f, 0.01f, 2f)), MeshFactory.Box(new Vector3(40f, 0.1f, 40f)), wall, glow, icon, MeshFactory.Sphere(0.2f));
+        var level = new Level(MeshFactory.Cube(1f), MeshFactory.Box(new Vector3(2f, 0.01f, 2f)), MeshFactory.Plane(40f, 40f, 10), wall, glow, icon, MeshFactory.Sphere(0.2f));
         s.CreateObject("Ground").AddComponent<MeshRenderer>().Mesh = level.Ground;
         var crate = s.CreateObject("Crate").AddComponent<MeshRenderer>();
         crate.Mesh = level.Opaque;
@@ -70,20 +67,25 @@ public sealed class UploadAheadTests
         engine.Scenes.Catalogue.Register("Level", s => level = Build(s));
         engine.Scenes.LoadImmediately("Start");
         var gpu = new RecordedUploads();
-        var ahead = new UploadAhead(gpu, piecesOf: mesh => ReferenceEquals(mesh, level?.Ground) ? GroundPieces : []);
+        var chunks = new MeshChunks();
+        var ahead = new UploadAhead(gpu, chunks: chunks);
         engine.Renderer = new AheadOnly(ahead);
         engine.Scenes.ReadyToSwapIn = () => ahead.CaughtUp;
 
         var load = engine.Scenes.LoadAsync("Level");
-        for (int frame = 0; frame < 120 && engine.Scenes.Loading is not null; frame++) engine.Step(1f / 60f);
+        // The ground's pieces are cut on a worker thread: the frames go on (a few at most) until they are in.
+        for (int frame = 0; frame < 100_000 && engine.Scenes.Loading is not null; frame++) engine.Step(1f / 60f);
         Assert.True(load.IsDone);
         Assert.Equal("Level", engine.Scenes.ActiveName);
         Assert.NotNull(level);
+        Assert.True(chunks.Has(level.Ground));
+        var pieces = chunks.For(level.Ground);
+        Assert.Equal(16, pieces.Length); // 40 m by 40 m in cells of 10 m
 
-        object[] expected = [level.Opaque, level.SeeThrough, level.Pooled, level.Ground, GroundPieces[0], GroundPieces[1], level.Wall, level.Glow, level.Icon];
+        object[] expected = [level.Opaque, level.SeeThrough, level.Pooled, level.Ground, .. pieces, level.Wall, level.Glow, level.Icon];
         foreach (var thing in expected) Assert.Contains(thing, gpu.Sent);
         Assert.Equal(gpu.Sent.Count, gpu.Sent.Distinct().Count()); // each once
-        Assert.True(ahead.Keeps(level.SeeThrough) && ahead.Keeps(level.Opaque) && ahead.Keeps(GroundPieces[1]) && ahead.Keeps(level.Wall) && ahead.Keeps(level.Icon));
+        Assert.True(ahead.Keeps(level.SeeThrough) && ahead.Keeps(level.Opaque) && ahead.Keeps(pieces[^1]) && ahead.Keeps(level.Wall) && ahead.Keeps(level.Icon));
 
         // Once in, nothing is held for it any more; a next scene drawing what is on the GPU already sends nothing,
         // but keeps it (the scene change lets go of every copy not kept, and the first frame would upload it again).

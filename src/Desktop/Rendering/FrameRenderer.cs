@@ -45,7 +45,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
         };
         _text = new TextPainter(log, FontLocator.Find());
         _ui = new UiPainter(_textures, _text);
-        _ahead = new UploadAhead(new GpuCaches(_meshes, _textures), _text, _world.PiecesOf);
+        _ahead = new UploadAhead(new GpuCaches(_meshes, _textures), _text, _world.Chunks);
         _rehearsal = new RenderRehearsal(_world, _meshes, _textures);
         _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchElements);

@@ -39,6 +39,12 @@ public sealed class MeshChunks
         return pieces;
     }
 
+    /// <summary>True when <paramref name="mesh"/>'s pieces for its version are made (or it stays whole).</summary>
+    public bool Has(Mesh mesh) => !IsLarge(mesh) || (_split.TryGetValue(mesh, out var known) && known.Version == mesh.Version);
+
+    /// <summary>Takes the pieces <see cref="Split"/> made elsewhere (off the main thread, while a scene loads) for <paramref name="mesh"/> at <paramref name="version"/>.</summary>
+    public void Adopt(Mesh mesh, int version, Mesh[] pieces) => _split[mesh] = (version, pieces);
+
     /// <summary>Lets go of every piece (the scene that used them is gone).</summary>
     public void Clear() => _split.Clear();
 

@@ -29,7 +29,7 @@ public sealed class GpuCaches(GpuMeshCache meshes, GpuTextureCache textures) : I
 /// goes, the small ones the batcher merges too (a transparent one, or one whose material turns transparent, is
 /// drawn from its uploaded copy, and uploading it at its first shot would cost a frame of play its allocation); the
 /// built scene waits to come in until it has caught up (<see cref="CaughtUp"/>). Once the scene is built, the
-/// font atlases its texts will draw with in this window are made too. What it sent is kept when the scene
+/// font atlases its texts will be laid out and drawn with in this window are made too. What it sent is kept when the scene
 /// comes in (see <see cref="Keeps(Mesh)"/>).
 /// </summary>
 public sealed class UploadAhead
@@ -39,11 +39,15 @@ public sealed class UploadAhead
 
     private readonly IGpuUploads _gpu;
     private readonly TextPainter? _text;
-    private readonly Func<Mesh, Mesh[]>? _piecesOf;
+    private readonly MeshChunks? _chunks;
+    // Large meshes being cut into their pieces on a worker thread (pure arithmetic on the mesh's arrays, tens of
+    // milliseconds for a field of grass), with the version they were cut at.
+    private readonly Dictionary<Mesh, (int Version, Task<Mesh[]> Pieces)> _cutting = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _cut = new();
     private readonly List<Renderer> _found = new();
     private readonly List<Platform.UI.Canvas> _canvases = new();
     private readonly List<Platform.UI.Text> _texts = new();
-    private int _canvasCursor;
+    private int _canvasCursor, _textCursor;
     private readonly List<Platform.UI.Image> _images = new();
     private int _imageCursor;
     private readonly HashSet<Mesh> _keptMeshes = new(ReferenceEqualityComparer.Instance);
@@ -52,12 +56,12 @@ public sealed class UploadAhead
     private int _cursor;
 
     /// <param name="text">The font whose atlases the built scene's texts need; none in tests (no window to measure).</param>
-    /// <param name="piecesOf">The pieces the renderer draws a large mesh in: made and sent on the loading frames too, not at the first frame.</param>
-    public UploadAhead(IGpuUploads gpu, TextPainter? text = null, Func<Mesh, Mesh[]>? piecesOf = null)
+    /// <param name="chunks">The pieces the renderer draws large meshes in: a loading scene's are cut off the main thread and sent too, not made at its first frame.</param>
+    public UploadAhead(IGpuUploads gpu, TextPainter? text = null, MeshChunks? chunks = null)
     {
         _gpu = gpu;
         _text = text;
-        _piecesOf = piecesOf;
+        _chunks = chunks;
     }
 
     /// <summary>Uploads sent ahead so far, for the benchmarks.</summary>
@@ -78,10 +82,13 @@ public sealed class UploadAhead
             _cursor = 0;
             _imageCursor = 0;
             _canvasCursor = 0;
+            _textCursor = 0;
             _keptMeshes.Clear();
             _keptTextures.Clear();
+            _cutting.Clear();
         }
         long start = Stopwatch.GetTimestamp();
+        TakeCutPieces();
         _found.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_found, includeInactive: true);
@@ -94,7 +101,7 @@ public sealed class UploadAhead
             if (r is MeshRenderer { Mesh: { } mesh })
             {
                 Send(mesh);
-                if (_piecesOf is not null) foreach (var piece in _piecesOf(mesh)) Send(piece);
+                SendPieces(mesh);
             }
         }
         // The screens' pictures too (panels, icons): drawn by the UI at the scene's first frame.
@@ -106,9 +113,40 @@ public sealed class UploadAhead
             if (_images[_imageCursor].Sprite?.Texture is { } texture) Send(texture);
         }
         bool fontsDone = !built || ReadyFonts(engine, scene, start);
-        CaughtUp = built && _cursor >= _found.Count && _imageCursor >= _images.Count && fontsDone;
+        CaughtUp = built && _cursor >= _found.Count && _imageCursor >= _images.Count && fontsDone && _cutting.Count == 0;
         _found.Clear();
         _images.Clear();
+    }
+
+    /// <summary>Sends <paramref name="mesh"/>'s pieces if they are made, else has them cut on a worker (sent when done).</summary>
+    private void SendPieces(Mesh mesh)
+    {
+        if (_chunks is null || !MeshChunks.IsLarge(mesh)) return;
+        if (_chunks.Has(mesh))
+        {
+            foreach (var piece in _chunks.For(mesh)) Send(piece);
+            return;
+        }
+        if (_cutting.ContainsKey(mesh)) return;
+        int version = mesh.Version;
+        _cutting.Add(mesh, (version, Task.Run(() => MeshChunks.Split(mesh, MeshChunks.CellSize))));
+    }
+
+    /// <summary>Hands the pieces cut since the last frame to the renderer and sends them.</summary>
+    private void TakeCutPieces()
+    {
+        if (_chunks is null || _cutting.Count == 0) return;
+        _cut.Clear();
+        foreach (var (mesh, (_, pieces)) in _cutting) if (pieces.IsCompleted) _cut.Add(mesh);
+        foreach (var mesh in _cut)
+        {
+            var (version, pieces) = _cutting[mesh];
+            _cutting.Remove(mesh);
+            // A cut that failed is made again here, where its fault shows as it would at the first frame.
+            if (pieces.IsCompletedSuccessfully) _chunks.Adopt(mesh, version, pieces.Result);
+            foreach (var piece in _chunks.For(mesh)) Send(piece);
+        }
+        _cut.Clear();
     }
 
     // Kept whether sent now or already there (a mesh the scene still playing shares): the scene change lets go of what is not kept.
@@ -129,8 +167,8 @@ public sealed class UploadAhead
     }
 
     /// <summary>
-    /// Makes the atlases the built scene's texts draw with at this window's size (a canvas at a time, within the
-    /// frame's budget); true when every canvas is done.
+    /// Makes the atlases the built scene's texts are laid out and drawn with at this window's size (a text at a
+    /// time, within the frame's budget), so its first frame makes none; true when every text is done.
     /// </summary>
     private bool ReadyFonts(Engine engine, Scene scene, long start)
     {
@@ -140,15 +178,24 @@ public sealed class UploadAhead
         _canvases.Clear();
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_canvases, includeInactive: true);
-        for (; _canvasCursor < _canvases.Count; _canvasCursor++)
+        bool outOfTime = false;
+        for (; _canvasCursor < _canvases.Count; _canvasCursor++, _textCursor = 0)
         {
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > BudgetMs) break;
             var canvas = _canvases[_canvasCursor];
             float scale = canvas.ScaleFor(width, height);
             _texts.Clear();
             canvas.GameObject.GetComponentsInChildren(_texts, includeInactive: true);
-            // Drawn as the UI lays them out: the size times the canvas scale, never under the readable floor.
-            foreach (var t in _texts) _text.Prepare(MathF.Max(MathF.Max(1, t.FontSize), scale > 0f ? floor / scale : 0f) * scale);
+            // A text at a time, an atlas costing a few ms: a canvas of many sizes spreads over frames.
+            for (; _textCursor < _texts.Count; _textCursor++)
+            {
+                if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > BudgetMs) { outOfTime = true; break; }
+                var t = _texts[_textCursor];
+                // Laid out at its own size (never under the readable floor) and drawn at that times the canvas scale.
+                float size = MathF.Max(MathF.Max(1, t.FontSize), scale > 0f ? floor / scale : 0f);
+                _text.Prepare(size);
+                _text.Prepare(size * scale);
+            }
+            if (outOfTime) break;
         }
         bool done = _canvasCursor >= _canvases.Count;
         _canvases.Clear();
@@ -168,7 +215,9 @@ public sealed class UploadAhead
         _cursor = 0;
         _imageCursor = 0;
         _canvasCursor = 0;
+        _textCursor = 0;
         _keptMeshes.Clear();
         _keptTextures.Clear();
+        _cutting.Clear();
     }
 }

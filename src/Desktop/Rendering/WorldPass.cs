@@ -81,8 +81,8 @@ public sealed unsafe class WorldPass : IDisposable
     internal MeshBatcher Batcher => _batcher;
     internal SkyPainter Sky => _sky;
 
-    /// <summary>The pieces a large mesh is drawn in (made on first asking, kept while a scene draws it), empty for one drawn whole; a loading scene's are made on its loading frames.</summary>
-    internal Mesh[] PiecesOf(Mesh mesh) => _chunks.For(mesh);
+    /// <summary>The pieces large meshes are drawn in (kept while a scene draws them); a loading scene's are made while it loads.</summary>
+    internal MeshChunks Chunks => _chunks;
 
     /// <summary>Starts a frame's draw-call and triangle counts.</summary>
     public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
