@@ -151,7 +151,7 @@ public static class LevelWindowBench
             if (ms > 50.0)
             {
                 slowLoadFrames++;
-                Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms, {timed.LastMs:0} ms of it drawing (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
+                Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms, {timed.LastMs:0} ms of it drawing, {renderer.SendAheadMs:0} ms of that sending the level ahead (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
             }
             if (load.Failed) break;
             if (load.IsDone && engine.Scenes.ActiveName == scene) tail++;

@@ -76,6 +76,9 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
         return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>Milliseconds the last frame spent sending a loading scene ahead, for the benchmarks.</summary>
+    public double SendAheadMs => _ahead.LastStepMs;
+
     /// <summary>True when the scene an asynchronous load built is on the GPU (plug into <see cref="SceneManager.ReadyToSwapIn"/>).</summary>
     public bool CaughtUp => _ahead.CaughtUp;
 

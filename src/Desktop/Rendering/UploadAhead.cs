@@ -64,6 +64,9 @@ public sealed class UploadAhead
         _chunks = chunks;
     }
 
+    /// <summary>Milliseconds the last <see cref="Step"/> took, for the benchmarks.</summary>
+    public double LastStepMs { get; private set; }
+
     /// <summary>Uploads sent ahead so far, for the benchmarks.</summary>
     public int Sent { get; private set; }
 
@@ -74,6 +77,7 @@ public sealed class UploadAhead
     public void Step(Engine engine)
     {
         var scene = engine.Scenes.Loading;
+        LastStepMs = 0;
         if (scene is null) { CaughtUp = true; return; }
         bool built = engine.Scenes.LoadingBuilt;
         if (!ReferenceEquals(scene, _scene))
@@ -114,6 +118,7 @@ public sealed class UploadAhead
         }
         bool fontsDone = !built || ReadyFonts(engine, scene, start);
         CaughtUp = built && _cursor >= _found.Count && _imageCursor >= _images.Count && fontsDone && _cutting.Count == 0;
+        LastStepMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         _found.Clear();
         _images.Clear();
     }
@@ -193,6 +198,8 @@ public sealed class UploadAhead
                 // Laid out at its own size (never under the readable floor) and drawn at that times the canvas scale.
                 float size = MathF.Max(MathF.Max(1, t.FontSize), scale > 0f ? floor / scale : 0f);
                 _text.Prepare(size);
+                // The drawn size next frame if this one is spent (the text comes round again, its laid-out size made).
+                if (!_text.IsReady(size * scale) && Stopwatch.GetElapsedTime(start).TotalMilliseconds > BudgetMs) { outOfTime = true; break; }
                 _text.Prepare(size * scale);
             }
             if (outOfTime) break;
