@@ -14,7 +14,7 @@ namespace Duskfall.Bench.Render;
 
 /// <summary>
 /// Every level the catalogue has, played by the autoplay bot from the load to two seconds of the
-/// mission-complete panel in a real window (muted), at each window size: the frame rate and the 95th
+/// mission-complete panel in a real window (muted), loaded from the main menu as a player loads it, at each window size: the frame rate and the 95th
 /// percentile frame over the whole run (cut-scenes, fights, the boss, the end panels), the load with the
 /// first frames' uploads and its worst frame (the run's first load, then a later one), and the worst
 /// frame's allocation. Beside each run, a bare
@@ -28,6 +28,8 @@ public static class LevelWindowBench
     private const int EndPanelFrames = 120;
     /// <summary>Ten minutes of play: a bot that never finishes still ends the run.</summary>
     private const int FrameBudget = 60 * 60 * 10;
+    /// <summary>Frames of the main menu before the level's load is asked for (its own first frames upload its meshes).</summary>
+    private const int MenuFrames = 30;
     /// <summary>Frames after the level comes in that still count as its load (the first drawings upload its meshes and textures).</summary>
     private const int LoadTailFrames = 3;
 
@@ -41,6 +43,8 @@ public static class LevelWindowBench
         // One renderer for every run, as the program has one for its whole run (its shaders compile once).
         using var renderer = new FrameRenderer(new Log(new MemoryLogSink()));
         line("render_shader_build_ms", renderer.ShaderBuildMs, "ms");
+        // The program rehearses every program and stream behind its first screens; a level played here comes after them.
+        line("render_rehearsal_ms", renderer.RehearseNow(), "ms");
         var catalogue = new SceneCatalogue();
         GameScenes.RegisterAll(catalogue);
         for (int mission = 1; mission <= 5; mission++)
@@ -129,10 +133,9 @@ public static class LevelWindowBench
         engine.Input.Device = input;
         var bot = new AutoplayBot(engine, input);
 
-        const string empty = "Render Bench Empty";
-        engine.Scenes.Catalogue.Register(empty, _ => { });
-        engine.Scenes.LoadImmediately(empty);
-        for (int i = 0; i < 3; i++) Frame(engine, bot);
+        // A player's load starts from the main menu, drawn in the window while the level builds behind its bar.
+        engine.Scenes.LoadImmediately(SceneNames.MainMenu);
+        for (int i = 0; i < MenuFrames; i++) Frame(engine, bot: null); // nobody presses anything there
 
         // The load: from asking for the level to its first frames drawn (their uploads included).
         long loadStart = Stopwatch.GetTimestamp();
@@ -148,7 +151,7 @@ public static class LevelWindowBench
             if (ms > 50.0)
             {
                 slowLoadFrames++;
-                Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms, {timed.LastMs:0} ms of it drawing (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
+                Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms, {timed.LastMs:0} ms of it drawing, {renderer.SendAheadMs:0} ms of that sending the level ahead (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
             }
             if (load.Failed) break;
             if (load.IsDone && engine.Scenes.ActiveName == scene) tail++;
@@ -206,11 +209,11 @@ public static class LevelWindowBench
     }
 
     /// <summary>One frame as the window runs it (the bot's input, the engine frame with its drawing, the swap); milliseconds.</summary>
-    private static double Frame(Engine engine, AutoplayBot bot)
+    private static double Frame(Engine engine, AutoplayBot? bot)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        bot.Step();
+        bot?.Step();
         engine.Step(Dt);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -88,4 +88,21 @@ public sealed class MeshChunksTests
         chunks.Clear();
         Assert.NotSame(again, chunks.For(road));
     }
+
+    [Fact]
+    public void A_new_scene_keeps_the_pieces_made_while_it_loaded_and_drops_the_old_scenes()
+    {
+        var engine = new Duskfall.Platform.Engine(new Duskfall.Platform.EngineOptions { LogSink = new Duskfall.Platform.Diagnostics.MemoryLogSink() });
+        var oldRoad = Road();
+        var newRoad = Road();
+        engine.Scenes.Catalogue.Register("Next", s => s.CreateObject("Road").AddComponent<MeshRenderer>().Mesh = newRoad);
+        var chunks = new MeshChunks();
+        var oldPieces = chunks.For(oldRoad);
+        var madeWhileLoading = chunks.For(newRoad);
+        engine.Scenes.LoadImmediately("Next");
+
+        chunks.KeepOnly(engine.Rendering.Renderers);
+        Assert.Same(madeWhileLoading, chunks.For(newRoad)); // not split again in the scene's first frame
+        Assert.NotSame(oldPieces, chunks.For(oldRoad)); // the old scene's were let go
+    }
 }

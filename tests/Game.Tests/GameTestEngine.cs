@@ -22,6 +22,16 @@ public sealed class GameTestEngine
         Engine.Scenes.LoadImmediately(sceneName);
     }
 
+    /// <summary>
+    /// Makes this run one in which a level has started before, so the level loaded next skips its intro video and
+    /// runs from its first frame; for tests that step a level from its start and do not watch the intro.
+    /// </summary>
+    public GameTestEngine IntroVideoAlreadyPlayed()
+    {
+        Duskfall.Game.Frontend.DeactivateVideo.MarkPlayedThisRun();
+        return this;
+    }
+
     public Engine Engine { get; }
     public MemoryLogSink Log { get; }
     public HeadlessDevice Device { get; }

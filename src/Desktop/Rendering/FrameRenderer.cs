@@ -26,6 +26,8 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
     private const int BatchBuffers = 8, BatchElements = 8192;
     private readonly StillWorld _still = new();
     private readonly UploadAhead _ahead;
+    private readonly RenderRehearsal _rehearsal;
+    private bool _drewFirstFrame;
     // Raylib's own batch has one vertex buffer: each flush (a texture change in the UI, an emitter) refills the
     // buffer the previous flush drew from, and a software GL waits for that drawing first. Several buffers in
     // turn let each flush go on at once.
@@ -43,7 +45,8 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
         };
         _text = new TextPainter(log, FontLocator.Find());
         _ui = new UiPainter(_textures, _text);
-        _ahead = new UploadAhead(_meshes, _textures, _text);
+        _ahead = new UploadAhead(new GpuCaches(_meshes, _textures), _text, _world.Chunks);
+        _rehearsal = new RenderRehearsal(_world, _meshes, _textures);
         _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *_batch = Rlgl.LoadRenderBatch(BatchBuffers, BatchElements);
         Rlgl.SetRenderBatchActive(_batch);
@@ -61,6 +64,20 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
     public double ShaderBuildMs => _world.ShaderBuildMs;
     public GpuMeshCache Meshes => _meshes;
     public GpuTextureCache Textures => _textures;
+
+    /// <summary>True once every program and stream has been used once (<see cref="RenderRehearsal"/>).</summary>
+    public bool Rehearsed => _rehearsal.Done;
+
+    /// <summary>Does the whole rehearsal now, as the first screens would have (the benchmarks, before timing a level); milliseconds it took.</summary>
+    public double RehearseNow()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _rehearsal.RunToEnd();
+        return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Milliseconds the last frame spent sending a loading scene ahead, for the benchmarks.</summary>
+    public double SendAheadMs => _ahead.LastStepMs;
 
     /// <summary>True when the scene an asynchronous load built is on the GPU (plug into <see cref="SceneManager.ReadyToSwapIn"/>).</summary>
     public bool CaughtUp => _ahead.CaughtUp;
@@ -80,6 +97,9 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
             _world.PrepareScene(engine.Rendering);
             _scene = engine.Scenes.Active;
         }
+        // The first frame shows at once; the rehearsal goes on behind the following ones.
+        if (_drewFirstFrame) _rehearsal.Step();
+        _drewFirstFrame = true;
         _text.BeginFrame();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         float scale = engine.Rendering.Quality.RenderScale;
@@ -126,6 +146,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
         Rlgl.SetRenderBatchActive(null);
         Rlgl.UnloadRenderBatch(*_batch);
         System.Runtime.InteropServices.NativeMemory.Free(_batch);
+        _rehearsal.Dispose();
         _world.Dispose();
         _target.Dispose();
         _text.Dispose();

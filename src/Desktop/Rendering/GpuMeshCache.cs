@@ -9,7 +9,8 @@ namespace Duskfall.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the engine's meshes: uploaded the first time a mesh is drawn and again only when its
 /// <c>Version</c> changes. Raylib meshes index with 16 bits, so a mesh of more than 65 535 vertices is
-/// uploaded as several parts.
+/// uploaded as several parts. The splitting works in buffers kept between uploads, and a mesh whose new version
+/// has as many parts keeps its array, so a re-upload allocates nothing; the tables have room for a run's meshes.
 /// </summary>
 public sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -21,8 +22,16 @@ public sealed unsafe class GpuMeshCache : IDisposable
         public RlMesh[] Parts = [];
     }
 
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Meshes the table has room for before it grows (a level uploads a few hundred).</summary>
+    private const int MeshesAhead = 1024;
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(MeshesAhead, ReferenceEqualityComparer.Instance);
     private readonly Log _log;
+    private readonly List<RlMesh> _parts = new();
+    private int[] _remap = [];
+    private readonly List<int> _used = new();
+    private readonly List<ushort> _partIndices = new();
+    private readonly List<Mesh> _gone = new();
 
     public GpuMeshCache(Log log) { _log = log; }
 
@@ -39,8 +48,9 @@ public sealed unsafe class GpuMeshCache : IDisposable
         }
         if (entry.Version != mesh.Version)
         {
+            var old = entry.Parts;
             Unload(entry);
-            entry.Parts = Upload(mesh);
+            entry.Parts = Upload(mesh, old);
             entry.Version = mesh.Version;
             Uploads++;
         }
@@ -53,17 +63,19 @@ public sealed unsafe class GpuMeshCache : IDisposable
     /// <summary>Drops the GPU copies of meshes no longer drawn (after a scene change).</summary>
     public void Release(Predicate<Mesh> stillUsed)
     {
-        List<Mesh>? gone = null;
+        _gone.Clear();
         foreach (var (mesh, entry) in _entries)
         {
             if (stillUsed(mesh)) continue;
             Unload(entry);
-            (gone ??= new List<Mesh>()).Add(mesh);
+            _gone.Add(mesh);
         }
-        if (gone is not null) foreach (var m in gone) _entries.Remove(m);
+        foreach (var m in _gone) _entries.Remove(m);
+        _gone.Clear();
     }
 
-    private RlMesh[] Upload(Mesh mesh)
+    /// <param name="old">The mesh's previous parts: their array is reused when the new version has as many.</param>
+    private RlMesh[] Upload(Mesh mesh, RlMesh[] old)
     {
         var verts = mesh.Vertices;
         var idx = mesh.Indices;
@@ -78,11 +90,15 @@ public sealed unsafe class GpuMeshCache : IDisposable
             }
         }
 
-        var parts = new List<RlMesh>();
-        var remap = new int[verts.Length];
-        Array.Fill(remap, -1);
-        var used = new List<int>(Math.Min(verts.Length, MaxVerticesPerPart));
-        var partIndices = new List<ushort>(idx.Length);
+        var parts = _parts;
+        parts.Clear();
+        if (_remap.Length < verts.Length) _remap = new int[Math.Max(verts.Length, _remap.Length * 2)];
+        var remap = _remap;
+        Array.Fill(remap, -1, 0, verts.Length);
+        var used = _used;
+        used.Clear();
+        var partIndices = _partIndices;
+        partIndices.Clear();
         for (int t = 0; t < triangles; t++)
         {
             int fresh = 0;
@@ -102,7 +118,12 @@ public sealed unsafe class GpuMeshCache : IDisposable
             }
         }
         if (partIndices.Count > 0) parts.Add(Build(mesh, used, partIndices));
-        return parts.ToArray();
+        var result = old.Length == parts.Count ? old : new RlMesh[parts.Count];
+        parts.CopyTo(result);
+        parts.Clear();
+        used.Clear();
+        partIndices.Clear();
+        return result;
     }
 
     private static RlMesh Build(Mesh mesh, List<int> used, List<ushort> indices)

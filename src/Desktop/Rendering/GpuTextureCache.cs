@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Duskfall.Platform.Assets;
 using Duskfall.Platform.Rendering;
 using Raylib_cs;
@@ -11,21 +12,27 @@ namespace Duskfall.Desktop.Rendering;
 /// The GPU copies of the engine's textures: uploaded on first use and again only when the texture's
 /// <c>Version</c> changes (same size: updated in place); a texture still as its synthesis recipe made it
 /// shares the recipe's one copy, kept for the run. Filtered textures get mipmaps so tiled ground
-/// and walls do not shimmer in the distance; a new texture's are made on the CPU and sent with it.
+/// and walls do not shimmer in the distance; a new texture's are made on the CPU and sent with it. A texture seen
+/// for the first time in play (one a behaviour made, drawn through the GUI) allocates nothing: the entries are
+/// values in tables made with room for a run's textures.
 /// </summary>
 public sealed unsafe class GpuTextureCache : IDisposable
 {
-    private sealed class Entry
+    private struct Entry
     {
-        public int Version = int.MinValue;
+        public int Version;
         public Texture2D Gpu;
         public bool Loaded;
     }
 
-    private readonly Dictionary<Texture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Textures of their own and recipes the tables have room for before they grow (a level uses a few dozen of each).</summary>
+    private const int TexturesAhead = 512, RecipesAhead = 256;
+
+    private readonly Dictionary<Texture, Entry> _entries = new(TexturesAhead, ReferenceEqualityComparer.Instance);
     // Textures still as their recipe made them share one GPU copy per recipe, kept across scenes: a restart or
     // the next level that uses the same textures uploads nothing.
-    private readonly Dictionary<(RecipeKey, Platform.Rendering.TextureFilter, Platform.Rendering.TextureWrap), Entry> _byRecipe = new();
+    private readonly Dictionary<(RecipeKey, Platform.Rendering.TextureFilter, Platform.Rendering.TextureWrap), Entry> _byRecipe = new(RecipesAhead);
+    private readonly List<Texture> _gone = new(TexturesAhead);
     private Texture2D _white;
 
     public int Uploads { get; private set; }
@@ -66,41 +73,35 @@ public sealed unsafe class GpuTextureCache : IDisposable
         if (texture is null) return White;
         if (texture.UnchangedRecipe is { } recipe)
         {
-            var key = (recipe, texture.Filter, texture.Wrap);
-            if (!_byRecipe.TryGetValue(key, out var shared))
+            ref var shared = ref CollectionsMarshal.GetValueRefOrAddDefault(_byRecipe, (recipe, texture.Filter, texture.Wrap), out bool known);
+            if (!known)
             {
-                shared = new Entry();
-                Upload(texture, shared);
-                shared.Version = 0;
+                Upload(texture, ref shared);
                 Uploads++;
-                _byRecipe.Add(key, shared);
             }
             return shared.Gpu;
         }
-        if (!_entries.TryGetValue(texture, out var e))
-        {
-            e = new Entry();
-            _entries.Add(texture, e);
-        }
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture, out bool exists);
+        if (!exists) e.Version = int.MinValue;
         if (e.Version != texture.Version)
         {
-            Upload(texture, e);
+            Upload(texture, ref e);
             e.Version = texture.Version;
             Uploads++;
         }
         return e.Gpu;
     }
 
-    private void Filter(Texture texture, Entry e) => Filter(texture.Filter, e);
+    private void Filter(Texture texture, in Entry e) => Filter(texture.Filter, e);
 
-    private void Filter(Platform.Rendering.TextureFilter filter, Entry e)
+    private void Filter(Platform.Rendering.TextureFilter filter, in Entry e)
     {
         bool mipmapped = e.Gpu.Mipmaps > 1;
         Raylib.SetTextureFilter(e.Gpu, filter == Platform.Rendering.TextureFilter.Point ? RlFilter.Point
             : mipmapped && _smoothMipmaps ? RlFilter.Trilinear : RlFilter.Bilinear);
     }
 
-    private void Upload(Texture texture, Entry e)
+    private void Upload(Texture texture, ref Entry e)
     {
         bool mipmaps = texture.Filter == Platform.Rendering.TextureFilter.Bilinear && texture.Width > 1 && texture.Height > 1;
         fixed (byte* px = texture.Pixels)
@@ -134,14 +135,15 @@ public sealed unsafe class GpuTextureCache : IDisposable
 
     public void Release(Predicate<Texture> stillUsed)
     {
-        List<Texture>? gone = null;
+        _gone.Clear();
         foreach (var (t, e) in _entries)
         {
             if (stillUsed(t)) continue;
             if (e.Loaded) Raylib.UnloadTexture(e.Gpu);
-            (gone ??= new List<Texture>()).Add(t);
+            _gone.Add(t);
         }
-        if (gone is not null) foreach (var t in gone) _entries.Remove(t);
+        foreach (var t in _gone) _entries.Remove(t);
+        _gone.Clear();
     }
 
     /// <summary>True when <paramref name="texture"/> is on the GPU as it is now (nothing to upload at its first draw).</summary>

@@ -56,6 +56,26 @@ public sealed unsafe class MeshBatcher : IDisposable
         for (int i = 0; i < StreamsAhead; i++) _streams.Add(new Stream());
     }
 
+    private int _prepared;
+
+    /// <summary>
+    /// Makes the GPU buffers of one stream that has none yet, at its first size (at start-up, a few a frame behind
+    /// the first screens, so a level's first frame, which takes a hundred streams or more, makes none); false when
+    /// every stream has them.
+    /// </summary>
+    public bool PrepareNextStream()
+    {
+        for (; _prepared < _streams.Count; _prepared++)
+        {
+            var s = _streams[_prepared];
+            if (s.Loaded) continue;
+            Reserve(s, FirstCapacity, FirstCapacity * 3);
+            _prepared++;
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Streams drawn in the last <see cref="Flush"/>.</summary>
     public int StreamsDrawn { get; private set; }
 

@@ -39,8 +39,29 @@ public sealed class MeshChunks
         return pieces;
     }
 
+    /// <summary>True when <paramref name="mesh"/>'s pieces for its version are made (or it stays whole).</summary>
+    public bool Has(Mesh mesh) => !IsLarge(mesh) || (_split.TryGetValue(mesh, out var known) && known.Version == mesh.Version);
+
+    /// <summary>Takes the pieces <see cref="Split"/> made elsewhere (off the main thread, while a scene loads) for <paramref name="mesh"/> at <paramref name="version"/>.</summary>
+    public void Adopt(Mesh mesh, int version, Mesh[] pieces) => _split[mesh] = (version, pieces);
+
     /// <summary>Lets go of every piece (the scene that used them is gone).</summary>
     public void Clear() => _split.Clear();
+
+    private readonly HashSet<Mesh> _used = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _unused = new();
+
+    /// <summary>Lets go of the pieces of meshes no renderer in <paramref name="renderers"/> draws (a new scene came in; its own were made while it loaded).</summary>
+    public void KeepOnly(RenderList<MeshRenderer> renderers)
+    {
+        _used.Clear();
+        for (int i = 0; i < renderers.Count; i++) if (renderers[i].Mesh is { } mesh) _used.Add(mesh);
+        _unused.Clear();
+        foreach (var mesh in _split.Keys) if (!_used.Contains(mesh)) _unused.Add(mesh);
+        foreach (var mesh in _unused) _split.Remove(mesh);
+        _used.Clear();
+        _unused.Clear();
+    }
 
     /// <summary>
     /// <paramref name="mesh"/>'s triangles grouped by the cell of side <paramref name="cellSize"/> their centres

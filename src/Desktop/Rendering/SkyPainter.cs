@@ -34,9 +34,21 @@ public sealed unsafe class SkyPainter : IDisposable
     public void PaintBehind(Camera camera, RenderSettings settings, int width, int height)
     {
         if (!_valid) return; // the clear left the horizon colour
-        Matrix4x4.Invert(camera.ViewProjectionMatrix, out var inv);
+        Paint(camera.ViewProjectionMatrix, camera.Transform.Position, settings, width, height);
+        Rlgl.SetMatrixProjection(GlConventions.ToRaylib(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(GlConventions.ToRaylib(camera.ViewMatrix));
+    }
+
+    /// <summary>Paints a sky for a view from the origin with no projection, to have it drawn once before the first scene needs it.</summary>
+    public void Rehearse(RenderSettings settings, int width, int height)
+    {
+        if (_valid) Paint(Matrix4x4.Identity, Vector3.Zero, settings, width, height);
+    }
+
+    private void Paint(in Matrix4x4 viewProjection, Vector3 pos, RenderSettings settings, int width, int height)
+    {
+        Matrix4x4.Invert(viewProjection, out var inv);
         var res = new Vector2(width, height);
-        var pos = camera.Transform.Position;
         Raylib.SetShaderValueMatrix(_shader, _invViewProj, GlConventions.ToRaylib(inv));
         Raylib.SetShaderValue(_shader, _resolution, &res, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _camPos, &pos, ShaderUniformDataType.Vec3);
@@ -65,8 +77,6 @@ public sealed unsafe class SkyPainter : IDisposable
         Raylib.EndShaderMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetMatrixProjection(GlConventions.ToRaylib(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(GlConventions.ToRaylib(camera.ViewMatrix));
     }
 
     private void Vec3(int loc, Platform.Mathematics.Color c)

@@ -11,7 +11,8 @@ namespace Duskfall.Desktop.Rendering;
 /// whole pixel size that is drawn (on its first use), and drawn at that size on whole pixels: a glyph atlas
 /// shrunk on the GPU loses thin strokes ("partic es" for "particles" at 14 pixels), one made at the drawn
 /// size keeps every letter. A frame makes at most <see cref="AtlasesPerFrame"/> new ones (a size beyond them draws from
-/// the nearest made one for that frame), and loading frames make the next scene's ahead (<see cref="Prepare"/>).
+/// the nearest made one for that frame), the run's first frame none for drawing (it shows at once), and loading frames
+/// make the next scene's ahead (<see cref="Prepare"/>).
 /// </summary>
 public sealed unsafe class TextPainter : IFontMetrics, IDisposable
 {
@@ -77,6 +78,10 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
 
     public string FontName { get; } = "";
 
+    /// <summary>Atlases made since start (the first one's not counted) and the milliseconds they took, for the benchmarks.</summary>
+    public int AtlasesMade { get; private set; }
+    public double AtlasMs { get; private set; }
+
     public float Measure(ReadOnlySpan<char> text, float fontSize)
     {
         if (text.IsEmpty) return 0f;
@@ -88,19 +93,25 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
     public static float DrawnSize(float fontSize) =>
         fontSize >= SmallestSize && fontSize <= LargestSize ? MathF.Max(SmallestSize, MathF.Round(fontSize)) : fontSize;
 
-    /// <summary>The atlas for <paramref name="fontSize"/>, made on its first use; the size is rounded to what is drawn.</summary>
-    private Font FontFor(ref float fontSize)
+    /// <summary>
+    /// The atlas for <paramref name="fontSize"/>, made on its first use (unless <paramref name="mayMake"/> is false and
+    /// another is made); the size is rounded to what is drawn.
+    /// </summary>
+    private Font FontFor(ref float fontSize, bool mayMake = true)
     {
         if (!_ownsFont || _fontPath is null) return _font;
         fontSize = DrawnSize(fontSize);
         int px = (int)fontSize;
         if (px < SmallestSize || px > LargestSize) return _font;
         if (_bySize[px] is { } made) return made;
-        if (_madeThisFrame >= AtlasesPerFrame && Nearest(px) is { } near) return near;
+        if ((!mayMake || _madeThisFrame >= AtlasesPerFrame) && Nearest(px) is { } near) return near;
         _madeThisFrame++;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Font font;
         fixed (int* p = _codepoints)
             font = Raylib.LoadFontEx(_scratch.Encode(_fontPath), px, p, _codepoints.Length);
+        AtlasMs += System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        AtlasesMade++;
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0) font = _font; // scaled from the first atlas instead
         else Raylib.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         _bySize[px] = font;
@@ -108,7 +119,13 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
     }
 
     /// <summary>A new frame of drawing: it may make <see cref="AtlasesPerFrame"/> atlases again.</summary>
-    public void BeginFrame() => _madeThisFrame = 0;
+    public void BeginFrame()
+    {
+        _madeThisFrame = 0;
+        _framesBegun++;
+    }
+
+    private int _framesBegun;
 
     /// <summary>Makes the atlas for <paramref name="fontSize"/> whatever this frame has made already (loading frames, within their own budget).</summary>
     private Font Make(float fontSize)
@@ -149,7 +166,9 @@ public sealed unsafe class TextPainter : IFontMetrics, IDisposable
     {
         if (text.IsEmpty || color.A == 0 || fontSize <= 0f) return;
         float lineHeight = fontSize * LineSpacing;
-        var font = FontFor(ref fontSize);
+        // The run's first frame draws with the atlases its layout made (the nearest size): it shows at once, the
+        // sizes drawn come in the next frames. Layout always measures with the exact size.
+        var font = FontFor(ref fontSize, mayMake: _framesBegun != 1);
         // Centre the glyph box in the line's height.
         var pos = new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y + (lineHeight - fontSize) * 0.5f));
         Raylib.DrawTextEx(font, _scratch.Encode(text), pos, fontSize, fontSize * _spacingPerSize, color);

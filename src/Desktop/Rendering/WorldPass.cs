@@ -76,6 +76,14 @@ public sealed unsafe class WorldPass : IDisposable
     /// <summary>Milliseconds the surface shader's programs took to build at start.</summary>
     public double ShaderBuildMs => _lit.CompileMs;
 
+    /// <summary>The surface programs, the batcher's streams and the sky, for drawing each once ahead of play (<see cref="RenderRehearsal"/>).</summary>
+    internal LitShader Lit => _lit;
+    internal MeshBatcher Batcher => _batcher;
+    internal SkyPainter Sky => _sky;
+
+    /// <summary>The pieces large meshes are drawn in (kept while a scene draws them); a loading scene's are made while it loads.</summary>
+    internal MeshChunks Chunks => _chunks;
+
     /// <summary>Starts a frame's draw-call and triangle counts.</summary>
     public void ResetCounters() { DrawCalls = 0; Triangles = 0; }
 
@@ -251,11 +259,12 @@ public sealed unsafe class WorldPass : IDisposable
 
     /// <summary>
     /// A new scene comes in: lets go of what was made for the last one's meshes and makes, before its first
-    /// frame of play, the pieces of its large meshes and the room its renderers and lights need.
+    /// frame of play, the pieces of its large meshes (unless its loading frames made them) and the room its
+    /// renderers and lights need.
     /// </summary>
     public void PrepareScene(RenderWorld world)
     {
-        _chunks.Clear();
+        _chunks.KeepOnly(world.Renderers);
         var renderers = world.Renderers;
         int opaque = renderers.Count;
         for (int i = 0; i < renderers.Count; i++)

@@ -97,6 +97,7 @@ public sealed partial class AutoplayBot
             _click.Advance(Device);
             return;
         }
+        if (AnswerIntroVideo()) return;
         var gm = GameManager.ins;
         if (PlaysCampaign && !InLevel(gm)) { StepFrontend(); return; }
         if (gm.IsMissing() || !gm.Enabled) { ReleaseAll(); Doing("waiting for the level controller"); return; }

@@ -35,6 +35,9 @@ public sealed class DeactivateVideo : Behaviour
     /// <summary>Forgets that the video played; for a fresh run.</summary>
     internal static void ResetRun() => OneTimeVideo = false;
 
+    /// <summary>Counts the video as played in this run, as a run that has started a level before: for tests that step a level from its start and do not watch the intro.</summary>
+    internal static void MarkPlayedThisRun() => OneTimeVideo = true;
+
     protected override void OnStart()
     {
         SetActive(skipButton, false);

@@ -78,6 +78,8 @@ public sealed partial class LevelManager : Behaviour
     public const int LevelAnimClosing = 2;
 
     private Image? _barImage;
+    // The load running is the briefing's (a failed one leaves the briefing due).
+    private bool _loadingBriefing;
     // A description was opened after the last back from one (its delayed return must leave it open).
     private bool _descriptionOpenedSinceBack;
 
@@ -137,6 +139,7 @@ public sealed partial class LevelManager : Behaviour
         }
         if (mission == 1 && showBriefing) showBriefing = false;
         loading_obj = Scenes.LoadAsync(scene);
+        _loadingBriefing = scene == SceneNames.Briefing;
         if (MenuMusic.Exists()) Destroy(MenuMusic);
         SetActive(Loading, true);
         SetActive(PlayButton, false);
@@ -153,6 +156,9 @@ public sealed partial class LevelManager : Behaviour
     {
         Log.Warn($"Level selection: loading '{loading_obj!.SceneName}' failed; staying on the missions.");
         loading_obj = null;
+        // The briefing never came in: it is still due, so the next Play of mission 1 tries it again.
+        if (_loadingBriefing) showBriefing = true;
+        _loadingBriefing = false;
         SetActive(Loading, false);
         if (IsActive(MissionScreen)) SetActive(BackButton, true);
         else

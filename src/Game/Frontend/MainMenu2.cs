@@ -79,6 +79,8 @@ public sealed partial class MainMenu2 : Behaviour
 
     private Image? _barImage;
     private Animator? _settingAnimator;
+    // Play was pressed: its fade runs, then the load (cleared only if that load fails).
+    private bool _leaving;
 
     private bool AdvertsOn => Device.Platform == RuntimePlatform.Android;
 
@@ -116,6 +118,8 @@ public sealed partial class MainMenu2 : Behaviour
             else if (_barImage.Exists()) _barImage.FillAmount = loading_Obj.Progress * BarLead;
         }
         if (!UiBackKey.WentDown(Engine.Input) || Options.OptionsScreen.HoldsBackKey(Engine)) return;
+        // Once Play's fade or a load is under way the menu is on its way out: the back key opens nothing over it.
+        if (_leaving || loading_Obj is not null) return;
         // The policy panel is on top of everything: its own back key closes it, and only it.
         if (IsActive(privacyPolicyPanel)) return;
         // The privacy dialog is the top step on a first start: the back key closes it as OK does, rather
@@ -135,6 +139,7 @@ public sealed partial class MainMenu2 : Behaviour
         var animator = PlayButton?.GetComponent<Animator>();
         if (animator is not null) animator.Enabled = false;
         SetActive(FadeOutImage, true);
+        _leaving = true;
         if (firstTimeInterstitial) firstTimeInterstitial = false;
         Invoke(nameof(loadNextScene), PlayFadeSeconds);
     }
@@ -154,6 +159,7 @@ public sealed partial class MainMenu2 : Behaviour
     {
         Log.Warn($"Main menu: loading '{loading_Obj!.SceneName}' failed; the menu plays on.");
         loading_Obj = null;
+        _leaving = false;
         SetActive(Loading, false);
         SetActive(FadeOutImage, false);
         var animator = PlayButton?.GetComponent<Animator>();

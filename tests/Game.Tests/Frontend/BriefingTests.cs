@@ -174,7 +174,7 @@ public class IntroVideoTests
         var hands = new PlayerHands(t.Engine);
         var level = t.Create("Level");
         level.SetActive(false);
-        var intro = Duskfall.Game.Scenes.Frontend.IntroVideoPrefab.Build(t.Scene, null, "THE FIRST NIGHT", 12f, level, null, null);
+        var intro = Duskfall.Game.Scenes.Frontend.IntroVideoPrefab.Build(t.Scene, null, 1, "I", "THE FIRST NIGHT", 12f, level, null, null);
         t.Step(2);
         Assert.True(intro.Player.IsPlaying);
         Assert.NotNull(intro.Player.Frame);

@@ -1,3 +1,4 @@
+using Duskfall.Game.Frontend;
 using Duskfall.Game.State;
 using Duskfall.Platform;
 using Duskfall.Platform.Input;
@@ -62,6 +63,28 @@ public class FailedLoadTests
         run.Engine.Scenes.Catalogue.Register(SceneNames.MainMenu, _ => { });
         run.Hands.Tap(Key.Escape);
         run.RunUntilScene(SceneNames.MainMenu, 3f);
+    }
+
+    [Fact]
+    public void A_briefing_that_fails_to_load_is_still_due_at_the_next_Play_of_mission_1()
+    {
+        var run = new FrontendRun();
+        run.Engine.Prefs.SetInt(PrefKeys.Mission1, 1);
+        run.Engine.Scenes.AsyncBudgetMs = 0;
+        run.Engine.Scenes.Catalogue.Register(SceneNames.Briefing, BreaksHalfway);
+        run.Start(SceneNames.LevelSelection);
+        run.Step(2);
+        run.Hands.Click(run.Button("Mission 1 Button"));
+        run.Hands.Click(run.Button("Play Button"));
+        run.RunUntil(() => run.Log.Count("a builder that breaks") == 1, 3f, "the briefing load fails");
+        run.Step(2);
+        Assert.Equal(SceneNames.LevelSelection, run.SceneName);
+        Assert.True(LevelManager.ShowBriefing);
+
+        run.Engine.Scenes.Catalogue.Register(SceneNames.Briefing, _ => { });
+        run.Hands.Click(run.Button("Play Button"));
+        run.RunUntilScene(SceneNames.Briefing, 3f);
+        Assert.False(LevelManager.ShowBriefing);
     }
 
     private static IEnumerable<float> BreaksHalfway(Scene scene)

@@ -30,6 +30,16 @@ public sealed class FrontendRun
         Hands = new PlayerHands(Engine);
     }
 
+    /// <summary>
+    /// Makes this run one in which a level has started before, so a level loaded from here skips its intro video;
+    /// for tests of the road into a level that do not watch the intro.
+    /// </summary>
+    public FrontendRun IntroVideoAlreadyPlayed()
+    {
+        Duskfall.Game.Frontend.DeactivateVideo.MarkPlayedThisRun();
+        return this;
+    }
+
     public Engine Engine { get; }
     public MemoryLogSink Log { get; }
     public HeadlessDevice Device { get; }

@@ -272,6 +272,29 @@ public class MainMenuTests
 
         static IEnumerable<float> HalfThenDone() { for (int i = 0; i < 8; i++) yield return 0.5f; }
     }
+
+    [Theory]
+    [InlineData(0.5f)] // during Play's fade
+    [InlineData(1.7f)] // while the missions load
+    public void The_back_key_opens_no_exit_dialog_once_Play_is_under_way(float after)
+    {
+        var run = new FrontendRun();
+        run.Engine.Prefs.SetInt(PrefKeys.IsFirstTimeGameInstallation, 1);
+        run.Engine.Scenes.AsyncBudgetMs = 0;
+        run.Engine.Scenes.Catalogue.Register(SceneNames.LevelSelection, _ => Slow());
+        run.Start(SceneNames.MainMenu);
+        run.Step(2);
+
+        run.Hands.Click(run.Button("Play Button"));
+        run.RunFor(after);
+        Assert.Equal(after > MainMenu2.PlayFadeSeconds, run.Shows("Loading"));
+        run.Hands.Tap(Key.Escape);
+        Assert.False(run.Behaviour<MainMenu2>().ExitDialogOpen);
+        Assert.False(run.Shows("Exit Screen"));
+        run.RunUntilScene(SceneNames.LevelSelection, 3f);
+
+        static IEnumerable<float> Slow() { for (int i = 1; i <= 60; i++) yield return i / 60f; }
+    }
 }
 
 internal static class LoadingOverlayLookup

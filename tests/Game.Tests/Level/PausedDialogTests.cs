@@ -17,7 +17,7 @@ public class PausedDialogTests
     [InlineData("Sub Mission Complete", "CONTINUE Button")]
     public void A_dialog_under_the_pause_screen_cannot_be_answered_until_the_game_resumes(string dialog, string answer)
     {
-        var run = new FrontendRun();
+        var run = new FrontendRun().IntroVideoAlreadyPlayed();
         run.Engine.Prefs.SetInt(PrefKeys.Help, 1);
         run.Start(SceneNames.Level2);
         run.Step(3);

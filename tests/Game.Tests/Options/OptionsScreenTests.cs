@@ -164,7 +164,7 @@ public sealed class Level1OptionsTests
     [Fact]
     public void On_level_1_the_pause_screen_leads_to_the_options_and_a_rebound_reload_key_reloads()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         var keys = new ScriptedInputDevice();
         t.Engine.Input.Device = keys;
         Duskfall.Game.State.FirstTimeGamePadChecker.FirstTimePlaying = false;

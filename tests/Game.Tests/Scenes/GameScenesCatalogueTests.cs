@@ -39,7 +39,7 @@ public sealed class GameScenesCatalogueTests
     [Fact]
     public void The_level_1_controller_loads_only_scenes_that_are_in_the_catalogue()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
         t.Engine.Scenes.LoadImmediately(SceneNames.Level1);
         t.Step(2);

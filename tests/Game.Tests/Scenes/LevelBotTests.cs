@@ -23,11 +23,13 @@ public sealed class LevelBotTests(ITestOutputHelper output)
 
     /// <summary>
     /// A fresh run with mission <paramref name="mission"/>'s level loaded and the bot on its own scripted device;
-    /// with <paramref name="asTheProgram"/>, the options runtime installed as the program has it.
+    /// with <paramref name="asTheProgram"/>, the options runtime installed as the program has it. The level's intro video
+    /// plays (the bot skips it as a player would) unless <paramref name="introPlayed"/> makes the run one that saw it already.
     /// </summary>
-    public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345, bool asTheProgram = false, string? prefsPath = null)
+    public static (GameTestEngine t, AutoplayBot bot) Start(int mission, bool standStill, int seed = 12345, bool asTheProgram = false, string? prefsPath = null, bool introPlayed = false)
     {
         var t = new GameTestEngine(seed: seed, prefsPath: prefsPath);
+        if (introPlayed) t.IntroVideoAlreadyPlayed();
         if (asTheProgram) Duskfall.Game.Options.OptionsRuntime.Install(t.Engine);
         var device = new ScriptedInputDevice();
         t.Engine.Input.Device = device;

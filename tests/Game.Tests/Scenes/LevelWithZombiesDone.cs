@@ -15,7 +15,7 @@ internal sealed record LevelWithZombiesDone(GameTestEngine T, ScriptedInputDevic
     public static LevelWithZombiesDone Start(string scene)
     {
         var device = new ScriptedInputDevice();
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         t.Engine.Input.Device = device;
         FirstTimeGamePadChecker.FirstTimePlaying = false;
         Duskfall.Game.Scenes.GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);

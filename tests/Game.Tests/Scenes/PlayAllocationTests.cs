@@ -28,7 +28,7 @@ public sealed class PlayAllocationTests
     {
         public WeighedRun(int mission, bool standStill, string? prefsPath = null)
         {
-            (T, Bot) = LevelBotTests.Start(mission, standStill, asTheProgram: true, prefsPath: prefsPath);
+            (T, Bot) = LevelBotTests.Start(mission, standStill, asTheProgram: true, prefsPath: prefsPath, introPlayed: true);
             T.Engine.Log.DebugEnabled = false;
             for (int i = 0; i < LoadFrames; i++) { Bot.Step(); T.Step(1, Dt); }
             T.Engine.AllocationProbe = Probe;

@@ -223,7 +223,7 @@ public sealed class ZombieAI : Behaviour, IKillableTarget
             Source!.Clip = ZombAttackSound[k - 1];
             Source.Play();
         }
-        kit.ApplyDamage(damageAmount, null, isMeleeAttack: false);
+        kit.ApplyDamage(damageAmount, Transform, isMeleeAttack: false);
     }
 
     // The sound switch silences a zombie by switching its source off: a silenced zombie then draws no

@@ -6,7 +6,7 @@ namespace Duskfall.Game.Enemies.Zombies;
 
 /// <summary>
 /// A zombie's strike volume: whatever enters the trigger, the player takes <see cref="damageAmount"/>
-/// (no attacker, not a melee attack). The scene's layers decide what can enter it.
+/// (the zombie, the root of the volume's hierarchy, as the attacker; not a melee attack). The scene's layers decide what can enter it.
 /// </summary>
 public sealed class ZombiesAttack : Behaviour
 {
@@ -22,6 +22,6 @@ public sealed class ZombiesAttack : Behaviour
             Log.WarnOnce($"ZombiesAttack:{Name}", $"ZombiesAttack on '{Name}' has no player set; its strikes hurt no one.");
             return;
         }
-        PlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
+        PlayerScript.ApplyDamage(damageAmount, Transform.Root, isMeleeAttack: false);
     }
 }

@@ -33,6 +33,8 @@ public sealed record LevelHudHandle
     public required GameObject WeaponChangeHint { get; init; }
     public required GameObject JoystickHint { get; init; }
     public required TouchControlsHandle Touch { get; init; }
+    /// <summary>The red arcs round the crosshair that point to whoever just hurt the player.</summary>
+    public required DamageDirectionCue DamageCue { get; init; }
     /// <summary>The pause, end, loading, dialog, help and settings panels.</summary>
     public required LevelHudPanels Panels { get; init; }
 }
@@ -56,6 +58,8 @@ public static partial class LevelHudPrefab
         var hud = UiCanvasBuilder.Build(scene, "HUD Canvas", sortOrder: 0);
         var play = UiNode.Rect(scene, "Play Screen", hud.Transform, UiPlace.Fill());
         var p = play.Transform;
+        // First under the play screen, so every read-out draws over the arcs.
+        var damageCue = DamageDirectionCuePrefab.Build(scene, p);
 
         // Kills, top left: a skull badge, "0/12" large.
         var counter = UiNode.Rect(scene, "Zombies Counter", p, UiPlace.At(UiPlace.TopLeft, new Vector2(24f, -20f), new Vector2(250f, 64f)));
@@ -125,7 +129,7 @@ public static partial class LevelHudPrefab
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
             HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures, Ammo = ammo.GetComponent<AmmoReadout>()!,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,
-            Touch = touch,
+            Touch = touch, DamageCue = damageCue,
         };
     }
 

@@ -20,7 +20,7 @@ public sealed class Level1BoundsTests
     [InlineData(180f)]  // back, into the barricade behind the start
     public void Walking_into_a_side_for_a_long_time_stays_on_the_street(float yaw)
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         var device = new ScriptedInputDevice();
         t.Engine.Input.Device = device;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);

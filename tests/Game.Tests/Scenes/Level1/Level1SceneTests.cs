@@ -21,7 +21,7 @@ public sealed class Level1SceneTests
     /// <summary>The level loaded and two frames run; <paramref name="settingsOpen"/> false starts as a later level start of a run does, with time running.</summary>
     private static GameTestEngine Loaded(bool settingsOpen = true)
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         FirstTimeGamePadChecker.FirstTimePlaying = settingsOpen;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
         t.Engine.Scenes.LoadImmediately(SceneNames.Level1);
@@ -39,7 +39,7 @@ public sealed class Level1SceneTests
     [Fact]
     public void The_asynchronous_load_moves_its_bar_in_several_steps_and_the_level_is_playable_when_done()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
         // One step a frame, so each of the recipe's steps shows on the bar.
         t.Engine.Scenes.AsyncBudgetMs = 0;
@@ -85,7 +85,8 @@ public sealed class Level1SceneTests
     {
         var t = Loaded();
         t.Prefs.SetInt(PrefKeys.GameSounds, gameSounds);
-        var click = All<UiClickSound>(t).Single();
+        // The panels' click (the intro's Skip has one of its own, on the level's side, with no buttons under it).
+        var click = All<UiClickSound>(t).Single(c => c.GameObject.GetComponentsInChildren<Button>(includeInactive: true).Count > 0);
         var panelButtons = click.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
         Assert.True(panelButtons.Count >= 15, $"only {panelButtons.Count} panel buttons");
         foreach (var b in panelButtons)

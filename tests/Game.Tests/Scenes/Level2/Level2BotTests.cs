@@ -27,7 +27,7 @@ public sealed class Level2BotTests
         {
             bot.Step();
             t.Step(1, 1f / framesPerSecond);
-            var gm = GameManager.ins!;
+            if (GameManager.ins is not { } gm) continue; // the intro video plays: the bot skips it
             if (gm.MissionComplete!.ActiveInHierarchy) break;
             if (gm.monsterAI is not { Enabled: true }) continue;
             float hp = gm.PlayerScript!.GetComponent<Duskfall.Platform.Kits.Player.FpsPlayer>()!.HitPoints;

@@ -11,7 +11,7 @@ public sealed class Level2FlowTests
     [Fact]
     public void Once_mission_1_is_done_the_level_selection_plays_mission_2_with_no_coming_soon()
     {
-        var run = new FrontendRun();
+        var run = new FrontendRun().IntroVideoAlreadyPlayed();
         run.Engine.Prefs.SetInt(PrefKeys.Mission(1), 1);
         run.Start(SceneNames.LevelSelection);
         run.Step(2);
@@ -27,7 +27,7 @@ public sealed class Level2FlowTests
     [Fact]
     public void Next_after_mission_1_loads_mission_2_and_finishing_mission_2_writes_its_key()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
         t.Engine.Scenes.LoadImmediately(SceneNames.Level1);
         t.Step(2);

@@ -24,7 +24,7 @@ public sealed class Level2SceneTests
     /// <summary>The level loaded and two frames run; <paramref name="settingsOpen"/> false starts as a later level start of a run does.</summary>
     private static GameTestEngine Loaded(bool settingsOpen = true, ScriptedInputDevice? device = null)
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         if (device is not null) t.Engine.Input.Device = device;
         FirstTimeGamePadChecker.FirstTimePlaying = settingsOpen;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
@@ -44,7 +44,7 @@ public sealed class Level2SceneTests
     [Fact]
     public void The_asynchronous_load_moves_its_bar_in_several_steps_and_the_level_is_playable_when_done()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
         t.Engine.Scenes.AsyncBudgetMs = 0;
         var load = t.Engine.Scenes.LoadAsync(SceneNames.Level2);

@@ -21,7 +21,7 @@ public sealed class Level3SceneTests
 
     private static GameTestEngine Loaded(ScriptedInputDevice? device = null)
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         if (device is not null) t.Engine.Input.Device = device;
         FirstTimeGamePadChecker.FirstTimePlaying = false;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
@@ -40,7 +40,7 @@ public sealed class Level3SceneTests
     [Fact]
     public void The_asynchronous_load_moves_its_bar_in_several_steps_and_logs_no_warning()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);
         t.Engine.Scenes.AsyncBudgetMs = 0;
         var load = t.Engine.Scenes.LoadAsync(SceneNames.Level3);
@@ -157,7 +157,7 @@ public sealed class Level3SceneTests
     [Fact]
     public void Mission_3_once_unlocked_plays_level_3_from_the_missions_screen()
     {
-        var run = new FrontendRun();
+        var run = new FrontendRun().IntroVideoAlreadyPlayed();
         run.Engine.Prefs.SetInt(PrefKeys.Mission(2), 1);
         run.Start(SceneNames.LevelSelection);
         run.Step(2);

@@ -23,7 +23,7 @@ public sealed class Level4SceneTests
     /// <summary>The level loaded with the first-run panels closed by hand and time running, keyboard and mouse play.</summary>
     private static (GameTestEngine T, ScriptedInputDevice Keys, GameManager Gm) Loaded()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         var device = new ScriptedInputDevice();
         t.Engine.Input.Device = device;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);

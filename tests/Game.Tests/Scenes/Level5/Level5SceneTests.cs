@@ -18,7 +18,7 @@ public sealed class Level5SceneTests
 
     private static (GameTestEngine T, ScriptedInputDevice Device) Load()
     {
-        var t = new GameTestEngine();
+        var t = new GameTestEngine().IntroVideoAlreadyPlayed();
         var device = new ScriptedInputDevice();
         t.Engine.Input.Device = device;
         GameScenes.RegisterAll(t.Engine.Scenes.Catalogue);

@@ -78,10 +78,17 @@ public sealed class AlienToPlayerDamageController : Behaviour
 
     public void enableTrigger() => Can_Trigger = true;
 
+    /// <summary>The alien the tail belongs to, else the tail itself.</summary>
+    private static Transform Attacker(Collider tail)
+    {
+        var alien = tail.GameObject.GetComponentInParent<AlienAI>();
+        return alien is not null ? alien.Transform : tail.Transform;
+    }
+
     private void Hurt(Collider other)
     {
         if (Log.DebugEnabled) Log.Debug("Alien tail hit: " + other.GameObject.Name);
-        if (mPlayerScript.Exists()) mPlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
+        if (mPlayerScript.Exists()) mPlayerScript.ApplyDamage(damageAmount, Attacker(other), isMeleeAttack: false);
         else Log.WarnOnce($"AlienToPlayerDamageController:{Name}", $"AlienToPlayerDamageController on '{Name}' has no player set; tail hits hurt no one.");
         Can_Trigger = false;
     }

@@ -20,6 +20,8 @@ public sealed class AttackOnCollide : Behaviour
     public float damageAmount = 20f;
     /// <summary>The kit's player that is hurt.</summary>
     public FpsPlayer? PlayerScript;
+    /// <summary>The boss the strikes come from, named to the player as the attacker; when unset, the volume itself.</summary>
+    public Transform? Attacker;
     /// <summary>Screen effect shown on a strike.</summary>
     public GameObject? BlurEffect;
     /// <summary>Its own audio source, taken before its first frame.</summary>
@@ -45,7 +47,7 @@ public sealed class AttackOnCollide : Behaviour
             if (Source.Exists() && currentClip >= 0 && currentClip < AttackSound.Count) Source.PlayOneShot(AttackSound[currentClip], 1f);
         }
         if (currentClip >= 0 && currentClip < CycledClips) currentClip = (currentClip + 1) % CycledClips;
-        if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
+        if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, Attacker.Exists() ? Attacker : Transform, isMeleeAttack: false);
         else Log.WarnOnce($"AttackOnCollide:{Name}", $"AttackOnCollide on '{Name}' has no player set; its strikes hurt no one.");
         if (BlurEffect.Exists()) BlurEffect.SetActive(true);
         if (WeakPointIndicator.Exists()) WeakPointIndicator.SetActive(false);

@@ -17,6 +17,8 @@ public sealed class CarnageAttack : Behaviour
     public float damageAmount = 20f;
     /// <summary>The kit's player that is hurt.</summary>
     public FpsPlayer? PlayerScript;
+    /// <summary>The monster the strikes come from, named to the player as the attacker; when unset, the volume itself.</summary>
+    public Transform? Attacker;
     /// <summary>Its own audio source, taken before its first frame.</summary>
     public AudioSource? Source;
     /// <summary>Strike sounds, at least three.</summary>
@@ -26,7 +28,7 @@ public sealed class CarnageAttack : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
+        if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, Attacker.Exists() ? Attacker : Transform, isMeleeAttack: false);
         else Log.WarnOnce($"CarnageAttack:{Name}", $"CarnageAttack on '{Name}' has no player set; its strikes hurt no one.");
         if (Time.TimeScale == 0f || Source.IsMissing()) return;
         Source.Stop();

@@ -29,6 +29,8 @@ public sealed class MagicBallOnPlayer : Behaviour
     public float damageAmount = 20f;
     /// <summary>The kit's player; found on "FPS Player" before its first frame when not set.</summary>
     public FpsPlayer? PlayerScript;
+    /// <summary>The monster that throws the ball, named to the player as the attacker of its hit; when unset, the ball itself.</summary>
+    public Transform? Thrower;
     private bool _landed;
 
     protected override void OnStart()
@@ -55,7 +57,7 @@ public sealed class MagicBallOnPlayer : Behaviour
     {
         if (_landed) return;
         _landed = true;
-        if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, null, isMeleeAttack: false);
+        if (PlayerScript.Exists()) PlayerScript.ApplyDamage(damageAmount, Thrower.Exists() ? Thrower : Transform, isMeleeAttack: false);
         if (!Engine.Pools.ReleaseAfter(GameObject, GoneAfterHit)) Destroy(GameObject, GoneAfterHit);
     }
 }

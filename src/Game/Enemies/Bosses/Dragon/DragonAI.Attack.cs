@@ -71,7 +71,7 @@ public sealed partial class DragonAI
     public void onPlayerHit()
     {
         if (!canReduceHealth || isDead) return;
-        if (mPlayerScript.Exists()) mPlayerScript.ApplyDamage(playerDamageAmount, null, isMeleeAttack: false);
+        if (mPlayerScript.Exists()) mPlayerScript.ApplyDamage(playerDamageAmount, Transform, isMeleeAttack: false);
         else Log.WarnOnce($"DragonAI:{Name}:player", $"DragonAI on '{Name}' has no player set; its fire hurts no one.");
     }
 

@@ -186,7 +186,7 @@ public sealed class Monster4AI_lev5 : Behaviour, IIdlePointHandler, IOutOfViewTa
     /// <summary>The fire's damage, once per breath, while the fire may hurt and the monster lives.</summary>
     public void onPlayerHit()
     {
-        if (canReduceHealth && !isDead && mPlayerScript.Exists()) mPlayerScript.ApplyDamage(playerDamageAmount, null, false);
+        if (canReduceHealth && !isDead && mPlayerScript.Exists()) mPlayerScript.ApplyDamage(playerDamageAmount, Transform, false);
     }
 
     private void enableFireFlame() { if (fireFlame.Exists()) fireFlame.SetActive(true); }

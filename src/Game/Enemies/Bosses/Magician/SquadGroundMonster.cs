@@ -145,7 +145,7 @@ public abstract class SquadGroundMonster : Behaviour, IOutOfViewTarget
     /// <summary>One strike: damage to the player and the strike sound.</summary>
     public void playerDamage()
     {
-        if (mPlayerScript.Exists()) mPlayerScript.ApplyDamage(StrikeDamage, null, false);
+        if (mPlayerScript.Exists()) mPlayerScript.ApplyDamage(StrikeDamage, Transform, false);
         OnStrike();
         if (Prefs.GetInt(PrefKeys.GameSounds) == 1 && m_AudioSource.Exists() && monsterAttackSounds.Length > 0)
             m_AudioSource.PlayOneShot(monsterAttackSounds[0], 1f);

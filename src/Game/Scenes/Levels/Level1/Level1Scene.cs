@@ -31,6 +31,7 @@ public static class Level1Scene
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level1Layout.SquareHalfWidth, -8f), new Vector2(Level1Layout.SquareHalfWidth, Level1Layout.SquareEndZ), from: 0.4f, to: 0.55f))
             yield return p;
 
+        int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
         yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
@@ -44,6 +45,7 @@ public static class Level1Scene
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level1Boss.Wire(scene, controller, boss, fights, player, hud));
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

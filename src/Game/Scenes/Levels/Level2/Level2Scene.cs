@@ -37,6 +37,7 @@ public static class Level2Scene
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level2Layout.HalfWidth, Level2Layout.SouthZ), new Vector2(Level2Layout.HalfWidth, Level2Layout.NorthZ), from: 0.42f, to: 0.55f))
             yield return p;
 
+        int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
         yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
@@ -51,6 +52,7 @@ public static class Level2Scene
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights,
             controller => Level2Boss.Wire(scene, controller, boss, carnageSounds, fights, player, hud, layout.YardGate));
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

@@ -42,6 +42,7 @@ public static class Level3Scene
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level3Layout.YardHalfWidth, Level3Layout.GateZ), new Vector2(Level3Layout.YardHalfWidth, Level3Layout.BackZ), from: 0.35f, to: 0.55f))
             yield return p;
 
+        int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
         yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
@@ -55,6 +56,7 @@ public static class Level3Scene
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(scene, controller, boss, fights, player, hud));
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

@@ -45,6 +45,7 @@ public static class Level4Scene
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-half - 1f, Level4Layout.Gorges[0].From), new Vector2(half + 1f, Level4Layout.BasinStartZ + 10f), from: 0.4f, to: 0.55f))
             yield return p;
 
+        int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
         yield return 0.62f;
         var hud = LevelHudPrefab.Build(scene, Level);
@@ -58,6 +59,7 @@ public static class Level4Scene
         yield return 0.92f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level4Boss.Wire(scene, controller, dragons, fights, player, hud));
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

@@ -46,6 +46,7 @@ public static class Level5Scene
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level5Layout.CourtHalfWidth, Level5Layout.AvenueStartZ), new Vector2(Level5Layout.CourtHalfWidth, Level5Layout.CourtEndZ), from: 0.4f, to: 0.6f))
             yield return p;
 
+        int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
         yield return 0.65f;
         var hud = LevelHudPrefab.Build(scene, Level);
@@ -63,6 +64,7 @@ public static class Level5Scene
             yield return 0.8f + p * 0.12f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level5Boss.Wire(scene, controller, squad, fights, player, hud));
+        LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
         yield return 1f;
     }
 }

@@ -141,6 +141,7 @@ public static class BrawlerPrefab
             var attack = strike.AddComponent<AttackOnCollide>();
             attack.damageAmount = StrikeDamage;
             attack.PlayerScript = player;
+            attack.Attacker = body;
             attack.BlurEffect = daze;
             attack.AttackSound.AddRange(sounds.StrikeSounds);
             attack.WeakPointIndicator = figure.WeakPoint;

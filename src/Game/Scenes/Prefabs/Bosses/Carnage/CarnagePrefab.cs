@@ -92,12 +92,12 @@ public static class CarnagePrefab
         var spine = HitParts(figure, ai, blood);
         var weakPoint = CarnageFigure.MagicOrb(scene, figure.Spine.Transform, cm, "Weak Point", new Vector3(0f, 0.25f, 0.42f), 0.09f);
         weakPoint.SetActive(false);
-        var claws = Claws(scene, figure, player, sounds);
+        var claws = Claws(scene, figure, body.Transform, player, sounds);
 
         var points = SceneKit.Group(scene, null, "Carnage Retreat Points");
         var retreat = new GameObject[retreatPoints.Length];
         for (int i = 0; i < retreat.Length; i++) retreat[i] = SceneKit.Group(scene, points, $"Retreat Point {i + 1}", retreatPoints[i]).GameObject;
-        var ball = BallTemplate(scene, m, cm, sounds, AimPoint(scene, player), player);
+        var ball = BallTemplate(scene, m, cm, sounds, AimPoint(scene, player), player, body.Transform);
         // One cast in 6 s, a ball flies at most 2.6 s and its burst shows 0.8 s: two of each cover any overlap.
         scene.Engine.Pools.Prewarm(ball, BallsMade);
         scene.Engine.Pools.Prewarm(ball.GetComponent<MagicBallBurst>()!.BurstEffect!, BallsMade);
@@ -151,7 +151,7 @@ public static class CarnagePrefab
         box.Center = b.Center;
     }
 
-    private static CarnageAttack[] Claws(Scene scene, CarnageFigureParts figure, FpsPlayer player, CarnageSounds sounds)
+    private static CarnageAttack[] Claws(Scene scene, CarnageFigureParts figure, Transform body, FpsPlayer player, CarnageSounds sounds)
     {
         var claws = new CarnageAttack[figure.Hands.Length];
         for (int side = 0; side < claws.Length; side++)
@@ -167,6 +167,7 @@ public static class CarnagePrefab
             var attack = strike.AddComponent<CarnageAttack>();
             attack.damageAmount = ClawDamage;
             attack.PlayerScript = player;
+            attack.Attacker = body;
             attack.AttackSound.AddRange(sounds.Strikes);
             claws[side] = attack;
         }
@@ -177,7 +178,7 @@ public static class CarnagePrefab
     /// The flying magic ball, an inactive template: a bright core in a violet halo with its own light, a trail
     /// of violet sparks, a hum that grows as it comes, a trigger that meets only the player, and its burst.
     /// </summary>
-    private static GameObject BallTemplate(Scene scene, KitMaterials m, CarnageMaterials cm, CarnageSounds sounds, GameObject aim, FpsPlayer player)
+    private static GameObject BallTemplate(Scene scene, KitMaterials m, CarnageMaterials cm, CarnageSounds sounds, GameObject aim, FpsPlayer player, Transform thrower)
     {
         var templates = SceneKit.Group(scene, null, "Carnage Templates").GameObject;
         templates.SetActive(false);
@@ -210,6 +211,7 @@ public static class CarnagePrefab
         var flight = ball.AddComponent<MagicBallOnPlayer>();
         flight.Player = aim;
         flight.PlayerScript = player;
+        flight.Thrower = thrower;
         var burst = ball.AddComponent<MagicBallBurst>();
         burst.BurstSound = sounds.BallBurst;
         burst.BurstEffect = BurstTemplate(scene, templates.Transform, m, cm);
