@@ -31,6 +31,27 @@ public sealed class BossOutOfViewHintTests
     public void The_boss_behind_the_player_shows_the_edge_arrow_with_its_name_until_faced_and_never_in_the_entry_or_the_pause(
         int level, float fightAfterArrival, string[] names)
     {
+        var (a, look, hint) = IntoTheFight(level, fightAfterArrival);
+        TurnFrom(a, look, hint);
+        Assert.True(OnScreen(hint), "no hint with the boss behind the player");
+        Assert.Contains(hint.Label!.Content, names);
+
+        TurnTo(a, look, hint.Targets[hint.Pointing]!.AimPoint);
+        Assert.False(OnScreen(hint), "the hint stays while the player faces the boss");
+
+        TurnFrom(a, look, hint);
+        Assert.True(OnScreen(hint), "the hint does not come back when the player turns away again");
+        a.Gm.OnPause();
+        a.T.Step(1, Dt);
+        Assert.False(OnScreen(hint), "the hint shows over the pause screen");
+        a.Gm.onResume();
+        a.T.Step(2, Dt);
+        Assert.True(OnScreen(hint), "the hint does not come back after the pause");
+    }
+
+    /// <summary>Level <paramref name="level"/> walked into at its boss spot, through its entry (the hint never showing) to 1 s into the fight.</summary>
+    private static (BossSpotArrival A, FpsLook Look, OffscreenTargetHint Hint) IntoTheFight(int level, float fightAfterArrival)
+    {
         var a = BossSpotArrival.WalkIn(level);
         a.Keys.Release(Key.W);
         var look = a.T.Engine.Objects.FindFirstOfType<FpsLook>()!;
@@ -51,21 +72,25 @@ public sealed class BossOutOfViewHintTests
         a.T.RunFor(1f, Dt);
         Assert.True(hint.Pointing >= 0, "nothing to point at in the fight");
 
-        TurnFrom(a, look, hint);
-        Assert.True(OnScreen(hint), "no hint with the boss behind the player");
-        Assert.Contains(hint.Label!.Content, names);
+        return (a, look, hint);
+    }
 
-        TurnTo(a, look, hint.Targets[hint.Pointing]!.AimPoint);
-        Assert.False(OnScreen(hint), "the hint stays while the player faces the boss");
-
+    [Fact]
+    public void In_the_squads_fight_a_monster_killed_is_no_longer_pointed_at_the_next_nearest_is()
+    {
+        var (a, look, hint) = IntoTheFight(5, GameManager.Level5FightAt);
         TurnFrom(a, look, hint);
-        Assert.True(OnScreen(hint), "the hint does not come back when the player turns away again");
-        a.Gm.OnPause();
+        int first = hint.Pointing;
+        var killed = (Behaviour)hint.Targets[first]!;
+        for (int i = 0; i < 200 && hint.Targets[first]!.InFight; i++) killed.GameObject.SendMessage("OnHit", 100, MessageOptions.DontRequireReceiver);
+        Assert.False(hint.Targets[first]!.InFight, "the monster did not die of 200 hits");
+
         a.T.Step(1, Dt);
-        Assert.False(OnScreen(hint), "the hint shows over the pause screen");
-        a.Gm.onResume();
-        a.T.Step(2, Dt);
-        Assert.True(OnScreen(hint), "the hint does not come back after the pause");
+        Assert.True(hint.Pointing >= 0 && hint.Pointing != first, $"still pointing at {hint.Pointing}, the dead one {first}");
+        TurnFrom(a, look, hint);
+        Assert.True(OnScreen(hint));
+        Assert.Equal(hint.Labels[hint.Pointing], hint.Label!.Content);
+        Assert.NotEqual(hint.Labels[first], hint.Label.Content);
     }
 
     /// <summary>Drawn: shown, and the play screen and the HUD it sits on are up.</summary>
