@@ -75,5 +75,37 @@ public sealed class ZombieCrowdBench : IBenchSuite
         report.Line("zombies_200_crowd_step_ms", Measure.MedianNs(Frame, 10, samples: 7, warmup: 1) / 1e6, "ms");
         report.Line("zombies_200_crowd_within_5m", awake.Count(z => z.Exists() && !z.IsDead && Vector3.Distance(z.Transform.Position, player.Transform.Position) < 5f), "zombies");
         report.Line("zombies_200_crowd_time_scale", engine.Time.TimeScale, "x");
+        // Where every part of every zombie stands now, folded into one number: a change meant to make the step
+        // cheaper must leave it as it was (the crowd walks, jostles and animates the same, to the bit).
+        Console.WriteLine($"zombies_200_crowd_pose: {PoseFingerprint(awake):X16} fingerprint");
+
+        // Where the crowd's step goes, two more seconds of it: the behaviours (the zombies' own steps among them)
+        // against the engine's systems, and the rest of the frame.
+        engine.TimeFrames(true);
+        var timing = engine.FrameTiming!;
+        for (int i = 0; i < 120; i++) Frame();
+        double physics = timing.SystemMs(engine.Physics), navigation = timing.SystemMs(engine.Navigation);
+        double animation = timing.SystemMs(engine.Animation);
+        report.Line("zombies_200_crowd_behaviours_ms", timing.BehaviourMs, "ms");
+        report.Line("zombies_200_crowd_physics_ms", physics, "ms");
+        report.Line("zombies_200_crowd_navigation_ms", navigation, "ms");
+        report.Line("zombies_200_crowd_animation_ms", animation, "ms");
+        report.Line("zombies_200_crowd_other_ms", timing.FrameMs - timing.BehaviourMs - physics - navigation - animation, "ms");
+        engine.TimeFrames(false);
+    }
+
+    private static ulong PoseFingerprint(List<ZombieAI> zombies)
+    {
+        ulong hash = 14695981039346656037UL;
+        void Add(float f) => hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(f)) * 1099511628211UL;
+        void Walk(Duskfall.Platform.Transform t)
+        {
+            Vector3 p = t.Position;
+            Quaternion q = t.Rotation;
+            Add(p.X); Add(p.Y); Add(p.Z); Add(q.X); Add(q.Y); Add(q.Z); Add(q.W);
+            for (int c = 0; c < t.ChildCount; c++) Walk(t.GetChild(c));
+        }
+        foreach (var z in zombies) if (z.Exists()) Walk(z.Transform);
+        return hash;
     }
 }

@@ -13,6 +13,8 @@ public sealed class AudioSourceRuntimeSound : Behaviour
     {
         Source = GetComponent<AudioSource>();
         if (Source is null) Log.Warn($"AudioSourceRuntimeSound on '{Name}' has no audio source.");
+        // Switched off, the source is silent on purpose: what its object asks it to play is refused quietly.
+        else Source.SilentWhenDisabled = true;
     }
 
     protected override void OnUpdate()

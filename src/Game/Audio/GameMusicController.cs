@@ -17,6 +17,8 @@ public sealed class GameMusicController : Behaviour
             Log.Warn($"GameMusicController on '{Name}' has no audio source.");
             return;
         }
+        // Switched off, the source is silent on purpose: what its object asks it to play is refused quietly.
+        Source.SilentWhenDisabled = true;
         Source.Enabled = SwitchRule.Apply(Prefs.GetInt(PrefKeys.GameMusic), Source.Enabled);
     }
 }

@@ -65,7 +65,16 @@ public sealed class BriefingManager : Behaviour
     protected override void OnUpdate()
     {
         if (obj is null) return;
-        if (obj.IsDone || obj.Failed) { obj = null; return; }
+        if (obj.IsDone) { obj = null; return; }
+        if (obj.Failed)
+        {
+            // The scene's builder broke: the load never finishes, so the overlay goes and skip comes back.
+            Log.Warn($"Briefing: loading '{obj.SceneName}' failed; the briefing plays on.");
+            obj = null;
+            SetActive(loading, false);
+            SetActive(skipButton, true);
+            return;
+        }
         if (_barImage.Exists()) _barImage.FillAmount = obj.Progress * BarLead;
     }
 

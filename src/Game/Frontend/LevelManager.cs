@@ -104,7 +104,8 @@ public sealed partial class LevelManager : Behaviour
     {
         if (loading_obj is not null)
         {
-            if (loading_obj.IsDone || loading_obj.Failed) loading_obj = null;
+            if (loading_obj.IsDone) loading_obj = null;
+            else if (loading_obj.Failed) GiveScreenBack();
             else
             {
                 if (_barImage.Exists()) _barImage.FillAmount = loading_obj.Progress * BarLead;
@@ -141,6 +142,24 @@ public sealed partial class LevelManager : Behaviour
         SetActive(PlayButton, false);
         SetActive(BackButton, false);
         if (Device.Platform == RuntimePlatform.Android) Advertising.For(Engine).ShowInterstitial();
+    }
+
+    /// <summary>
+    /// A load that failed (its scene's builder broke) never finishes: the overlay goes away and the screen
+    /// answers again (the description's Play, or the mission screen's back), so the player is not left
+    /// before a loading bar that never moves.
+    /// </summary>
+    private void GiveScreenBack()
+    {
+        Log.Warn($"Level selection: loading '{loading_obj!.SceneName}' failed; staying on the missions.");
+        loading_obj = null;
+        SetActive(Loading, false);
+        if (IsActive(MissionScreen)) SetActive(BackButton, true);
+        else
+        {
+            int mission = ActiveMission();
+            SetActive(PlayButton, mission != 0 && MissionUnlocks.IsUnlocked(Prefs, mission));
+        }
     }
 
     /// <summary>Leaves to the main menu, unless a load is already running.</summary>

@@ -112,6 +112,7 @@ public sealed partial class MainMenu2 : Behaviour
         if (loading_Obj is not null)
         {
             if (loading_Obj.IsDone) loading_Obj = null;
+            else if (loading_Obj.Failed) GiveMenuBack();
             else if (_barImage.Exists()) _barImage.FillAmount = loading_Obj.Progress * BarLead;
         }
         if (!UiBackKey.WentDown(Engine.Input) || Options.OptionsScreen.HoldsBackKey(Engine)) return;
@@ -143,6 +144,20 @@ public sealed partial class MainMenu2 : Behaviour
     {
         SetActive(Loading, true);
         loading_Obj = Scenes.LoadAsync(SceneNames.LevelSelection);
+    }
+
+    /// <summary>
+    /// A load that failed (its scene's builder broke) never finishes: the overlay and the fade go away and the
+    /// menu answers again, so the player is not left before a loading bar that never moves.
+    /// </summary>
+    private void GiveMenuBack()
+    {
+        Log.Warn($"Main menu: loading '{loading_Obj!.SceneName}' failed; the menu plays on.");
+        loading_Obj = null;
+        SetActive(Loading, false);
+        SetActive(FadeOutImage, false);
+        var animator = PlayButton?.GetComponent<Animator>();
+        if (animator is not null) animator.Enabled = true;
     }
 
     /// <summary>PRACTICE: shows the loading overlay and loads the practice ground (no fade: the range is a side trip).</summary>

@@ -56,6 +56,9 @@ public abstract class EnemyMarkerPainter : Behaviour
     /// <summary>Gives a marker taken for this frame its look.</summary>
     private protected virtual void Dress(Image marker) { }
 
+    /// <summary>Told the screen position of each enemy measured this frame, before the on-screen test.</summary>
+    private protected virtual void Measured(Vector3 screenPoint) { }
+
     protected override void OnCreate()
     {
         if (indicatorPrefeb.IsMissing()) return;
@@ -100,6 +103,7 @@ public abstract class EnemyMarkerPainter : Behaviour
             if (enemy.CompareTag(PlayerTag)) continue;
             Vector3 position = enemy.Transform.Position;
             Vector3 p = onScreen.WorldToScreenPoint(position);
+            Measured(p);
             if (!(p.Z > 0f && p.X > 0f && p.X < width && p.Y > 0f && p.Y < height)) continue;
 
             int slot = TakeMarker();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskfall.Platform;
 using Duskfall.Platform.Mathematics;
 using Duskfall.Platform.Rendering;
@@ -13,6 +14,8 @@ namespace Duskfall.Game.Hud;
 public sealed class pointer_Left : EnemyMarkerPainter
 {
     public Camera? VRCam_SecondPart;
+    // The screen position of the enemy measured last this frame.
+    private Vector3 screenpos;
 
     private protected override (Camera? OnScreen, Camera? Placing) MarkerCameras()
     {
@@ -24,4 +27,6 @@ public sealed class pointer_Left : EnemyMarkerPainter
     private protected override int CountedWidth(int screenWidth) => screenWidth / 2;
 
     private protected override void Dress(Image marker) => marker.Color = Color.Red;
+
+    private protected override void Measured(Vector3 screenPoint) => screenpos = screenPoint;
 }

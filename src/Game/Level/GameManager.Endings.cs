@@ -65,7 +65,8 @@ public sealed partial class GameManager
     {
         Ads.ShowBanner();
         Ads.HideRectangleBanner();
-        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = true;
+        // Back on for the load only if the level started with it: the music switch still holds.
+        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = _musicOnAtStart;
         StartLoading(RestartLevel);
     }
 

@@ -143,6 +143,9 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The level of <see cref="Game_Level"/> (hints, marker place, boss bar, fight start).</summary>
     [NotCopied] private LevelDefinition? _level;
     [NotCopied] private ControlMode _touchHudMode = ControlMode.None;
+    // Whether the level's music played when the pause screen opened, and when the level started (the music switch).
+    [NotCopied] private bool _musicOnBeforePause = true;
+    [NotCopied] private bool _musicOnAtStart = true;
 
     /// <summary>The player's hit points; full health when the player has no kit character.</summary>
     private float PlayerHitPoints => _player.Exists() ? _player.HitPoints : PlayerFullHitPoints;
@@ -171,6 +174,7 @@ public sealed partial class GameManager : Behaviour
             Prefs.SetInt(PrefKeys.FirstTimeHelpWeaponChangeBtn, 1);
         }
         navigatorCounter = 0;
+        _musicOnAtStart = ZombieBGMusic.Exists() && ZombieBGMusic.Enabled;
         Source = GetComponent<AudioSource>();
         CacheComponents();
 
@@ -267,7 +271,13 @@ public sealed partial class GameManager : Behaviour
     public void OnPause()
     {
         Prefs.SetInt(PrefKeys.IsPaused, 1);
-        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = false;
+        // The music comes back after the pause only if it played before: switched off by the music switch or
+        // stopped for a boss, it stays off (a second pause on top keeps what the first one saw).
+        if (ZombieBGMusic.Exists())
+        {
+            if (!ExitBool) _musicOnBeforePause = ZombieBGMusic.Enabled;
+            ZombieBGMusic.Enabled = false;
+        }
         ExitBool = true;
         Time.TimeScale = 0f;
         SetActive(PauseScreen, true);
@@ -281,7 +291,7 @@ public sealed partial class GameManager : Behaviour
     {
         if (OnAndroid) { Ads.ShowBanner(); Ads.HideRectangleBanner(); }
         Prefs.SetInt(PrefKeys.IsPaused, 0);
-        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = true;
+        if (ZombieBGMusic.Exists()) ZombieBGMusic.Enabled = !ExitBool || _musicOnBeforePause;
         ExitBool = false;
         // The game runs again even with the rewarded offer or the sub-mission dialog still open behind the pause
         // screen: that dialog shows on while play goes on, and its own button closes it.

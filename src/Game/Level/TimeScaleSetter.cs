@@ -24,11 +24,20 @@ public sealed class TimeScaleSetter : Behaviour
         Invoke(nameof(tm), 0f);
     }
 
-    public void tm() => Time.TimeScale = 0f;
+    /// <summary>
+    /// Stops the game behind the help screen; a screen already closed in the frame before leaves the game running
+    /// (stopping then would freeze play with nothing on screen to close).
+    /// </summary>
+    public void tm()
+    {
+        if (GameObject.ActiveInHierarchy) Time.TimeScale = 0f;
+    }
 
     /// <summary>Closes the help screen: time runs again and the thunder starts.</summary>
     public void resetTimeScale()
     {
+        // A stop still waiting for its frame must not come after the screen has closed.
+        CancelInvoke();
         Time.TimeScale = 1f;
         GameObject.SetActive(false);
         if (thunder.Exists()) thunder.SetActive(true);

@@ -342,8 +342,7 @@ public sealed class Animator : Component
             }
             var part = rig.GetPart(i);
             if (part.GameObject.IsDestroyed) continue;
-            part.LocalPosition = _outPos[i];
-            part.LocalRotation = _outRot[i];
+            part.SetLocalPositionAndRotation(_outPos[i], _outRot[i]);
         }
         _hasPose = true;
     }

@@ -72,6 +72,12 @@ public sealed partial class AudioSource : Component
     public bool Mute { get; set; }
     public bool PlayOnAwake { get; set; } = true;
 
+    /// <summary>
+    /// The source is switched off on purpose (a sound or music switch): while it is disabled, what it is asked
+    /// to play is refused without a log line. Default false (a disabled source says once that it cannot play).
+    /// </summary>
+    public bool SilentWhenDisabled { get; set; }
+
     /// <summary>0 = 2D (same in both ears, no distance), 1 = 3D (attenuated and panned from the listener).</summary>
     public float SpatialBlend
     {
@@ -183,6 +189,7 @@ public sealed partial class AudioSource : Component
             Engine.Audio.Hold(new AudioSystem.HeldSound(GameObject.Scene, kind, clip, this, volumeScale, default));
             return false;
         }
+        if (SilentWhenDisabled && !Enabled) return false;
         if (!_idleLogged)
         {
             _idleLogged = true;

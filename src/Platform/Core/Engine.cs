@@ -120,6 +120,17 @@ public sealed class Engine
     /// each frame (<see cref="Diagnostics.AllocationProbe"/>). The caller clears it with <c>BeginFrame</c>.
     /// </summary>
     public AllocationProbe? AllocationProbe { get => probe; set => probe = value; }
+
+    private FrameTiming? _timing;
+
+    /// <summary>
+    /// The frame time diagnostic: null (the default) costs a null test per part of the frame; true makes one that
+    /// sums the real time of each part of every frame from then on (<see cref="Diagnostics.FrameTiming"/>).
+    /// </summary>
+    public FrameTiming? FrameTiming => _timing;
+
+    /// <summary>Starts timing the parts of every frame (<see cref="FrameTiming"/>), or stops with false.</summary>
+    public void TimeFrames(bool on) => _timing = on ? _timing ?? new FrameTiming(_systems) : null;
     public bool InFrame { get; private set; }
 
     internal Lifecycle Lifecycle { get; }
@@ -157,35 +168,43 @@ public sealed class Engine
     {
         InFrame = true;
         var probe = this.probe;
+        var timing = _timing;
+        long frameStart = timing is null ? 0 : FrameTiming.Now();
         probe?.Begin(AllocationMoment.Frame, typeof(Engine));
         int physicsSteps = Time.BeginFrame(realDeltaSeconds);
 
-        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameStart();
-        else RunSystemsProbed(probe, AllocationMoment.SystemFrameStart, 0f);
+        if (probe is null && timing is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameStart();
+        else RunSystemsWatched(probe, timing, AllocationMoment.SystemFrameStart, 0f);
+        long since = timing is null ? 0 : FrameTiming.Now();
         Lifecycle.RunPendingStarts();
+        timing?.AddBehaviours(since);
 
         for (int s = 0; s < physicsSteps; s++)
         {
             Time.InFixedStep = true;
             RunPass(Lifecycle.Fixed, Lifecycle.FixedSlot);
-            if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].PhysicsStep(Time.FixedStep);
-            else RunSystemsProbed(probe, AllocationMoment.SystemPhysicsStep, Time.FixedStep);
+            if (probe is null && timing is null) for (int i = 0; i < _systems.Length; i++) _systems[i].PhysicsStep(Time.FixedStep);
+            else RunSystemsWatched(probe, timing, AllocationMoment.SystemPhysicsStep, Time.FixedStep);
             Time.InFixedStep = false;
         }
+        since = timing is null ? 0 : FrameTiming.Now();
         Lifecycle.RunPendingStarts();
+        timing?.AddBehaviours(since);
 
         RunPass(Lifecycle.Update, Lifecycle.UpdateSlot);
+        since = timing is null ? 0 : FrameTiming.Now();
         DelayedCalls.RunDue();
+        timing?.AddBehaviours(since);
         float dt = Time.Delta;
-        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameUpdate(dt);
-        else RunSystemsProbed(probe, AllocationMoment.SystemFrameUpdate, dt);
+        if (probe is null && timing is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameUpdate(dt);
+        else RunSystemsWatched(probe, timing, AllocationMoment.SystemFrameUpdate, dt);
 
         RunPass(Lifecycle.Late, Lifecycle.LateSlot);
-        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].LateFrame();
-        else RunSystemsProbed(probe, AllocationMoment.SystemLateFrame, 0f);
+        if (probe is null && timing is null) for (int i = 0; i < _systems.Length; i++) _systems[i].LateFrame();
+        else RunSystemsWatched(probe, timing, AllocationMoment.SystemLateFrame, 0f);
 
-        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].GuiBegin();
-        else RunSystemsProbed(probe, AllocationMoment.SystemGuiBegin, 0f);
+        if (probe is null && timing is null) for (int i = 0; i < _systems.Length; i++) _systems[i].GuiBegin();
+        else RunSystemsWatched(probe, timing, AllocationMoment.SystemGuiBegin, 0f);
         RunPass(Lifecycle.Gui, Lifecycle.GuiSlot);
 
         Renderer?.Render(this);
@@ -203,18 +222,20 @@ public sealed class Engine
         probe?.Begin(AllocationMoment.PrefsSave, typeof(PreferenceStore));
         Prefs.SaveChangesThatMatter();
         probe?.End();
-        if (probe is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameEnd();
-        else RunSystemsProbed(probe, AllocationMoment.SystemFrameEnd, 0f);
+        if (probe is null && timing is null) for (int i = 0; i < _systems.Length; i++) _systems[i].FrameEnd();
+        else RunSystemsWatched(probe, timing, AllocationMoment.SystemFrameEnd, 0f);
         probe?.End();
+        timing?.AddFrame(frameStart);
     }
 
-    /// <summary>One phase of every system, each weighed by the allocation probe.</summary>
-    private void RunSystemsProbed(AllocationProbe probe, AllocationMoment phase, float dt)
+    /// <summary>One phase of every system, each weighed by the allocation probe and timed, whichever of them is on.</summary>
+    private void RunSystemsWatched(AllocationProbe? probe, FrameTiming? timing, AllocationMoment phase, float dt)
     {
         for (int i = 0; i < _systems.Length; i++)
         {
             var system = _systems[i];
-            probe.Begin(phase, system.GetType());
+            probe?.Begin(phase, system.GetType());
+            long since = timing is null ? 0 : FrameTiming.Now();
             switch (phase)
             {
                 case AllocationMoment.SystemFrameStart: system.FrameStart(); break;
@@ -224,7 +245,8 @@ public sealed class Engine
                 case AllocationMoment.SystemGuiBegin: system.GuiBegin(); break;
                 default: system.FrameEnd(); break;
             }
-            probe.End();
+            timing?.AddSystem(i, since);
+            probe?.End();
         }
     }
 
@@ -243,6 +265,7 @@ public sealed class Engine
 
     private void RunPass(PassList list, int slot)
     {
+        long since = _timing is null ? 0 : FrameTiming.Now();
         list.BeginWalk();
         int n = list.WalkCount;
         int from = 0;
@@ -271,6 +294,7 @@ public sealed class Engine
             }
         }
         list.EndWalk();
+        _timing?.AddBehaviours(since);
     }
 
     // One loop per pass, so the walk does not branch on the pass for each behaviour.

@@ -7,6 +7,8 @@ public sealed class GameObject : EngineObject
 {
     private string _tag = "Untagged";
     internal readonly List<Component> components = new();
+    /// <summary>The kinds of component the object holds (<see cref="ComponentKinds"/>); a removed kind may linger until the next removal.</summary>
+    internal ulong componentKinds;
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool destroyed;

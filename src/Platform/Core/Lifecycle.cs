@@ -40,6 +40,7 @@ internal sealed class Lifecycle
         c.GameObject = go;
         if (c is Behaviour b) b.type = BehaviourType.For(b.GetType());
         go.components.Add(c);
+        go.componentKinds |= ComponentKinds.BitOf(c.GetType());
         if (go.activeInHierarchy && go.Scene.IsLive) Activate(go, c);
     }
 
@@ -302,6 +303,7 @@ internal sealed class Lifecycle
         c.destroyed = true;
         if (c.created) c.HandleDestroy();
         c.GameObject.components.Remove(c);
+        c.GameObject.componentKinds = ComponentKinds.Of(c.GameObject.components);
     }
 
     public void DestroyNow(GameObject go)
@@ -323,7 +325,7 @@ internal sealed class Lifecycle
         }
         finally { _teardown.RemoveRange(start, _teardown.Count - start); }
         var parent = go.Transform.Parent;
-        if (parent is not null) parent.DetachChild(go.Transform);
+        if (parent is not null) parent.DetachChild(go.Transform, forGood: true);
         else go.Scene.RemoveRoot(go);
     }
 

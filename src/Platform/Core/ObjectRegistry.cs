@@ -141,19 +141,24 @@ public sealed class ObjectRegistry
 
     private static void FindAllOfType<T>(Scene scene, List<T> results) where T : class
     {
+        ulong wanted = ComponentKinds.MaskOf<T>();
         var objs = scene.objects;
         for (int i = 0; i < objs.Count; i++)
-            if (Findable(objs[i])) objs[i].GetComponents(results);
+        {
+            var go = objs[i];
+            if ((go.componentKinds & wanted) != 0 && Findable(go)) go.GetComponents(results);
+        }
     }
 
     public T? FindFirstOfType<T>() where T : class
     {
         foreach (var scene in _engine.Scenes.LiveScenes())
         {
+            ulong wanted = ComponentKinds.MaskOf<T>();
             var objs = scene.objects;
             for (int i = 0; i < objs.Count; i++)
             {
-                if (!Findable(objs[i])) continue;
+                if ((objs[i].componentKinds & wanted) == 0 || !Findable(objs[i])) continue;
                 var c = objs[i].GetComponent<T>();
                 if (c is not null) return c;
             }

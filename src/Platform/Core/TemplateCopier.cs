@@ -53,6 +53,7 @@ internal sealed class TemplateCopier
             cc.SetEnabledSilently(c.Enabled);
             if (cc is Behaviour b) b.type = BehaviourType.For(b.GetType());
             copy.components.Add(cc);
+            copy.componentKinds |= ComponentKinds.BitOf(cc.GetType());
             _map[c] = cc;
             _pairs.Add((c, cc));
         }

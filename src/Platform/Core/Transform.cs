@@ -16,6 +16,11 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
+    // The children that are clean (read since they last changed), so a change walks only those and not the
+    // parts of a figure that nothing has read since (no room is made in play: it has room for every child).
+    private readonly List<Transform> _cleanChildren = new();
+    // Whether this transform is in its parent's list of clean children.
+    private bool _listedClean;
 
     private bool _dirty = true;
     private Vector3 _position;
@@ -28,7 +33,10 @@ public sealed class Transform
     public GameObject GameObject { get; }
     public string Name => GameObject.Name;
 
-    /// <summary>Counts changes of this transform's world placement; a cache can compare it to see movement.</summary>
+    /// <summary>
+    /// Moves on whenever this transform's world placement changes, so a cache can compare it to see movement
+    /// (changes above it between two reads of its placement may count as one).
+    /// </summary>
     public int Version { get; private set; }
 
     public Transform? Parent => _parent;
@@ -77,6 +85,19 @@ public sealed class Transform
             _localScale = value;
             MarkDirty();
         }
+    }
+
+    /// <summary>
+    /// Sets <see cref="LocalPosition"/> and <see cref="LocalRotation"/> together (an animator posing a part), as the
+    /// two setters would one after the other, with one change.
+    /// </summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        bool changed = false;
+        if (Accept(position, nameof(LocalPosition))) { _localPosition = position; changed = true; }
+        if (Mathx.IsFinite(rotation)) { _localRotation = Quaternion.Normalize(rotation); changed = true; }
+        else Refuse(nameof(LocalRotation));
+        if (changed) MarkDirty();
     }
 
     public Vector3 LocalEulerAngles
@@ -217,9 +238,9 @@ public sealed class Transform
         Vector3 scale = LossyScale;
 
         var oldParent = _parent;
-        oldParent?._children.Remove(this);
+        if (oldParent is not null) oldParent.DetachChild(this);
         _parent = parent;
-        parent?._children.Add(this);
+        parent?.AddChild(this);
         GameObject.Engine.Lifecycle.ParentChanged(GameObject, oldParent, parent);
 
         if (worldPositionStays)
@@ -232,7 +253,19 @@ public sealed class Transform
         MarkDirty();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    /// <param name="forGood">The child is destroyed: it keeps its parent for reads, but never lists itself as clean there again.</param>
+    internal void DetachChild(Transform child, bool forGood = false)
+    {
+        _children.Remove(child);
+        if (child._listedClean) _cleanChildren.Remove(child);
+        child._listedClean = forGood;
+    }
+
+    private void AddChild(Transform child)
+    {
+        _children.Add(child);
+        _cleanChildren.EnsureCapacity(_children.Count);
+    }
 
     internal void SetLocalsSilently(Vector3 position, Quaternion rotation, Vector3 scale)
     {
@@ -244,28 +277,61 @@ public sealed class Transform
 
     internal void AttachSilently(Transform parent)
     {
+        _parent?.DetachChild(this);
         _parent = parent;
-        parent._children.Add(this);
+        parent.AddChild(this);
         MarkDirty();
     }
 
+    // A dirty transform's whole subtree is dirty too (marking walks down; a read cleans a transform only after
+    // its parents), so a change to a dirty transform, or a walk reaching a dirty child, stops there: an animator
+    // setting every bone of a figure, or an agent moving its root twice a frame, walks the figure's parts once.
+    // The version of a part below has moved since anything last read its placement, which is all a cache
+    // comparing versions needs.
     private void MarkDirty()
     {
         Version++;
-        if (_dirty) { MarkChildrenDirty(); return; }
+        if (_dirty) return;
         _dirty = true;
         MarkChildrenDirty();
     }
 
     private void MarkChildrenDirty()
     {
-        for (int i = 0; i < _children.Count; i++)
+        var clean = _cleanChildren;
+        if (clean.Count == 0) return;
+        for (int i = 0; i < clean.Count; i++)
         {
-            var c = _children[i];
+            var c = clean[i];
+            c._listedClean = false;
+            if (c._dirty) continue; // changed by itself since it was read
             c.Version++;
             c._dirty = true;
             c.MarkChildrenDirty();
         }
+        clean.Clear();
+    }
+
+    /// <summary>
+    /// The world position a read would give, worked out without making this transform's matrix: for a writer
+    /// that reads back what it set and changes the transform again at once (an agent's position, then its turn).
+    /// The transform stays stale, so a cache that keeps <see cref="Version"/> must read through the public members.
+    /// </summary>
+    internal Vector3 PositionWithoutMatrix()
+    {
+        if (!_dirty) return _position;
+        if (_parent is null) return _localPosition;
+        _parent.Refresh();
+        return Vector3.Transform(_localPosition, _parent._localToWorld);
+    }
+
+    /// <summary>The world rotation a read would give, worked out without making this transform's matrix.</summary>
+    internal Quaternion RotationWithoutMatrix()
+    {
+        if (!_dirty) return _rotation;
+        if (_parent is null) return _localRotation;
+        _parent.Refresh();
+        return Quaternion.Normalize(_parent._rotation * _localRotation);
     }
 
     private void Refresh()
@@ -286,6 +352,11 @@ public sealed class Transform
             _position = Vector3.Transform(_localPosition, _parent._localToWorld);
             _rotation = Quaternion.Normalize(_parent._rotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
+            if (!_listedClean)
+            {
+                _listedClean = true;
+                _parent._cleanChildren.Add(this);
+            }
         }
         _dirty = false;
     }

@@ -24,7 +24,10 @@ public sealed class NavGrid
         AgentRadius = agentRadius; MaxStep = maxStep;
         Floor = floor; Moves = moves; Region = region; RegionCount = regionCount;
         for (int i = 0; i < region.Length; i++) if (region[i] >= 0) WalkableCellCount++;
+        _regionBoxes = RegionBoxes(width, region, regionCount);
     }
+
+    private readonly int[] _regionBoxes;
 
     /// <summary>Bakes the data for the shapes and agent size of <paramref name="input"/>.</summary>
     public static NavGrid Bake(NavBakeInput input) => NavGridBaker.Bake(input);
@@ -139,43 +142,87 @@ public sealed class NavGrid
 
     /// <summary>
     /// The walkable cell nearest to (x, z) that belongs to <paramref name="region"/> (any region when -1):
-    /// rings of cells outward from the clamped cell, stopping once a ring cannot hold anything nearer.
+    /// rings of cells outward from the clamped cell, stopping once a ring cannot hold anything nearer. Only the
+    /// part of each ring inside the region's box of cells is visited, and the rings short of the box not at all,
+    /// so a crowd planning toward a point far from its own region costs a few rings, not a sweep of the level.
     /// </summary>
     internal int NearestCell(float x, float z, int region)
     {
         int cx = Math.Clamp(CellX(x), 0, Width - 1), cz = Math.Clamp(CellZ(z), 0, Depth - 1);
         int start = Index(cx, cz);
         if (Region[start] >= 0 && (region < 0 || Region[start] == region)) return start;
+        if (region >= RegionCount) return -1;
+        int box = (Math.Max(region, -1) + 1) * 4;
+        int bMinX = _regionBoxes[box], bMinZ = _regionBoxes[box + 1], bMaxX = _regionBoxes[box + 2], bMaxZ = _regionBoxes[box + 3];
+        if (bMinX > bMaxX) return -1; // no cell of that region
         float px = (x - Origin.X) / CellSize, pz = (z - Origin.Y) / CellSize;
         int best = -1;
         float bestD2 = float.MaxValue;
         int maxRing = Math.Max(Width, Depth);
-        for (int r = 1; r <= maxRing; r++)
+        // Rings nearer than the box's nearest cell hold nothing of the region.
+        int firstRing = Math.Max(1, Math.Max(Math.Max(bMinX - cx, cx - bMaxX), Math.Max(bMinZ - cz, cz - bMaxZ)));
+        for (int r = firstRing; r <= maxRing; r++)
         {
             // Every cell of ring r is at least (r - 1) cells from the point; stop when that beats the best.
             float ringMin = r - 1f;
             if (best >= 0 && ringMin * ringMin > bestD2) break;
             int x0 = cx - r, x1 = cx + r, z0 = cz - r, z1 = cz + r;
-            for (int ix = x0; ix <= x1; ix++)
-            {
-                Consider(ix, z0); Consider(ix, z1);
-            }
-            for (int iz = z0 + 1; iz < z1; iz++)
-            {
-                Consider(x0, iz); Consider(x1, iz);
-            }
+            // The ring's cells in the same order as a full walk (the first of equally near cells wins).
+            bool rowLow = z0 >= bMinZ, rowHigh = z1 <= bMaxZ;
+            if (rowLow || rowHigh)
+                for (int ix = Math.Max(x0, bMinX), ixEnd = Math.Min(x1, bMaxX); ix <= ixEnd; ix++)
+                {
+                    if (rowLow) Consider(ix, z0, px, pz, region, ref best, ref bestD2);
+                    if (rowHigh) Consider(ix, z1, px, pz, region, ref best, ref bestD2);
+                }
+            bool colLow = x0 >= bMinX, colHigh = x1 <= bMaxX;
+            if (colLow || colHigh)
+                for (int iz = Math.Max(z0 + 1, bMinZ), izEnd = Math.Min(z1 - 1, bMaxZ); iz <= izEnd; iz++)
+                {
+                    if (colLow) Consider(x0, iz, px, pz, region, ref best, ref bestD2);
+                    if (colHigh) Consider(x1, iz, px, pz, region, ref best, ref bestD2);
+                }
         }
         return best;
+    }
 
-        void Consider(int ix, int iz)
+    /// <summary>One cell of a ring (inside the grid) for <see cref="NearestCell"/>.</summary>
+    private void Consider(int ix, int iz, float px, float pz, int region, ref int best, ref float bestD2)
+    {
+        int n = Index(ix, iz);
+        int reg = Region[n];
+        if (reg < 0 || (region >= 0 && reg != region)) return;
+        float dx = MathF.Max(0f, MathF.Abs(ix + 0.5f - px) - 0.5f), dz = MathF.Max(0f, MathF.Abs(iz + 0.5f - pz) - 0.5f);
+        float d2 = dx * dx + dz * dz;
+        if (d2 < bestD2) { bestD2 = d2; best = n; }
+    }
+
+    /// <summary>
+    /// Per region the box of its cells (min x, min z, max x, max z), after the box of every walkable cell
+    /// (for "any region"); an empty box has min above max.
+    /// </summary>
+    private static int[] RegionBoxes(int width, int[] region, int regionCount)
+    {
+        var boxes = new int[(regionCount + 1) * 4];
+        for (int k = 0; k < boxes.Length; k += 4)
         {
-            if (!InGrid(ix, iz)) return;
-            int n = Index(ix, iz);
-            int reg = Region[n];
-            if (reg < 0 || (region >= 0 && reg != region)) return;
-            float dx = MathF.Max(0f, MathF.Abs(ix + 0.5f - px) - 0.5f), dz = MathF.Max(0f, MathF.Abs(iz + 0.5f - pz) - 0.5f);
-            float d2 = dx * dx + dz * dz;
-            if (d2 < bestD2) { bestD2 = d2; best = n; }
+            boxes[k] = boxes[k + 1] = int.MaxValue;
+            boxes[k + 2] = boxes[k + 3] = int.MinValue;
+        }
+        for (int i = 0; i < region.Length; i++)
+        {
+            int reg = region[i];
+            if (reg < 0) continue;
+            int cx = i % width, cz = i / width;
+            Widen(boxes, 0, cx, cz);
+            if (reg < regionCount) Widen(boxes, (reg + 1) * 4, cx, cz);
+        }
+        return boxes;
+
+        static void Widen(int[] b, int k, int cx, int cz)
+        {
+            b[k] = Math.Min(b[k], cx); b[k + 1] = Math.Min(b[k + 1], cz);
+            b[k + 2] = Math.Max(b[k + 2], cx); b[k + 3] = Math.Max(b[k + 3], cz);
         }
     }
 

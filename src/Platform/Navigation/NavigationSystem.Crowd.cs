@@ -6,6 +6,16 @@ namespace Duskfall.Platform.Navigation;
 /// <summary>Keeping agents apart: a spatial hash of their positions, giving way and stepping aside, pushing overlaps apart, moving on walkable ground.</summary>
 public sealed partial class NavigationSystem
 {
+    private struct CrowdSlot { public float X, Z, Radius; }
+
+    /// <summary>Takes the agent's ground position into its slot after it moved.</summary>
+    private void Mirror(int i, NavAgent a)
+    {
+        ref var slot = ref _slots[i];
+        slot.X = a.position.X;
+        slot.Z = a.position.Z;
+    }
+
     private void BuildHash()
     {
         float maxR = 0.1f;
@@ -14,7 +24,9 @@ public sealed partial class NavigationSystem
         Array.Fill(_bucketHead, -1);
         for (int i = 0; i < _agents.Count; i++)
         {
-            Vector3 p = _agents[i].position;
+            var agent = _agents[i];
+            Vector3 p = agent.position;
+            _slots[i] = new CrowdSlot { X = p.X, Z = p.Z, Radius = agent.Radius };
             int b = Bucket((int)MathF.Floor(p.X / _hashCell), (int)MathF.Floor(p.Z / _hashCell));
             _bucketNext[i] = _bucketHead[b];
             _bucketHead[b] = i;
@@ -52,11 +64,12 @@ public sealed partial class NavigationSystem
                 for (int j = _bucketHead[Bucket(cx + ox, cz + oz)]; j >= 0; j = _bucketNext[j])
                 {
                     if (j == i) continue;
-                    var b = _agents[j];
-                    float dx = p.X - b.position.X, dz = p.Z - b.position.Z;
+                    ref var other = ref _slots[j];
+                    float dx = p.X - other.X, dz = p.Z - other.Z;
                     float d2 = dx * dx + dz * dz;
-                    float touch = (a.Radius + b.Radius) * CrowdTouch;
+                    float touch = (a.Radius + other.Radius) * CrowdTouch;
                     if (d2 >= touch * touch) continue;
+                    var b = _agents[j];
                     // Crowding at a shared end: next to a neighbour bound for (nearly) the same point, when that
                     // one is nearer to it while this one is within a body of it, or when it rests there and this
                     // one has been held up a moment. The reach is wider than the spacing kept below, so a resting
@@ -83,6 +96,7 @@ public sealed partial class NavigationSystem
         a.velocity.Y = 0f;
         if (a.velocity.LengthSquared() < 1e-10f) return;
         MoveOnGround(a, a.position + a.velocity * dt);
+        Mirror(i, a);
     }
 
     /// <summary>
@@ -111,13 +125,14 @@ public sealed partial class NavigationSystem
         return new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
     }
 
-    /// <summary>Pushes apart agents that still overlap, each by its share of the overlap.</summary>
-    private void SeparateOverlaps()
+    /// <summary>Pushes apart agents that still overlap, each by its share of the overlap; false when none overlapped.</summary>
+    private bool SeparateOverlaps()
     {
+        bool overlapped = false;
         for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
-            float ga = Give(a);
+            float ga = _give[i];
             Vector3 p = a.position;
             int cx = (int)MathF.Floor(p.X / _hashCell), cz = (int)MathF.Floor(p.Z / _hashCell);
             for (int oz = -1; oz <= 1; oz++)
@@ -126,22 +141,26 @@ public sealed partial class NavigationSystem
                 for (int j = _bucketHead[Bucket(cx + ox, cz + oz)]; j >= 0; j = _bucketNext[j])
                 {
                     if (j <= i) continue;
-                    var b = _agents[j];
-                    float gb = Give(b);
+                    float gb = _give[j];
                     if (ga + gb <= 0f) continue;
-                    float dx = a.position.X - b.position.X, dz = a.position.Z - b.position.Z;
-                    float min = a.Radius + b.Radius;
+                    ref var here = ref _slots[i];
+                    ref var other = ref _slots[j];
+                    float dx = here.X - other.X, dz = here.Z - other.Z;
+                    float min = here.Radius + other.Radius;
                     float d2 = dx * dx + dz * dz;
                     if (d2 >= min * min) continue;
+                    overlapped = true;
+                    var b = _agents[j];
                     float d = MathF.Sqrt(d2);
                     Vector3 away = d > 1e-4f ? new Vector3(dx / d, 0f, dz / d) : TieBreak(i, j);
                     float overlap = min - d;
                     float sa = ga / (ga + gb), sb = gb / (ga + gb);
-                    if (sa > 0f) MoveOnGround(a, a.position + away * (overlap * sa));
-                    if (sb > 0f) MoveOnGround(b, b.position - away * (overlap * sb));
+                    if (sa > 0f) { MoveOnGround(a, a.position + away * (overlap * sa)); Mirror(i, a); }
+                    if (sb > 0f) { MoveOnGround(b, b.position - away * (overlap * sb)); Mirror(j, b); }
                 }
             }
         }
+        return overlapped;
     }
 
     /// <summary>Moves to <paramref name="target"/> if the way is walkable, else slides along x or z, else stays.</summary>

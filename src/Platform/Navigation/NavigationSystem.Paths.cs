@@ -20,7 +20,9 @@ public sealed partial class NavigationSystem
         for (int i = 0; i < _agents.Count; i++) Steer(_agents[i], dt);
         BuildHash();
         for (int i = 0; i < _agents.Count; i++) Integrate(i, dt);
-        for (int k = 0; k < SeparationPasses; k++) SeparateOverlaps();
+        for (int i = 0; i < _agents.Count; i++) _give[i] = Give(_agents[i]);
+        // A pass that finds no overlap moves nobody, so the passes after it would find none either.
+        for (int k = 0; k < SeparationPasses && SeparateOverlaps(); k++) { }
         for (int i = 0; i < _agents.Count; i++) Finish(_agents[i], dt);
     }
 
@@ -207,13 +209,13 @@ public sealed partial class NavigationSystem
         if (a.UpdatePosition || force)
         {
             t.Position = a.position + new Vector3(0f, a.BaseOffset, 0f);
-            a.lastWritten = t.Position;
+            a.lastWritten = t.PositionWithoutMatrix();
         }
         if (!a.UpdateRotation || force) return;
         Vector3 v = a.velocity.LengthSquared() > 0.01f ? a.velocity : a.desiredVelocity;
         v.Y = 0f;
         if (v.LengthSquared() < 0.01f) return;
         Quaternion want = Quat.LookRotation(v);
-        t.Rotation = Quat.RotateTowards(t.Rotation, want, a.AngularSpeed * dt);
+        t.Rotation = Quat.RotateTowards(t.RotationWithoutMatrix(), want, a.AngularSpeed * dt);
     }
 }

@@ -31,6 +31,11 @@ public sealed partial class NavigationSystem : EngineSystem
     private int[] _bucketNext = new int[64];
     private float[] _nextRepath = new float[64];
     private bool[] _wantsRepath = new bool[64];
+    // Each agent's readiness to give way, taken once before the overlaps are pushed apart (nothing there changes it).
+    private float[] _give = new float[64];
+    // Each agent's ground position and radius side by side, kept equal to the agent's own while the crowd is kept
+    // apart, so a neighbour that is not touching is ruled out without reading the agent.
+    private CrowdSlot[] _slots = new CrowdSlot[64];
     private float _hashCell = 1.5f;
     private NavPathFinder? _finder;
 
@@ -59,6 +64,8 @@ public sealed partial class NavigationSystem : EngineSystem
             Array.Resize(ref _bucketNext, n);
             Array.Resize(ref _nextRepath, n);
             Array.Resize(ref _wantsRepath, n);
+            Array.Resize(ref _give, n);
+            Array.Resize(ref _slots, n);
         }
         if (_requests.Length < n)
         {
@@ -82,6 +89,8 @@ public sealed partial class NavigationSystem : EngineSystem
             Array.Resize(ref _bucketNext, cap);
             Array.Resize(ref _nextRepath, cap);
             Array.Resize(ref _wantsRepath, cap);
+            Array.Resize(ref _give, cap);
+            Array.Resize(ref _slots, cap);
         }
         _nextRepath[agent.systemIndex] = 0f;
         _wantsRepath[agent.systemIndex] = false;

@@ -120,6 +120,29 @@ public class SwitchControllerTests
         Assert.Equal(volume, source.Volume);
     }
 
+    [Theory]
+    [InlineData(typeof(GameSoundController), "GameSounds")]
+    [InlineData(typeof(AudioSourceRuntimeSound), "GameSounds")]
+    [InlineData(typeof(GameMusicController), "GameMusic")]
+    public void A_source_its_switch_turned_off_refuses_plays_without_a_log_line(Type controllerType, string key)
+    {
+        var t = new GameTestEngine();
+        t.Prefs.SetInt(key, 0);
+        var go = t.Create("Speaker");
+        var source = go.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        go.AddComponent(controllerType);
+        t.Step(2);
+        Assert.False(source.Enabled);
+
+        source.PlayOneShot(AudioFixture.Loop("groan"));
+        source.Clip = AudioFixture.Loop("roar");
+        source.Play();
+
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, t.Log.Count("cannot play"));
+    }
+
     [Fact]
     public void SwitchRule_turns_on_for_1_off_for_0_and_leaves_other_values()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
+using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Platform;
 using Duskfall.Platform.Audio;
 using static Duskfall.Game.Tests.Enemies.BrawlerArena;
@@ -160,17 +161,32 @@ public class BrawlerBossTests
         Assert.True(a.DistanceTo(a.M1) < 0.5f, "did not move");
     }
 
-    [Fact]
-    public void A_retreat_point_farther_than_forty_metres_leaves_it_standing_in_the_retreat()
+    // Which retreat (the first goes to M2, the second to M1), the point's distance from the player it struck, whether it runs there.
+    [Theory]
+    [InlineData(2, 45f, false)]   // M2 beyond 40: it stands in the retreat
+    [InlineData(2, 36f, true)]
+    [InlineData(1, 34f, false)]   // M1 beyond 30 (its window is the smaller one)
+    [InlineData(1, 26f, true)]
+    public void A_retreat_point_outside_its_window_leaves_it_standing_in_the_retreat(int point, float distance, bool runs)
     {
         var a = new BrawlerArena();
-        a.M2.Transform.Position = new Vector3(0f, 0f, 60f);
+        var target = point == 2 ? a.M2 : a.M1;
+        if (point == 1)
+        {
+            // The first cycle, to M2 and back to the shout; M1 is moved before the second strike.
+            Assert.True(a.StepUntil(() => a.Boss.IsRetreating, 10f));
+            Assert.True(a.StepUntil(() => !a.Boss.AttackBool, 15f), "the first retreat did not end");
+        }
+        target.Transform.Position = new Vector3(distance, 0f, 0f);
         Assert.True(a.StepUntil(() => a.Boss.IsRetreating, 10f));
-        a.T.RunFor(5f);
+        Assert.Equal(point, a.Boss.RetreatPoint);
+
+        bool arrived = a.StepUntil(() => a.DistanceTo(target) < 3f, 10f);
+        Assert.Equal(runs, arrived);
+        if (runs) return;
         Assert.True(a.Boss.IsRetreating);
         Assert.True(a.Boss.AttackBool);
         Assert.NotEqual(MonsterAI_Level_1.RunBackState, a.AnimState);
-        Assert.True(a.DistanceTo(a.M2) > 40f, "did not run back");
     }
 
     [Theory]
@@ -239,24 +255,42 @@ public class BrawlerBossTests
         Assert.Equal(1, a.T.Prefs.GetInt("Mission1Complete"));
     }
 
-    [Fact]
-    public void Blood_splashes_only_in_the_first_two_levels_while_their_boss_can_be_hurt()
+    // The scene, which boss the part names (brawler or carnage), whether that boss can be hurt now, splashes.
+    [Theory]
+    [InlineData("7. Level 1", "brawler", true, 1)]
+    [InlineData("7. Level 1", "brawler", false, 0)]   // attacking: the hit does not count
+    [InlineData("7. Level 1", "carnage", true, 0)]    // level 1 asks only its own boss
+    [InlineData("8. Level 2", "carnage", true, 1)]    // any part of the monster the weapons ask
+    [InlineData("8. Level 2", "carnage", false, 0)]   // retreating
+    [InlineData("8. Level 2", "brawler", true, 0)]
+    [InlineData("9. Level 3", "brawler", true, 0)]
+    [InlineData("9. Level 3", "carnage", true, 0)]
+    [InlineData("Test", "brawler", true, 0)]
+    public void Blood_splashes_only_in_the_first_two_levels_while_their_boss_can_be_hurt(string scene, string boss, bool hurtable, int expected)
     {
-        foreach (var (scene, expected) in new[] { ("7. Level 1", 1), ("8. Level 2", 0), ("9. Level 3", 0), ("Test", 0) })
+        var t = new GameTestEngine(scene);
+        var templates = t.Create("Templates");
+        templates.SetActive(false);
+        var template = t.Create("Splash", templates.Transform);
+        var part = t.Create("Arm").AddComponent<MonsterHitEffects>();
+        part.m_BloodEffect = template;
+        if (boss == "brawler")
         {
-            var t = new GameTestEngine(scene);
-            var templates = t.Create("Templates");
-            templates.SetActive(false);
-            var template = t.Create("Splash", templates.Transform);
-            var boss = t.Create("Boss").AddComponent<MonsterAI_Level_1>();
-            boss.Enabled = false;
-            var part = t.Create("Arm").AddComponent<MonsterHitEffects>();
-            part.m_BloodEffect = template;
-            part.m_MonsterAI = boss;
-
-            part.showBloodSplater();
-
-            Assert.Equal(expected, t.Scene.Roots.Count(o => o.Name == "Splash(Clone)" && o.ActiveInHierarchy));
+            var brawler = t.Create("Boss").AddComponent<MonsterAI_Level_1>();
+            brawler.Enabled = false;
+            brawler.AttackBool = !hurtable;
+            part.m_MonsterAI = brawler;
         }
+        else
+        {
+            var carnage = t.Create("Boss").AddComponent<Carnage_Monster_Level_2_AI>();
+            carnage.Enabled = false;
+            carnage.GoBack = !hurtable;
+            part.m_SpiderManAI = carnage;
+        }
+
+        part.showBloodSplater();
+
+        Assert.Equal(expected, t.Scene.Roots.Count(o => o.Name == "Splash(Clone)" && o.ActiveInHierarchy));
     }
 }

@@ -14,17 +14,19 @@ namespace Duskfall.Game.Tests.Enemies;
 
 public class BrawlerSoundsAndStrikesTests
 {
-    // Which model's running reader the step player has (1 brawler, 2 carnage, 3 alien, 4 none), which model's running
-    // flag is raised (5: the alien's tail strike), sounds on, steps heard in 2.5 s. Each model's reader is its own and ships with its relay.
+    // Which model the step player follows (1 brawler, 2 carnage, 3 alien, 4 none), which relay flag is raised
+    // ("B4" the brawler's fourth, "C2" the carnage monster's second, "A4"/"A3" the alien's fourth/third), sounds on,
+    // steps counted and heard in 2.5 s at a step rate of 1 s.
     [Theory]
-    [InlineData(1, 1, true, 3)]
-    [InlineData(2, 2, true, 3)]
-    [InlineData(3, 3, true, 3)]
-    [InlineData(3, 5, true, 0)]   // the alien's tail strike (its fourth flag) is no walk
-    [InlineData(1, 2, true, 0)]   // follows only its own model
-    [InlineData(4, 1, true, 0)]   // no such model
-    [InlineData(1, 1, false, 0)]  // sounds off: the steps are counted but not heard
-    public void Footsteps_sound_at_the_camera_every_step_rate_while_the_running_flag_is_raised(int monster, int runningModel, bool soundsOn, int heard)
+    [InlineData(1, "B4", true, 3, 3)]
+    [InlineData(2, "C2", true, 3, 3)]
+    [InlineData(3, "A4", true, 3, 3)]
+    [InlineData(1, "B3", true, 0, 0)]   // the brawler's walk flag is not its step flag
+    [InlineData(3, "A3", true, 0, 0)]   // nor the alien's third
+    [InlineData(1, "C2", true, 0, 0)]   // it follows only its own model
+    [InlineData(4, "B4", true, 0, 0)]   // no such model
+    [InlineData(1, "B4", false, 3, 0)]  // sounds off: the steps are counted but not heard
+    public void Footsteps_sound_at_the_camera_every_step_rate_while_the_followed_models_flag_is_raised(int monster, string raised, bool soundsOn, int counted, int heard)
     {
         var t = new GameTestEngine();
         t.Prefs.SetInt("GameSounds", soundsOn ? 1 : 0);
@@ -36,26 +38,23 @@ public class BrawlerSoundsAndStrikesTests
         var carnage = model.AddComponent<CarnageAnimationSetter>();
         var alien = model.AddComponent<AlienAnimationSetter>();
         var steps = model.AddComponent<MonsterFootStepSound>();
-        (steps.relay, steps.isRunning) = monster switch
-        {
-            1 => ((EnemyAnimationSetter)brawler, BrawlerAnimationSetter.IsRunning),
-            2 => (carnage, CarnageAnimationSetter.IsRunning),
-            3 => (alien, AlienAnimationSetter.IsRunning),
-            _ => ((EnemyAnimationSetter?)brawler, (Func<EnemyAnimationSetter, bool>?)null),
-        };
+        steps.monster = monster;
+        steps.BAS = brawler;
+        steps.CAS = carnage;
+        steps.AAS = alien;
         steps.stepSound = AudioClip.Silent("Step", 48_000 * 10);
-        switch (runningModel)
+        switch (raised)
         {
-            case 1: brawler.State4 = true; break;
-            case 2: carnage.State2 = true; break;
-            case 3: alien.State3 = true; break;
-            case 5: alien.State4 = true; break;
+            case "B4": brawler.State4 = true; break;
+            case "B3": brawler.State3 = true; break;
+            case "C2": carnage.State2 = true; break;
+            case "A4": alien.State4 = true; break;
+            case "A3": alien.State3 = true; break;
         }
 
         t.RunFor(2.5f);
 
         Assert.Equal(heard, t.Engine.Audio.ActiveVoices);
-        int counted = monster is >= 1 and <= 3 && monster == runningModel ? 3 : 0;
         Assert.Equal(counted, t.Log.Count("Step Sound"));
     }
 

@@ -26,6 +26,8 @@ public class ZombieAITests
         Assert.Equal(state, AnimState(zombie));
         if (state == Chase) Assert.Equal(arena.Player.Transform.Position, agent.Destination);
         Assert.Equal(state == Strike, agent.IsStopped);
+        // It stood facing away from the player: only a zombie in range turns round, none at the range's edge.
+        Assert.Equal(engaged, zombie.Transform.Forward.Z < 0.99f);
     }
 
     [Fact]
@@ -77,6 +79,45 @@ public class ZombieAITests
     }
 
     [Fact]
+    public void The_first_strike_waits_for_the_second_second_of_game_time_then_comes_every_attack_rate()
+    {
+        var arena = new EnemyArena();
+        var zombie = arena.Zombie(new Vector3(0f, 0f, 2f));
+        zombie.GetComponent<NavAgent>()!.Speed = 0f;
+
+        // In reach from its first frame, it strikes at once only once game time passes 2 s.
+        arena.T.RunFor(1.95f);
+        Assert.Equal(Strike, AnimState(zombie));
+        Assert.Equal(1000f, arena.Kit.HitPoints);
+        arena.T.RunFor(0.1f);
+        Assert.Equal(980f, arena.Kit.HitPoints);
+        arena.T.RunFor(1f);
+        Assert.Equal(960f, arena.Kit.HitPoints);
+    }
+
+    [Fact]
+    public void Strike_sounds_are_drawn_from_all_fourteen_clips()
+    {
+        var arena = new EnemyArena();
+        var zombie = arena.Zombie(new Vector3(0f, 0f, 2f));
+        zombie.GetComponent<NavAgent>()!.Speed = 0f;
+        zombie.damageAmount = 0f;
+        zombie.AttackRate = 0.01f;
+        var source = zombie.GetComponent<Platform.Audio.AudioSource>()!;
+        arena.T.RunFor(2f);
+
+        // A strike every frame: some 300 draws leave no clip of the fourteen out, however the draw is seeded.
+        var heard = new HashSet<Platform.Audio.AudioClip>();
+        for (int i = 0; i < 300; i++)
+        {
+            arena.T.Step();
+            if (source.Clip is { } clip) heard.Add(clip);
+        }
+
+        Assert.Equal(arena.StrikeClips.ToHashSet(), heard);
+    }
+
+    [Fact]
     public void A_dead_player_still_takes_strikes_but_hears_no_strike_sound()
     {
         var arena = new EnemyArena();
@@ -88,6 +129,25 @@ public class ZombieAITests
 
         Assert.True(arena.Kit.HitPoints <= -40f, $"hit points {arena.Kit.HitPoints}");
         Assert.Null(source.Clip);
+    }
+
+    [Fact]
+    public void A_zombie_silenced_by_the_sound_switch_still_strikes_and_dies_without_a_word_in_the_log()
+    {
+        var arena = new EnemyArena();
+        arena.T.Prefs.SetInt("GameSounds", 0);
+        var zombie = arena.Zombie(new Vector3(0f, 0f, 2f));
+        zombie.GameObject.AddComponent<Duskfall.Game.Audio.GameSoundController>();
+
+        arena.T.RunFor(3.5f);
+        arena.Shoot(zombie, 5000);
+        arena.Shoot(zombie, 10);
+        arena.T.Step();
+
+        Assert.False(zombie.GetComponent<Platform.Audio.AudioSource>()!.Enabled);
+        Assert.True(arena.Kit.HitPoints < 1000f, "its strikes still land");
+        Assert.True(zombie.IsDead);
+        Assert.Equal(0, arena.T.Log.Count("cannot play"));
     }
 
     [Fact]
@@ -149,7 +209,10 @@ public class ZombieAITests
         Assert.Equal(1, arena.Killed);
         Assert.True(zombie.GetComponent<NavAgent>()!.IsStopped);
         arena.T.RunFor(1f);
+        var source = zombie.GetComponent<Platform.Audio.AudioSource>()!;
+        Assert.False(source.IsPlaying, "the death cry is over");
         arena.Shoot(zombie, 50);
+        Assert.True(source.IsPlaying, "a shot at the body still makes the hit sound");
         arena.Shoot(zombie, 50);
         Assert.Equal(1, arena.Killed);
         Assert.Equal(Dead, AnimState(zombie));
@@ -228,6 +291,21 @@ public class ZombieAITests
         Vector3 forward = zombie.Transform.Forward;
         Assert.True(forward.X < -0.99f, $"facing {forward}");
         Assert.True(MathF.Abs(forward.Y) < 1e-3f, $"pitched {forward}");
+    }
+
+    [Fact]
+    public void A_flinching_zombie_keeps_turning_to_the_player()
+    {
+        var arena = new EnemyArena();
+        var zombie = arena.Zombie(new Vector3(5f, 0f, 0f));
+        zombie.GetComponent<NavAgent>()!.Speed = 0f;
+        arena.T.Step();
+
+        arena.Shoot(zombie, 10);
+        arena.T.RunFor(0.35f);
+
+        Assert.True(zombie.playingHitAnimation);
+        Assert.True(zombie.Transform.Forward.X < -0.5f, $"facing {zombie.Transform.Forward}");
     }
 
     [Theory]

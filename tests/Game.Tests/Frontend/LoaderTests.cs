@@ -118,4 +118,15 @@ public class LoaderTests
         t.Step();
         Assert.Equal(expected, text.Content);
     }
+
+    [Fact]
+    public void The_level_selection_starter_leads_on_to_the_missions_with_a_stopped_game_running_again()
+    {
+        var run = new FrontendRun();
+        run.Engine.Time.TimeScale = 0f; // as the control settings panel leaves it
+        run.Start(Duskfall.Game.State.SceneNames.LevelSelectionStarter);
+        run.RunUntilScene(Duskfall.Game.State.SceneNames.LevelSelection, 3f);
+        Assert.Equal(1f, run.Engine.Time.TimeScale);
+        Assert.True(run.Shows("Mission 1 Button"));
+    }
 }

@@ -59,6 +59,27 @@ public class CameraMotionTests
         Assert.Equal(1f, cam.Transform.Position.Y, 3);
     }
 
+    [Theory]
+    [InlineData(false, 4f)]    // from 10° towards 350° the short way, through north: 10 - 20 × 0.3
+    [InlineData(true, 5.5f)]   // the offset aims at 355°: 10 - 15 × 0.3
+    public void SmoothFollowCS_eases_its_heading_the_short_way_round_with_the_offset_when_asked(bool offset, float heading)
+    {
+        var t = new GameTestEngine();
+        var target = t.Create("Rig");
+        target.Transform.Rotation = Quat.Euler(0, 350, 0);
+        var cam = t.Create("Cam");
+        cam.Transform.Position = new Vector3(0, 5, -10);
+        cam.Transform.Rotation = Quat.Euler(0, 10, 0);
+        var follow = cam.AddComponent<SmoothFollowCS>();
+        follow.target = target.Transform;
+        follow.AddRotationOffset = offset;
+
+        t.Step(1, 0.1f);
+
+        float rad = heading * MathF.PI / 180f;
+        AssertNear(new Vector3(-10f * MathF.Sin(rad), 5f, -10f * MathF.Cos(rad)), cam.Transform.Position);
+    }
+
     [Fact]
     public void CamObjectMovement_moves_along_its_own_up_axis()
     {

@@ -2,6 +2,8 @@ using Duskfall.Game.Input;
 using Duskfall.Game.State;
 using Duskfall.Platform.Device;
 using Duskfall.Platform.Input;
+using Duskfall.Game.Scenes.Prefabs;
+using Duskfall.Platform.UI;
 
 namespace Duskfall.Game.Tests.Input;
 
@@ -284,5 +286,41 @@ public class ControlSettingsLeavingTests
         Assert.True(built);
         Assert.Equal(SceneNames.LevelSelectionStarter, rig.T.Engine.Scenes.Active.Name);
         Assert.Equal(1f, rig.T.TimeScale);
+    }
+}
+
+public class BuiltSettingsPanelTests
+{
+    [Fact]
+    public void The_built_panel_shows_the_sensitivity_greyed_and_fixed_while_the_gyroscope_aims()
+    {
+        var t = new GameTestEngine();
+        var pad = new ScriptedInputDevice();
+        t.Engine.Input.Device = pad;
+        pad.Plug(0);
+        t.Device.SupportsGyroscope = true;
+        t.Step();
+        SettingsPanelHandle? panel = null;
+        t.LoadScene("Level", scene =>
+        {
+            var canvas = Duskfall.Game.Scenes.Kit.Ui.UiCanvasBuilder.Build(scene, "Panels");
+            panel = SettingsPanelBuilder.Build(scene, canvas.Transform, "Control Settings", atPause: false);
+            panel.Root.SetActive(false);
+        });
+        panel!.Root.SetActive(true);
+        t.Step();
+        panel.Slider.Value = 2f;
+
+        panel.Gyro.IsOn = true;
+        t.Step();
+
+        var greyed = panel.Sensitivity.DeactiveSlider!;
+        Assert.True(greyed.ActiveInHierarchy && !panel.Slider.GameObject.ActiveSelf);
+        var copy = greyed.GetComponent<Slider>()!;
+        Assert.Equal(2f, copy.Value);
+        Assert.False(copy.Interactable);
+
+        panel.Gyro.IsOn = false;
+        Assert.True(panel.Slider.GameObject.ActiveSelf && !greyed.ActiveSelf);
     }
 }

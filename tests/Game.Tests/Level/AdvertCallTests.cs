@@ -38,4 +38,28 @@ public class AdvertCallTests
         Assert.True(ads.BannerShown);
         Assert.False(ads.RectangleBannerShown);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Next_menu_and_the_sub_mission_button_swap_the_banners_back_only_on_Android(bool android)
+    {
+        var (f, ads) = Level(android);
+        f.Gm.actvSubMissionCompDlg();
+        Assert.Equal(android, ads.RectangleBannerShown);
+        f.Gm.OnSubNextButton();
+        Assert.False(ads.RectangleBannerShown);
+        Assert.Equal(android, ads.BannerShown);
+
+        f.Gm.OnPause();
+        f.Gm.OnMenu();
+        Assert.False(ads.RectangleBannerShown);
+        Assert.False(ads.BannerShown, "the menu button leaves the banner hidden");
+
+        f.Gm.OnMissionComplete();
+        Assert.Equal(android, ads.RectangleBannerShown);
+        f.Gm.OnNextButton();
+        Assert.False(ads.RectangleBannerShown);
+        Assert.Equal(android, ads.BannerShown);
+    }
 }

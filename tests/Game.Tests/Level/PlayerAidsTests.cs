@@ -215,6 +215,19 @@ public class PlayerAidsTests
         Assert.Equal(1f, again.TimeScale);
     }
 
+    [Fact]
+    public void A_help_screen_closed_before_its_stop_comes_leaves_the_game_running()
+    {
+        var t = new GameTestEngine();
+        var (help, setter) = t.CreateInactive<TimeScaleSetter>("HelpScreen");
+        help.SetActive(true);
+        t.Step();
+        Assert.Equal(1, t.Prefs.GetInt("HELP"));
+        setter.resetTimeScale(); // a quick second press lands on the screen's close button at once
+        t.Step(3);
+        Assert.Equal(1f, t.TimeScale);
+    }
+
     [Theory]
     [InlineData(100f, 30f, 0.4f, 70f, 0.15f)]
     [InlineData(100f, 30f, -0.2f, 70f, 0f)]

@@ -14,7 +14,7 @@ public sealed class GameScenesCatalogueTests
     {
         var names = new TheoryData<string>
         {
-            SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Briefing,
+            SceneNames.Splash, SceneNames.MainMenu, SceneNames.LevelSelection, SceneNames.Briefing, SceneNames.LevelSelectionStarter,
             SceneNames.Level1, SceneNames.Level2, SceneNames.Level3, SceneNames.Level4, SceneNames.Level5,
         };
         return names;

@@ -54,6 +54,30 @@ public class AudioSourceLifecycleTests
     }
 
     [Fact]
+    public void A_source_switched_off_on_purpose_refuses_plays_quietly_and_plays_again_once_on()
+    {
+        var f = new AudioFixture();
+        var s = f.Source(AudioFixture.Constant(0.2f, 1f), playOnAwake: false);
+        s.SilentWhenDisabled = true;
+        s.Enabled = false;
+        s.Play();
+        s.PlayOneShot(AudioFixture.Constant(0.2f, 1f));
+        Assert.False(s.IsPlaying);
+        Assert.Equal(0, f.Audio.ActiveVoices);
+        Assert.Equal(0, f.T.Log.Count("cannot play"));
+
+        // On an inactive object the refusal is still said: that is a scene's slip, not a switch.
+        s.Enabled = true;
+        s.GameObject.SetActive(false);
+        s.Play();
+        Assert.Equal(1, f.T.Log.Count("cannot play"));
+
+        s.GameObject.SetActive(true);
+        s.PlayOneShot(AudioFixture.Constant(0.2f, 1f));
+        Assert.True(s.IsPlaying);
+    }
+
+    [Fact]
     public void A_destroyed_source_frees_its_voices()
     {
         var f = new AudioFixture();

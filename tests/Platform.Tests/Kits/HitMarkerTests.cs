@@ -129,7 +129,7 @@ public class HitMarkerTests
     }
 
     [Fact]
-    public void No_crosshair_over_a_panel_with_buttons_nor_once_the_player_has_fallen()
+    public void No_crosshair_over_a_panel_with_buttons_nor_in_a_cut_scene_nor_once_the_player_has_fallen()
     {
         var (t, _, rig, _) = Range(damage: 10);
         t.Step();
@@ -148,6 +148,14 @@ public class HitMarkerTests
         Assert.Equal(0, t.Engine.Gui.Commands.Length);
 
         panel.SetActive(false);
+        t.Step();
+        Assert.False(mark.Hidden);
+        // A cut-scene puts the player's view away, weapons and all: its camera shows no crosshair.
+        rig.Camera.GameObject.SetActive(false);
+        t.Step();
+        Assert.True(mark.Hidden);
+        Assert.Equal(0, t.Engine.Gui.Commands.Length);
+        rig.Camera.GameObject.SetActive(true);
         t.Step();
         Assert.False(mark.Hidden);
         rig.Player.HitPoints = 0f;

@@ -324,6 +324,39 @@ public class PlayerEffectTests
     }
 
     [Fact]
+    public void Zooming_in_and_out_each_sound_once_and_a_stopped_game_zooms_silently()
+    {
+        var t = new TestEngine();
+        var rig = new PlayerRig(t);
+        var cam = rig.Camera.GameObject.AddComponent<Platform.Rendering.Camera>();
+        rig.Holder.aimCamera = cam;
+        rig.Holder.zoomInSound = KitSounds.ZoomIn();
+        t.Step(2);
+        bool Playing() => rig.Holder.audioSource is not null && rig.Holder.audioSource.IsPlaying;
+        void Hold(bool zoom, int frames) { rig.Input.zoomHold = zoom; t.Step(frames); }
+
+        Hold(true, 1);
+        Assert.True(Playing());
+        Hold(true, 30); // the slide has died away and holding on starts nothing new
+        Assert.False(Playing());
+        Hold(false, 1); // no zoom-out sound set: the release must not play the zoom-in one
+        Assert.False(Playing());
+
+        rig.Holder.zoomOutSound = KitSounds.ZoomOut();
+        Hold(true, 30);
+        Hold(false, 1);
+        Assert.True(Playing());
+        Hold(false, 30);
+        Assert.False(Playing());
+
+        t.Engine.Time.TimeScale = 0f; // a panel is up
+        Hold(true, 1);
+        Assert.False(Playing());
+        Hold(false, 1);
+        Assert.False(Playing());
+    }
+
+    [Fact]
     public void The_flashlight_press_toggles_the_flashlight()
     {
         var t = new TestEngine();

@@ -1,3 +1,4 @@
+using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Enemies.Bosses.Carnage;
 using Duskfall.Game.State;
 using Duskfall.Platform;
@@ -6,18 +7,22 @@ using Duskfall.Platform.Audio;
 namespace Duskfall.Game.Enemies.Bosses;
 
 /// <summary>
-/// Footsteps of a monster driven by the animation state relay: while the relay's running flag is raised
-/// a step sounds at the main camera every <see cref="stepRate"/> s, when "GameSounds" is 1. Which flag means
-/// running is the monster's own (the brawler's fourth, the alien's third, the carnage monster's second): its
-/// prefab sets <see cref="isRunning"/>, a reader of the relay that captures nothing, so a copy of the
-/// monster reads its own relay.
+/// Footsteps of a monster driven by the animation state relay: while the followed model's step flag is raised
+/// a step sounds at the main camera every <see cref="stepRate"/> s, when "GameSounds" is 1. <see cref="monster"/>
+/// picks the model and its flag: 1 the brawler's fourth (<see cref="BAS"/>), 2 the carnage monster's second
+/// (<see cref="CAS"/>), 3 the alien's fourth (<see cref="AAS"/>); any other value, no steps. The setters are
+/// references inside the monster, so a copy of the monster follows its own relay.
 /// </summary>
 public sealed class MonsterFootStepSound : Behaviour
 {
-    /// <summary>The monster's relay setter whose running flag is followed.</summary>
-    public EnemyAnimationSetter? relay;
-    /// <summary>Reads the running flag of <see cref="relay"/>; unset: never running.</summary>
-    public Func<EnemyAnimationSetter, bool>? isRunning;
+    /// <summary>Which model it follows: 1 = brawler, 2 = carnage, 3 = alien; default 1.</summary>
+    public int monster = 1;
+    /// <summary>The brawler's relay setter (followed when <see cref="monster"/> is 1).</summary>
+    public BrawlerAnimationSetter? BAS;
+    /// <summary>The carnage monster's relay setter (followed when <see cref="monster"/> is 2).</summary>
+    public CarnageAnimationSetter? CAS;
+    /// <summary>The alien's relay setter (followed when <see cref="monster"/> is 3).</summary>
+    public AlienAnimationSetter? AAS;
     /// <summary>The footstep.</summary>
     public AudioClip? stepSound;
     /// <summary>Seconds between steps; default 1.</summary>
@@ -28,8 +33,7 @@ public sealed class MonsterFootStepSound : Behaviour
 
     protected override void OnUpdate()
     {
-        bool running = relay.Exists() && isRunning is not null && isRunning(relay);
-        if (!running || Time.Now <= nextStep) return;
+        if (!StepFlagRaised() || Time.Now <= nextStep) return;
         nextStep = Time.Now + stepRate;
         Log.Debug("Step Sound");
         if (Prefs.GetInt(PrefKeys.GameSounds) != 1) return;
@@ -41,4 +45,12 @@ public sealed class MonsterFootStepSound : Behaviour
         }
         Engine.Audio.PlayClipAtPoint(stepSound, camera.Transform.Position, maxVolume);
     }
+
+    private bool StepFlagRaised() => monster switch
+    {
+        1 => BAS.Exists() && BAS.State4,
+        2 => CAS.Exists() && CAS.State2,
+        3 => AAS.Exists() && AAS.State4,
+        _ => false,
+    };
 }

@@ -159,7 +159,7 @@ public sealed class ZombieAI : Behaviour, IKillableTarget
     public void OnHit(float damage)
     {
         playingHitAnimation = true;
-        if (Source.Exists()) Source.PlayOneShot(ZombBulletHitSound, 1f);
+        if (Audible) Source!.PlayOneShot(ZombBulletHitSound, 1f);
         SetState(BulletHitAnim);
         StopAgent();
         ChangeGetHitAnimation();
@@ -171,7 +171,7 @@ public sealed class ZombieAI : Behaviour, IKillableTarget
         Invoke(nameof(bloodEffect), BloodDelay);
         if (!OnDeathBool)
         {
-            if (Source.Exists()) Source.PlayOneShot(ZombDeathSound, 1f);
+            if (Audible) Source!.PlayOneShot(ZombDeathSound, 1f);
             Prefs.SetInt(PrefKeys.ZombiesCounter, Prefs.GetInt(PrefKeys.ZombiesCounter) + 1);
         }
         OnDeathBool = true;
@@ -216,15 +216,19 @@ public sealed class ZombieAI : Behaviour, IKillableTarget
     {
         var kit = FindPlayerKit();
         if (kit is null) return;
-        if (kit.HitPoints > 0f && Source.Exists() && ZombAttackSound.Count > 0)
+        if (kit.HitPoints > 0f && Audible && ZombAttackSound.Count > 0)
         {
             // One of the first 14 clips; a shorter list draws among the clips it has.
             int k = Random.Range(1, Math.Min(StrikeSoundCount, ZombAttackSound.Count) + 1);
-            Source.Clip = ZombAttackSound[k - 1];
+            Source!.Clip = ZombAttackSound[k - 1];
             Source.Play();
         }
         kit.ApplyDamage(damageAmount, null, isMeleeAttack: false);
     }
+
+    // The sound switch silences a zombie by switching its source off: a silenced zombie then draws no
+    // strike sound and asks nothing of its source.
+    private bool Audible => Source.Exists() && Source.IsActiveAndEnabled;
 
     private FpsPlayer? FindPlayerKit()
     {

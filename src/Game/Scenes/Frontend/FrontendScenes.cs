@@ -5,7 +5,7 @@ namespace Duskfall.Game.Scenes.Frontend;
 
 /// <summary>
 /// The front end's scenes: the program's first scene (the boot card), the splash, the main menu, the
-/// level selection and the briefing. The program starts in <see cref="FirstScene"/>, which leads on to the
+/// level selection, the briefing, and the starter that leads a level back to the level selection. The program starts in <see cref="FirstScene"/>, which leads on to the
 /// splash and the menu; nothing else loads it by name.
 /// </summary>
 public sealed class FrontendScenes : IGameSceneSet
@@ -20,5 +20,6 @@ public sealed class FrontendScenes : IGameSceneSet
         catalogue.Register(SceneNames.MainMenu, MainMenuScene.Build);
         catalogue.Register(SceneNames.LevelSelection, LevelSelectionScene.Build);
         catalogue.Register(SceneNames.Briefing, BriefingScene.Build);
+        catalogue.Register(SceneNames.LevelSelectionStarter, LevelSelectionStarterScene.Build);
     }
 }

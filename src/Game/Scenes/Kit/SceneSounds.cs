@@ -11,6 +11,9 @@ namespace Duskfall.Game.Scenes.Kit;
 /// </summary>
 public sealed class SceneSounds
 {
+    /// <summary>How many strike groans a zombie draws from.</summary>
+    public const int ZombieStrikeCount = 14;
+
     public readonly List<AudioClip> ZombieStrikes = new();
     public readonly AudioClip ZombieHit, ZombieDeath;
     /// <summary>The sting of a boss entry (the level controller's entry sound).</summary>
@@ -22,7 +25,8 @@ public sealed class SceneSounds
     public SceneSounds(int seed = 11)
     {
         var synth = new SoundSynth(seed);
-        for (int i = 0; i < 4; i++) ZombieStrikes.Add(synth.ZombieGroan(i));
+        // A zombie draws its strike sound from fourteen groans; variations 7 and 9 are the hit and the death.
+        for (int i = 0; i < ZombieStrikeCount; i++) ZombieStrikes.Add(synth.ZombieGroan(i < 4 ? i : i + 6));
         ZombieHit = synth.ZombieGroan(7);
         ZombieDeath = synth.ZombieGroan(9);
         BossEntry = synth.Thunder(1);

@@ -94,6 +94,8 @@ public static class LevelControllerPrefab
 
         var handle = new LevelControllerHandle(go, gm, music, musicSource, fade, playerDeathCam);
         wireBoss(handle);
+        // Every panel button clicks, after its own operation: the same soft click as the menus'.
+        Ui.UiClickSound.AddTo(hud.PanelsCanvas, Frontend.FrontendSounds.SoftClick);
         go.SetActive(true);
         return handle;
     }

@@ -27,12 +27,6 @@ public static partial class LevelHudPrefab
 
     private static LevelHudPanels BuildPanels(Scene scene, Transform canvas, LevelTexts texts)
     {
-        var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", texts.PauseLine,
-            UiTheme.Bone, "Resume", "Restart", "Control Mode", "Options", "Main Menu");
-        // The options screen over the pause screen; closing it gives the focus back to its button.
-        var options = OptionsScreenPrefab.Build(scene);
-        pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));
-        options.Screen.Closed += _ => scene.Engine.UI.Select(pauseButtons[3].Button);
         var (complete, completeButtons) = Screen(scene, canvas, "Mission Complete", "MISSION COMPLETE",
             texts.CompleteLine, UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
         var (failed, failedButtons) = Screen(scene, canvas, "Mission Failed", "MISSION FAILED",
@@ -48,6 +42,17 @@ public static partial class LevelHudPrefab
         endOfZombies.Buttons[0].Button.OnClick.Add(closer, nameof(HudPanelCloser.Close));
 
         var help = HelpScreen(scene, canvas, texts);
+
+        // The pause screen comes after the dialogs that can be open in play (offer, sub-mission, all clear, help), so
+        // it is drawn over them and takes the pointer and the keys: a dialog under it cannot be answered, and the
+        // game run again, while the screen says PAUSED.
+        var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", texts.PauseLine,
+            UiTheme.Bone, "Resume", "Restart", "Control Mode", "Options", "Main Menu");
+        // The options screen over the pause screen; closing it gives the focus back to its button.
+        var options = OptionsScreenPrefab.Build(scene);
+        pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));
+        options.Screen.Closed += _ => scene.Engine.UI.Select(pauseButtons[3].Button);
+
         var settings = SettingsPanelBuilder.Build(scene, canvas, "Control Settings", atPause: false);
         var pauseSettings = SettingsPanelBuilder.Build(scene, canvas, "Pause Settings", atPause: true);
         pauseSettings.Sensitivity.PausePanelGO = pause;

@@ -117,6 +117,8 @@ public static class PlayerPrefab
         holder.flashlight = torch;
         holder.switchSound = KitSounds.WeaponSwap();
         holder.flashlightSound = KitSounds.LightSwitch();
+        holder.zoomInSound = KitSounds.ZoomIn();
+        holder.zoomOutSound = KitSounds.ZoomOut();
         holder.startWeapon = startWeapon;
 
         var click = KitSounds.Click();

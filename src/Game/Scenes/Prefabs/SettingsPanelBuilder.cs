@@ -52,8 +52,13 @@ public static class SettingsPanelBuilder
         var gyroOff = UiNode.Label(scene, "Gyro Unavailable", c, UiPlace.TopBand(196f, 22f), "This machine has no gyroscope.", UiTheme.SmallSize - 2, UiTheme.Muted).GameObject;
 
         UiNode.Label(scene, "Sensitivity", c, UiPlace.TopBand(232f, 28f), "Look sensitivity", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleLeft, wrap: false);
-        var slider = Slider(scene, c, out var sliderObject);
-        var greyed = UiNode.Image(scene, "Greyed Slider", c, UiPlace.TopBand(270f, 20f, 80f), new Color(0.3f, 0.3f, 0.3f, 0.5f)).GameObject;
+        var slider = Slider(scene, c, "Sensitivity Slider", UiTheme.BloodBright, UiTheme.Bone, out var sliderObject);
+        // Shown instead while the gyroscope aims: the same value, greyed, and not to be moved.
+        var greyedSlider = Slider(scene, c, "Greyed Slider", new Color(0.35f, 0.35f, 0.35f), new Color(0.55f, 0.55f, 0.55f), out var greyed);
+        greyedSlider.Interactable = false;
+        greyedSlider.Navigable = false;
+        greyed.AddComponent<AssignAimVal>().ActiveSlider = slider;
+        greyed.SetActive(false);
 
         if (!atPause) DifficultyRow(scene, c);
 
@@ -113,13 +118,13 @@ public static class SettingsPanelBuilder
         return (button, tick);
     }
 
-    private static Slider Slider(Scene scene, Transform parent, out GameObject sliderObject)
+    private static Slider Slider(Scene scene, Transform parent, string name, Color fillColor, Color handleColor, out GameObject sliderObject)
     {
-        sliderObject = UiNode.Rect(scene, "Sensitivity Slider", parent, UiPlace.TopBand(270f, 20f, 80f));
+        sliderObject = UiNode.Rect(scene, name, parent, UiPlace.TopBand(270f, 20f, 80f));
         var track = UiNode.Image(scene, "Track", sliderObject.Transform, UiPlace.Fill(), new Color(0.16f, 0.16f, 0.17f), blocksPointer: true);
         var fillArea = UiNode.Rect(scene, "Fill Area", sliderObject.Transform, UiPlace.Fill());
-        var fill = UiNode.Image(scene, "Fill", fillArea.Transform, UiPlace.Fill(), UiTheme.BloodBright);
-        var handle = UiNode.Image(scene, "Handle", sliderObject.Transform, UiPlace.Centre(Vector2.Zero, new Vector2(26f, 34f)), UiTheme.Bone, UiTheme.Knob);
+        var fill = UiNode.Image(scene, "Fill", fillArea.Transform, UiPlace.Fill(), fillColor);
+        var handle = UiNode.Image(scene, "Handle", sliderObject.Transform, UiPlace.Centre(Vector2.Zero, new Vector2(26f, 34f)), handleColor, UiTheme.Knob);
         var slider = sliderObject.AddComponent<Slider>();
         slider.Min = ControllerSensitivity.SensitivityMin;
         slider.Max = ControllerSensitivity.SensitivityMax;

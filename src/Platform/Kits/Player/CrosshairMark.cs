@@ -9,7 +9,7 @@ namespace Duskfall.Platform.Kits.Player;
 /// inside a dark outline, so it reads on snow and on night ground alike. After a shot of
 /// <see cref="weapons"/> hits flesh, a hit marker (four short diagonal ticks) shows round it; a shot that
 /// kills shows the larger, red kill marker for longer. The player sets <see cref="weapons"/> when it makes
-/// the crosshair. Nothing is drawn while the game is stopped, a panel with buttons is up, or the player has fallen. Sizes are pixels at a 720-pixel-high window and grow with the window's height, never
+/// the crosshair. Nothing is drawn while the game is stopped, a panel with buttons is up, the player's view is off (a cut-scene), or the player has fallen. Sizes are pixels at a 720-pixel-high window and grow with the window's height, never
 /// below <see cref="minimumScale"/>.
 /// </summary>
 public sealed class CrosshairMark : Behaviour
@@ -49,11 +49,13 @@ public sealed class CrosshairMark : Behaviour
 
     /// <summary>
     /// True while no crosshair is drawn: the game is stopped, a panel with buttons is up (the pointer is the
-    /// panel's: mission complete, the failed panel), or the player has fallen (the death camera shows).
+    /// panel's: mission complete, the failed panel), the weapons are put away with the player's view (a
+    /// cut-scene's camera shows), or the player has fallen (the death camera shows).
     /// </summary>
     public bool Hidden =>
         Time.TimeScale <= 0f
         || Engine.UI.WantsPointer
+        || (weapons.Exists() && !weapons!.GameObject.ActiveInHierarchy)
         || (weapons.Exists() && weapons!.player.Exists() && weapons.player!.HitPoints <= 0f);
 
     protected override void OnGui()

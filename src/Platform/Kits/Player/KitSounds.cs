@@ -2,7 +2,7 @@ using Duskfall.Platform.Audio;
 
 namespace Duskfall.Platform.Kits.Player;
 
-/// <summary>Sounds the player kit makes in code: shots, the empty click, reloads, the weapon swap, the flashlight switch, footsteps, jumps and landings, and pain.</summary>
+/// <summary>Sounds the player kit makes in code: shots, the empty click, reloads, the weapon swap, the flashlight switch, zooming in and out, footsteps, jumps and landings, and pain.</summary>
 public static class KitSounds
 {
     /// <summary>A shot: a crack of noise over a low thump, dying away over <paramref name="seconds"/>.</summary>
@@ -40,6 +40,28 @@ public static class KitSounds
     /// <summary>The flashlight's switch: one small dry tick.</summary>
     public static AudioClip LightSwitch(string name = "Light switch") =>
         Make(name, 0.05f, 9, (t, noise) => (0.45f * MathF.Sin(2f * MathF.PI * 1900f * t) + 0.35f * noise) * MathF.Exp(-t * 120f));
+
+    /// <summary>Raising the sight to the eye: a soft cloth-and-metal slide that rises, ending in a light click.</summary>
+    public static AudioClip ZoomIn(string name = "Zoom in") => Zoom(name, 12, 600f, 1500f);
+
+    /// <summary>Lowering the sight: the same slide falling, a little quieter, ending lower.</summary>
+    public static AudioClip ZoomOut(string name = "Zoom out") => Zoom(name, 13, 1300f, 500f);
+
+    private static AudioClip Zoom(string name, int seed, float fromHz, float toHz)
+    {
+        const float seconds = 0.16f, clickAt = 0.12f;
+        float gain = fromHz < toHz ? 1f : 0.8f;
+        return Make(name, seconds, seed, (t, noise) =>
+        {
+            float u = t / clickAt;
+            // The slide: breathy noise and a faint tone sweeping between the two pitches, swelling then fading.
+            float hz = fromHz + (toHz - fromHz) * MathF.Min(u, 1f);
+            float swell = t < clickAt ? MathF.Sin(MathF.PI * u) : 0f;
+            float slide = swell * (0.18f * noise + 0.12f * MathF.Sin(2f * MathF.PI * hz * t));
+            float click = t >= clickAt ? MathF.Exp(-(t - clickAt) * 150f) * (0.3f * noise + 0.35f * MathF.Sin(2f * MathF.PI * toHz * 1.6f * t)) : 0f;
+            return gain * (slide + click);
+        });
+    }
 
     /// <summary>Pushing off the ground: a short scuff.</summary>
     public static AudioClip Jump(string name = "Jump") =>

@@ -5,6 +5,7 @@ namespace Duskfall.Platform.Kits.Player;
 public sealed partial class PlayerWeapons
 {
     [NotCopied] private float _normalFieldOfView = -1f;
+    [NotCopied] private bool _zoomedIn;
 
     /// <summary>The camera's field of view when not zoomed, taken the first time zoom is looked at.</summary>
     public float NormalFieldOfView => _normalFieldOfView;
@@ -15,7 +16,14 @@ public sealed partial class PlayerWeapons
         if (cam.IsMissing()) return;
         if (_normalFieldOfView < 0f) _normalFieldOfView = cam.FieldOfView;
         var w = Current;
-        float target = zoomed && w.Exists() ? Mathx.Clamp(w.zoomFieldOfView, 1f, _normalFieldOfView) : _normalFieldOfView;
+        bool zoomIn = zoomed && w.Exists();
+        if (zoomIn != _zoomedIn)
+        {
+            _zoomedIn = zoomIn;
+            // A press or release while the game is stopped (a panel up) is no aim of the player's: silent.
+            if (Time.TimeScale > 0f) PlaySound(zoomIn ? zoomInSound : zoomOutSound);
+        }
+        float target = zoomIn ? Mathx.Clamp(w!.zoomFieldOfView, 1f, _normalFieldOfView) : _normalFieldOfView;
         float step = zoomSpeed > 0f ? zoomSpeed * Time.UnscaledDelta : float.PositiveInfinity;
         cam.FieldOfView = Mathx.MoveTowards(cam.FieldOfView, target, step);
     }

@@ -27,6 +27,10 @@ public sealed partial class PlayerWeapons : Behaviour
     public Audio.AudioClip? switchSound;
     /// <summary>Plays when the flashlight is switched on or off; none by default.</summary>
     public Audio.AudioClip? flashlightSound;
+    /// <summary>Plays when the view starts to zoom in to the weapon's sight; none by default.</summary>
+    public Audio.AudioClip? zoomInSound;
+    /// <summary>Plays when the view starts to zoom back out; none by default.</summary>
+    public Audio.AudioClip? zoomOutSound;
 
     [NotCopied] private int _current = -1;
     [NotCopied] private bool _fireWasHeld;

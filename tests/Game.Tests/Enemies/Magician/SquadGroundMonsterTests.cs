@@ -139,6 +139,50 @@ public class SquadGroundMonsterTests
     }
 
     [Fact]
+    public void A_turn_that_comes_before_the_next_draw_is_overtaken_by_it_and_the_armed_attack_waits_for_the_next_approach()
+    {
+        var (a, m, p, _) = Summon(1);
+        p.stoppingMinTime = p.stoppinggMaxTime = 1f;
+        Assert.True(a.StepUntil(() => m.canAttack, 25f));
+
+        // Its turn at once: the draw of its next patrol point is still a second off, and when it fires it turns the
+        // run from the attack point back to the patrol point (the only one), where it stands ready again unhurt.
+        m.moveToAttackPoint();
+        a.Step(5);
+        Assert.Same(m.AttackPoint, p.currentDest);
+        Assert.True(a.StepUntil(() => m.canAttack, 6f), "back at its patrol point, ready");
+        Assert.True(Vector3.Distance(m.Transform.Position, PatrolPoint) < 2f);
+        Assert.True(Vector3.Distance(m.Transform.Position, AttackPoint) > 6f, "it never got near the attack point");
+        Assert.Equal(0f, Damage(a));
+        Assert.True(p.canReduceHealth, "the attack stays armed");
+
+        // The next turn, after that arrival's draw, takes it all the way and the armed attack strikes once.
+        a.StepUntil(() => false, 1.1f);
+        m.moveToAttackPoint();
+        Assert.True(a.StepUntil(() => Damage(a) > 0f, 10f));
+        Assert.False(p.canReduceHealth);
+        a.StepUntil(() => false, 2f);
+        Assert.Equal(20f, Damage(a), 2);
+    }
+
+    [Fact]
+    public void A_monster_killed_as_it_turns_to_the_player_lies_where_it_fell_without_turning_after_the_player()
+    {
+        var (a, m, _, _) = Summon(3);
+        Assert.True(a.StepUntil(() => m.canAttack, 25f));
+        var look = m.GetComponent<Duskfall.Platform.Kits.Looks.SmoothLookAt>()!;
+        Assert.True(look.Enabled, "it turns to the player on arrival");
+        m.monsterHealth = m.monster_DamageAmount;
+        m.OnHit();
+        Assert.True(m.isDead);
+        var facing = m.Transform.Rotation;
+        a.Player.Transform.Position = m.Transform.Position + new Vector3(-10f, 0f, 5f);
+        a.StepUntil(() => false, 2f);
+        Assert.False(look.Enabled);
+        Assert.True(Quaternion.Dot(facing, m.Transform.Rotation) > 0.9999f, "the body turned after the player");
+    }
+
+    [Fact]
     public void A_monster_killed_between_its_strikes_deals_no_more_of_them()
     {
         var (a, m, _, _) = Summon(2);

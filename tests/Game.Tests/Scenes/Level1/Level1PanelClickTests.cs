@@ -39,8 +39,10 @@ public sealed class Level1PanelClickTests
             T.Step(2, Dt);
         }
 
+        /// <summary>The button called <paramref name="name"/>, the one on screen when panels share the name ("Restart Button").</summary>
         public Button ButtonNamed(string name) =>
-            Gm.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: true)).First(b => b.Name == name);
+            Gm.GameObject.Scene.Roots.SelectMany(r => r.GetComponentsInChildren<Button>(includeInactive: true))
+                .Where(b => b.Name == name).OrderByDescending(b => b.IsActiveAndEnabled).First();
 
         /// <summary>One click: the pointer onto the button in the frame of the press, let go the next frame.</summary>
         public void Click(Button b, int framesAfter = 1)

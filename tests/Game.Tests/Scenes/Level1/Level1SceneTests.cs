@@ -1,11 +1,13 @@
 using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Enemies.Bosses.Brawler;
 using Duskfall.Game.Enemies.Zombies;
+using Duskfall.Game.Input;
 using Duskfall.Game.Level;
 using Duskfall.Game.Scenes;
 using Duskfall.Game.Scenes.Levels.Level1;
 using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.State;
+using Duskfall.Game.Ui;
 using Duskfall.Platform;
 using Duskfall.Platform.Animation;
 using Duskfall.Platform.Physics;
@@ -74,6 +76,29 @@ public sealed class Level1SceneTests
                     $"'{b.Name}' calls {target.GetType().Name}.{operation}, which does not exist");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Every_panel_button_clicks_after_its_own_operation_while_the_sound_switch_is_on(int gameSounds, bool heard)
+    {
+        var t = Loaded();
+        t.Prefs.SetInt(PrefKeys.GameSounds, gameSounds);
+        var click = All<UiClickSound>(t).Single();
+        var panelButtons = click.GameObject.GetComponentsInChildren<Button>(includeInactive: true);
+        Assert.True(panelButtons.Count >= 15, $"only {panelButtons.Count} panel buttons");
+        foreach (var b in panelButtons)
+        {
+            Assert.True(b.OnClick.Count >= 2 && b.OnClick[0].Operation != nameof(UiClickSound.Click), $"'{b.Name}' does its own work first");
+            Assert.Equal((click, nameof(UiClickSound.Click)), (b.OnClick[b.OnClick.Count - 1].Target as UiClickSound, b.OnClick[b.OnClick.Count - 1].Operation));
+        }
+
+        // The control mode panel is up at the first start: its PLAY, pressed, closes it with a click.
+        var play = panelButtons.First(b => b.GameObject.ActiveInHierarchy && b.OnClick[0].Operation == nameof(ControllerSensitivity.SensitivityOK));
+        Assert.False(click.Source!.IsPlaying);
+        play.Press();
+        Assert.Equal(heard, click.Source.IsPlaying);
     }
 
     [Fact]

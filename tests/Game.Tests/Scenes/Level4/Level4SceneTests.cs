@@ -1,6 +1,7 @@
 using System.Numerics;
 using Duskfall.Game.Enemies;
 using Duskfall.Game.Enemies.Bosses.Dragon;
+using Duskfall.Game.Enemies.Movers;
 using Duskfall.Game.Input;
 using Duskfall.Game.Level;
 using Duskfall.Game.Scenes;
@@ -117,6 +118,48 @@ public sealed class Level4SceneTests
         t.RunFor(2.7f - DragonAI.FlameOnAt - 0.1f, Dt);
         Assert.Equal(before - DragonPrefab.FireDamage, fps.HitPoints, 0.01f);
         Assert.InRange(DragonPrefab.FireDamage, 0.04f * FpsPlayer.FullHitPoints, 0.1f * FpsPlayer.FullHitPoints);
+    }
+
+    [Fact]
+    public void Between_its_attacks_the_dragon_circles_in_front_of_the_fight_place_near_enough_to_stay_a_large_shape()
+    {
+        var (t, _, gm) = Loaded();
+        gm.isAtPt1 = gm.isAtPt2 = gm.isAtPt3 = true;
+        t.Prefs.SetInt(PrefKeys.ZombiesCounter, LevelTable.Level4.KillTarget);
+        t.RunFor(5.2f, Dt);
+        gm.Follow_Dialog!.SetActive(false);
+        gm.PlayerScript!.Transform.Position = Level4Encounters.BossSpot + new Vector3(0f, 0.05f, -1f);
+        t.Step(2, Dt);
+        t.RunFor(14.8f, Dt);
+        Assert.True(gm.theDragon!.ActiveSelf);
+        var mover = gm.theDragon.GetComponent<PatrolThroughTransformAI>()!;
+        var dragon = gm.theDragon.GetComponent<DragonAI>()!;
+        var player = gm.PlayerScript.Transform;
+
+        // A minute and a half of the fight, a few attacks, the player standing at the fight place and never
+        // firing. Every frame it circles after its first attack (its flight in from the temple aside; not on its
+        // way to an idle point, not hovering or running in), it must
+        // be ahead of the player, in the open above the basin and near: a wingspan of 25 m at 95 m still spans
+        // some 15 degrees of the view.
+        int circling = 0, attacks = 0;
+        bool wasFiring = false;
+        float farthest = 0f;
+        for (int i = 0; i < 60 * 90; i++)
+        {
+            t.Step(1, Dt);
+            if (dragon.IsThrowingFire && !wasFiring) attacks++;
+            wasFiring = dragon.IsThrowingFire;
+            if (attacks == 0 || !mover.Enabled || IdlePointMover.IsIdlePoint(mover.currentTarget)) continue;
+            circling++;
+            Vector3 to = gm.theDragon.Transform.Position - player.Position;
+            farthest = MathF.Max(farthest, to.Length());
+            Assert.True(to.Length() < 95f, $"the dragon circles {to.Length():F0} m from the player at {gm.theDragon.Transform.Position}");
+            Assert.True(to.Z > 0f, $"the dragon circles ahead of the player, not behind: {gm.theDragon.Transform.Position}");
+            Assert.True(gm.theDragon.Transform.Position.Y > 12f, $"the dragon keeps above the basin's floor: {gm.theDragon.Transform.Position}");
+        }
+        Assert.True(circling > 60 * 20, $"the dragon circled for {circling} frames");
+        Assert.True(attacks >= 3, $"the dragon made {attacks} attacks in the time");
+        Assert.True(farthest > 30f, $"it circles round the basin, as far as {farthest:F0} m");
     }
 
     public static TheoryData<string, Vector3, float, Key[]> Walks => new()

@@ -18,11 +18,5 @@ public sealed class AlienAnimationSetter : EnemyAnimationSetter
 
     public AlienAnimationPlayer? AAP;
 
-    /// <summary>
-    /// The alien walks or runs while its third flag is raised (its fourth is the tail strike); a footstep
-    /// player on a relay reads it through this.
-    /// </summary>
-    public static readonly Func<EnemyAnimationSetter, bool> IsRunning = relay => relay is AlienAnimationSetter { State3: true };
-
     protected override void OnUpdate() => Relay(LowestRaised(State1, State2, State3, State4, State5, State6, State7, State8), AAP, nameof(AAP));
 }

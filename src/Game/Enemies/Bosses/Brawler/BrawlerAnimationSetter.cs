@@ -17,8 +17,5 @@ public sealed class BrawlerAnimationSetter : EnemyAnimationSetter
 
     public BrawlerAnimationPlayer? BAP;
 
-    /// <summary>The brawler runs while its fourth flag is raised; the footstep player reads it through this.</summary>
-    public static readonly Func<EnemyAnimationSetter, bool> IsRunning = relay => relay is BrawlerAnimationSetter { State4: true };
-
     protected override void OnUpdate() => Relay(LowestRaised(State1, State2, State3, State4, State5, State6, State7), BAP, nameof(BAP));
 }

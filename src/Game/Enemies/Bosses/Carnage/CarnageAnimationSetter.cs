@@ -17,8 +17,5 @@ public sealed class CarnageAnimationSetter : EnemyAnimationSetter
 
     public CarnageAnimationPlayer? CAP;
 
-    /// <summary>The carnage model runs while its second flag is raised; the footstep player reads it through this.</summary>
-    public static readonly Func<EnemyAnimationSetter, bool> IsRunning = relay => relay is CarnageAnimationSetter { State2: true };
-
     protected override void OnUpdate() => Relay(LowestRaised(State1, State2, State3, State4, State5, State6, State7), CAP, nameof(CAP));
 }

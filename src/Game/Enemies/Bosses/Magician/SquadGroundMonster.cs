@@ -180,6 +180,9 @@ public abstract class SquadGroundMonster : Behaviour
     private void monsterDeath()
     {
         isDead = true;
+        // Its delayed calls are cancelled, the end of a turn to the player with them: a monster killed just as it
+        // faced the player would turn its corpse after the player for good.
+        disableLookAt();
         Prefs.SetFloat(PrefKeys.TotalMagicianHealth, Prefs.GetFloat(PrefKeys.TotalMagicianHealth) - MagicianHealthPerDeath);
         if (Prefs.GetInt(PrefKeys.GameSounds) == 1 && m_AudioSource.Exists()) m_AudioSource.PlayOneShot(monsterDeathSound, 1f);
         var patrol = Patrol;

@@ -14,27 +14,31 @@ namespace Duskfall.Game.Scenes.Levels.Level1;
 /// </summary>
 public static class Level1Boss
 {
+    /// <summary>The body part the out-of-view hint watches: the chest (the brawler's parts run pelvis, chest, skull, ...).</summary>
+    private const int BrawlerChest = 1;
+    /// <summary>The out-of-view hint's words.</summary>
+    public const string OutOfViewWords = "Turn to face the brawler";
+
     /// <summary>Builds the brawler at the start of its entry path, with a full bar of health.</summary>
     public static BrawlerHandle Build(Scene scene, KitMaterials m, PlayerHandle player) =>
         BrawlerPrefab.Build(scene, null, m, new BrawlerSounds(), Level1Encounters.BossEntryStart, Level1Encounters.BossEntryPath,
             Level1Encounters.RetreatPoint1, Level1Encounters.RetreatPoint2, player.Player, LevelTable.Level1.BossBarFull!.Value);
 
-    public static void Wire(Scene scene, LevelControllerHandle level, BrawlerHandle boss, FightsHandle fights, PlayerHandle player)
+    public static void Wire(Scene scene, LevelControllerHandle level, BrawlerHandle boss, FightsHandle fights, PlayerHandle player, LevelHudHandle hud)
     {
         var entryCamera = LevelControllerPrefab.CutsceneCamera(scene, "Action Cam 1", Level1Encounters.EntryCamera, boss.Body.Transform, 58f);
         var deathCam1 = LevelControllerPrefab.CutsceneCamera(scene, "Monster Death Cam", Level1Encounters.BossDeathCamera1, boss.Body.Transform, 50f);
         var deathCam2 = LevelControllerPrefab.CutsceneCamera(scene, "Death Cam", Level1Encounters.BossDeathCamera2, boss.Body.Transform, 40f);
         var bossBack = SceneKit.Group(scene, null, "Boss Fight Place", Level1Encounters.BossFightPlace).GameObject;
-        var backPointing = SceneKit.Group(scene, null, "Back Pointing").GameObject;
-        var pointerGlow = SceneKit.Group(scene, null, "Boss Pointer Glow").GameObject;
-        pointerGlow.SetActive(false);
+        // Shown from the fight's start: while the brawler is out of view the hint glows, and the brawler holds its shout.
+        var outOfView = BossOutOfViewHintPrefab.Build(scene, hud.PlayScreen.Transform, boss.BodyParts[BrawlerChest].GameObject, OutOfViewWords);
 
         var gm = level.Controller;
         gm.MonsterScript = boss.Body;
         gm.TheMonsterParent = boss.Root;
         gm.TheMonster = boss.Body;
         gm.Point1Back = bossBack;
-        gm.BackPointing = backPointing;
+        gm.BackPointing = outOfView.Root;
         gm.ActionCam_1 = entryCamera;
         gm.WeakPointIndicator = boss.WeakPoint;
         gm.monsterAI = boss.AI;
@@ -50,12 +54,11 @@ public static class Level1Boss
 
         var ai = boss.AI;
         ai.ZombiesMusic = level.Music;
-        ai.PointerGlow = pointerGlow;
+        ai.PointerGlow = outOfView.Glow;
         ai.DeathCam = deathCam2;
         ai.monsterDeathCam = deathCam1;
         ai.PlayerWeapon = player.Holder.GameObject;
         ai.fading = level.Fade;
         ai.GameManager = level.Root;
-        foreach (var fist in boss.StrikeVolumes) fist.BlurEffect = null;
     }
 }

@@ -43,7 +43,7 @@ public static class Level1Scene
         var boss = Level1Boss.Build(scene, m, player);
         yield return 0.92f;
 
-        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level1Boss.Wire(scene, controller, boss, fights, player));
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level1Boss.Wire(scene, controller, boss, fights, player, hud));
         yield return 1f;
     }
 }

@@ -140,11 +140,11 @@ public static class Level2Layout
         var chapel = SceneKit.Group(scene, root, "Chapel", new Vector3(0f, 0f, Level2Encounters.ArenaCentre.Z + Level2Encounters.ArenaRadius + 6f));
         SceneKit.Solid(scene, chapel, "Nave", new Vector3(12f, 8f, 10f), m.Basalt, new Vector3(0f, 4f, 2f));
         foreach (float side in new[] { -1f, 1f })
-            SceneKit.Prop(scene, chapel, "Roof", MeshFactory.Box(7.4f, 0.4f, 10.6f), m.ChapelRoof, new Vector3(side * 3.2f, 10f, 2f), Quat.Euler(0f, 0f, -side * 35f));
+            SceneKit.Prop(scene, chapel, "Roof", MeshFactory.Box(7.4f, 0.4f, 10.6f), m.ChapelRoof, new Vector3(side * 3.0f, 10f, 2f), Quat.Euler(0f, 0f, -side * 35f));
         SceneKit.Solid(scene, chapel, "Bell Tower", new Vector3(3.4f, 15f, 3.4f), m.Basalt, new Vector3(-7.5f, 7.5f, 0f));
         SceneKit.Prop(scene, chapel, "Spire", MeshFactory.Cone(2.3f, 6f, 4), m.ChapelRoof, new Vector3(-7.5f, 18f, 0f), Quat.Euler(0f, 45f, 0f));
         SceneKit.Prop(scene, chapel, "Chapel Door", MeshFactory.Box(2.4f, 3.6f, 0.2f), m.Doorway, new Vector3(0f, 1.8f, -3.05f), castShadows: false);
-        SceneKit.Prop(scene, chapel, "Rose Window", MeshFactory.Cylinder(1.3f, 0.2f, 20), m.StainedGlass, new Vector3(0f, 5.6f, -3.05f), Quat.Euler(90f, 0f, 0f), castShadows: false);
+        SceneKit.Prop(scene, chapel, "Rose Window", MeshFactory.Cylinder(1.3f, 0.2f, 20), m.RoseGlass, new Vector3(0f, 5.6f, -3.05f), Quat.Euler(90f, 0f, 0f), castShadows: false);
         foreach (float x in new[] { -4f, 4f })
             SceneKit.Prop(scene, chapel, "Lancet Window", MeshFactory.Box(0.8f, 2.6f, 0.2f), m.StainedGlass, new Vector3(x, 4.2f, -3.05f), castShadows: false);
         SceneKit.Prop(scene, chapel, "Tower Window", MeshFactory.Box(0.9f, 1.6f, 0.2f), m.LanternGlass, new Vector3(-7.5f, 12f, -1.75f), castShadows: false);

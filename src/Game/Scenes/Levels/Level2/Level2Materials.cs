@@ -11,7 +11,7 @@ namespace Duskfall.Game.Scenes.Levels.Level2;
 /// </summary>
 public sealed class Level2Materials
 {
-    public readonly Material Grass, Path, Headstone, Lichen, Basalt, ChapelRoof, Pine, Bark, Iron, StainedGlass, Doorway,
+    public readonly Material Grass, Path, Headstone, Lichen, Basalt, ChapelRoof, Pine, Bark, Iron, StainedGlass, RoseGlass, Doorway,
         LanternGlass, Moon, MoonHalo, Lightning, Earth;
 
     public Level2Materials(Texture softPuff)
@@ -35,7 +35,9 @@ public sealed class Level2Materials
         var barkTex = ProceduralTextures.Stripes(64, 9, new Color(0.17f, 0.13f, 0.11f), new Color(0.09f, 0.07f, 0.06f), vertical: true, duty: 0.6f, name: "pine bark");
         Bark = new Material("pine bark") { Texture = barkTex, TextureScale = 2f };
         Iron = new Material("black iron") { Color = new Color(0.08f, 0.08f, 0.09f) };
-        StainedGlass = new Material("stained glass") { Color = new Color(0.55f, 0.3f, 0.8f), Emission = new Color(0.45f, 0.2f, 0.6f) };
+        // Lit from within: unlit panes in dark lead, bright enough to draw the eye to the chapel yard at night.
+        StainedGlass = new Material("stained glass") { Texture = Level2StainedGlass.Lancet(64, 128, 3, 8, 207, "lancet glass"), Unlit = true };
+        RoseGlass = new Material("rose window") { Texture = Level2StainedGlass.Rose(128, 8, 211, "rose window"), Unlit = true };
         Doorway = new Material("dark doorway") { Color = new Color(0.02f, 0.02f, 0.03f) };
         LanternGlass = new Material("lantern glass") { Color = new Color(1f, 0.72f, 0.38f), Emission = new Color(1f, 0.55f, 0.2f), Unlit = true };
         Moon = new Material("moon") { Color = new Color(0.9f, 0.93f, 1f), Texture = softPuff, Blend = BlendMode.Transparent, Unlit = true, Fogged = false };

@@ -18,7 +18,7 @@ public sealed record Level4Dragons(EntryDragonHandle Entry, DragonHandle Fighter
 /// <summary>
 /// The dragon's side of the level: both dragons are built from the encounters, then wired to the level
 /// controller (entry and fighting dragon, weak point, fight place, the fade up from black at the fight) and
-/// the fighting dragon to the controller, the player and the boss bar; the boss spot at the basin's mouth
+/// the fighting dragon to the controller, the player, the boss bar and the hint that shows where it is out of view; the boss spot at the basin's mouth
 /// starts the entry.
 /// </summary>
 public static class Level4Boss
@@ -54,6 +54,9 @@ public static class Level4Boss
         var ai = dragons.Fighter.AI;
         ai.m_gameManager = gm;
         ai.healthBarForeGround = hud.BossBarFill.GetComponent<Image>();
+
+        // When the dragon wheels out of view, a hint at the screen's edge shows which way to turn.
+        OffscreenHintPrefab.Build(scene, hud.PlayScreen.Transform, "DRAGON", new Color(1f, 0.62f, 0.22f), dragons.Fighter.Root.Transform);
 
         // The boss arrow and the boss spot's marker go when the entry's dragon comes: out of the cut-scene and the fight.
         FightsPrefab.PutOutBossArrowWith(fights, dragons.Entry.Root);

@@ -7,8 +7,8 @@ namespace Duskfall.Game.Scenes.Levels.Level4;
 /// <summary>
 /// The fights of mission 4 as data: the start and three navigation spots up the canyon with groups of 8, 8,
 /// 9 and 7 (the kill counter opens the steps at 8, 16 and 25 and ends the zombies at 32), then the boss spot
-/// at the mouth of the dragon's basin, the entry dragon's swoop, the fighting dragon's six paths round the
-/// basin with their idle points, and the point its attack runs head for.
+/// at the mouth of the dragon's basin, the entry dragon's swoop, the fighting dragon's six paths over the
+/// near basin with their idle points, and the point its attack runs head for.
 /// </summary>
 public static class Level4Encounters
 {
@@ -51,10 +51,16 @@ public static class Level4Encounters
     /// </summary>
     public static readonly Vector3 AttackPoint = new(0f, 13f, 284f);
 
-    /// <summary>Centre of the basin the dragon circles.</summary>
+    /// <summary>Centre of the basin, round which the idle points lie.</summary>
     public static readonly Vector3 BasinCentre = new(0f, 0f, 330f);
 
-    /// <summary>Six paths round the basin, each with one idle point far up the basin, where the dragon hovers facing the player.</summary>
+    /// <summary>
+    /// Centre of the circles the dragon flies between its attacks: in the near half of the basin, some 40 m in
+    /// front of the fight place, so its circling stays in the player's view and never shrinks to a speck.
+    /// </summary>
+    public static readonly Vector3 CircleCentre = new(0f, 0f, 300f);
+
+    /// <summary>Six paths over the near basin, each with one idle point far up the basin, where the dragon hovers facing the player.</summary>
     public static readonly DragonWaypoint[][] DragonPaths = BuildPaths();
 
     private static DragonWaypoint[][] BuildPaths()
@@ -63,16 +69,18 @@ public static class Level4Encounters
         for (int p = 0; p < 6; p++)
         {
             float turn = p * 60f;
-            float radius = 44f + (p % 3) * 9f;
-            float height = 24f + (p % 2) * 9f;
+            // 30 to 42 m round, stretched across the basin: 38 to 53 m either side, 24 to 34 m up and down it.
+            float radius = 30f + (p % 3) * 6f;
+            float height = 22f + (p % 2) * 7f;
             var points = new DragonWaypoint[6];
             for (int i = 0; i < 5; i++)
             {
                 float a = (turn + i * 72f) * MathF.PI / 180f;
                 float dir = p % 2 == 0 ? 1f : -1f;
-                points[i] = new DragonWaypoint(BasinCentre + new Vector3(MathF.Sin(a * dir) * radius * 1.2f, height + 6f * MathF.Sin(a * 2f), MathF.Cos(a * dir) * radius * 0.75f));
+                points[i] = new DragonWaypoint(CircleCentre + new Vector3(MathF.Sin(a * dir) * radius * 1.25f, height + 5f * MathF.Sin(a * 2f), MathF.Cos(a * dir) * radius * 0.8f));
             }
-            // The idle point: high over the basin's far half, a clear line down the basin to the player.
+            // The idle point: high over the basin's far half, a clear line down the basin to the player, far
+            // enough that the run toward the player lasts a few seconds before the fire.
             points[5] = new DragonWaypoint(BasinCentre + new Vector3(-24f + p * 9.6f, 20f + (p % 3) * 4f, 28f + (p % 2) * 8f), Idle: true);
             paths[p] = points;
         }

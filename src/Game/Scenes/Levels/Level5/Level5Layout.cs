@@ -121,7 +121,7 @@ public static class Level5Layout
         foreach (var (x, z, yaw) in new[] { (4.5f, 34f, 10f), (-4f, 128f, -12f), (5f, 190f, 20f) })
             SceneKit.Solid(scene, avenue, "Toppled Slab", new Vector3(3.2f, 1.1f, 1.4f), l.Basalt, new Vector3(x, 0.55f, z), yaw);
         foreach (float z in new[] { 60f, 120f, 180f, 232f })
-            SceneKit.Prop(scene, avenue, "Rune Stone", MeshFactory.Cylinder(1.3f, 0.05f, 20), l.RuneFloor, new Vector3(0f, 0.025f, z), castShadows: false);
+            SceneKit.Prop(scene, avenue, "Floor Rift", MeshFactory.Plane(3.4f, 3.4f), l.FloorRift, new Vector3(0f, 0.03f, z), Quat.Euler(0f, z * 1.7f, 0f), castShadows: false);
         ParticlePresets.GroundMist(scene, avenue, "Avenue Mist", m, new Vector3(0f, 0.3f, 130f), 14f, new Color(0.4f, 0.38f, 0.55f, 0.14f));
     }
 

@@ -7,7 +7,7 @@ namespace Duskfall.Game.Scenes.Levels.Level5;
 /// <summary>The temple's own palette at night: grey-blue flagstones and worn temple blocks, black basalt, dead grass, bone, the braziers' coals and the ritual's violet runes.</summary>
 public sealed class Level5Materials
 {
-    public readonly Material Flagstone, PitFloor, Block, BlockDark, Basalt, Grass, Bone, Coals, Rune, RuneFloor, MoonDisc, MoonHalo, Banner;
+    public readonly Material Flagstone, PitFloor, Block, BlockDark, Basalt, Grass, Bone, Coals, Rune, RuneFloor, FloorRift, MoonDisc, MoonHalo, Banner;
 
     public Level5Materials()
     {
@@ -28,6 +28,9 @@ public sealed class Level5Materials
         Rune = new Material("carved rune") { Color = new Color(0.75f, 0.4f, 1f), Emission = new Color(0.6f, 0.25f, 1f), Unlit = true };
         // The runes cut into the floor glow faintly, so they do not outshine the fights on them.
         RuneFloor = new Material("floor rune") { Color = new Color(0.3f, 0.14f, 0.42f), Emission = new Color(0.22f, 0.08f, 0.36f) };
+        // The tears in the avenue's floor: dark holes with a dim violet edge, so they read as the ritual's
+        // wounds in the stone, not as bright paint; the rim stays under the runes' own glow.
+        FloorRift = new Material("floor rift") { Texture = Kit.RiftTexture.Make(128, new Color(0.42f, 0.16f, 0.66f), 1511, "floor rift"), Blend = BlendMode.Transparent, Unlit = true };
         MoonDisc = new Material("moon") { Texture = ProceduralTextures.RadialGradient(64, new Color(0.92f, 0.94f, 1f), new Color(0.8f, 0.85f, 1f, 0f), 0.55f, "moon disc"), Blend = BlendMode.Transparent, Unlit = true, Fogged = false };
         MoonHalo = new Material("moon halo") { Texture = ProceduralTextures.RadialGradient(64, new Color(0.5f, 0.55f, 0.9f, 0.5f), new Color(0.2f, 0.2f, 0.5f, 0f), 1.2f, "moon halo"), Blend = BlendMode.Additive, Unlit = true, Fogged = false };
         Banner = new Material("ritual banner") { Color = new Color(0.24f, 0.06f, 0.3f), DoubleSided = true };

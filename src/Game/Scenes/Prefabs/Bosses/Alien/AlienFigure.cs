@@ -83,6 +83,7 @@ public static class AlienFigure
         for (int i = 0; i < 5; i++)
             SceneKit.Prop(scene, jaw, "Tooth", tooth, m.Bone, new Vector3((i - 2) * 0.035f, 0.02f, 0.26f), castShadows: false);
 
+        var seam = MeshFactory.Capsule(0.036f, 0.55f, 6, 2);
         for (int side = 0; side < 2; side++)
         {
             float x = side == 0 ? -1f : 1f;
@@ -90,6 +91,8 @@ public static class AlienFigure
             var shoulder = SceneKit.Group(scene, spine, arm, new Vector3(0.4f * x, 0.88f, 0.05f));
             shoulder.LocalRotation = Quat.Euler(-25f, 0f, 14f * x);
             hits.Add(Part(scene, shoulder, arm + " Upper", MeshFactory.Capsule(0.085f, 0.75f, 10, 3), m.Carapace, new Vector3(0f, -0.33f, 0f)));
+            // A glowing seam down the outside of each limb: arms and legs keep their shape at range and in the dark.
+            SceneKit.Prop(scene, shoulder, arm + " Seam", seam, m.Glow, new Vector3(0.075f * x, -0.33f, -0.02f), castShadows: false);
             var fore = SceneKit.Group(scene, shoulder, side == 0 ? "Fore L" : "Fore R", new Vector3(0f, -0.68f, 0f));
             fore.LocalRotation = Quat.Euler(-40f, 0f, 0f);
             SceneKit.Prop(scene, fore, arm + " Fore", MeshFactory.Capsule(0.065f, 0.7f, 8, 3), m.Underside, new Vector3(0f, -0.3f, 0f));
@@ -105,8 +108,10 @@ public static class AlienFigure
             // Thigh forward, shin back: the knee bends the wrong way.
             var hip = SceneKit.Group(scene, hips, leg, new Vector3(0.28f * x, -0.02f, 0f));
             hits.Add(Part(scene, hip, leg + " Thigh", MeshFactory.Capsule(0.13f, 0.75f, 10, 3), m.Carapace, new Vector3(0f, -0.3f, 0.18f), Quat.Euler(-35f, 0f, 0f)));
+            SceneKit.Prop(scene, hip, leg + " Seam", seam, m.Glow, new Vector3(0.115f * x, -0.3f, 0.18f), Quat.Euler(-35f, 0f, 0f), castShadows: false);
             var shin = SceneKit.Group(scene, hip, side == 0 ? "Shin L" : "Shin R", new Vector3(0f, -0.6f, 0.36f));
             SceneKit.Prop(scene, shin, leg + " Shin", MeshFactory.Capsule(0.085f, 0.8f, 8, 3), m.Underside, new Vector3(0f, -0.3f, -0.16f), Quat.Euler(30f, 0f, 0f));
+            SceneKit.Prop(scene, shin, leg + " Shin Seam", seam, m.Glow, new Vector3(0.075f * x, -0.3f, -0.16f), Quat.Euler(30f, 0f, 0f), castShadows: false);
             for (int f = 0; f < 3; f++)
                 SceneKit.Prop(scene, shin, leg + " Toe", MeshFactory.Cone(0.035f, 0.3f, 6), m.Bone,
                     new Vector3((f - 1) * 0.06f, -0.62f, -0.16f), Quat.Euler(90f, (f - 1) * 18f, 0f));

@@ -77,7 +77,7 @@ public static class BrawlerPrefab
         // Its copies are made with it (a splash lives 2 s and the brawler can be hit several times a second).
         var blood = BloodEffects.SplashTemplate(scene, m, 1.8f);
         var ai = body.AddComponent<MonsterAI_Level_1>();
-        var (parts, fists, weakPoint) = Rig(scene, body.Transform, m, ai, blood, player, sounds);
+        var (parts, fists, weakPoint) = Rig(scene, body.Transform, m, ai, blood, player, sounds, BrawlerStrikeDaze.Build(scene));
         damage.MonsterDamage = ai;
 
         var points = SceneKit.Group(scene, parent, "Brawler Retreat Points");
@@ -111,8 +111,8 @@ public static class BrawlerPrefab
         stride.Monster = ai;
         stride.Relay = relay;
         var steps = body.AddComponent<MonsterFootStepSound>();
-        steps.relay = relay;
-        steps.isRunning = BrawlerAnimationSetter.IsRunning;
+        steps.monster = 1;
+        steps.BAS = relay;
         steps.stepSound = sounds.Step;
         steps.stepRate = 0.34f;
         steps.maxVolume = 1f;
@@ -123,7 +123,7 @@ public static class BrawlerPrefab
     }
 
     private static (MonsterHitEffects[] parts, AttackOnCollide[] fists, GameObject weakPoint) Rig(Scene scene, Transform body, KitMaterials m,
-        MonsterAI_Level_1 ai, GameObject blood, FpsPlayer player, BrawlerSounds sounds)
+        MonsterAI_Level_1 ai, GameObject blood, FpsPlayer player, BrawlerSounds sounds, GameObject daze)
     {
         var figure = BrawlerFigure.Build(scene, body, m);
         var parts = new MonsterHitEffects[figure.HitParts.Length];
@@ -141,6 +141,7 @@ public static class BrawlerPrefab
             var attack = strike.AddComponent<AttackOnCollide>();
             attack.damageAmount = StrikeDamage;
             attack.PlayerScript = player;
+            attack.BlurEffect = daze;
             attack.AttackSound.AddRange(sounds.StrikeSounds);
             attack.WeakPointIndicator = figure.WeakPoint;
             fists[side] = attack;

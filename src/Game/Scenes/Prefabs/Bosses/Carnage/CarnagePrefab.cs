@@ -204,6 +204,8 @@ public static class CarnagePrefab
         hum.SpatialBlend = 1f;
         hum.MinDistance = 2f;
         ball.AddComponent<Audio.GameSoundController>();
+        // A ball in flight holds its hum while the game is stopped.
+        ball.AddComponent<Audio.AudioPauseControl>();
         // Set here, so no ball looks the player up by name in the fight.
         var flight = ball.AddComponent<MagicBallOnPlayer>();
         flight.Player = aim;

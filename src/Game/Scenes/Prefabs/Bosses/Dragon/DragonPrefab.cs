@@ -79,6 +79,8 @@ public static class DragonPrefab
         roarSource.Clip = sounds.Flames;
         roarSource.Loop = true;
         roarSource.PlayOnAwake = false;
+        // Before the fire sound, so a loop the pause held resumes where it was rather than starting over.
+        roar.AddComponent<Audio.AudioPauseControl>();
         var flameRoar = roar.AddComponent<DragonFireSound>();
         flameRoar.fireFlames = breath.Fire;
 
@@ -213,6 +215,8 @@ public static class DragonPrefab
         source.Loop = true;
         source.MinDistance = 12f;
         source.MaxDistance = 160f;
+        // The wing beat loops by itself: it holds while the game is stopped.
+        root.AddComponent<Audio.AudioPauseControl>();
         var wings = root.AddComponent<WingsSound>();
         wings.DAS = relay;
         return wings;

@@ -171,8 +171,9 @@ public static class MagicianEntryPrefab
             f.EndColor = new Color(0.3f, 0.05f, 0.6f, 0f);
         }
         var glow = SceneKit.Prop(scene, ring.Transform, "Circle Glow", MeshFactory.Plane(radius * 2.2f, radius * 2.2f), mm.Magic, new Vector3(0f, 0.04f, 0f), castShadows: false);
-        glow.Material.Color = MagicianMaterials.RitualGlow.WithAlpha(0.35f);
-        KitLights.Point(scene, ring.Transform, "Ring Light", new Vector3(0f, 1.5f, 0f), MagicianMaterials.RitualGlow, radius * 2.5f, 2.4f);
+        // A faint wash inside the ring and a moderate light: the flames are the magic, the earth only catches their colour.
+        glow.Material.Color = MagicianMaterials.RitualGlow.WithAlpha(0.14f);
+        KitLights.Point(scene, ring.Transform, "Ring Light", new Vector3(0f, 1.5f, 0f), MagicianMaterials.RitualGlow, radius * 2.5f, 1.7f);
         Voice(ring, sounds.GroundFire, loop: false);
         ring.SetActive(false);
         return ring;

@@ -14,7 +14,7 @@ public sealed class MagicianMaterials
     /// <summary>The violet of the ritual's magic.</summary>
     public static readonly Color RitualGlow = new(0.72f, 0.3f, 1f);
 
-    public readonly Material Robe, RobeInner, Trim, Skin, Mask, Eye, Rune, Orb, Staff, RuneRing, Magic, Smoke;
+    public readonly Material Robe, RobeInner, Trim, Skin, Mask, Eye, Rune, Orb, Staff, RuneRing, Magic, Smoke, Rift;
 
     public MagicianMaterials(int seed = 1505)
     {
@@ -34,6 +34,8 @@ public sealed class MagicianMaterials
         var ring = Ring(64, "ritual ring");
         RuneRing = new Material("ritual ring") { Texture = ring, Color = RitualGlow.WithAlpha(0.8f), Blend = BlendMode.Additive, Unlit = true, DoubleSided = true, Fogged = false };
         Magic = new Material("ritual magic") { Texture = soft, Blend = BlendMode.Additive, Unlit = true, Fogged = false };
+        // The tear a summoned monster climbs out of: a dark hole with a white rim each monster tints with its own glow.
+        Rift = new Material("summoning rift") { Texture = Kit.RiftTexture.Make(128, Color.White, 1517, "summoning rift"), Blend = BlendMode.Transparent, Unlit = true };
         Smoke = new Material("ritual smoke") { Texture = soft, Blend = BlendMode.Transparent, Unlit = true };
     }
 

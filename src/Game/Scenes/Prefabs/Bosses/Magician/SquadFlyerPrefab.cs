@@ -96,6 +96,8 @@ public static class SquadFlyerPrefab
         wingSource.Clip = voice.Wings;
         wingSource.Loop = true;
         wingSource.Volume = 0f;
+        // The wing beat loops by itself: it holds while the game is stopped.
+        wings.AddComponent<Audio.AudioPauseControl>();
         var beat = wings.AddComponent<WingsSound>();
         beat.DAS = relay;
         beat.maxVolume = 0.8f;
@@ -126,6 +128,8 @@ public static class SquadFlyerPrefab
         roar.Clip = voice.Flames;
         roar.Loop = true;
         roar.PlayOnAwake = false;
+        // Before the fire sound, so a loop the pause held resumes where it was rather than starting over.
+        fire.AddComponent<Audio.AudioPauseControl>();
         fire.AddComponent<DragonFireSound>().fireFlames = fire;
         fire.SetActive(false);
         return fire;

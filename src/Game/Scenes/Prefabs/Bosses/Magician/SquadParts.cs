@@ -19,11 +19,14 @@ public sealed record SquadBarLayer(Transform Parent, RectTransform CanvasRect);
 
 /// <summary>
 /// What every squad monster carries besides its own behaviour: body parts a shot can hit, its health bar over
-/// its head, the flash and sparks of a hit, its glow, and the rift it climbs out of (a ring of violet fire on
-/// the ground, smoke and the roar of the opening earth, left behind as it rises).
+/// its head, the flash and sparks of a hit, its glow, and the rift it climbs out of (a dark tear in the ground ringed with
+/// fire, smoke and the roar of the opening earth, left behind as it rises).
 /// </summary>
 public static class SquadParts
 {
+    /// <summary>Share of the monster's glow its rift's rim shows; default 0.6, so the tear stays dark and the fire over it reads.</summary>
+    public const float RiftRimShade = 0.6f;
+
     /// <summary>Makes each of <paramref name="parts"/> one the shots can hit: a solid box round its mesh, tagged "Monster".</summary>
     public static void Hittable(GameObject[] parts)
     {
@@ -97,8 +100,9 @@ public static class SquadParts
         rift.Transform.LocalPosition = new Vector3(0f, depth + 0.05f, 0f);
         rift.AddComponent<Translate>().TranslationSpeedY = -SquadGroundMonster.RiseSpeed;
         rift.AddComponent<SetFalseMe>().timer = 9f;
-        var ring = SceneKit.Prop(scene, rift.Transform, "Rift Glow", MeshFactory.Plane(radius * 2.6f, radius * 2.6f), mm.Magic, Vector3.Zero, castShadows: false);
-        ring.Material.Color = glow.WithAlpha(0.7f);
+        // A dark tear a little wider than the monster, its rim a dim shade of the monster's glow.
+        var tear = SceneKit.Prop(scene, rift.Transform, "Rift Tear", MeshFactory.Plane(radius * 3.2f, radius * 3.2f), mm.Rift, Vector3.Zero, castShadows: false);
+        tear.Material.Color = new Color(glow.R * RiftRimShade, glow.G * RiftRimShade, glow.B * RiftRimShade);
         var fire = ParticlePresets.Fire(scene, rift.Transform, "Rift Fire", m, Vector3.Zero, 1.4f);
         fire.SharedMaterial = mm.Magic;
         fire.EmitRadius = radius;
@@ -113,7 +117,8 @@ public static class SquadParts
         debris.GravityModifier = 1f;
         debris.StartColor = new Color(0.3f, 0.27f, 0.25f, 0.9f);
         debris.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
-        KitLights.Point(scene, rift.Transform, "Rift Light", new Vector3(0f, 0.8f, 0f), glow, 10f, 2.2f);
+        // A low light from the tear: enough to colour the monster climbing out and the ground close by.
+        KitLights.Point(scene, rift.Transform, "Rift Light", new Vector3(0f, 0.8f, 0f), glow, 7f, 1.2f);
         var voice = rift.AddComponent<AudioSource>();
         voice.Clip = sounds.Summon;
         voice.Volume = 1f;
