@@ -15,8 +15,9 @@ public static class BareTriangles
     private const int Warmup = 30;
     private const int Rounds = 3;
 
-    public static double MedianFps(out double cpuMsPerFrame, out double cores, int triangles, int calls)
+    public static double MedianFps(out double cpuMsPerFrame, out double cores, out ThreadCpu.Sample threads, int triangles, int calls)
     {
+        var threadRounds = new ThreadCpu.Sample[Rounds];
         var cpu = new double[Rounds];
         var busy = new double[Rounds];
         triangles = Math.Max(triangles, 2 * calls);
@@ -27,9 +28,10 @@ public static class BareTriangles
         {
             long start = 0;
             TimeSpan cpuStart = default;
+            ThreadCpu.Sample threadsStart = default;
             for (int k = 0; k < Warmup + Frames; k++)
             {
-                if (k == Warmup) { start = Stopwatch.GetTimestamp(); cpuStart = Process.GetCurrentProcess().TotalProcessorTime; }
+                if (k == Warmup) { start = Stopwatch.GetTimestamp(); cpuStart = Process.GetCurrentProcess().TotalProcessorTime; threadsStart = ThreadCpu.Now(); }
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(40, 40, 60, 255));
                 Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -44,6 +46,8 @@ public static class BareTriangles
             }
             double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
             double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds;
+            var t = ThreadCpu.Now() - threadsStart;
+            threadRounds[round] = new ThreadCpu.Sample(t.MainMs / Frames, t.RasterMs / Frames, t.OtherMs / Frames);
             results[round] = Frames / seconds;
             cpu[round] = cpuMs / Frames;
             busy[round] = cpuMs / 1000.0 / seconds;
@@ -53,6 +57,8 @@ public static class BareTriangles
         Array.Sort(cpu);
         Array.Sort(busy);
         cpuMsPerFrame = cpu[Rounds / 2];
+        Array.Sort(threadRounds, static (a, b) => (a.MainMs + a.RasterMs).CompareTo(b.MainMs + b.RasterMs));
+        threads = threadRounds[Rounds / 2];
         cores = busy[Rounds / 2];
         return results[Rounds / 2];
     }

@@ -73,7 +73,7 @@ public static class LevelWindowBench
                     line($"{prefix}_draw_calls", run.MeanDrawCalls, "calls/frame");
                     line($"{prefix}_triangles", run.MeanTriangles, "triangles/frame");
                 }
-                double bare = BareTriangles.MedianFps(out double bareCpuMs, out double bareCores, (int)Math.Round(run.MeanTriangles), Math.Max(1, (int)Math.Round(run.MeanDrawCalls)));
+                double bare = BareTriangles.MedianFps(out double bareCpuMs, out double bareCores, out var bareThreads, (int)Math.Round(run.MeanTriangles), Math.Max(1, (int)Math.Round(run.MeanDrawCalls)));
                 line($"{prefix}_window_fps{at}", run.Fps, "fps");
                 line($"{prefix}_window_p50_ms{at}", run.P50Ms, "ms");
                 line($"{prefix}_window_p95_ms{at}", run.P95Ms, "ms");
@@ -82,9 +82,14 @@ public static class LevelWindowBench
                 line($"{prefix}_window_render_p95_ms{at}", run.RenderP95Ms, "ms");
                 line($"{prefix}_window_cpu_ms_per_frame{at}", run.CpuMsPerFrame, "ms");
                 line($"{prefix}_window_cores{at}", run.Cores, "cores");
+                line($"{prefix}_window_main_cpu_ms_per_frame{at}", run.Threads.MainMs, "ms");
+                line($"{prefix}_window_raster_cpu_ms_per_frame{at}", run.Threads.RasterMs, "ms");
+                line($"{prefix}_window_other_cpu_ms_per_frame{at}", run.Threads.OtherMs, "ms");
                 line($"{prefix}_bare_fps{at}", bare, "fps");
                 line($"{prefix}_bare_cpu_ms_per_frame{at}", bareCpuMs, "ms");
                 line($"{prefix}_bare_cores{at}", bareCores, "cores");
+                line($"{prefix}_bare_main_cpu_ms_per_frame{at}", bareThreads.MainMs, "ms");
+                line($"{prefix}_bare_raster_cpu_ms_per_frame{at}", bareThreads.RasterMs, "ms");
                 line($"{prefix}_window_ratio{at}", run.Fps / bare, "x");
             }
         }
@@ -103,7 +108,7 @@ public static class LevelWindowBench
     }
 
     private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, int SlowLoadFrames, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
-        double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms, double CpuMsPerFrame, double Cores);
+        double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms, double CpuMsPerFrame, double Cores, ThreadCpu.Sample Threads);
 
     private static RunResult PlayOnce(string scene, FrameRenderer renderer)
     {
@@ -167,8 +172,9 @@ public static class LevelWindowBench
         bool finished = false;
         // A frame-by-frame trace for finding slow frames: DUSKFALL_FRAME_TRACE names the file.
         using var trace = Environment.GetEnvironmentVariable("DUSKFALL_FRAME_TRACE") is { Length: > 0 } path ? new StreamWriter(path) : null;
-        trace?.WriteLine("frame\tms\trender_ms\tcalls\ttriangles\tcameras\tfirst_camera\temitters\tparticles\ttime_scale\tbot");
+        trace?.WriteLine("frame\tms\trender_ms\tworld_ms\tpresent_ms\tui_ms\tswap_ms\tcalls\ttriangles\tcameras\tfirst_camera\temitters\tparticles\ttime_scale\tbot");
         var cpuStart = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+        var threadsStart = ThreadCpu.Now();
         long playStart = Stopwatch.GetTimestamp();
         int budget = int.TryParse(Environment.GetEnvironmentVariable("DUSKFALL_BENCH_FRAMES"), out int cap) && cap > 0 ? cap : FrameBudget;
         while (times.Count < budget && endFrames < EndPanelFrames)
@@ -180,7 +186,8 @@ public static class LevelWindowBench
             {
                 int particles = 0;
                 foreach (var e in engine.Rendering.Emitters) particles += e.Particles.Length;
-                trace.WriteLine($"{times.Count}\t{times[^1]:0.00}\t{timed.LastMs:0.00}\t{renderer.DrawCalls}\t{renderer.Triangles}\t{engine.Rendering.Cameras.Count}\t{engine.Rendering.FirstShownCamera}\t{engine.Rendering.Emitters.Count}\t{particles}\t{engine.Time.TimeScale}\t{bot.Activity}");
+                var ph = renderer.LastPhases;
+                trace.WriteLine($"{times.Count}\t{times[^1]:0.00}\t{timed.LastMs:0.00}\t{ph.WorldMs:0.00}\t{ph.PresentMs:0.00}\t{ph.UiMs:0.00}\t{LastSwapMs:0.00}\t{renderer.DrawCalls}\t{renderer.Triangles}\t{engine.Rendering.Cameras.Count}\t{engine.Rendering.FirstShownCamera}\t{engine.Rendering.Emitters.Count}\t{particles}\t{engine.Time.TimeScale}\t{bot.Activity}");
             }
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             if (bytes > 0)
@@ -199,14 +206,19 @@ public static class LevelWindowBench
         double seconds = Stopwatch.GetElapsedTime(playStart).TotalSeconds;
         // Processor time of the whole process (the software GL's threads too): the work a frame costs, which a busy machine changes less than the wall clock.
         double cpuMs = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalMilliseconds;
+        var threads = ThreadCpu.Now() - threadsStart;
         int n = times.Count;
         times.Sort();
+        threads = new ThreadCpu.Sample(threads.MainMs / n, threads.RasterMs / n, threads.OtherMs / n);
         renders.Sort();
         double Pct(double p) => times[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
         double RenderPct(double p) => renders[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
         return new RunResult(loadMs, loadWorst, slowLoadFrames, allocMax, allocFrames, n, finished,
-            n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n, RenderPct(0.5), RenderPct(0.95), cpuMs / n, cpuMs / 1000.0 / seconds);
+            n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n, RenderPct(0.5), RenderPct(0.95), cpuMs / n, cpuMs / 1000.0 / seconds, threads);
     }
+
+    /// <summary>Milliseconds the last frame's swap took (the wait for the GL to finish the window's picture).</summary>
+    private static double LastSwapMs;
 
     /// <summary>One frame as the window runs it (the bot's input, the engine frame with its drawing, the swap); milliseconds.</summary>
     private static double Frame(Engine engine, AutoplayBot? bot)
@@ -215,7 +227,9 @@ public static class LevelWindowBench
         Raylib.BeginDrawing();
         bot?.Step();
         engine.Step(Dt);
+        long swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastSwapMs = Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

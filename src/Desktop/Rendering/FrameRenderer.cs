@@ -7,6 +7,12 @@ using Color = Duskfall.Platform.Mathematics.Color;
 namespace Duskfall.Desktop.Rendering;
 
 /// <summary>
+/// Where a frame's drawing went on the main thread, milliseconds: handing the world to the GL, showing its picture
+/// (the wait for the GL to finish it and the scale-up), the UI, and the whole of it.
+/// </summary>
+public readonly record struct FramePhases(double WorldMs, double PresentMs, double UiMs, double TotalMs);
+
+/// <summary>
 /// Draws the engine's frame in the window: every enabled camera in depth order (a higher depth paints over
 /// a lower one; cameras wholly covered by a later one that clears the screen are skipped), then the UI
 /// canvases, then the immediate-mode GUI. Below full render scale the world is drawn into a smaller picture
@@ -82,8 +88,13 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>True when the scene an asynchronous load built is on the GPU (plug into <see cref="SceneManager.ReadyToSwapIn"/>).</summary>
     public bool CaughtUp => _ahead.CaughtUp;
 
+    /// <summary>Milliseconds the main thread spent in each phase of the last frame (for benchmarks' traces).</summary>
+    public FramePhases LastPhases { get; private set; }
+
     public void Render(Engine engine)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        double worldMs = 0, presentMs = 0;
         if (!ReferenceEquals(engine.Scenes.Active, _scene))
         {
             // A new scene: let go of the old one's GPU copies; whatever is still drawn uploads again on first use.
@@ -112,6 +123,7 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
             // Full resolution while the world moves: straight into the window.
             _still.Forget();
             DrawWorld(engine, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            worldMs = Since(start);
         }
         else
         {
@@ -124,11 +136,18 @@ public sealed unsafe class FrameRenderer : IFrameRenderer, IDisposable
                 _target.End();
                 if (still) _still.Kept(engine, width, height, scale); else _still.Forget();
             }
+            worldMs = Since(start);
             _target.Present(width, height);
+            presentMs = Since(start) - worldMs;
         }
+        double beforeUi = Since(start);
         _ui.Draw(engine, height);
+        double uiMs = Since(start) - beforeUi;
         _ahead.Step(engine);
+        LastPhases = new FramePhases(worldMs, presentMs, uiMs, Since(start));
     }
+
+    private static double Since(long start) => System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
     /// <summary>The world through the shown cameras into a picture of <paramref name="width"/> x <paramref name="height"/> pixels.</summary>
     private void DrawWorld(Engine engine, int width, int height)

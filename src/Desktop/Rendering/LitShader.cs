@@ -116,6 +116,7 @@ public sealed unsafe class LitShader : IDisposable
             v.LightMask = lights;
             int n = _picker.Fill(lights, _posRange, _color, _dirCos);
             for (int i = n; i < count; i++) { _posRange[i] = new Vector4(0f, -1e6f, 0f, 1f); _color[i] = Vector3.Zero; _dirCos[i] = new Vector4(0, 0, 0, -2f); }
+            for (int i = 0; i < count; i++) _dirCos[i] = ConeUniform(_dirCos[i]);
             fixed (Vector4* p = _posRange) Raylib.SetShaderValueV(shader, v.PointPosRange, p, ShaderUniformDataType.Vec4, count);
             fixed (Vector3* p = _color) Raylib.SetShaderValueV(shader, v.PointColor, p, ShaderUniformDataType.Vec3, count);
             fixed (Vector4* p = _dirCos) Raylib.SetShaderValueV(shader, v.PointDirCos, p, ShaderUniformDataType.Vec4, count);
@@ -135,6 +136,18 @@ public sealed unsafe class LitShader : IDisposable
             v.LastDoubleSided = d;
         }
         return shader;
+    }
+
+    /// <summary>
+    /// A light's spot direction and cone cosine (x, y, z, edge) as the surface shader takes them: both times
+    /// 1 / (0.2 (1 - edge)), so the shader's clamp(dot(-l, xyz) - w) is smoothstep's ramp from the edge over
+    /// the outer fifth of the cone. A point light (no direction, edge -2) ramps to 1 everywhere.
+    /// </summary>
+    internal static Vector4 ConeUniform(Vector4 dirCos)
+    {
+        float edge = MathF.Min(dirCos.W, 0.9999f);
+        float k = 1f / (0.2f * (1f - edge));
+        return new Vector4(dirCos.X * k, dirCos.Y * k, dirCos.Z * k, edge * k);
     }
 
     private static void Vec3(Shader shader, int loc, Vector3 v)

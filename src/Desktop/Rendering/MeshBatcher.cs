@@ -90,7 +90,7 @@ public sealed unsafe class MeshBatcher : IDisposable
     // Fully optimised from its first call: the first frame of a level otherwise runs this per-vertex loop as
     // quick first-tier code (about 20 ms more).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public void Add(Mesh mesh, in Matrix4x4 model, Material material, ulong lights, int shareUpTo = 0)
+    public void Add(Mesh mesh, in Matrix4x4 model, Material material, ulong lights, int shareUpTo = 0, Renderer? owner = null)
     {
         var kind = BatchKey.Of(material);
         var verts = mesh.Vertices;
@@ -115,17 +115,39 @@ public sealed unsafe class MeshBatcher : IDisposable
         }
         Reserve(s, s.Vertices + verts.Length, s.Indices + idx.Length);
 
+        var tint = material.Color;
+        int baseVertex = s.Vertices;
+        var into = new PlacedVertices(s.Gpu.Vertices + baseVertex * 3, s.Gpu.Normals + baseVertex * 3, s.Gpu.TexCoords + baseVertex * 2,
+            s.Gpu.Colors + baseVertex * 4, verts.Length);
+        if (owner is not null && Placed.TryGet(owner, mesh, model, tint, out var kept)) kept.CopyTo(into);
+        else
+        {
+            Place(mesh, model, tint, into);
+            if (owner is not null && Placed.TryKeep(owner, mesh, model, tint, out var keep)) into.CopyTo(keep);
+        }
+        ushort* ix = s.Gpu.Indices + s.Indices;
+        for (int i = 0; i < idx.Length; i++) ix[i] = (ushort)(baseVertex + idx[i]);
+        s.Vertices += verts.Length;
+        s.Indices += idx.Length;
+    }
+
+    /// <summary>World-space vertices of meshes that did not move, kept from the frame they were made (see <see cref="PlacedVertexCache"/>).</summary>
+    public PlacedVertexCache Placed { get; } = new();
+
+    /// <summary>Writes <paramref name="mesh"/>'s vertices as <paramref name="model"/> places them, tinted by <paramref name="tint"/>, into <paramref name="into"/>.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static void Place(Mesh mesh, in Matrix4x4 model, Color tint, in PlacedVertices into)
+    {
+        var verts = mesh.Vertices;
         var normals = mesh.Normals;
         var uvs = mesh.UVs;
         var colors = mesh.Colors;
         bool hasNormals = normals.Length == verts.Length, hasUv = uvs.Length == verts.Length, hasColors = colors.Length == verts.Length;
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
-        var tint = material.Color;
-        int baseVertex = s.Vertices;
-        float* p = s.Gpu.Vertices + baseVertex * 3;
-        float* n = s.Gpu.Normals + baseVertex * 3;
-        float* t = s.Gpu.TexCoords + baseVertex * 2;
-        byte* c = s.Gpu.Colors + baseVertex * 4;
+        float* p = into.Positions;
+        float* n = into.Normals;
+        float* t = into.TexCoords;
+        byte* c = into.Colors;
         var (tr, tg, tb, ta) = tint.ToBytes();
         for (int i = 0; i < verts.Length; i++)
         {
@@ -143,10 +165,6 @@ public sealed unsafe class MeshBatcher : IDisposable
             else { c[0] = tr; c[1] = tg; c[2] = tb; c[3] = ta; }
             c += 4;
         }
-        ushort* ix = s.Gpu.Indices + s.Indices;
-        for (int i = 0; i < idx.Length; i++) ix[i] = (ushort)(baseVertex + idx[i]);
-        s.Vertices += verts.Length;
-        s.Indices += idx.Length;
     }
 
     /// <summary>Sends and draws every stream filled since the last flush, then empties them.</summary>
@@ -239,6 +257,7 @@ public sealed unsafe class MeshBatcher : IDisposable
 
     public void Dispose()
     {
+        Placed.Dispose();
         foreach (var s in _streams) if (s.Loaded) Raylib.UnloadMesh(s.Gpu);
         _streams.Clear();
         _order.Clear();

@@ -40,8 +40,8 @@ internal static class ShaderSources
 
     // Lights: a sun (direction it travels, colour x intensity), a hemisphere ambient (sky above, ground
     // below), and LIGHTS point or spot lights: position and 1 / range, colour x intensity, the direction a
-    // spot shines and the cosine of its half angle (a point light sends no direction and -2, which its
-    // cone factor turns into 1, so point and spot lights share one path without a branch).
+    // spot shines and the cosine of its half angle, both scaled for the cone's soft edge (a point light sends
+    // no direction, which its cone factor turns into 1, so point and spot lights share one path without a branch).
     private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -89,8 +89,10 @@ internal static class ShaderSources
                 vec3 l = toLight * inv;
                 float att = clamp(1.0 - dist2 * inv * pointPosRange[i].w, 0.0, 1.0);
                 att *= att;
-                float edge = pointDirCos[i].w;
-                att *= smoothstep(edge, mix(edge, 1.0, 0.2), dot(-l, pointDirCos[i].xyz));
+                // The cone's edge softens over the outer fifth of its cosine, smoothstep(edge, mix(edge, 1, 0.2), cos),
+                // with the direction and edge sent pre-scaled (LitShader.ConeUniform) so no division is left here.
+                float cone = clamp(dot(-l, pointDirCos[i].xyz) - pointDirCos[i].w, 0.0, 1.0);
+                att *= cone * cone * (3.0 - 2.0 * cone);
                 light += pointColor[i] * (att * max(dot(n, l), 0.0));
             }
         #endif

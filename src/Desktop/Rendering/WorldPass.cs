@@ -150,7 +150,7 @@ public sealed unsafe class WorldPass : IDisposable
             if (!MeshBatcher.CanBatch(d.Mesh)) continue;
             var mat = d.Renderer.SharedMaterial ?? DefaultMaterial;
             ulong lights = mat.Unlit ? 0 : _lights.Reaching(d.Bounds, cap);
-            _batcher.Add(d.Mesh, d.Renderer.Transform.LocalToWorldMatrix, mat, lights, LooksSmall(d.Bounds, d.Distance) ? cap : 0);
+            _batcher.Add(d.Mesh, d.Renderer.Transform.LocalToWorldMatrix, mat, lights, LooksSmall(d.Bounds, d.Distance) ? cap : 0, d.Renderer);
             DrawnRenderers++;
         }
         int calls = DrawCalls; long triangles = Triangles;
@@ -270,6 +270,16 @@ public sealed unsafe class WorldPass : IDisposable
         for (int i = 0; i < renderers.Count; i++)
             if (renderers[i].Mesh is { } mesh) opaque += _chunks.For(mesh).Length;
         if (_opaque.Length < opaque) Array.Resize(ref _opaque, opaque + opaque / 2);
+        // Room to keep the placed vertices of every mesh the batcher may take, so those that stay put are copied, not transformed, each frame.
+        var batched = new List<(Renderer, Mesh)>();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].Mesh is not { } mesh) continue;
+            var pieces = _chunks.For(mesh);
+            if (pieces.Length == 0) { if (MeshBatcher.CanBatch(mesh)) batched.Add((renderers[i], mesh)); continue; }
+            foreach (var piece in pieces) if (MeshBatcher.CanBatch(piece)) batched.Add((renderers[i], piece));
+        }
+        _batcher.Placed.Prepare(batched);
         if (_deferred.Length < renderers.Count) Array.Resize(ref _deferred, renderers.Count + renderers.Count / 2);
         _lights.Reserve(world.Lights.Count + 16);
     }
