@@ -11,7 +11,8 @@ using Duskfall.Platform.Input;
 namespace Duskfall.Bench;
 
 /// <summary>
-/// Every level the catalogue has, played headless by the bot from its first frame of play to two seconds of
+/// Every level the catalogue has, played headless by the bot from its first frame of play (the intro video
+/// watched and skipped first) to two seconds of
 /// the end panel: the worst frame's allocation and the number of frames that allocate at all (the window
 /// bench weighs the same with the renderer). The ten worst frames go to standard error with what the bot
 /// was doing, to find where they come from; with <c>--who</c> the engine's allocation probe also names the
@@ -46,6 +47,9 @@ public sealed class PlayAllocationBench : IBenchSuite
             GameScenes.RegisterAll(engine.Scenes.Catalogue);
             engine.Scenes.LoadImmediately(scene);
             var bot = new AutoplayBot(engine, device);
+            // Play begins when the level comes in: after the intro video, whose last frame builds the level's
+            // objects as a load does, then the same three settling frames as a level with no video.
+            for (int i = 0; i < FrameBudget && GameManager.ins is null; i++) { bot.Step(); engine.Step(Dt); }
             for (int i = 0; i < 3; i++) { bot.Step(); engine.Step(Dt); }
 
             var probe = who ? new AllocationProbe() : null;

@@ -14,9 +14,9 @@ namespace Duskfall.Game.Autoplay;
 public sealed partial class AutoplayBot
 {
     /// <summary>Height above a ground monster's feet the bot aims at: its chest.</summary>
-    public const float SquadChestHeight = 2f;
+    public const float SquadChestHeight = SquadGroundMonster.ChestHeight;
     /// <summary>Height above the flyer's root the bot aims at: its body.</summary>
-    public const float FlyerBodyHeight = 1.2f;
+    public const float FlyerBodyHeight = Monster4AI_lev5.BodyHeight;
 
     private GameManager? _squadFor, _weaponsFor;
     private PlayerWeapons? _weapons;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Hud;
 using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Platform;
@@ -8,13 +9,27 @@ namespace Duskfall.Game.Tests.Hud;
 
 public class OffscreenTargetHintTests
 {
+    /// <summary>A boss that says whether it fights; it stands where its object stands.</summary>
+    private sealed class FakeBoss : Behaviour, IOutOfViewTarget
+    {
+        public bool Dead;
+        public bool InFight => GameObject.ActiveInHierarchy && !Dead;
+        public Vector3 AimPoint => Transform.Position;
+    }
+
+    private static FakeBoss Boss(MarkerFixture f, string name, Vector3 at)
+    {
+        var go = f.T.Create(name);
+        go.Transform.Position = at;
+        return go.AddComponent<FakeBoss>();
+    }
+
     private static (MarkerFixture F, OffscreenTargetHint Hint, GameObject Target) Rig(Vector3 at)
     {
         var f = new MarkerFixture();
-        var target = f.T.Create("Dragon");
-        target.Transform.Position = at;
-        var hint = OffscreenHintPrefab.Build(f.T.Scene, f.Canvas.Transform, "DRAGON", Color.Yellow, target.Transform);
-        return (f, hint, target);
+        var boss = Boss(f, "Dragon", at);
+        var hint = OffscreenHintPrefab.Build(f.T.Scene, f.Canvas.Transform, [boss], ["THE DRAGON"]).Hint;
+        return (f, hint, boss.GameObject);
     }
 
     public static TheoryData<string, Vector3, int> OutOfView => new()
@@ -62,13 +77,52 @@ public class OffscreenTargetHintTests
         f.T.Step(1);
         Assert.True(hint.Showing);
 
-        target.SetActive(false); // before the fight, or once it is dead
+        target.SetActive(false); // before the fight
         f.T.Step(1);
         Assert.False(hint.Showing);
 
         target.SetActive(true);
+        f.T.Step(1);
+        Assert.True(hint.Showing);
+        target.GetComponent<FakeBoss>()!.Dead = true; // dying where it stands, still in the scene
+        f.T.Step(1);
+        Assert.False(hint.Showing);
+
+        target.GetComponent<FakeBoss>()!.Dead = false;
         f.Camera.Transform.LocalRotation = Quat.Euler(0f, 90f, 0f); // the player turns to face it
         f.T.Step(1);
         Assert.False(hint.Showing);
+    }
+
+    [Fact]
+    public void Of_several_it_points_at_the_nearest_alive_names_it_and_hides_while_that_one_is_in_view()
+    {
+        var f = new MarkerFixture();
+        var far = Boss(f, "Far", new Vector3(-80f, 0f, 5f));   // off to the left
+        var near = Boss(f, "Near", new Vector3(20f, 0f, -5f)); // behind, over the right shoulder
+        var hint = OffscreenHintPrefab.Build(f.T.Scene, f.Canvas.Transform, [far, near], ["FAR ONE", "NEAR ONE"]).Hint;
+        f.T.Step(2);
+        Assert.True(hint.Showing);
+        Assert.Equal(1, hint.Pointing);
+        Assert.Equal("NEAR ONE", hint.Label!.Content);
+        Assert.True(hint.Hint!.AnchoredPosition.X > 0f, "it points at the far one");
+
+        near.Dead = true;
+        f.T.Step(1);
+        Assert.Equal(0, hint.Pointing);
+        Assert.Equal("FAR ONE", hint.Label.Content);
+        Assert.True(hint.Hint.AnchoredPosition.X < 0f);
+
+        // The nearest alive in view: nothing to point at, though another stands behind.
+        near.Dead = false;
+        near.Transform.Position = new Vector3(0f, 0f, 10f);
+        f.T.Step(1);
+        Assert.False(hint.Showing);
+
+        near.Dead = true;
+        far.GameObject.SetActive(false);
+        f.T.Step(1);
+        Assert.False(hint.Showing);
+        Assert.Equal(-1, hint.Pointing);
     }
 }

@@ -91,6 +91,8 @@ public static class LevelControllerPrefab
         gm.Monster_2_Entry = sounds.BossEntry;
         gm.deathCamera = playerDeathCam;
         BindButtons(gm, hud);
+        // After the last mission there is no next one: its button leads home, and the panel shows no second way there.
+        if (level.NextScene == level.MenuScene) LevelHudPrefab.EndOfCampaign(hud.Panels);
 
         var handle = new LevelControllerHandle(go, gm, music, musicSource, fade, playerDeathCam);
         wireBoss(handle);

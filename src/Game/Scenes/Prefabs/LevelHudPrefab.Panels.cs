@@ -81,6 +81,22 @@ public static partial class LevelHudPrefab
         yield return 1f;
     }
 
+    /// <summary>
+    /// The completion panel of the last mission, which has no next one: its first button (the next mission's,
+    /// which leads home there) reads MAIN MENU, and the panel's own Main Menu button, which would do the same,
+    /// goes; the two left sit centred on the column the three filled.
+    /// </summary>
+    public static void EndOfCampaign(LevelHudPanels panels)
+    {
+        panels.Next.Label.Content = "MAIN MENU";
+        panels.CompleteMenu.Root.SetActive(false);
+        float pitch = ScreenButton.Y + 14f;
+        // The column of three runs down from y = 30: its middle is one pitch lower.
+        float middle = 30f - pitch;
+        panels.Next.Root.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, middle + pitch * 0.5f);
+        panels.CompleteRestart.Root.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, middle - pitch * 0.5f);
+    }
+
     /// <summary>A full-screen panel: a dark shade, a big coloured title, a line under it and a column of buttons.</summary>
     private static (GameObject root, ButtonHandle[] buttons) Screen(Scene scene, Transform canvas, string name, string title, string line,
         Color titleColour, params string[] captions)

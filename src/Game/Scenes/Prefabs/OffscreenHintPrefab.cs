@@ -1,4 +1,5 @@
 using System.Numerics;
+using Duskfall.Game.Enemies.Bosses;
 using Duskfall.Game.Hud;
 using Duskfall.Game.Scenes.Kit.Ui;
 using Duskfall.Platform;
@@ -8,32 +9,65 @@ using Duskfall.Platform.UI;
 
 namespace Duskfall.Game.Scenes.Prefabs;
 
+/// <summary>The out-of-view hint as built: its layer (filling the parent), its behaviour, and the glow round its arrow.</summary>
+public sealed record OffscreenHintHandle(GameObject Layer, OffscreenTargetHint Hint, GameObject Glow);
+
 /// <summary>
-/// The hint at the screen's edge that shows which way a boss out of view lies: an arrow over its name, in a
-/// rectangle filling <c>parent</c>; hidden until the target is active and out of view.
+/// The hint at the screen's edge that shows which way a boss out of view lies: an arrow in a soft glow over its
+/// name, in a rectangle filling <c>parent</c>; hidden until a target fights and is out of view. Every boss fight
+/// has the same one, in the same colour.
 /// </summary>
 public static class OffscreenHintPrefab
 {
     /// <summary>Size of the arrow, canvas pixels.</summary>
-    public const float ArrowSize = 34f;
+    public const float ArrowSize = 40f;
+    /// <summary>The colour of every boss's hint: the amber of fire at dusk.</summary>
+    public static readonly Color Colour = new(1f, 0.62f, 0.22f);
 
-    public static OffscreenTargetHint Build(Scene scene, Transform parent, string label, Color colour, Transform target)
+    /// <summary>A hint pointing at the nearest of <paramref name="targets"/> in its fight, under the matching one of <paramref name="labels"/>.</summary>
+    public static OffscreenHintHandle Build(Scene scene, Transform parent, IOutOfViewTarget[] targets, string[] labels)
     {
-        var layer = UiNode.Rect(scene, label + " Hint Layer", parent, UiPlace.Fill());
-        var hint = UiNode.Rect(scene, label + " Hint", layer.Transform, UiPlace.Centre(Vector2.Zero, new Vector2(120f, 64f)));
+        var layer = UiNode.Rect(scene, "Boss Hint Layer", parent, UiPlace.Fill());
+        var hint = UiNode.Rect(scene, "Boss Hint", layer.Transform, UiPlace.Centre(Vector2.Zero, new Vector2(170f, 70f)));
+        var glow = UiNode.Image(scene, "Glow", hint.Transform, UiPlace.Centre(new Vector2(0f, 12f), new Vector2(ArrowSize * 2.6f, ArrowSize * 2.6f)),
+            new Color(Colour.R, Colour.G, Colour.B, 0.5f), UiTheme.Glow);
         var arrows = new Sprite?[4];
-        for (int side = 0; side < 4; side++) arrows[side] = new Sprite(Arrow(32, side, label + " hint arrow " + side));
-        var arrow = UiNode.Image(scene, "Arrow", hint.Transform, UiPlace.Centre(new Vector2(0f, 11f), new Vector2(ArrowSize, ArrowSize)), colour);
+        for (int side = 0; side < 4; side++) arrows[side] = new Sprite(Arrow(32, side, "boss hint arrow " + side));
+        var arrow = UiNode.Image(scene, "Arrow", hint.Transform, UiPlace.Centre(new Vector2(0f, 12f), new Vector2(ArrowSize, ArrowSize)), Colour);
         arrow.Sprite = arrows[0];
-        UiNode.Label(scene, "Name", hint.Transform, UiPlace.Centre(new Vector2(0f, -19f), new Vector2(120f, 20f)), label, 14, colour, wrap: false);
+        // A dark band under the name keeps it readable over a sunlit cliff as over a night sky.
+        UiNode.Image(scene, "Name Shade", hint.Transform, UiPlace.Centre(new Vector2(0f, -24f), new Vector2(128f, 22f)), new Color(0f, 0f, 0f, 0.45f), UiTheme.PanelShade);
+        var name = UiNode.Label(scene, "Name", hint.Transform, UiPlace.Centre(new Vector2(0f, -24f), new Vector2(170f, 22f)),
+            labels.Length > 0 ? labels[0] : "", 15, Colour, wrap: false);
         var behaviour = layer.AddComponent<OffscreenTargetHint>();
-        behaviour.Target = target;
+        behaviour.Targets = targets;
+        behaviour.Labels = labels;
         behaviour.Hint = hint.GetComponent<RectTransform>();
         behaviour.CanvasRect = layer.GetComponent<RectTransform>();
         behaviour.Arrow = arrow;
         behaviour.Arrows = arrows;
+        behaviour.Label = name;
+        behaviour.Glow = glow;
         hint.SetActive(false);
-        return behaviour;
+        return new OffscreenHintHandle(layer, behaviour, glow.GameObject);
+    }
+
+    /// <summary>
+    /// The same hint for one boss, decided by a watcher on its layer (<see cref="ZombiePointer"/>, watching
+    /// <paramref name="watched"/>, whose glow is the arrow's): shown only while no camera sees the boss, so the
+    /// boss's own waiting on that glow agrees with what the player sees. The layer starts inactive; the level
+    /// controller shows it when the fight starts.
+    /// </summary>
+    public static OffscreenHintHandle BuildWatched(Scene scene, Transform parent, IOutOfViewTarget target, string label, GameObject watched)
+    {
+        var handle = Build(scene, parent, [target], [label]);
+        handle.Glow.SetActive(false);
+        var pointer = handle.Layer.AddComponent<ZombiePointer>();
+        pointer.Monster = watched;
+        pointer.Glow = handle.Glow;
+        handle.Hint.Watch = pointer;
+        handle.Layer.SetActive(false);
+        return handle;
     }
 
     /// <summary>A solid white triangle pointing left (0), right (1), up (2) or down (3), with a soft edge.</summary>

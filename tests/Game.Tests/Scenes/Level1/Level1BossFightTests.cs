@@ -13,7 +13,7 @@ using Duskfall.Platform.UI;
 namespace Duskfall.Game.Tests.Scenes.Level1;
 
 /// <summary>
-/// The brawler's fight as a player meets it at the boss spot: from the fight's start a hint under the boss bar glows
+/// The brawler's fight as a player meets it at the boss spot: from the fight's start an arrow at the screen's edge glows
 /// while the brawler is out of view, and the brawler holds its shout until it is seen; looked at, the hint goes and
 /// it charges after its shout. Its blows daze the view for a moment.
 /// </summary>
@@ -54,8 +54,7 @@ public sealed class Level1BossFightTests
         var hint = gm.BackPointing!;
         Assert.True(hint.ActiveInHierarchy, "the hint comes with the fight");
         var glow = brawler.PointerGlow!;
-        var words = glow.GetComponentInChildren<Text>(includeInactive: true)!;
-        Assert.Equal(Level1Boss.OutOfViewWords, words.Content);
+        var edge = hint.GetComponent<OffscreenTargetHint>()!;
 
         // Turned away: the hint glows and the brawler stands shouting well past its 4 s.
         t.Step(2, Dt);
@@ -67,6 +66,8 @@ public sealed class Level1BossFightTests
             t.Step(1, Dt);
             Assert.True(glow.ActiveInHierarchy, $"the hint went out {i * Dt:0.00} s after turning away");
         }
+        Assert.True(edge.Showing);
+        Assert.Equal(LevelTable.Level1.Texts.BossName, edge.Label!.Content);
         Assert.False(brawler.AttackBool, "it charged while out of view");
         Assert.True(Vector3.Distance(stood, brawler.Transform.Position) < 0.5f);
 
@@ -74,7 +75,7 @@ public sealed class Level1BossFightTests
         look.SetAngles(YawTowards(player.Transform.Position, brawler.Transform.Position), 0f);
         t.Step(2, Dt);
         Assert.False(glow.ActiveInHierarchy);
-        Assert.False(hint.GetComponentInChildren<ZombiePointer>()!.GetComponent<Image>()!.Enabled, "the hint's band stays up");
+        Assert.False(edge.Showing, "the arrow at the edge stays up");
         for (int i = 0; i < 60 * 5 && !brawler.AttackBool; i++) t.Step(1, Dt);
         Assert.True(brawler.AttackBool, "no charge within 5 s of being seen");
     }

@@ -55,8 +55,8 @@ public sealed partial class AlienAI : Behaviour, IKillableTarget, IBossTarget
     public GameObject? WeakPointIndicator;
 
     bool IKillableTarget.IsDead => IsDead;
-    bool IBossTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !IsDead;
-    Vector3 IBossTarget.AimPoint => Transform.Position + new Vector3(0f, AimHeight, 0f);
+    bool IOutOfViewTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !IsDead;
+    Vector3 IOutOfViewTarget.AimPoint => Transform.Position + new Vector3(0f, AimHeight, 0f);
     /// <summary>Every hit counts, whatever it is doing.</summary>
     bool IBossTarget.TakesHits => !IsDead;
 

@@ -21,8 +21,8 @@ public sealed partial class MonsterAI_Level_1 : Behaviour, IBossHealth, IBleedin
     public const float AimHeight = 2.2f;
 
     float IBossHealth.HitPoints => hitPoints;
-    bool IBossTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !IsDead;
-    Vector3 IBossTarget.AimPoint => Transform.Position + new Vector3(0f, AimHeight, 0f);
+    bool IOutOfViewTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !IsDead;
+    Vector3 IOutOfViewTarget.AimPoint => Transform.Position + new Vector3(0f, AimHeight, 0f);
     /// <summary>A hit counts only while it shouts.</summary>
     bool IBossTarget.TakesHits => !AttackBool;
     /// <summary>Blood shows only while a hit counts: while it shouts, not while it attacks.</summary>

@@ -157,9 +157,9 @@ public sealed partial class DragonAI : Behaviour, IIdlePointHandler, IBossHealth
     void IIdlePointHandler.OnIdlePointPicked() => attackNow();
 
     float IBossHealth.HitPoints => myHealth;
-    bool IBossTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !isDead;
+    bool IOutOfViewTarget.InFight => Enabled && GameObject.ActiveInHierarchy && !isDead;
     /// <summary>Its body, between the wings.</summary>
-    Vector3 IBossTarget.AimPoint => Transform.Position;
+    Vector3 IOutOfViewTarget.AimPoint => Transform.Position;
     /// <summary>Hits count from the attack run until the fire ends.</summary>
     bool IBossTarget.TakesHits => canReduceHealth;
 }

@@ -17,8 +17,10 @@ namespace Duskfall.Game.Enemies.Bosses.Magician;
 /// 2.5 s into the breath, then patrols on. Every hit counts, in every state; at 0 health it dies where it is
 /// and takes 250 from the magician's health.
 /// </summary>
-public sealed class Monster4AI_lev5 : Behaviour, IIdlePointHandler
+public sealed class Monster4AI_lev5 : Behaviour, IIdlePointHandler, IOutOfViewTarget
 {
+    /// <summary>Height of its body above its root, metres: where the out-of-view hint points.</summary>
+    public const float BodyHeight = 1.2f;
     public const float RiseLimit = -2.6f;
     public const float FlyAnimationAt = 8f;
     public const float PatrolerAt = 8.5f;
@@ -70,6 +72,9 @@ public sealed class Monster4AI_lev5 : Behaviour, IIdlePointHandler
     public Translate? trans;
     /// <summary>The rise is over; default false.</summary>
     public bool entry;
+    /// <summary>Up out of the ground or on its way, and alive.</summary>
+    bool IOutOfViewTarget.InFight => GameObject.ActiveInHierarchy && !isDead;
+    Vector3 IOutOfViewTarget.AimPoint => Transform.Position + new Vector3(0f, BodyHeight, 0f);
     /// <summary>Ready for a turn; the mover sets it at an idle point. Default false.</summary>
     public bool canAttack;
     /// <summary>Hit sounds; entry 0 plays on a hit while nothing else plays.</summary>

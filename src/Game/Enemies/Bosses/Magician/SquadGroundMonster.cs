@@ -1,3 +1,4 @@
+using System.Numerics;
 using Duskfall.Game.State;
 using Duskfall.Game.Util;
 using Duskfall.Platform;
@@ -15,8 +16,10 @@ namespace Duskfall.Game.Enemies.Bosses.Magician;
 /// health it dies where it stands and takes 250 from the magician's health. The members differ in their
 /// relay, rise limit, timings and strikes.
 /// </summary>
-public abstract class SquadGroundMonster : Behaviour
+public abstract class SquadGroundMonster : Behaviour, IOutOfViewTarget
 {
+    /// <summary>Height of its chest above its feet, metres: where the out-of-view hint points.</summary>
+    public const float ChestHeight = 2f;
     /// <summary>Speed of the rise out of the ground, units per second along its own up axis.</summary>
     public const float RiseSpeed = 0.5f;
     /// <summary>Delay before the health bar shows, seconds from the first frame.</summary>
@@ -72,6 +75,9 @@ public abstract class SquadGroundMonster : Behaviour
 
     /// <summary>The rise is over.</summary>
     public bool HasRisen => entry;
+    /// <summary>Up out of the ground or on its way, and alive.</summary>
+    bool IOutOfViewTarget.InFight => GameObject.ActiveInHierarchy && !isDead;
+    Vector3 IOutOfViewTarget.AimPoint => Transform.Position + new Vector3(0f, ChestHeight, 0f);
 
     /// <summary>Takes its relay and patrol behaviour from its own object.</summary>
     protected abstract void TakeOwnParts();

@@ -16,8 +16,6 @@ public static class Level1Boss
 {
     /// <summary>The body part the out-of-view hint watches: the chest (the brawler's parts run pelvis, chest, skull, ...).</summary>
     private const int BrawlerChest = 1;
-    /// <summary>The out-of-view hint's words.</summary>
-    public const string OutOfViewWords = "Turn to face the brawler";
 
     /// <summary>Builds the brawler at the start of its entry path, with a full bar of health.</summary>
     public static BrawlerHandle Build(Scene scene, KitMaterials m, PlayerHandle player) =>
@@ -30,15 +28,16 @@ public static class Level1Boss
         var deathCam1 = LevelControllerPrefab.CutsceneCamera(scene, "Monster Death Cam", Level1Encounters.BossDeathCamera1, boss.Body.Transform, 50f);
         var deathCam2 = LevelControllerPrefab.CutsceneCamera(scene, "Death Cam", Level1Encounters.BossDeathCamera2, boss.Body.Transform, 40f);
         var bossBack = SceneKit.Group(scene, null, "Boss Fight Place", Level1Encounters.BossFightPlace).GameObject;
-        // Shown from the fight's start: while the brawler is out of view the hint glows, and the brawler holds its shout.
-        var outOfView = BossOutOfViewHintPrefab.Build(scene, hud.PlayScreen.Transform, boss.BodyParts[BrawlerChest].GameObject, OutOfViewWords);
+        // Shown from the fight's start: while the brawler is out of view the arrow at the screen's edge glows, and the brawler holds its shout.
+        var outOfView = OffscreenHintPrefab.BuildWatched(scene, hud.PlayScreen.Transform, boss.AI, LevelTable.Level1.Texts.BossName,
+            boss.BodyParts[BrawlerChest].GameObject);
 
         var gm = level.Controller;
         gm.MonsterScript = boss.Body;
         gm.TheMonsterParent = boss.Root;
         gm.TheMonster = boss.Body;
         gm.Point1Back = bossBack;
-        gm.BackPointing = outOfView.Root;
+        gm.BackPointing = outOfView.Layer;
         gm.ActionCam_1 = entryCamera;
         gm.WeakPointIndicator = boss.WeakPoint;
         gm.monsterAI = boss.AI;

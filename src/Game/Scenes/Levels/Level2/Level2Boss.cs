@@ -62,6 +62,9 @@ public static class Level2Boss
         spot.ActionCamera = gm;
         spot.Fading = gm;
 
+        // When the monster is out of view, an arrow at the screen's edge shows which way to turn.
+        OffscreenHintPrefab.Build(scene, hud.PlayScreen.Transform, [boss.AI], [LevelTable.Level2.Texts.BossName]);
+
         var ai = boss.AI;
         ai.DeathCam = deathCam2;
         ai.monsterDeathCam = deathCam1;

@@ -38,7 +38,7 @@ public static class Level3Boss
         yield return 1f;
     }
 
-    public static void Wire(LevelControllerHandle level, Level3BossHandle boss, FightsHandle fights, PlayerHandle player)
+    public static void Wire(Scene scene, LevelControllerHandle level, Level3BossHandle boss, FightsHandle fights, PlayerHandle player, LevelHudHandle hud)
     {
         var gm = level.Controller;
         gm.TheMonster = boss.Alien.Root;
@@ -60,5 +60,8 @@ public static class Level3Boss
         ai.playerDamageScript = boss.Tail.Controller;
         ai.HealthBarForeGround = gm.MonsterHealthBar.Exists() ? gm.MonsterHealthBar.GetComponent<Image>() : null;
         ai.m_gameManager = gm;
+
+        // When the alien is out of view, an arrow at the screen's edge shows which way to turn.
+        OffscreenHintPrefab.Build(scene, hud.PlayScreen.Transform, [ai], [LevelTable.Level3.Texts.BossName]);
     }
 }

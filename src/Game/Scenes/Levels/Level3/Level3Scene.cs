@@ -57,7 +57,7 @@ public static class Level3Scene
         foreach (float p in Level3Boss.BuildInSteps(scene, m, player, made => boss = made))
             yield return 0.8f + p * 0.12f;
 
-        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(controller, boss, fights, player));
+        LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(scene, controller, boss, fights, player, hud));
         LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
         yield return 1f;
     }

@@ -60,7 +60,7 @@ public static class Level4Boss
         ai.healthBarForeGround = hud.BossBarFill.GetComponent<Image>();
 
         // When the dragon wheels out of view, a hint at the screen's edge shows which way to turn.
-        OffscreenHintPrefab.Build(scene, hud.PlayScreen.Transform, "DRAGON", new Color(1f, 0.62f, 0.22f), dragons.Fighter.Root.Transform);
+        OffscreenHintPrefab.Build(scene, hud.PlayScreen.Transform, [ai], [LevelTable.Level4.Texts.BossName]);
 
         // The boss arrow and the boss spot's marker go when the entry's dragon comes: out of the cut-scene and the fight.
         FightsPrefab.PutOutBossArrowWith(fights, dragons.Entry.Root);

@@ -90,8 +90,11 @@ public static class Level5Boss
         gm.Monster_5_Exit = squad.Sounds.SecondDeparture;
         gm.m_FadeInObj = FadeIn(scene);
         squad.Manager.m_GameManager = gm;
-        // There is no sixth mission: the completion panel's first button leads home, and says so.
-        hud.Panels.Next.Label.Content = "BACK TO THE MENU";
+
+        // When the monster nearest the player is out of view, an arrow at the screen's edge shows which way to turn to it.
+        OffscreenHintPrefab.Build(scene, hud.PlayScreen.Transform,
+            [squad.Brute.Monster, squad.Reaver.Monster, squad.Stalker.Monster, squad.Wyrm.Monster],
+            [SquadPrefab.BruteName, SquadPrefab.ReaverName, SquadPrefab.StalkerName, SquadFlyerPrefab.WyrmName]);
 
         // The boss arrow and the boss spot's marker go when the entry's magician comes: out of the cut-scene and the fight.
         FightsPrefab.PutOutBossArrowWith(fights, squad.Entry.Root);

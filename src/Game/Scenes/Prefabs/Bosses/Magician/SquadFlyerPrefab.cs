@@ -29,6 +29,8 @@ public sealed record FlyerHandle(GameObject Root, Monster4AI_lev5 Monster, Patro
 /// </summary>
 public static class SquadFlyerPrefab
 {
+    /// <summary>The name the flyer goes by, over its bar and under the out-of-view hint.</summary>
+    public const string WyrmName = "SHADE WYRM";
     /// <summary>Size of the wyrm against the dragon's figure.</summary>
     public const float WyrmScale = 0.55f;
     /// <summary>Cruise speed on its path, metres per second.</summary>
@@ -102,7 +104,7 @@ public static class SquadFlyerPrefab
         beat.DAS = relay;
         beat.maxVolume = 0.8f;
 
-        var bar = SquadParts.HealthBar(scene, root, bars, "SHADE WYRM", WyrmGlow, 3.2f);
+        var bar = SquadParts.HealthBar(scene, root, bars, WyrmName, WyrmGlow, 3.2f);
         monster.monsterHealthBar = bar;
         SquadParts.HitFlash(scene, root, m, WyrmGlow, 1.4f);
         SquadParts.Rift(scene, root, m, mm, sounds, WyrmGlow, floor - place.Start.Y, 2.2f);

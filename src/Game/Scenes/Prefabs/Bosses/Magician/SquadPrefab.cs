@@ -34,6 +34,8 @@ public sealed record GroundKinHandle(GameObject Root, SquadGroundMonster Monster
 /// </summary>
 public static class SquadPrefab
 {
+    /// <summary>The names the monsters go by, over their bars and under the out-of-view hint.</summary>
+    public const string BruteName = "GRAVE BRUTE", ReaverName = "BONE REAVER", StalkerName = "VOID STALKER";
     /// <summary>Size of the brute against the brawler's rig; the boss of mission 1 stands at 1.3.</summary>
     public const float BruteScale = 1.1f;
     /// <summary>Size of the reaver against the carnage monster's rig.</summary>
@@ -60,7 +62,7 @@ public static class SquadPrefab
         relay.BAP = relayPlayer;
         var patrol = root.AddComponent<PatrolBehaviour_NavigationForM1L5>();
         var monster = root.AddComponent<Monster1AI_lev5>();
-        var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, "GRAVE BRUTE", BruteGlow, 4.3f, BruteVoice);
+        var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, BruteName, BruteGlow, 4.3f, BruteVoice);
         monster.m1Attackpoint = handle.AttackPoint;
         return handle;
     }
@@ -83,7 +85,7 @@ public static class SquadPrefab
         monster.clawMarksInsPoint = clawPoint;
         // A mark shows 0.45 s and two strikes of the flurry fall within 0.12 s: three cover any overlap, made now.
         scene.Engine.Pools.PrewarmCapped(clawMarks, ClawMarksMade);
-        var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, "BONE REAVER", ReaverGlow, 3.9f, ReaverVoice);
+        var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, ReaverName, ReaverGlow, 3.9f, ReaverVoice);
         monster.m2Attackpoint = handle.AttackPoint;
         return handle;
     }
@@ -112,7 +114,7 @@ public static class SquadPrefab
         relay.AAP = relayPlayer;
         var patrol = root.AddComponent<PatrolBehaviour_NavigationForM3L5>();
         var monster = root.AddComponent<Monster3AI_lev5>();
-        var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, "VOID STALKER", StalkerGlow, 4.2f, StalkerVoice);
+        var handle = Finish(scene, m, mm, sounds, player, bars, place, floor, root, monster, patrol, relay, StalkerName, StalkerGlow, 4.2f, StalkerVoice);
         monster.m3Attackpoint = handle.AttackPoint;
         return handle;
     }
