@@ -148,6 +148,8 @@ public static class LevelWindowBench
         var load = engine.Scenes.LoadAsync(scene);
         int tail = 0;
         int slowLoadFrames = 0;
+        bool traceSteps = Environment.GetEnvironmentVariable("DUSKFALL_STEP_TRACE") is { Length: > 0 };
+        int swapsSeen = 0;
         while (tail < LoadTailFrames)
         {
             float progress = load.Progress;
@@ -158,6 +160,11 @@ public static class LevelWindowBench
                 slowLoadFrames++;
                 Console.Error.WriteLine($"  {scene}: a loading frame of {ms:0} ms, {timed.LastMs:0} ms of it drawing, {renderer.SendAheadMs:0} ms of that sending the level ahead (progress {progress:0.00} before it, {(load.IsDone ? "in" : "loading")})");
             }
+            // Which builder steps are slow: DUSKFALL_STEP_TRACE prints every loading frame whose steps or swap-in took over 10 ms.
+            var scenes = engine.Scenes;
+            if (traceSteps && (scenes.LastFrameBuildMs > 10.0 || (load.IsDone && swapsSeen == 0)))
+                Console.Error.WriteLine($"  {scene}: frame {ms:0} ms, steps {scenes.LastFrameBuildMs:0.0} ms (longest {scenes.LastFrameLongestStepMs:0.0} ms, to progress {scenes.LastFrameLongestStepProgress:0.000}, before {progress:0.000}){(load.IsDone && swapsSeen == 0 ? $", swap-in {scenes.LastSwapInMs:0.0} ms" : "")}");
+            if (load.IsDone) swapsSeen++;
             if (load.Failed) break;
             if (load.IsDone && engine.Scenes.ActiveName == scene) tail++;
         }

@@ -8,6 +8,7 @@ using Duskfall.Game.Scenes.Levels.Level2;
 using Duskfall.Game.Scenes.Levels.Level3;
 using Duskfall.Game.Scenes.Levels.Level4;
 using Duskfall.Game.Scenes.Levels.Level5;
+using Duskfall.Game.Scenes.Prefabs;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Alien;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Brawler;
 using Duskfall.Game.Scenes.Prefabs.Bosses.Carnage;
@@ -56,6 +57,7 @@ public static class AssetWarmup
         () => _ = new KitMaterials(),
         () => _ = new SceneSounds(),
         () => _ = FrontendSounds.BriefingLoop,
+        () => { _ = DamageDirectionCuePrefab.Directions(); _ = PlayerPrefab.Sounds(PlayerPrefab.Guns); },
         () => { _ = new BrawlerMaterials(); _ = new BrawlerSounds(); },
         () => _ = new Level2Materials(new KitMaterials().SoftPuff),
         () => { _ = new CarnageMaterials(); _ = new CarnageSounds(); },

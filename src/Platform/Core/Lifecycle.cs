@@ -198,9 +198,11 @@ internal sealed class Lifecycle
     /// <summary>
     /// Every component of a scene coming in, awake or not, makes ahead what its first activation would
     /// (<see cref="Component.PrepareAhead"/>), and the engine's lists get room for all of them, so what wakes in
-    /// play (a zombie group, a panel) joins without growing a list.
+    /// play (a zombie group, a panel) joins without growing a list. The components of the first
+    /// <paramref name="preparedObjects"/> objects were prepared already (<see cref="PrepareComponentsAhead"/> on the
+    /// loading frames) and only count.
     /// </summary>
-    public void PrepareAhead(Scene scene)
+    public void PrepareAhead(Scene scene, int preparedObjects = 0)
     {
         var objects = scene.objects;
         int behaviours = 0, update = 0, fixedStep = 0, late = 0, gui = 0, components = 0;
@@ -213,7 +215,7 @@ internal sealed class Lifecycle
             {
                 var c = comps[k];
                 if (c.destroyed) continue;
-                c.PrepareAhead();
+                if (i >= preparedObjects) c.PrepareAhead();
                 switch (c)
                 {
                     case Behaviour b:
@@ -248,6 +250,24 @@ internal sealed class Lifecycle
         _engine.Rendering.Reserve(meshes, boards, emitters, lights);
         _engine.Animation.Reserve(animators, legacy);
         _engine.Navigation.Reserve(agents);
+    }
+
+    /// <summary>
+    /// Ahead of its coming in, the components of objects <paramref name="from"/> to <paramref name="from"/> +
+    /// <paramref name="count"/> of a built scene make what their first activation would (the scene no longer
+    /// changes, so this is what <see cref="PrepareAhead(Scene, int)"/> would make); returns the objects done so far.
+    /// </summary>
+    public int PrepareComponentsAhead(Scene scene, int from, int count)
+    {
+        var objects = scene.objects;
+        int end = Math.Min(objects.Count, from + count);
+        for (int i = from; i < end; i++)
+        {
+            var comps = objects[i].components;
+            for (int k = 0; k < comps.Count; k++)
+                if (!comps[k].destroyed) comps[k].PrepareAhead();
+        }
+        return end;
     }
 
     /// <summary>The components of one hierarchy make ahead what their first activation would (a pool's copy made in a live scene).</summary>

@@ -24,6 +24,8 @@ public sealed class SceneManager
         public bool Started;
         public long WaitStart;
         public long BuiltAt;
+        /// <summary>Objects of the built scene whose components have made ahead what their first activation would.</summary>
+        public int PreparedObjects;
     }
 
     internal SceneManager(Engine engine)
@@ -70,6 +72,15 @@ public sealed class SceneManager
 
     /// <summary>The longest a built scene waits for <see cref="ReadyToSwapIn"/>, seconds of real time.</summary>
     public const double MaxSwapWaitSeconds = 5.0;
+
+    /// <summary>Milliseconds of builder steps the last frame ran for an asynchronous load (0 when none ran): for benchmarks and traces.</summary>
+    public double LastFrameBuildMs { get; private set; }
+    /// <summary>The longest single builder step of the last frame, milliseconds.</summary>
+    public double LastFrameLongestStepMs { get; private set; }
+    /// <summary>The progress the last frame's longest step yielded (which step it was); NaN when it was waiting.</summary>
+    public float LastFrameLongestStepProgress { get; private set; }
+    /// <summary>Milliseconds the last swap-in took (the old scene destroyed, the new one prepared and brought to life).</summary>
+    public double LastSwapInMs { get; private set; }
 
     /// <summary>True when an asynchronous load's builder has run its last step and the scene waits to come in.</summary>
     public bool LoadingBuilt => _async is { Finished: true };
@@ -150,8 +161,15 @@ public sealed class SceneManager
     /// <summary>Runs a slice of the asynchronous build; called once a frame.</summary>
     internal void StepAsync()
     {
+        LastFrameBuildMs = 0;
+        LastFrameLongestStepMs = 0;
         var a = _async;
-        if (a is null || a.Finished) return;
+        if (a is null) return;
+        if (a.Finished)
+        {
+            PrepareSlice(a, Clock.GetTimestamp(), atLeastOneChunk: true);
+            return;
+        }
         if (!a.Started)
         {
             if (a.WaitStart == 0) a.WaitStart = Clock.GetTimestamp();
@@ -174,7 +192,9 @@ public sealed class SceneManager
                 if (float.IsNaN(p)) break; // waiting for other threads: nothing more to do this frame
                 if (float.IsFinite(p)) a.Handle.Progress = Math.Clamp(Math.Max(a.Handle.Progress, p), 0f, 0.99f);
                 lastStepMs = Clock.GetElapsedTime(stepStart).TotalMilliseconds;
+                if (lastStepMs > LastFrameLongestStepMs) { LastFrameLongestStepMs = lastStepMs; LastFrameLongestStepProgress = p; }
             } while (Clock.GetElapsedTime(start).TotalMilliseconds + lastStepMs < AsyncBudgetMs);
+            if (a.Finished) PrepareSlice(a, start, atLeastOneChunk: false);
         }
         catch (Exception e)
         {
@@ -185,7 +205,30 @@ public sealed class SceneManager
             a.Steps.Dispose();
             DiscardScene(a.Scene);
         }
-        finally { Building = outer; }
+        finally
+        {
+            Building = outer;
+            LastFrameBuildMs = Clock.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Objects a slice of the preparation ahead takes between two looks at the clock.</summary>
+    private const int PrepareChunk = 64;
+
+    /// <summary>
+    /// While a built scene waits to come in (the renderer still sending it ahead), its components make ahead what
+    /// their first activation would, in slices within the frame's budget, so its swap-in frame does not do it all.
+    /// Without <see cref="ReadyToSwapIn"/> the scene comes in at once and the swap-in prepares it, as ever.
+    /// </summary>
+    private void PrepareSlice(PendingAsync a, long frameStart, bool atLeastOneChunk)
+    {
+        if (ReadyToSwapIn is null) return;
+        var objects = a.Scene.objects;
+        if (atLeastOneChunk && a.PreparedObjects < objects.Count)
+            a.PreparedObjects = _engine.Lifecycle.PrepareComponentsAhead(a.Scene, a.PreparedObjects, PrepareChunk);
+        while (a.PreparedObjects < objects.Count && Clock.GetElapsedTime(frameStart).TotalMilliseconds < AsyncBudgetMs)
+            a.PreparedObjects = _engine.Lifecycle.PrepareComponentsAhead(a.Scene, a.PreparedObjects, PrepareChunk);
+        LastFrameBuildMs = Clock.GetElapsedTime(frameStart).TotalMilliseconds;
     }
 
     /// <summary>End of frame: an "at once" load wins over a finished asynchronous one.</summary>
@@ -207,7 +250,7 @@ public sealed class SceneManager
             _async = null;
             done.Steps.Dispose();
             done.Handle.Progress = 1f;
-            SwapIn(done.Scene);
+            SwapIn(done.Scene, done.PreparedObjects);
             done.Handle.IsDone = true;
         }
     }
@@ -216,11 +259,12 @@ public sealed class SceneManager
     {
         if (ReadyToSwapIn is not { } ready) return true;
         if (done.BuiltAt == 0) done.BuiltAt = Clock.GetTimestamp();
-        return ready() || Clock.GetElapsedTime(done.BuiltAt).TotalSeconds >= MaxSwapWaitSeconds;
+        return (ready() && done.PreparedObjects >= done.Scene.objects.Count) || Clock.GetElapsedTime(done.BuiltAt).TotalSeconds >= MaxSwapWaitSeconds;
     }
 
-    private void SwapIn(Scene next)
+    private void SwapIn(Scene next, int preparedObjects = 0)
     {
+        long start = Clock.GetTimestamp();
         var old = _active;
         _active = next;
         foreach (var root in old.RootsSnapshot()) _engine.Lifecycle.DestroyNow(root);
@@ -228,12 +272,13 @@ public sealed class SceneManager
         _engine.DelayedCalls.PurgeDestroyed();
         _engine.Faults.ForgetDestroyed();
         _engine.SystemsSceneComingIn(next);
-        _engine.Lifecycle.PrepareAhead(next);
+        _engine.Lifecycle.PrepareAhead(next, preparedObjects);
         _engine.Lifecycle.GoLive(next, _persistent);
         _engine.SystemsSceneChanged(next);
         // What only kept the state of the play that ended (a kill count) is written now, between scenes.
         _engine.Prefs.Save();
         _engine.Log.Info($"Scene '{next.Name}' loaded.");
+        LastSwapInMs = Clock.GetElapsedTime(start).TotalMilliseconds;
     }
 
     private void DiscardScene(Scene scene)

@@ -31,6 +31,7 @@ public static class DamageDirectionCuePrefab
     private const float RimWidth = 0.04f, RimOpacity = 0.75f;
 
     private static Sprite[]? _directions;
+    private static readonly Lock PaintLock = new();
 
     /// <summary>The arcs under <paramref name="parent"/> (the play screen), made hidden, with the behaviour that shows them.</summary>
     public static DamageDirectionCue Build(Scene scene, Transform parent)
@@ -50,10 +51,18 @@ public static class DamageDirectionCuePrefab
         return cue;
     }
 
-    /// <summary>The arc's picture for each direction, clockwise from the top; painted on first use.</summary>
+    /// <summary>
+    /// The arc's picture for each direction, clockwise from the top; painted on first use (by the run's warm-up on a
+    /// worker thread, ahead of the first level; a caller that comes while it paints waits for it).
+    /// </summary>
     public static Sprite[] Directions()
     {
-        if (_directions is not null) return _directions;
+        if (Volatile.Read(ref _directions) is { } made) return made;
+        lock (PaintLock) return _directions ??= PaintDirections();
+    }
+
+    private static Sprite[] PaintDirections()
+    {
         int rows = (DirectionCount + SheetColumns - 1) / SheetColumns;
         var sheet = new Texture(SheetColumns * Cell, rows * Cell, "damage direction arcs") { Wrap = TextureWrap.Clamp };
         var sprites = new Sprite[DirectionCount];
@@ -64,7 +73,7 @@ public static class DamageDirectionCuePrefab
             sprites[k] = new Sprite(sheet, x0, y0, Cell, Cell, $"arc {k * 360 / DirectionCount}");
         }
         sheet.MarkChanged();
-        return _directions = sprites;
+        return sprites;
     }
 
     /// <summary>

@@ -25,12 +25,15 @@ public static partial class LevelHudPrefab
 {
     private static readonly Vector2 ScreenButton = new(300f, 56f);
 
-    private static LevelHudPanels BuildPanels(Scene scene, Transform canvas, LevelTexts texts)
+    /// <summary>The panels a group a step (the end screens, the dialogs, the help, the pause with its options, each settings panel, the loading overlay); yields the share done.</summary>
+    private static IEnumerable<float> BuildPanelsInSteps(Scene scene, Transform canvas, LevelTexts texts, Action<LevelHudPanels> done)
     {
         var (complete, completeButtons) = Screen(scene, canvas, "Mission Complete", "MISSION COMPLETE",
             texts.CompleteLine, UiTheme.Moss, "Next Mission", "Restart", "Main Menu");
         var (failed, failedButtons) = Screen(scene, canvas, "Mission Failed", "MISSION FAILED",
             texts.FailedLine, UiTheme.BloodBright, "Restart", "Main Menu");
+
+        yield return 0.12f;
 
         var offer = UiDialogBuilder.Build(scene, canvas, "Rewarded Video Offer", "LOW HEALTH",
             "Refill your health?", new Vector2(560f, 260f), true, "NO THANKS", "REFILL");
@@ -41,31 +44,41 @@ public static partial class LevelHudPrefab
         var closer = endOfZombies.Root.AddComponent<HudPanelCloser>();
         endOfZombies.Buttons[0].Button.OnClick.Add(closer, nameof(HudPanelCloser.Close));
 
+        yield return 0.25f;
+
         var help = HelpScreen(scene, canvas, texts);
+        yield return 0.35f;
 
         // The pause screen comes after the dialogs that can be open in play (offer, sub-mission, all clear, help), so
         // it is drawn over them and takes the pointer and the keys: a dialog under it cannot be answered, and the
         // game run again, while the screen says PAUSED.
         var (pause, pauseButtons) = Screen(scene, canvas, "Pause Screen", "PAUSED", texts.PauseLine,
             UiTheme.Bone, "Resume", "Restart", "Control Mode", "Options", "Main Menu");
+        yield return 0.45f;
+
         // The options screen over the pause screen; closing it gives the focus back to its button.
         var options = OptionsScreenPrefab.Build(scene);
         pauseButtons[3].Button.OnClick.Add(options.Screen, nameof(OptionsScreen.Open));
         options.Screen.Closed += _ => scene.Engine.UI.Select(pauseButtons[3].Button);
 
+        yield return 0.6f;
+
         var settings = SettingsPanelBuilder.Build(scene, canvas, "Control Settings", atPause: false);
+        yield return 0.75f;
         var pauseSettings = SettingsPanelBuilder.Build(scene, canvas, "Pause Settings", atPause: true);
         pauseSettings.Sensitivity.PausePanelGO = pause;
         settings.Sensitivity.helpscreen = help.Root;
+        yield return 0.9f;
 
         var loading = UiLoadingOverlayBuilder.Build(scene, canvas, "Loading", "LOADING", texts.LoadingTip);
 
         foreach (var go in new[] { pause, complete, failed, offer.Root, subMission.Root, endOfZombies.Root, help.Root, settings.Root, pauseSettings.Root, loading.Root })
             go.SetActive(false);
-        return new LevelHudPanels(pause, pauseButtons[0], pauseButtons[1], pauseButtons[4], pauseButtons[2],
+        done(new LevelHudPanels(pause, pauseButtons[0], pauseButtons[1], pauseButtons[4], pauseButtons[2],
             complete, completeButtons[0], completeButtons[1], completeButtons[2],
             failed, failedButtons[0], failedButtons[1],
-            loading, offer, subMission, endOfZombies, help, settings, pauseSettings);
+            loading, offer, subMission, endOfZombies, help, settings, pauseSettings));
+        yield return 1f;
     }
 
     /// <summary>

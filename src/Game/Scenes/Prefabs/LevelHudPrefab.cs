@@ -55,6 +55,21 @@ public static partial class LevelHudPrefab
 
     public static LevelHudHandle Build(Scene scene, int killTarget, LevelTexts texts)
     {
+        LevelHudHandle? made = null;
+        foreach (var _ in BuildInSteps(scene, killTarget, texts, h => made = h)) { }
+        return made!;
+    }
+
+    /// <summary>
+    /// As <see cref="Build(Scene, LevelDefinition)"/>, a few pieces a step, for a level's load: yields the share of the
+    /// work done (0 to 1) after each piece (the play screen, then each group of panels), and hands the handle to
+    /// <paramref name="done"/> at the end.
+    /// </summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, LevelDefinition level, Action<LevelHudHandle> done) =>
+        BuildInSteps(scene, level.KillTarget, level.Texts, done);
+
+    private static IEnumerable<float> BuildInSteps(Scene scene, int killTarget, LevelTexts texts, Action<LevelHudHandle> done)
+    {
         var hud = UiCanvasBuilder.Build(scene, "HUD Canvas", sortOrder: 0);
         var play = UiNode.Rect(scene, "Play Screen", hud.Transform, UiPlace.Fill());
         var p = play.Transform;
@@ -89,6 +104,8 @@ public static partial class LevelHudPrefab
         bossFill.FillAmount = 1f;
         UiNode.Frame(scene, "Edge", bossBar.Transform, 1f, 1f, UiTheme.Edge);
 
+        yield return 0.1f;
+
         var pictures = WeaponPictures(scene, p);
         // Ammunition of the weapon in hand, under its picture: "12 / 60", or "RELOADING".
         var ammo = UiNode.Rect(scene, "Ammo", p, UiPlace.At(UiPlace.TopRight, new Vector2(-24f, -88f), new Vector2(210f, 44f)));
@@ -110,6 +127,8 @@ public static partial class LevelHudPrefab
         UiNode.Label(scene, "Text", clickToLook.Transform, UiPlace.Fill(6f), "Click to look", UiTheme.BodySize, UiTheme.Bone, TextAnchor.MiddleCenter, wrap: false);
         clickToLook.SetActive(false);
         play.AddComponent<ClickToLookPrompt>().Prompt = clickToLook;
+        yield return 0.2f;
+
         var touch = TouchControlsPrefab.Build(scene, p);
         // The walking hint lives in the joystick's holder, so it goes whenever the joystick goes (at a spot, in a fight).
         var joystickHint = Banner(scene, touch.Joystick.Transform, "Joystick Hint", "Drag the joystick to walk",
@@ -122,15 +141,20 @@ public static partial class LevelHudPrefab
             "", UiTheme.SmallSize, new Color(1f, 1f, 1f, 0.72f), TextAnchor.LowerLeft);
         hints.GameObject.AddComponent<LevelHudHints>().Label = hints;
 
+        yield return 0.3f;
+
         var panels = UiCanvasBuilder.Build(scene, "Panels Canvas", sortOrder: 10);
-        return new LevelHudHandle
+        LevelHudPanels built = null!;
+        foreach (float share in BuildPanelsInSteps(scene, panels.Transform, texts, made => built = made))
+            yield return 0.3f + share * 0.7f;
+        done(new LevelHudHandle
         {
-            Panels = BuildPanels(scene, panels.Transform, texts),
+            Panels = built,
             Canvas = hud.Root, PanelsCanvas = panels.Root, PlayScreen = play, KillCounter = counter, KillCounterText = kills.GameObject,
             HealthBar = health, BossBar = bossBar, BossBarFill = bossFill.GameObject, WeaponPictures = pictures, Ammo = ammo.GetComponent<AmmoReadout>()!,
             DistanceText = distance.GameObject, NextPointMessage = nextMessage, WeaponChangeHint = weaponHint, JoystickHint = joystickHint,
             Touch = touch, DamageCue = damageCue,
-        };
+        });
     }
 
     /// <summary>

@@ -45,6 +45,24 @@ public static class PlayerPrefab
         new("Sniper", Damage: 150, Rate: 0.8f, Automatic: false, Magazine: 5, Reserve: 30, ReloadTime: 2.8f, Spread: 0.05f, Range: 300f, Pellets: 1, Recoil: 5f, ZoomFieldOfView: 18f),
     ];
 
+    /// <summary>The player's sounds: its own, the weapon holder's, each gun's shot (by <see cref="Guns"/>' order) and the shared click and reload.</summary>
+    public sealed record PlayerSounds(AudioClip Pain, AudioClip[] Footsteps, AudioClip Jump, AudioClip Land, AudioClip Switch, AudioClip Flashlight,
+        AudioClip ZoomIn, AudioClip ZoomOut, AudioClip Click, AudioClip Reload, AudioClip[] Shots);
+
+    /// <summary>The sounds of a player holding <paramref name="guns"/>: synthesised once per run (the warm-up makes the game's ahead), shared after.</summary>
+    public static PlayerSounds Sounds(GunSettings[] guns)
+    {
+        var shots = new AudioClip[guns.Length];
+        for (int i = 0; i < guns.Length; i++)
+        {
+            bool shotgun = guns[i].Pellets > 1;
+            int seed = i + 1;
+            shots[i] = KitSounds.Shot(guns[i].Name + " shot", shotgun ? 0.5f : 0.35f, shotgun ? 55f : 70f + seed * 8f, seed);
+        }
+        return new PlayerSounds(KitSounds.Pain(), [KitSounds.Footstep("Step 1", 4), KitSounds.Footstep("Step 2", 9)], KitSounds.Jump(), KitSounds.Land(),
+            KitSounds.WeaponSwap(), KitSounds.LightSwitch(), KitSounds.ZoomIn(), KitSounds.ZoomOut(), KitSounds.Click(), KitSounds.Reload(), shots);
+    }
+
     /// <summary>
     /// Builds the player under <paramref name="parent"/> at <paramref name="localPosition"/>, facing <paramref name="yawDegrees"/>,
     /// holding weapon <paramref name="startWeapon"/>; <paramref name="guns"/> replaces the game's five weapons (a sample scene's own tuning).
@@ -53,6 +71,7 @@ public static class PlayerPrefab
         GunSettings[]? guns = null)
     {
         guns ??= Guns;
+        var sounds = Sounds(guns);
         var root = scene.CreateObject("FPS Player", parent);
         root.Tag = GameTags.Player;
         root.Transform.LocalPosition = localPosition;
@@ -85,16 +104,16 @@ public static class PlayerPrefab
         var player = root.AddComponent<FpsPlayer>();
         player.input = input;
         player.look = look;
-        player.painSound = KitSounds.Pain();
+        player.painSound = sounds.Pain;
 
         var body = root.AddComponent<FpsBody>();
         body.input = input;
         body.player = player;
         body.mover = mover;
         body.cameraTransform = view.Transform;
-        body.footsteps = [KitSounds.Footstep("Step 1", 4), KitSounds.Footstep("Step 2", 9)];
-        body.jumpSound = KitSounds.Jump();
-        body.landSound = KitSounds.Land();
+        body.footsteps = sounds.Footsteps;
+        body.jumpSound = sounds.Jump;
+        body.landSound = sounds.Land;
 
         var torch = scene.CreateObject("Flashlight", view.Transform);
         var torchLight = torch.AddComponent<Light>();
@@ -115,26 +134,24 @@ public static class PlayerPrefab
         holder.aimFrom = view.Transform;
         holder.aimCamera = camera;
         holder.flashlight = torch;
-        holder.switchSound = KitSounds.WeaponSwap();
-        holder.flashlightSound = KitSounds.LightSwitch();
-        holder.zoomInSound = KitSounds.ZoomIn();
-        holder.zoomOutSound = KitSounds.ZoomOut();
+        holder.switchSound = sounds.Switch;
+        holder.flashlightSound = sounds.Flashlight;
+        holder.zoomInSound = sounds.ZoomIn;
+        holder.zoomOutSound = sounds.ZoomOut;
         holder.startWeapon = startWeapon;
 
-        var click = KitSounds.Click();
-        var reload = KitSounds.Reload();
         var weapons = new Weapon?[guns.Length];
         var weaponObjects = new GameObject[guns.Length];
         for (int i = 0; i < guns.Length; i++)
         {
-            weapons[i] = Gun(scene, holderObject.Transform, m, guns[i], impact, click, reload, seed: i + 1);
+            weapons[i] = Gun(scene, holderObject.Transform, m, guns[i], impact, sounds.Shots[i], sounds.Click, sounds.Reload);
             weaponObjects[i] = weapons[i]!.GameObject;
         }
         holder.weapons = weapons;
         return new PlayerHandle(root, player, input, look, body, capsule, view, camera, holder, weaponObjects, torch);
     }
 
-    private static Weapon Gun(Scene scene, Transform holder, KitMaterials m, GunSettings gun, GameObject impact, AudioClip click, AudioClip reload, int seed)
+    private static Weapon Gun(Scene scene, Transform holder, KitMaterials m, GunSettings gun, GameObject impact, AudioClip shot, AudioClip click, AudioClip reload)
     {
         var go = scene.CreateObject(gun.Name, holder);
         var flash = GunModels.Build(scene, go.Transform, gun.Name, m);
@@ -155,8 +172,7 @@ public static class PlayerPrefab
         w.muzzleFlashTime = 0.06f;
         w.impactEffect = impact;
         w.impactLifetime = 4f;
-        bool shotgun = gun.Pellets > 1;
-        w.fireSound = KitSounds.Shot(gun.Name + " shot", shotgun ? 0.5f : 0.35f, shotgun ? 55f : 70f + seed * 8f, seed);
+        w.fireSound = shot;
         w.emptySound = click;
         w.reloadSound = reload;
         return w;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Duskfall.Platform.Assets;
 using Duskfall.Platform.Audio;
 
 namespace Duskfall.Platform.Kits.Player;
@@ -12,7 +14,7 @@ public static class KitSounds
             float crack = noise * MathF.Exp(-t * 28f);
             float thump = MathF.Sin(2f * MathF.PI * thumpHz * t * (1f - 0.5f * t)) * MathF.Exp(-t * 12f);
             return 0.8f * crack + 0.6f * thump;
-        });
+        }, tone: thumpHz);
 
     public static AudioClip Click(string name = "Empty click") =>
         Make(name, 0.04f, 2, (t, noise) => (MathF.Sin(2f * MathF.PI * 2400f * t) * 0.6f + noise * 0.3f) * MathF.Exp(-t * 160f));
@@ -60,7 +62,7 @@ public static class KitSounds
             float slide = swell * (0.18f * noise + 0.12f * MathF.Sin(2f * MathF.PI * hz * t));
             float click = t >= clickAt ? MathF.Exp(-(t - clickAt) * 150f) * (0.3f * noise + 0.35f * MathF.Sin(2f * MathF.PI * toHz * 1.6f * t)) : 0f;
             return gain * (slide + click);
-        });
+        }, tone: fromHz, toneTo: toHz);
     }
 
     /// <summary>Pushing off the ground: a short scuff.</summary>
@@ -86,7 +88,19 @@ public static class KitSounds
             return 0.5f * MathF.Sin(2f * MathF.PI * hz * t) * MathF.Exp(-(t < 0.09f ? t : t - 0.09f) * 14f) + 0.05f * noise * MathF.Exp(-t * 30f);
         });
 
-    private static AudioClip Make(string name, float seconds, int seed, Func<float, float, float> sample)
+    /// <summary>
+    /// The clip of one recipe: made the first time it is asked for in the run and shared after (every level's player
+    /// asks for the same ones). <paramref name="kind"/> (the sound's operation) and <paramref name="tone"/> with
+    /// <paramref name="toneTo"/> (the pitches a recipe takes as arguments) tell recipes apart with the name, length and seed.
+    /// </summary>
+    private static AudioClip Make(string name, float seconds, int seed, Func<float, float, float> sample, float tone = 0f, float toneTo = 0f,
+        [CallerMemberName] string kind = "")
+    {
+        var key = new Recipe("kit sound").Add(kind).Add(name).Add(seconds).Add(seed).Add(tone).Add(toneTo).Add(AudioSystem.SampleRate).Key;
+        return SynthesisCache.GetOrMake(key, () => Synthesise(name, seconds, seed, sample));
+    }
+
+    private static AudioClip Synthesise(string name, float seconds, int seed, Func<float, float, float> sample)
     {
         int rate = AudioSystem.SampleRate;
         int n = Math.Max(1, (int)(seconds * rate));

@@ -23,16 +23,24 @@ public static class Level1Layout
     /// <summary>The square's half width and its far wall (z).</summary>
     public const float SquareHalfWidth = 22f, SquareEndZ = 128f;
 
-    public static void Build(Scene scene, KitMaterials m)
+    /// <summary>Builds the place a part a step (yields the share done after each), so no frame of the load holds all of it.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, KitMaterials m)
     {
         var root = SceneKit.Group(scene, null, "Street");
         Ground(scene, root, m);
+        yield return 1f / 7;
         Houses(scene, root, m);
+        yield return 2f / 7;
         Square(scene, root, m);
+        yield return 3f / 7;
         Cover(scene, root, m);
+        yield return 4f / 7;
         Lamps(scene, root, m);
+        yield return 5f / 7;
         Skyline(scene, root, m);
+        yield return 6f / 7;
         Sky(scene, root, m);
+        yield return 1f;
     }
 
     /// <summary>The town beyond the walls the player meets, so no view runs out onto an empty plain.</summary>

@@ -25,8 +25,8 @@ public static class Level1Scene
         var sounds = new SceneSounds();
         yield return 0.2f;
 
-        Level1Layout.Build(scene, m);
-        yield return 0.4f;
+        foreach (float p in Level1Layout.BuildInSteps(scene, m))
+            yield return 0.2f + p * 0.2f;
 
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level1Layout.SquareHalfWidth, -8f), new Vector2(Level1Layout.SquareHalfWidth, Level1Layout.SquareEndZ), from: 0.4f, to: 0.55f))
             yield return p;
@@ -34,8 +34,9 @@ public static class Level1Scene
         int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level1Encounters.PlayerStart, Level1Encounters.PlayerStartYaw);
         yield return 0.62f;
-        var hud = LevelHudPrefab.Build(scene, Level);
-        yield return 0.7f;
+        LevelHudHandle hud = null!;
+        foreach (float p in LevelHudPrefab.BuildInSteps(scene, Level, made => hud = made))
+            yield return 0.62f + p * 0.08f;
 
         FightsHandle fights = null!;
         foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level1Encounters.Fights, m, sounds, player, hud, made => fights = made))

@@ -18,13 +18,18 @@ public static class Level2Graveyard
     /// <summary>Graves keep this far from the path's middle line, metres.</summary>
     public const float PathClearance = 3.4f;
 
-    public static void Build(Scene scene, Transform root, Level2Materials m)
+    /// <summary>The graves, the crypts, the forest and the lanterns, a part a step (yields the share done after each).</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, Transform root, Level2Materials m)
     {
         var random = new Random(2207);
         Graves(scene, root, m, random);
+        yield return 0.25f;
         Crypts(scene, root, m);
+        yield return 0.5f;
         Forest(scene, root, m, random);
+        yield return 0.75f;
         Lanterns(scene, root, m);
+        yield return 1f;
     }
 
     private static void Graves(Scene scene, Transform root, Level2Materials m, Random random)

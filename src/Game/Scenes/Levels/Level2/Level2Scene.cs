@@ -29,8 +29,9 @@ public static class Level2Scene
         yield return 0.2f;
 
         var layout = Level2Layout.Build(scene, m);
-        Level2Graveyard.Build(scene, layout.Root, m);
-        yield return 0.35f;
+        yield return 0.25f;
+        foreach (float p in Level2Graveyard.BuildInSteps(scene, layout.Root, m))
+            yield return 0.25f + p * 0.1f;
         Level2Sky.Build(scene, layout.Root, m, kit);
         yield return 0.42f;
 
@@ -40,8 +41,9 @@ public static class Level2Scene
         int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, kit, Level2Encounters.PlayerStart, Level2Encounters.PlayerStartYaw);
         yield return 0.62f;
-        var hud = LevelHudPrefab.Build(scene, Level);
-        yield return 0.7f;
+        LevelHudHandle hud = null!;
+        foreach (float p in LevelHudPrefab.BuildInSteps(scene, Level, made => hud = made))
+            yield return 0.62f + p * 0.08f;
 
         FightsHandle fights = null!;
         foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level2Encounters.Fights, kit, sounds, player, hud, made => fights = made))

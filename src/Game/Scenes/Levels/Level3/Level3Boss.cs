@@ -20,18 +20,22 @@ public sealed record Level3BossHandle(AlienHandle Alien, AlienEntryHandle Entry,
 /// </summary>
 public static class Level3Boss
 {
-    public static Level3BossHandle Build(Scene scene, KitMaterials m, PlayerHandle player)
+    /// <summary>The alien, its entry twin and the tail's target, a step each, for the level's load: yields the share done, hands them to <paramref name="done"/>.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, KitMaterials m, PlayerHandle player, Action<Level3BossHandle> done)
     {
         var materials = m.Set<AlienMaterials>();
         var sounds = new AlienSounds();
+        yield return 0.2f;
         var start = Level3Encounters.EntryAlienStop;
         var toPlayer = Level3Encounters.PlayerFightPosition - start;
         float yaw = MathF.Atan2(toPlayer.X, toPlayer.Z) * 180f / MathF.PI;
         var alien = AlienPrefab.Build(scene, null, materials, sounds, start, yaw, Level3Encounters.Patrol, Level3Encounters.AlienHitPoints);
+        yield return 0.6f;
         var entry = AlienEntryPrefab.Build(scene, null, materials, sounds, Level3Encounters.EntryAlienStart, Level3Encounters.EntryAlienStop,
             Level3Encounters.EntryCamera, Level3Encounters.EntryCameraFieldOfView);
         var tail = AlienTailTarget.Build(scene, player.Transform, player.Player, sounds);
-        return new Level3BossHandle(alien, entry, tail, sounds);
+        done(new Level3BossHandle(alien, entry, tail, sounds));
+        yield return 1f;
     }
 
     public static void Wire(Scene scene, LevelControllerHandle level, Level3BossHandle boss, FightsHandle fights, PlayerHandle player, LevelHudHandle hud)

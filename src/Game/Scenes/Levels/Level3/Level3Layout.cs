@@ -33,17 +33,26 @@ public static class Level3Layout
     /// <summary>A 20-foot container.</summary>
     public static readonly Vector3 ShortContainer = new(2.44f, 2.6f, 6.1f);
 
-    public static void Build(Scene scene, KitMaterials kit)
+    /// <summary>Builds the place a part a step (yields the share done after each), so no frame of the load holds all of it.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, KitMaterials kit)
     {
         var m = kit.Set<Level3Materials>();
+        yield return 0.05f; // the yard's textures painted
         var root = SceneKit.Group(scene, null, "Yard");
         Ground(scene, root, m);
+        yield return 1f / 7;
         Lane(scene, root, kit, m);
+        yield return 2f / 7;
         CraneYard(scene, root, kit, m);
+        yield return 3f / 7;
         LoadingBay(scene, root, kit, m);
+        yield return 4f / 7;
         CrashSite(scene, root, kit, m);
+        yield return 5f / 7;
         Lights(scene, root, kit, m);
+        yield return 6f / 7;
         Sky(scene, root, kit);
+        yield return 1f;
     }
 
     private static void Ground(Scene scene, Transform root, Level3Materials m)

@@ -36,8 +36,8 @@ public static class Level3Scene
         var sounds = new SceneSounds();
         yield return 0.15f;
 
-        Level3Layout.Build(scene, m);
-        yield return 0.35f;
+        foreach (float p in Level3Layout.BuildInSteps(scene, m))
+            yield return 0.15f + p * 0.2f;
 
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level3Layout.YardHalfWidth, Level3Layout.GateZ), new Vector2(Level3Layout.YardHalfWidth, Level3Layout.BackZ), from: 0.35f, to: 0.55f))
             yield return p;
@@ -45,15 +45,17 @@ public static class Level3Scene
         int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);
         yield return 0.62f;
-        var hud = LevelHudPrefab.Build(scene, Level);
-        yield return 0.7f;
+        LevelHudHandle hud = null!;
+        foreach (float p in LevelHudPrefab.BuildInSteps(scene, Level, made => hud = made))
+            yield return 0.62f + p * 0.08f;
 
         FightsHandle fights = null!;
         foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level3Encounters.Fights, m, sounds, player, hud, made => fights = made))
             yield return 0.7f + p * 0.1f;
 
-        var boss = Level3Boss.Build(scene, m, player);
-        yield return 0.92f;
+        Level3BossHandle boss = null!;
+        foreach (float p in Level3Boss.BuildInSteps(scene, m, player, made => boss = made))
+            yield return 0.8f + p * 0.12f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level3Boss.Wire(scene, controller, boss, fights, player, hud));
         LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level3Encounters.PlayerStart, Level3Encounters.PlayerStartYaw);

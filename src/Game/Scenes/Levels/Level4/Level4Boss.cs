@@ -26,19 +26,23 @@ public static class Level4Boss
     /// <summary>Seconds after the entry dragon's first frame at which it roars, as it takes off.</summary>
     public const float EntryRoarAt = 4.2f;
 
-    public static Level4Dragons Build(Scene scene, KitMaterials m, PlayerHandle player)
+    /// <summary>The dragons a step each (their skin and voice first), for the level's load: yields the share done, hands them to <paramref name="done"/>.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, KitMaterials m, PlayerHandle player, Action<Level4Dragons> done)
     {
         var skin = m.Set<DragonMaterials>();
         var sounds = new DragonSounds();
+        yield return 0.2f;
         var entry = DragonPrefab.BuildEntry(scene, skin, sounds, Level4Encounters.EntryStart, Level4Encounters.EntryStartYaw,
             Level4Encounters.EntryRoute, Level4Encounters.EntryCamera);
         // Heard where the cut-scene's camera stands: the roar fills the canyon, however far off the dragon still is.
         var roar = entry.Camera.AddComponent<CueSound>();
         roar.Clip = sounds.Roar;
         roar.Delay = EntryRoarAt;
+        yield return 0.5f;
         var fighter = DragonPrefab.Build(scene, m, skin, sounds, Level4Encounters.DragonStart, Level4Encounters.DragonStartYaw,
             Level4Encounters.DragonPaths, Level4Encounters.AttackPoint, player.Player, player.View.Transform);
-        return new Level4Dragons(entry, fighter, sounds);
+        done(new Level4Dragons(entry, fighter, sounds));
+        yield return 1f;
     }
 
     public static void Wire(Scene scene, LevelControllerHandle level, Level4Dragons dragons, FightsHandle fights, PlayerHandle player, LevelHudHandle hud)

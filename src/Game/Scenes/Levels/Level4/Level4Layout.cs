@@ -24,15 +24,22 @@ public static class Level4Layout
     /// <summary>Height of the invisible walls at the cliffs' feet, metres: no jump clears them.</summary>
     public const float BoundsHeight = 40f;
 
-    public static void Build(Scene scene, KitMaterials m, Level4Materials l)
+    /// <summary>Builds the place a part a step (yields the share done after each), so no frame of the load holds all of it.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, KitMaterials m, Level4Materials l)
     {
         var root = SceneKit.Group(scene, null, "Canyon");
         Ground(scene, root, l);
+        yield return 1f / 6;
         Gorges_(scene, root, l);
+        yield return 2f / 6;
         Basin(scene, root, l);
+        yield return 3f / 6;
         Ruins(scene, root, m, l);
+        yield return 4f / 6;
         Temple(scene, root, m, l);
+        yield return 5f / 6;
         Sky(scene, root, m);
+        yield return 1f;
     }
 
     private static void Ground(Scene scene, Transform root, Level4Materials l)

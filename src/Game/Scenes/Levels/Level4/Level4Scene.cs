@@ -36,8 +36,10 @@ public static class Level4Scene
         var sounds = new SceneSounds();
         yield return 0.15f;
 
-        Level4Layout.Build(scene, m, new Level4Materials());
-        yield return 0.4f;
+        var canyon = new Level4Materials();
+        yield return 0.2f;
+        foreach (float p in Level4Layout.BuildInSteps(scene, m, canyon))
+            yield return 0.2f + p * 0.2f;
 
         // The zombies walk the gorges only; the basin is the dragon's and stays out of the bake.
         float half = 0f;
@@ -48,15 +50,17 @@ public static class Level4Scene
         int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);
         yield return 0.62f;
-        var hud = LevelHudPrefab.Build(scene, Level);
-        yield return 0.7f;
+        LevelHudHandle hud = null!;
+        foreach (float p in LevelHudPrefab.BuildInSteps(scene, Level, made => hud = made))
+            yield return 0.62f + p * 0.08f;
 
         FightsHandle fights = null!;
         foreach (float p in FightsPrefab.BuildInSteps(scene, Level, Level4Encounters.Fights, m, sounds, player, hud, made => fights = made))
             yield return 0.7f + p * 0.1f;
 
-        var dragons = Level4Boss.Build(scene, m, player);
-        yield return 0.92f;
+        Level4Dragons dragons = null!;
+        foreach (float p in Level4Boss.BuildInSteps(scene, m, player, made => dragons = made))
+            yield return 0.8f + p * 0.12f;
 
         LevelControllerPrefab.Build(scene, Level, sounds, player, hud, fights, controller => Level4Boss.Wire(scene, controller, dragons, fights, player, hud));
         LevelIntroPrefab.Build(scene, Level, heldFromRoot, hud, m, Level4Encounters.PlayerStart, Level4Encounters.PlayerStartYaw);

@@ -45,6 +45,7 @@ public static class Level5Boss
         var bars = new SquadBarLayer(barsRoot.Transform, barsRoot.GetComponent<RectTransform>()!);
         float floor = Level5Layout.CourtFloor;
         var (claws, clawPoint) = ClawMarks(scene, player, mm);
+        yield return 0.05f;
 
         var brute = SquadPrefab.Brute(scene, m, mm, sounds, player.Player, bars, Level5Encounters.Brute, floor);
         yield return 0.2f;

@@ -30,14 +30,22 @@ public static class Level5Layout
 
     private const int Steps = 10;
 
-    public static void Build(Scene scene, KitMaterials m, Level5Materials l)
+    /// <summary>Builds the place a part a step (yields the share done after each), so no frame of the load holds all of it.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, KitMaterials m, Level5Materials l)
     {
         var root = SceneKit.Group(scene, null, "Temple");
         Ground(scene, root, l);
+        yield return 1f / 5;
         Walls(scene, root, l);
-        Avenue(scene, root, m, l);
+        yield return 2f / 5;
+        var avenue = Avenue(scene, root, m, l);
+        yield return 2.5f / 5;
+        AvenueRuins(scene, avenue, m, l);
+        yield return 3f / 5;
         Court(scene, root, m, l);
+        yield return 4f / 5;
         Skyline(scene, root, m, l);
+        yield return 1f;
     }
 
     private static void Ground(Scene scene, Transform root, Level5Materials l)
@@ -99,7 +107,8 @@ public static class Level5Layout
     }
 
     /// <summary>The avenue's furniture: rune obelisks in pairs, braziers, broken colonnades, two gates and cover off the middle line.</summary>
-    private static void Avenue(Scene scene, Transform root, KitMaterials m, Level5Materials l)
+    /// <summary>The avenue's obelisks and braziers; returns the avenue's group, which its ruins join.</summary>
+    private static Transform Avenue(Scene scene, Transform root, KitMaterials m, Level5Materials l)
     {
         var avenue = SceneKit.Group(scene, root, "Avenue Furniture");
         int n = 0;
@@ -109,6 +118,12 @@ public static class Level5Layout
         for (float z = 26f; z < StepsTopZ; z += 34f)
             foreach (float side in new[] { -1f, 1f })
                 Brazier(scene, avenue, m, l, new Vector3(side * 7.5f, 0f, z));
+        return avenue;
+    }
+
+    /// <summary>The avenue's gates and ruins: broken columns, fallen drums, toppled slabs, rifts in the floor, and its mist.</summary>
+    private static void AvenueRuins(Scene scene, Transform avenue, KitMaterials m, Level5Materials l)
+    {
         Gate(scene, avenue, l, 88f);
         Gate(scene, avenue, l, 206f);
         var random = new Random(1509);

@@ -40,8 +40,10 @@ public static class Level5Scene
         var m = new KitMaterials();
         yield return 0.15f;
 
-        Level5Layout.Build(scene, m, new Level5Materials());
-        yield return 0.4f;
+        var temple = new Level5Materials();
+        yield return 0.2f;
+        foreach (float p in Level5Layout.BuildInSteps(scene, m, temple))
+            yield return 0.2f + p * 0.2f;
 
         foreach (float p in LevelRecipe.BakeNavigation(scene, new Vector2(-Level5Layout.CourtHalfWidth, Level5Layout.AvenueStartZ), new Vector2(Level5Layout.CourtHalfWidth, Level5Layout.CourtEndZ), from: 0.4f, to: 0.6f))
             yield return p;
@@ -49,8 +51,9 @@ public static class Level5Scene
         int heldFromRoot = LevelIntroPrefab.FirstHeldRoot(scene); // the player and all after it wait for the intro video
         var player = PlayerPrefab.Build(scene, null, m, Level5Encounters.PlayerStart, Level5Encounters.PlayerStartYaw);
         yield return 0.65f;
-        var hud = LevelHudPrefab.Build(scene, Level);
-        yield return 0.7f;
+        LevelHudHandle hud = null!;
+        foreach (float p in LevelHudPrefab.BuildInSteps(scene, Level, made => hud = made))
+            yield return 0.65f + p * 0.05f;
 
         while (!levelSounds.IsCompleted) yield return SceneBuild.Waiting;
         var sounds = levelSounds.Result;
