@@ -32,6 +32,7 @@ public static class LevelWindowBench
     private const int MenuFrames = 30;
     /// <summary>Frames after the level comes in that still count as its load (the first drawings upload its meshes and textures).</summary>
     private const int LoadTailFrames = 3;
+    private const int IntroFrameLimit = 60 * 20;
 
     public readonly record struct Size(int Width, int Height)
     {
@@ -64,6 +65,7 @@ public static class LevelWindowBench
                 line($"{prefix}{load}_ms", run.LoadMs, "ms");
                 line($"{prefix}{load}_worst_frame_ms", run.LoadWorstFrameMs, "ms");
                 line($"{prefix}{load}_frames_over_50ms", run.SlowLoadFrames, "frames");
+                line($"{prefix}_intro_worst_frame_ms", run.IntroWorstFrameMs, "ms");
                 if (s == 0)
                 {
                     line($"{prefix}_frame_alloc_max_bytes", run.AllocMaxBytes, "bytes");
@@ -107,7 +109,7 @@ public static class LevelWindowBench
         return Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height;
     }
 
-    private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, int SlowLoadFrames, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
+    private sealed record RunResult(double LoadMs, double LoadWorstFrameMs, int SlowLoadFrames, double IntroWorstFrameMs, double AllocMaxBytes, int AllocFrames, int Frames, bool Finished,
         double Fps, double P50Ms, double P95Ms, double WorstMs, double MeanDrawCalls, double MeanTriangles, double RenderP50Ms, double RenderP95Ms, double CpuMsPerFrame, double Cores, ThreadCpu.Sample Threads);
 
     private static RunResult PlayOnce(string scene, FrameRenderer renderer)
@@ -170,6 +172,11 @@ public static class LevelWindowBench
         }
         double loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
 
+        // The intro video of the run's first level start: the bot watches it and skips as a player does. Its
+        // frames are neither load nor play; its last one brings the level's objects in, so its worst is told apart.
+        double introWorst = 0;
+        for (int i = 0; i < IntroFrameLimit && GameManager.ins is null; i++) introWorst = Math.Max(introWorst, Frame(engine, bot));
+
         // The play: every frame timed and its allocation weighed, to two seconds of the end panel.
         var times = new List<double>(FrameBudget);
         var renders = new List<double>(FrameBudget);
@@ -220,7 +227,7 @@ public static class LevelWindowBench
         renders.Sort();
         double Pct(double p) => times[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
         double RenderPct(double p) => renders[Math.Min(n - 1, (int)Math.Ceiling(p * n) - 1)];
-        return new RunResult(loadMs, loadWorst, slowLoadFrames, allocMax, allocFrames, n, finished,
+        return new RunResult(loadMs, loadWorst, slowLoadFrames, introWorst, allocMax, allocFrames, n, finished,
             n / seconds, Pct(0.50), Pct(0.95), times[n - 1], drawCalls / n, triangles / n, RenderPct(0.5), RenderPct(0.95), cpuMs / n, cpuMs / 1000.0 / seconds, threads);
     }
 
