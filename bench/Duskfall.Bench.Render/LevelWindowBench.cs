@@ -176,6 +176,8 @@ public static class LevelWindowBench
         // frames are neither load nor play; its last one brings the level's objects in, so its worst is told apart.
         double introWorst = 0;
         for (int i = 0; i < IntroFrameLimit && GameManager.ins is null; i++) introWorst = Math.Max(introWorst, Frame(engine, bot));
+        // The level's first frames after it, as the load's last frames are when there is no video.
+        for (int i = 0; i < LoadTailFrames; i++) introWorst = Math.Max(introWorst, Frame(engine, bot));
 
         // The play: every frame timed and its allocation weighed, to two seconds of the end panel.
         var times = new List<double>(FrameBudget);

@@ -39,7 +39,7 @@ public sealed unsafe class RenderRehearsal : IDisposable
     private readonly Mesh _plainBox = MeshFactory.Box(new Vector3(0.2f));
     private readonly Mesh _colouredBox = MeshFactory.Box(new Vector3(0.2f), Color.White);
     private readonly Texture _tiled = ProceduralTextures.Checkers(64, 4, Color.White, Color.Black, "rehearsal tiles");
-    private static readonly int[] FogOrder = [1, 0, 2, 3];
+    private static readonly int[] FogOrder = [1, 0];
     private readonly IEnumerator<bool> _steps;
     private RlMaterial _material;
     private RenderTexture2D _target;
@@ -115,54 +115,10 @@ public sealed unsafe class RenderRehearsal : IDisposable
 
         _target = Raylib.LoadRenderTexture(TargetSize, TargetSize);
         _targetLoaded = true;
-        // Every program in both pictures the world is drawn into: the smaller one below full render scale, the window at it.
-        for (int picture = 0; picture < 2; picture++)
+        // The sky and the effects' quads first, in both pictures the world is drawn into (the smaller one below
+        // full render scale, the window at it).
+        foreach (bool window in new[] { false, true })
         {
-            bool window = picture == 1;
-            // The fog modes the game's scenes use (none, linear) first, then the others.
-            foreach (int fog in FogOrder)
-            {
-                for (int lamps = 0; lamps <= ShaderSources.MaxPointLights + 1; lamps++)
-                {
-                    bool unlit = lamps > ShaderSources.MaxPointLights;
-                    ulong mask = unlit ? 0UL : (1UL << lamps) - 1UL;
-                    var plain = new Material("rehearsal plain") { Unlit = unlit };
-                    var tiled = new Material("rehearsal tiled") { Unlit = unlit, Texture = _tiled, TextureScale = 2f };
-                    // One draw a step: a program's first draw in a new state can take tens of milliseconds.
-                    foreach (var material in new[] { plain, tiled })
-                    {
-                        Begin(window, fog);
-                        Merged(material, mask);
-                        End(window);
-                        yield return true;
-                    }
-                    foreach (var (mesh, material) in new[] { (_plainBox, tiled), (_colouredBox, plain) })
-                    {
-                        Begin(window, fog);
-                        Own(mesh, material, mask);
-                        End(window);
-                        yield return true;
-                    }
-                    // Transparent and additive surfaces are drawn from their own copies, without depth writes.
-                    foreach (var blend in new[] { BlendMode.Transparent, BlendMode.Additive })
-                    {
-                        foreach (var mesh in new[] { _plainBox, _colouredBox })
-                        {
-                            var see = new Material("rehearsal see-through") { Unlit = unlit, Texture = _tiled, Blend = blend };
-                            Begin(window, fog);
-                            Rlgl.DrawRenderBatchActive();
-                            Rlgl.DisableDepthMask();
-                            Rlgl.SetBlendMode(blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-                            Own(mesh, see, mask);
-                            Rlgl.DrawRenderBatchActive();
-                            Rlgl.EnableDepthMask();
-                            Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-                            End(window);
-                            yield return true;
-                        }
-                    }
-                }
-            }
             Begin(window, 1);
             _world.Sky.Rehearse(_sky, TargetSize, TargetSize);
             End(window);
@@ -175,6 +131,70 @@ public sealed unsafe class RenderRehearsal : IDisposable
                 yield return true;
             }
         }
+        // Then every surface program the game's scenes draw with, in both pictures the world is drawn into (the smaller one
+        // below full render scale, the window at it), most used first: with the software GL's shader cache cold (a
+        // machine's first run) each new one costs about a tenth of a second, so what the default quality draws
+        // comes in before the rest.
+        foreach (var (window, fog, lamps) in VariantOrder())
+        {
+            bool unlit = lamps > ShaderSources.MaxPointLights;
+            ulong mask = unlit ? 0UL : (1UL << lamps) - 1UL;
+            var plain = new Material("rehearsal plain") { Unlit = unlit };
+            var tiled = new Material("rehearsal tiled") { Unlit = unlit, Texture = _tiled, TextureScale = 2f };
+            // One draw a step: a program's first draw in a new state can take tens of milliseconds.
+            foreach (var material in new[] { plain, tiled })
+            {
+                Begin(window, fog);
+                Merged(material, mask);
+                End(window);
+                yield return true;
+            }
+            foreach (var (mesh, material) in new[] { (_plainBox, tiled), (_colouredBox, plain) })
+            {
+                Begin(window, fog);
+                Own(mesh, material, mask);
+                End(window);
+                yield return true;
+            }
+            // Transparent and additive surfaces are drawn from their own copies, without depth writes.
+            foreach (var blend in new[] { BlendMode.Transparent, BlendMode.Additive })
+            {
+                foreach (var mesh in new[] { _plainBox, _colouredBox })
+                {
+                    var see = new Material("rehearsal see-through") { Unlit = unlit, Texture = _tiled, Blend = blend };
+                    Begin(window, fog);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableDepthMask();
+                    Rlgl.SetBlendMode(blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+                    Own(mesh, see, mask);
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableDepthMask();
+                    Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+                    End(window);
+                    yield return true;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The surface programs to rehearse, most used first: the smaller picture (the default quality's) before the
+    /// window, up to the default quality's lamps (and unlit) before more. The fog modes are the ones the game's
+    /// scenes use, linear and none; a scene with another would build its program at its first draw.
+    /// </summary>
+    private static IEnumerable<(bool Window, int Fog, int Lamps)> VariantOrder()
+    {
+        const int fewLamps = 4;
+        int unlit = ShaderSources.MaxPointLights + 1;
+        foreach (bool window in new[] { false, true })
+            foreach (int fog in FogOrder)
+            {
+                for (int lamps = 0; lamps <= fewLamps; lamps++) yield return (window, fog, lamps);
+                yield return (window, fog, unlit);
+            }
+        foreach (bool window in new[] { false, true })
+            foreach (int fog in FogOrder)
+                for (int lamps = fewLamps + 1; lamps <= ShaderSources.MaxPointLights; lamps++) yield return (window, fog, lamps);
     }
 
     /// <summary>Binds <paramref name="method"/> if it is a native entry point; one the library lacks is left (it would fail at its call anyway).</summary>
