@@ -73,14 +73,7 @@ public class CarnageStrikesAndBallTests
     public void The_ball_flies_at_BallAttack_two_tenths_of_a_metre_a_frame_even_while_paused_and_bursts_on_the_player()
     {
         var (t, kit, target) = PlayerAtOrigin();
-        var templates = t.Create("Templates");
-        templates.SetActive(false);
-        var template = t.Create("Magic Ball", templates.Transform);
-        template.Layer = Layers.EnemyAttack;
-        var trigger = template.AddComponent<SphereCollider>();
-        trigger.IsTrigger = true;
-        trigger.Radius = 0.3f;
-        template.AddComponent<MagicBallOnPlayer>();
+        var template = BallTemplate(t);
         var ball = t.Engine.Spawn(template, new Vector3(0f, 1.4f, 12f), Quaternion.Identity);
         var flight = ball.GetComponent<MagicBallOnPlayer>()!;
 
@@ -102,14 +95,7 @@ public class CarnageStrikesAndBallTests
     public void A_ball_from_the_pool_goes_back_after_its_hit_and_each_later_flight_hurts_again_and_fizzles_only_at_its_own_full_lifetime()
     {
         var (t, kit, _) = PlayerAtOrigin();
-        var templates = t.Create("Templates");
-        templates.SetActive(false);
-        var template = t.Create("Magic Ball", templates.Transform);
-        template.Layer = Layers.EnemyAttack;
-        var trigger = template.AddComponent<SphereCollider>();
-        trigger.IsTrigger = true;
-        trigger.Radius = 0.3f;
-        template.AddComponent<MagicBallOnPlayer>();
+        var template = BallTemplate(t);
         var burst = template.AddComponent<MagicBallBurst>();
         var pools = t.Engine.Pools;
         pools.Prewarm(template, 1);
@@ -166,5 +152,19 @@ public class CarnageStrikesAndBallTests
         t.RunFor(0.3f);
         Assert.Equal(6f, path.speed);
         Assert.Equal(Carnage_Monster_Level_2_AI.EntryArrivalState, animator.GetInteger(Carnage_Monster_Level_2_AI.AnimParameter));
+    }
+
+    /// <summary>An inactive magic-ball template: a 0.3 m trigger on the enemy-attack layer that flies at the player.</summary>
+    private static GameObject BallTemplate(GameTestEngine t)
+    {
+        var templates = t.Create("Templates");
+        templates.SetActive(false);
+        var template = t.Create("Magic Ball", templates.Transform);
+        template.Layer = Layers.EnemyAttack;
+        var trigger = template.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 0.3f;
+        template.AddComponent<MagicBallOnPlayer>();
+        return template;
     }
 }
